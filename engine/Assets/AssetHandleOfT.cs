@@ -1,0 +1,15 @@
+namespace Engine.Assets;
+
+/// <summary>An asynchronous asset operation whose result is a <typeparamref name="T"/>.</summary>
+public sealed class AssetHandle<T> : AssetHandle where T : class
+{
+    internal AssetHandle(string path) : base(path) { }
+
+    /// <summary>The loaded asset; none until the operation succeeded.</summary>
+    public T? Result { get; internal set; }
+
+    public override object? ResultObject => Result;
+
+    /// <summary>Runs <paramref name="callback"/> with this handle once the operation completes.</summary>
+    public void OnCompleted(Action<AssetHandle<T>> callback) => Completed += _ => callback(this);
+}

@@ -1,0 +1,87 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Engine.Assets;
+
+/// <summary>Reads designer-authored configuration (JSON files under the assets folder) into typed records.</summary>
+public sealed class ConfigAssets
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public ConfigAssets(string root)
+    {
+        Root = Path.GetFullPath(root);
+    }
+
+    /// <summary>The folder the asset paths are relative to.</summary>
+    public string Root { get; }
+
+    /// <summary>Finds the assets folder beside the running program, or in a parent folder of it (when run from the source tree).</summary>
+    public static ConfigAssets Locate(string folderName = "assets")
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, folderName);
+            if (Directory.Exists(candidate)) return new ConfigAssets(candidate);
+        }
+        throw new DirectoryNotFoundException($"No \"{folderName}\" folder beside {AppContext.BaseDirectory} or above it; the game's configuration cannot be read.");
+    }
+
+    public string FullPath(string assetPath) => Path.Combine(Root, assetPath);
+
+    /// <summary>Reads one JSON asset into <typeparamref name="T"/>; a malformed file throws <see cref="AssetFormatException"/>.</summary>
+    public T Load<T>(string assetPath)
+    {
+        var full = FullPath(assetPath);
+        if (!File.Exists(full)) throw new AssetFormatException(assetPath, "$", $"the file does not exist under {Root}");
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(full);
+        }
+        catch (IOException exception)
+        {
+            throw new AssetFormatException(assetPath, "$", $"the file cannot be read: {exception.Message}", exception);
+        }
+        return Parse<T>(assetPath, bytes);
+    }
+
+    /// <summary>Parses JSON text as the asset <paramref name="assetPath"/> would be.</summary>
+    public static T Parse<T>(string assetPath, ReadOnlySpan<byte> json)
+    {
+        T? value;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(json, Options);
+        }
+        catch (JsonException exception)
+        {
+            var member = string.IsNullOrEmpty(exception.Path) ? "$" : exception.Path;
+            throw new AssetFormatException(assetPath, member, Problem(exception), exception);
+        }
+        if (value is null) throw new AssetFormatException(assetPath, "$", "the file holds null");
+        if (value is IValidatedAsset validated)
+        {
+            var problem = validated.Validate();
+            if (problem is not null) throw new AssetFormatException(assetPath, problem.Value.Member, problem.Value.Problem);
+        }
+        return value;
+    }
+
+    private static string Problem(JsonException exception)
+    {
+        // The serializer's messages end with the path and position we already report.
+        var message = exception.Message;
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Engine;
+
+/// <summary>The clock of one world: the scaled duration of the current frame, the frame count and the time since start.</summary>
+public sealed class FrameTime
+{
+    /// <summary>Seconds the current frame stands for, after <see cref="TimeScale"/>.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Seconds the current frame took, before scaling.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Multiplies every frame's duration; 0 pauses frame-driven motion.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Scaled seconds since the world started.</summary>
+    public double Time { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>The number of the current frame; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    internal void Advance(float unscaledDelta)
+    {
+        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f)
+            throw new ArgumentOutOfRangeException(nameof(unscaledDelta), unscaledDelta, "A frame cannot last a negative or undefined time.");
+        UnscaledDeltaTime = unscaledDelta;
+        DeltaTime = unscaledDelta * TimeScale;
+        Time += DeltaTime;
+        UnscaledTime += unscaledDelta;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,126 @@
+namespace Engine;
+
+/// <summary>A named node of the scene: a transform, an active flag and the components that give it behaviour.</summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal SceneObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+
+    public string Name { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>Kept when the world changes scenes (see <see cref="World.ClearScene"/>).</summary>
+    public bool SurvivesSceneChange { get; set; }
+
+    /// <summary>The object's own active flag; the object takes part in frames only when it and every ancestor are active.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+
+    /// <summary>True from the moment <see cref="World.Destroy(SceneObject)"/> was called on it or an ancestor.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True once the end of frame has removed it from the world.</summary>
+    public bool IsRemoved { get; internal set; }
+
+    /// <summary>A free tag a game can use to tell objects apart.</summary>
+    public string Tag { get; set; } = string.Empty;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool active) => _activeSelf = active;
+
+    /// <summary>Adds a new component; its creation step runs before this returns.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds a component instance; its creation step runs before this returns.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.SceneObject is not null)
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to \"{component.SceneObject.Name}\".");
+        if (IsRemoved)
+            throw new InvalidOperationException($"Cannot add {typeof(T).Name} to \"{Name}\": the object has been destroyed.");
+        component.SceneObject = this;
+        _components.Add(component);
+        World.Register(component);
+        return component;
+    }
+
+    /// <summary>The first component of the given type (or implementing the given interface), or none.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed) return match;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Appends every component of the given type to <paramref name="results"/> without allocating a new list.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed) results.Add(match);
+        }
+    }
+
+    /// <summary>The first component of the type on this object or a descendant, depth first in sibling order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Appends every component of the type on this object and its descendants, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>The nearest component of the type on this object or an ancestor.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var current = this; current is not null; current = current.Transform.Parent?.SceneObject)
+        {
+            var found = current.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    internal void OnParentChanged()
+    {
+    }
+
+    public override string ToString() => $"SceneObject \"{Name}\"";
+}

@@ -1,0 +1,140 @@
+using Engine.Assets;
+using Engine.Input;
+using Engine.Physics2D;
+using Engine.Rendering;
+using Engine.Storage;
+
+namespace Engine;
+
+/// <summary>
+/// Everything one running game owns: its scene objects, clock, input, camera, colliders, assets, store and random
+/// generator. <see cref="Tick"/> advances it by one frame; nothing else moves it.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic]
+    private static World? _current;
+
+    private readonly List<Transform> _roots = new();
+    private readonly List<Component> _components = new(256);
+    private readonly List<Component> _pendingFirstFrame = new();
+    private readonly List<Component> _startingNow = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<IRenderable> _renderables = new(256);
+    private readonly List<Camera> _cameras = new();
+    private readonly List<IWorldSystem>[] _systems = [new(), new(), new()];
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Random = new EngineRandom(options.Seed);
+        Store = options.Store ?? new MemoryKeyValueStore();
+        Config = options.AssetsRoot is null ? null : new ConfigAssets(options.AssetsRoot);
+        Assets = new AssetSystem(this);
+        _current = this;
+    }
+
+    /// <summary>The world this thread is running: the last one created or ticked on it.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No world has been created on this thread.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public FrameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public Physics2DWorld Physics2D { get; } = new();
+
+    public DrawList DrawList { get; } = new();
+
+    public AssetSystem Assets { get; }
+
+    /// <summary>The JSON configuration assets, when the world was given a folder for them.</summary>
+    public ConfigAssets? Config { get; }
+
+    public IKeyValueStore Store { get; }
+
+    public EngineRandom Random { get; }
+
+    /// <summary>The camera with the lowest depth: the one that turns screen points into the world.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var camera in _cameras)
+            {
+                if (camera.IsActiveAndEnabled && (best is null || camera.Depth < best.Depth)) best = camera;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The root transforms in sibling order.</summary>
+    public IReadOnlyList<Transform> Roots => _roots;
+
+    internal List<Transform> RootList => _roots;
+
+    /// <summary>Components alive in the world, in creation order.</summary>
+    public int ComponentCount => _components.Count;
+
+    /// <summary>Makes this the world that <see cref="Current"/> returns on this thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Creates an empty active object at the world origin, as a root or under a parent.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var obj = new SceneObject(this, name);
+        _roots.Add(obj.Transform);
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorldPosition: false);
+        return obj;
+    }
+
+    /// <summary>The first root object with the name, or none.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            if (root.SceneObject.Name == name && !root.SceneObject.IsDestroyed) return root.SceneObject;
+        }
+        return null;
+    }
+
+    /// <summary>Adds an engine system that runs each frame at its stage, after those added before it.</summary>
+    public void AddSystem(WorldStage stage, IWorldSystem system) => _systems[(int)stage].Add(system ?? throw new ArgumentNullException(nameof(system)));
+
+    public void RemoveSystem(WorldStage stage, IWorldSystem system) => _systems[(int)stage].Remove(system);
+
+    /// <summary>The first system of the type at any stage, or none.</summary>
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var list in _systems)
+        {
+            foreach (var system in list)
+            {
+                if (system is T match) return match;
+            }
+        }
+        return null;
+    }
+
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        component.StartQueued = true;
+        _pendingFirstFrame.Add(component);
+        RunStep(component, Step.Created);
+    }
+
+    internal void RegisterRenderable(IRenderable renderable) => _renderables.Add(renderable);
+
+    internal void UnregisterRenderable(IRenderable renderable) => _renderables.Remove(renderable);
+
+    internal void RegisterCamera(Camera camera) => _cameras.Add(camera);
+
+    internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// The input of one world. Hosts and tests feed raw finger, mouse and key events at any time; at the start of each
+/// frame they become the snapshot the components read: each finger with one phase per frame, a press and release
+/// that fall between two frames still seen as began then ended.
+/// </summary>
+public sealed class InputState
+{
+    public const int MaxFingers = 10;
+
+    private readonly FingerTrack[] _fingers = new FingerTrack[MaxFingers];
+    private readonly Touch[] _touches = new Touch[MaxFingers];
+    private readonly bool[] _keysPending = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keysPressed = new bool[Enum.GetValues<Key>().Length];
+    private int _touchCount;
+    private bool _mouseDownPending;
+    private bool _mouseDown;
+    private bool _mouseWasDown;
+
+    public InputState()
+    {
+        for (var i = 0; i < MaxFingers; i++) _fingers[i] = new FingerTrack();
+    }
+
+    /// <summary>Fingers on the screen this frame (including one that ended or was cancelled in it).</summary>
+    public int TouchCount => _touchCount;
+
+    /// <summary>The mouse (or pen) position this frame, in screen pixels; none when the host has no pointer.</summary>
+    public Vector2? MousePosition { get; private set; }
+
+    private Vector2? _mousePositionPending;
+
+    public bool MouseButtonDown => _mouseDown;
+
+    public bool MouseButtonPressedThisFrame => _mouseDown && !_mouseWasDown;
+
+    public bool MouseButtonReleasedThisFrame => !_mouseDown && _mouseWasDown;
+
+    /// <summary>The touch at an index of this frame's snapshot, in finger order.</summary>
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)_touchCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"Only {_touchCount} touches this frame.");
+        return _touches[index];
+    }
+
+    public bool KeyPressed(Key key) => _keysPressed[(int)key];
+
+    /// <summary>A finger touches the screen at a point.</summary>
+    public void FeedTouchDown(Vector2 position, int finger = 0) => Track(finger).Enqueue(new RawEvent(RawKind.Down, position));
+
+    /// <summary>A finger that touches the screen moves to a point.</summary>
+    public void FeedTouchMove(Vector2 position, int finger = 0) => Track(finger).Enqueue(new RawEvent(RawKind.Move, position));
+
+    /// <summary>A finger leaves the screen (at its last position, or at the one given).</summary>
+    public void FeedTouchUp(Vector2? position = null, int finger = 0) => Track(finger).Enqueue(new RawEvent(RawKind.Up, position));
+
+    /// <summary>The system takes a finger's touch away (a call, a gesture of the system).</summary>
+    public void FeedTouchCancel(int finger = 0) => Track(finger).Enqueue(new RawEvent(RawKind.Cancel, null));
+
+    public void FeedMousePosition(Vector2? position) => _mousePositionPending = position;
+
+    public void FeedMouseButton(bool down) => _mouseDownPending = down;
+
+    public void FeedKeyPressed(Key key) => _keysPending[(int)key] = true;
+
+    private FingerTrack Track(int finger)
+    {
+        if ((uint)finger >= MaxFingers) throw new ArgumentOutOfRangeException(nameof(finger), finger, $"Fingers are numbered 0 to {MaxFingers - 1}.");
+        return _fingers[finger];
+    }
+
+    /// <summary>Turns the events fed since the last frame into this frame's snapshot.</summary>
+    internal void BeginFrame()
+    {
+        _touchCount = 0;
+        for (var i = 0; i < MaxFingers; i++)
+        {
+            if (_fingers[i].Step(i, out var touch)) _touches[_touchCount++] = touch;
+        }
+        MousePosition = _mousePositionPending;
+        _mouseWasDown = _mouseDown;
+        _mouseDown = _mouseDownPending;
+        for (var i = 0; i < _keysPending.Length; i++)
+        {
+            _keysPressed[i] = _keysPending[i];
+            _keysPending[i] = false;
+        }
+    }
+
+    private enum RawKind
+    {
+        Down,
+        Move,
+        Up,
+        Cancel,
+    }
+
+    private readonly record struct RawEvent(RawKind Kind, Vector2? Position);
+
+    private sealed class FingerTrack
+    {
+        private readonly Queue<RawEvent> _pending = new(8);
+        private bool _down;
+        private bool _endedLastFrame;
+        private Vector2 _position;
+        private Vector2 _lastReported;
+
+        public void Enqueue(RawEvent e) => _pending.Enqueue(e);
+
+        public bool Step(int finger, out Touch touch)
+        {
+            touch = default;
+            if (_endedLastFrame)
+            {
+                _endedLastFrame = false;
+                _down = false;
+            }
+
+            if (!_down)
+            {
+                // Only a press starts a touch; stray moves or releases of a finger that is not down are dropped.
+                while (_pending.Count > 0 && _pending.Peek().Kind != RawKind.Down) _pending.Dequeue();
+                if (_pending.Count == 0) return false;
+                var press = _pending.Dequeue();
+                _down = true;
+                _position = press.Position!.Value;
+                _lastReported = _position;
+                touch = new Touch(finger, _position, Vector2.Zero, TouchPhase.Began);
+                return true;
+            }
+
+            // Moves collapse into one; an up or cancel ends the touch in this frame, later events wait.
+            while (_pending.Count > 0)
+            {
+                var next = _pending.Peek();
+                if (next.Kind == RawKind.Down) break;
+                _pending.Dequeue();
+                if (next.Position is { } p) _position = p;
+                if (next.Kind is RawKind.Up or RawKind.Cancel)
+                {
+                    _endedLastFrame = true;
+                    touch = new Touch(finger, _position, _position - _lastReported, next.Kind == RawKind.Up ? TouchPhase.Ended : TouchPhase.Cancelled);
+                    _lastReported = _position;
+                    return true;
+                }
+            }
+
+            var delta = _position - _lastReported;
+            _lastReported = _position;
+            touch = new Touch(finger, _position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+            return true;
+        }
+    }
+}

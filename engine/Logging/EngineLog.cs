@@ -1,0 +1,67 @@
+namespace Engine.Logging;
+
+/// <summary>The engine's log: information, warning and error lines to the terminal, the log file and any capture.</summary>
+public static class EngineLog
+{
+    private static readonly object Gate = new();
+    private static ILogSink[] _sinks = { new ConsoleLogSink() };
+
+    [ThreadStatic]
+    private static LogCapture? _capture;
+
+    /// <summary>When false, nothing reaches the sinks (captures still see every entry). Tests turn the terminal off.</summary>
+    public static bool SinksEnabled { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Information, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs an exception as an error with its full stack trace.</summary>
+    public static void Exception(Exception exception, string? context = null) =>
+        Write(LogLevel.Error, context is null ? exception.ToString() : $"{context}: {exception}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, DateTime.UtcNow);
+        _capture?.Add(entry);
+        if (!SinksEnabled) return;
+        var sinks = _sinks;
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (IOException)
+            {
+                // A full disk or a closed terminal must not take the game down with it.
+            }
+        }
+    }
+
+    /// <summary>Adds a sink; entries from now on reach it too.</summary>
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) _sinks = [.. _sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));
+    }
+
+    /// <summary>Starts collecting the entries written on this thread.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(_capture);
+        _capture = capture;
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture, LogCapture? outer)
+    {
+        if (ReferenceEquals(_capture, capture)) _capture = outer;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// One thing to paint this frame. World commands use world units with y up; screen commands use screen pixels with
+/// y down. <see cref="Bounds"/> is the box covered; text is aligned inside it.
+/// </summary>
+public readonly record struct DrawCommand(
+    DrawKind Kind,
+    DrawSpace Space,
+    Rect Bounds,
+    Color Color,
+    int SortingOrder,
+    Sprite? Sprite = null,
+    string? Text = null,
+    float FontSize = 0f,
+    TextAlignment Alignment = TextAlignment.Center,
+    object? Material = null,
+    float CornerRadius = 0f)
+{
+    public static DrawCommand ForSprite(DrawSpace space, Rect bounds, Sprite sprite, Color color, int sortingOrder) =>
+        new(DrawKind.Sprite, space, bounds, color, sortingOrder, sprite);
+
+    public static DrawCommand ForText(DrawSpace space, Rect bounds, string text, float fontSize, Color color, TextAlignment alignment, int sortingOrder) =>
+        new(DrawKind.Text, space, bounds, color, sortingOrder, Text: text, FontSize: fontSize, Alignment: alignment);
+
+    public static DrawCommand ForRectangle(DrawSpace space, Rect bounds, Color color, int sortingOrder, float cornerRadius = 0f) =>
+        new(DrawKind.Rectangle, space, bounds, color, sortingOrder, CornerRadius: cornerRadius);
+}

@@ -1,0 +1,10 @@
+namespace Engine.Rendering;
+
+/// <summary>A world-space component that contributes to the frame's draw list.</summary>
+public interface IRenderable
+{
+    int SortingOrder { get; }
+
+    /// <summary>Appends this component's commands; called only while it is active and enabled.</summary>
+    void AppendTo(DrawList drawList);
+}

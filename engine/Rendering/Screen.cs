@@ -1,0 +1,28 @@
+namespace Engine.Rendering;
+
+/// <summary>The virtual canvas the world draws into, in pixels; hosts scale it into their window, tests set it freely.</summary>
+public sealed class Screen
+{
+    private int _width = 540;
+    private int _height = 960;
+    private Rect? _safeArea;
+
+    public int Width => _width;
+
+    public int Height => _height;
+
+    /// <summary>The part of the screen clear of notches and rounded corners; the whole screen unless a host says otherwise.</summary>
+    public Rect SafeArea
+    {
+        get => _safeArea ?? new Rect(0, 0, _width, _height);
+        set => _safeArea = value;
+    }
+
+    public void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Screen size {width}×{height} must be positive in both directions.");
+        _width = width;
+        _height = height;
+    }
+}

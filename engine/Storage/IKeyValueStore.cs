@@ -1,0 +1,15 @@
+namespace Engine.Storage;
+
+/// <summary>Small named values that survive between runs.</summary>
+public interface IKeyValueStore
+{
+    bool HasKey(string key);
+
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Stores an integer; it is safe on disk when this returns.</summary>
+    void SetInt(string key, int value);
+
+    void DeleteKey(string key);
+}
