@@ -4,7 +4,7 @@ namespace Engine.Assets;
 /// The templates of a world, registered in code by asset path, and their instantiation: asynchronous through a
 /// handle that completes on a later frame, or at once where a caller needs the copy now.
 /// </summary>
-public sealed class AssetSystem
+public sealed partial class AssetSystem
 {
     private readonly World _world;
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);

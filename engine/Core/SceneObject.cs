@@ -1,3 +1,5 @@
+using Engine.Scenes;
+
 namespace Engine;
 
 /// <summary>A named node of the scene: a transform, an active flag and the components that give it behaviour.</summary>
@@ -5,6 +7,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private Scene? _scene;
 
     internal SceneObject(World world, string name)
     {
@@ -18,6 +21,9 @@ public sealed class SceneObject
     public string Name { get; set; }
 
     public Transform Transform { get; }
+
+    /// <summary>The scene the object belongs to: the scene of its root.</summary>
+    public Scene Scene => Transform.Parent is { } parent ? parent.SceneObject.Scene : _scene!;
 
     /// <summary>Kept when the world changes scenes (see <see cref="World.ClearScene"/>).</summary>
     public bool SurvivesSceneChange { get; set; }
@@ -118,8 +124,12 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
-    internal void OnParentChanged()
+    internal void SetScene(Scene scene) => _scene = scene;
+
+    internal void OnParentChanged(Transform? oldParent)
     {
+        // A child that becomes a root stays in the scene of the tree it left.
+        if (Transform.Parent is null && oldParent is not null) _scene = oldParent.SceneObject.Scene;
     }
 
     public override string ToString() => $"SceneObject \"{Name}\"";

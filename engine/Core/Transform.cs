@@ -88,6 +88,7 @@ public sealed class Transform
 
         var world = Position;
         var worldScale = LossyScale;
+        var oldParent = Parent;
         Siblings.Remove(this);
         Parent = parent;
         Siblings.Add(this);
@@ -97,7 +98,7 @@ public sealed class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
-        SceneObject.OnParentChanged();
+        SceneObject.OnParentChanged(oldParent);
     }
 
     /// <summary>Finds a direct child by name, or a descendant by a path of names separated by '/'.</summary>

@@ -14,7 +14,7 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Runs one frame: time and input; asset completions and UI events; first-frame then per-frame steps, then routines;
+    /// Runs one frame: time and input; asset and scene completions and UI events; first-frame then per-frame steps, then routines;
     /// physics; destruction of what was destroyed; the draw list.
     /// </summary>
     public void Tick(float deltaSeconds)
@@ -24,6 +24,7 @@ public sealed partial class World
         Input.BeginFrame();
 
         Assets.Advance();
+        Scenes.Advance();
         RunSystems(WorldStage.UiEvents);
 
         RunFirstFrameSteps();

@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Input;
 using Engine.Physics2D;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Storage;
 
 namespace Engine;
@@ -31,6 +32,7 @@ public sealed partial class World
         Random = new EngineRandom(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
         Config = options.AssetsRoot is null ? null : new ConfigAssets(options.AssetsRoot);
+        Scenes = new SceneSystem(this);
         Assets = new AssetSystem(this);
         _current = this;
     }
@@ -51,6 +53,9 @@ public sealed partial class World
     public DrawList DrawList { get; } = new();
 
     public AssetSystem Assets { get; }
+
+    /// <summary>The loaded scenes, the active one and the scene notifications.</summary>
+    public SceneSystem Scenes { get; }
 
     /// <summary>The JSON configuration assets, when the world was given a folder for them.</summary>
     public ConfigAssets? Config { get; }
@@ -89,6 +94,7 @@ public sealed partial class World
     {
         ArgumentNullException.ThrowIfNull(name);
         var obj = new SceneObject(this, name);
+        obj.SetScene(Scenes.SceneForNewObjects);
         _roots.Add(obj.Transform);
         if (parent is not null) obj.Transform.SetParent(parent, keepWorldPosition: false);
         return obj;
