@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine.Logging;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Desktop.Shaders;
+
+/// <summary>
+/// The tutorial guideline's mask: darkens a box except a hole, a rectangle of half-extents "_SliderX" × "_SliderY"
+/// or a circle of radius "_Slider", centred on "_Center". Those values are in the canvas-local units of the mask's
+/// canvas (origin at the canvas pivot, y up); the host tells the shader where that origin is in the window and how
+/// many window pixels one unit covers. A thin light rim marks the hole's edge.
+/// </summary>
+internal sealed class GuidelineMaskShader : IDisposable
+{
+    /// <summary>The shader name of the rectangle mask's material.</summary>
+    public const string RectShaderName = "UI/GuidelineRectMask";
+
+    /// <summary>The shader name of the round mask's material.</summary>
+    public const string RoundShaderName = "UI/GuidelineRoundMask";
+
+    /// <summary>
+    /// Optional: the mask image's own box in canvas-local units (x, y of its lower-left corner, width, height). With
+    /// it, the draw command's box fixes the units; without it, the box's centre is the origin and a unit is a canvas pixel.
+    /// </summary>
+    public const string MaskRectParameter = "_MaskRect";
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        uniform vec4 _Center;
+        uniform float _Slider;
+        uniform float _SliderX;
+        uniform float _SliderY;
+        uniform vec2 _Origin;
+        uniform float _PixelsPerUnit;
+        uniform float _Shape;
+
+        void main()
+        {
+            // Canvas-local position of this fragment relative to the hole's centre (both y up).
+            vec2 p = (gl_FragCoord.xy - _Origin) / _PixelsPerUnit - _Center.xy;
+            float distance;
+            if (_Shape < 0.5)
+            {
+                vec2 d = abs(p) - vec2(_SliderX, _SliderY);
+                distance = length(max(d, 0.0)) + min(max(d.x, d.y), 0.0);
+            }
+            else
+            {
+                distance = length(p) - _Slider;
+            }
+            float pixel = 1.0 / _PixelsPerUnit;
+            float outside = smoothstep(-pixel, pixel, distance);
+            float rim = (1.0 - smoothstep(pixel, 4.0 * pixel, abs(distance - 2.0 * pixel))) * 0.55;
+            vec3 colour = mix(fragColor.rgb, vec3(1.0, 0.93, 0.6), rim);
+            finalColor = vec4(colour, max(fragColor.a * outside, rim));
+        }
+        """;
+
+    private Shader _shader;
+    private bool _loaded;
+    private bool _valid;
+    private int _center, _slider, _sliderX, _sliderY, _origin, _pixelsPerUnit, _shape;
+
+    /// <summary>True when the material's shader is one of the guideline masks.</summary>
+    public static bool Handles(string shaderName) => shaderName is RectShaderName or RoundShaderName;
+
+    /// <summary>
+    /// Draws <paramref name="windowRect"/> through the mask. <paramref name="originInWindow"/> is the canvas-local
+    /// origin in window pixels (y down) and <paramref name="windowPixelsPerUnit"/> the window pixels per canvas unit.
+    /// False when the shader could not be compiled here; the caller then draws the box without a hole.
+    /// </summary>
+    public bool Draw(string shaderName, Func<string, Vector4> parameter, Rectangle windowRect, Vector2 originInWindow, float windowPixelsPerUnit, Raylib_cs.Color color)
+    {
+        if (!EnsureLoaded() || !(windowPixelsPerUnit > 0f)) return false;
+        // gl_FragCoord counts framebuffer pixels from the bottom-left: flip y and scale for high-DPI screens.
+        var dpi = GetWindowScaleDPI();
+        var framebufferHeight = GetRenderHeight();
+        var origin = new Vector2(originInWindow.X * dpi.X, framebufferHeight - originInWindow.Y * dpi.Y);
+        BeginShaderMode(_shader);
+        SetShaderValue(_shader, _center, parameter("_Center"), ShaderUniformDataType.Vec4);
+        SetShaderValue(_shader, _slider, parameter("_Slider").X, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _sliderX, parameter("_SliderX").X, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _sliderY, parameter("_SliderY").X, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _origin, origin, ShaderUniformDataType.Vec2);
+        SetShaderValue(_shader, _pixelsPerUnit, windowPixelsPerUnit * dpi.Y, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _shape, shaderName == RoundShaderName ? 1f : 0f, ShaderUniformDataType.Float);
+        DrawRectangleRec(windowRect, color);
+        EndShaderMode();
+        return true;
+    }
+
+    /// <summary>
+    /// Works out the canvas-local origin (screen pixels, y down) and the screen pixels per unit of a mask drawn in
+    /// <paramref name="screenBounds"/>, from its "_MaskRect" when it has one.
+    /// </summary>
+    public static (Vector2 Origin, float PixelsPerUnit) Mapping(Engine.Rect screenBounds, Vector4? maskRect)
+    {
+        if (maskRect is not { } local || !(local.Z > 0f) || !(local.W > 0f))
+            return (new Vector2(screenBounds.X + screenBounds.Width * 0.5f, screenBounds.Y + screenBounds.Height * 0.5f), 1f);
+        var pixelsPerUnit = screenBounds.Height / local.W;
+        // The box's top edge is the rectangle's y + height in units (y up); its left edge is the rectangle's x.
+        var origin = new Vector2(screenBounds.X - local.X * pixelsPerUnit, screenBounds.Y + (local.Y + local.W) * pixelsPerUnit);
+        return (origin, pixelsPerUnit);
+    }
+
+    private bool EnsureLoaded()
+    {
+        if (_loaded) return _valid;
+        _loaded = true;
+        _shader = LoadShaderFromMemory(null, FragmentSource);
+        _valid = IsShaderValid(_shader);
+        if (!_valid)
+        {
+            EngineLog.Warning("The guideline mask shader did not compile on this machine; masks are drawn without a hole.");
+            return false;
+        }
+        _center = GetShaderLocation(_shader, "_Center");
+        _slider = GetShaderLocation(_shader, "_Slider");
+        _sliderX = GetShaderLocation(_shader, "_SliderX");
+        _sliderY = GetShaderLocation(_shader, "_SliderY");
+        _origin = GetShaderLocation(_shader, "_Origin");
+        _pixelsPerUnit = GetShaderLocation(_shader, "_PixelsPerUnit");
+        _shape = GetShaderLocation(_shader, "_Shape");
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_valid) UnloadShader(_shader);
+        _valid = false;
+    }
+}
