@@ -14,7 +14,7 @@ public sealed partial class AssetSystem
     /// already active when <paramref name="activateOnLoad"/> is set. Loads that finish in the same frame complete
     /// in order of <paramref name="priority"/>, higher first.
     /// </summary>
-    public AssetHandle<SceneInstance> LoadSceneAsync(string path, LoadSceneMode mode = LoadSceneMode.Single, bool activateOnLoad = true, int priority = SceneSystem.DefaultPriority) =>
+    public AssetHandle<SceneInstance> LoadSceneAsync(string path, LoadSceneMode mode = LoadSceneMode.Single, bool activateOnLoad = true, int priority = SceneRegistry.DefaultPriority) =>
         _world.Scenes.Load(path, mode, activateOnLoad, priority);
 
     /// <summary>

@@ -2,7 +2,6 @@ using Engine.Assets;
 using Engine.Input;
 using Engine.Physics2D;
 using Engine.Rendering;
-using Engine.Scenes;
 using Engine.Storage;
 
 namespace Engine;
@@ -32,7 +31,6 @@ public sealed partial class World
         Random = new EngineRandom(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
         Config = options.AssetsRoot is null ? null : new ConfigAssets(options.AssetsRoot);
-        Scenes = new SceneSystem(this);
         Assets = new AssetSystem(this);
         _current = this;
     }
@@ -53,9 +51,6 @@ public sealed partial class World
     public DrawList DrawList { get; } = new();
 
     public AssetSystem Assets { get; }
-
-    /// <summary>The loaded scenes, the active one and the scene notifications.</summary>
-    public SceneSystem Scenes { get; }
 
     /// <summary>The JSON configuration assets, when the world was given a folder for them.</summary>
     public ConfigAssets? Config { get; }

@@ -8,12 +8,16 @@ public sealed class Scene
 {
     private readonly World _world;
 
-    internal Scene(World world, string name, string path)
+    internal Scene(World world, int handle, string name, string path)
     {
         _world = world;
+        Handle = handle;
         Name = name;
         Path = path;
     }
+
+    /// <summary>Unique within the world; a scene loaded again gets a new handle.</summary>
+    public int Handle { get; }
 
     /// <summary>The world the scene belongs to.</summary>
     public World World => _world;
@@ -21,7 +25,7 @@ public sealed class Scene
     /// <summary>The scene's name: the last segment of its path without an extension.</summary>
     public string Name { get; }
 
-    /// <summary>The asset path the scene was loaded from; empty for the world's start scene.</summary>
+    /// <summary>The asset path the scene was loaded from; "Main" for the world's start scene.</summary>
     public string Path { get; }
 
     /// <summary>True from its activation until it is unloaded.</summary>
@@ -76,5 +80,5 @@ public sealed class Scene
         return dot > 0 ? file[..dot] : file;
     }
 
-    public override string ToString() => $"Scene \"{Name}\" ({(Path.Length == 0 ? "start scene" : Path)})";
+    public override string ToString() => $"Scene \"{Name}\" ({Path}, {(IsLoaded ? "loaded" : "not loaded")})";
 }

@@ -77,8 +77,8 @@ public class SceneLoadingTests
         Assert.Same(menu, button.Scene);
         Assert.Equal(1, menu.RootCount);
 
-        Assert.True(world.Scenes.SetActiveScene(menu));
-        Assert.False(world.Scenes.SetActiveScene(world.Scenes.Persistent));
+        world.Scenes.SetActiveScene(menu);
+        Assert.Throws<InvalidOperationException>(() => world.Scenes.SetActiveScene(world.Scenes.Persistent));
         var unload = world.Assets.UnloadSceneAsync(load.Result);
         Assert.False(unload.IsDone);
         test.Step();
@@ -166,6 +166,24 @@ public class SceneLoadingTests
         Assert.Equal([start], world.Scenes.LoadedScenes);
         Assert.False(resident.IsDestroyed);
         Assert.True(world.Find("Half") is null or { IsDestroyed: true });
+    }
+
+    [Fact]
+    public void Loading_and_unloading_at_once_notify_like_the_asynchronous_forms()
+    {
+        var (test, journal) = WorldWithScenes();
+        var world = test.World;
+
+        var menu = world.Scenes.Load("Scenes/Menu", LoadSceneMode.Additive);
+        var scratch = world.Scenes.Load("Scratch", LoadSceneMode.Additive);
+        var menuRoot = Assert.Single(menu.GetRootObjects());
+        world.Scenes.Unload(menu);
+
+        Assert.Equal(["loaded Menu Additive", "loaded Scratch Additive", "unloaded Menu"], journal);
+        Assert.Equal(0, scratch.RootCount);
+        Assert.True(menuRoot.IsDestroyed);
+        Assert.NotEqual(menu.Handle, scratch.Handle);
+        Assert.Throws<InvalidOperationException>(() => world.Scenes.Unload(menu));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Engine.Scenes.Internal;
 
 namespace Engine.Scenes;
 
-public sealed partial class SceneSystem
+public sealed partial class SceneRegistry
 {
     /// <summary>The priority of a load that names none, and of every activation and unload.</summary>
     public const int DefaultPriority = 100;
@@ -29,8 +29,7 @@ public sealed partial class SceneSystem
     internal AssetHandle<SceneInstance> Load(string path, LoadSceneMode mode, bool activateOnLoad, int priority)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (mode is not (LoadSceneMode.Single or LoadSceneMode.Additive))
-            throw new ArgumentOutOfRangeException(nameof(mode), mode, "A scene loads as Single or Additive.");
+        CheckMode(mode);
         var handle = new AssetHandle<SceneInstance>(path);
         _builders.TryGetValue(path, out var builder);
         var profile = builder?.Profile ?? AssetLoadProfile.Bundled;
@@ -157,11 +156,24 @@ public sealed partial class SceneSystem
             handle.Finish(new KeyNotFoundException($"No scene is registered at the asset path \"{operation.Path}\"."));
             return;
         }
-        var scene = new Scene(_world, Scene.NameFromPath(operation.Path), operation.Path);
-        var instance = new SceneInstance(scene, operation.Mode, operation.Build) { LoadHandle = handle };
-        scene.Instance = instance;
+        var instance = NewInstance(operation.Path, operation.Mode, operation.Build);
+        instance.LoadHandle = handle;
         handle.Result = instance;
         handle.Finish(operation.ActivateOnLoad ? ActivateNow(instance) : null);
+    }
+
+    private SceneInstance NewInstance(string path, LoadSceneMode mode, Action<World> build)
+    {
+        var scene = new Scene(_world, ++_nextHandle, Scene.NameFromPath(path), path);
+        var instance = new SceneInstance(scene, mode, build);
+        scene.Instance = instance;
+        return instance;
+    }
+
+    private static void CheckMode(LoadSceneMode mode)
+    {
+        if (mode is not (LoadSceneMode.Single or LoadSceneMode.Additive))
+            throw new ArgumentOutOfRangeException(nameof(mode), mode, "A scene loads as Single or Additive.");
     }
 
     /// <summary>Builds the scene's objects and lets it join the world; the error when its builder failed.</summary>

@@ -7,22 +7,23 @@ namespace Engine.Scenes;
 /// loads, unloads and active-scene changes. Loads and unloads are started through the asset system
 /// (<see cref="Assets.AssetSystem.LoadSceneAsync"/>) and complete on later frames.
 /// </summary>
-public sealed partial class SceneSystem
+public sealed partial class SceneRegistry
 {
     private readonly World _world;
     private readonly List<Scene> _loaded = new();
     private Scene? _building;
+    private int _nextHandle;
 
-    internal SceneSystem(World world)
+    internal SceneRegistry(World world)
     {
         _world = world;
-        var start = new Scene(world, "Main", string.Empty) { IsLoaded = true };
+        var start = new Scene(world, ++_nextHandle, "Main", "Main") { IsLoaded = true };
         _loaded.Add(start);
         ActiveScene = start;
-        Persistent = new Scene(world, "Persistent", string.Empty) { IsLoaded = true };
+        Persistent = new Scene(world, ++_nextHandle, "Persistent", "Persistent") { IsLoaded = true };
     }
 
-    /// <summary>The scene new root objects join; a world starts with one unnamed-path scene, "Main".</summary>
+    /// <summary>The scene new root objects join; a world starts with one loaded, active scene named "Main".</summary>
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Where root objects that survive scene changes go when their own scene is unloaded; never active, never unloaded.</summary>
@@ -60,13 +61,36 @@ public sealed partial class SceneSystem
         return null;
     }
 
-    /// <summary>Makes a loaded scene the active one; false (and nothing changed) for a scene that is not loaded.</summary>
-    public bool SetActiveScene(Scene scene)
+    /// <summary>Makes a loaded scene the active one.</summary>
+    /// <exception cref="InvalidOperationException">The scene is not loaded in this world.</exception>
+    public void SetActiveScene(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (!_loaded.Contains(scene)) return false;
+        if (!_loaded.Contains(scene)) throw new InvalidOperationException($"{scene} is not loaded in this world and cannot become active.");
         ChangeActive(scene);
-        return true;
+    }
+
+    /// <summary>
+    /// Loads a scene now, without waiting for a frame: its registered builder runs (a path with none gives an empty
+    /// scene that code fills itself), then the scene joins the world as <see cref="Assets.AssetSystem.LoadSceneAsync"/>
+    /// would have it join.
+    /// </summary>
+    public Scene Load(string path, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        CheckMode(mode);
+        var build = _builders.TryGetValue(path, out var builder) ? builder.Build : static _ => { };
+        var instance = NewInstance(path, mode, build);
+        if (ActivateNow(instance) is { } error) throw new InvalidOperationException($"Building the scene at \"{path}\" failed: {error.Message}", error);
+        return instance.Scene;
+    }
+
+    /// <summary>Unloads a loaded scene now; when it was active, the first scene still loaded becomes active.</summary>
+    /// <exception cref="InvalidOperationException">The scene is not loaded, or it is the only loaded scene.</exception>
+    public void Unload(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (UnloadNow(scene, scene.Instance, releaseHandle: true) is { } error) throw error;
     }
 
     /// <summary>The scene an object created now joins: the scene being built, else the active one.</summary>
