@@ -64,3 +64,26 @@ public class InputStateTests
         Assert.Equal(TouchPhase.Stationary, input.GetTouch(1).Phase);
     }
 }
+
+public class InputCaptureTests
+{
+    [Fact]
+    public void While_an_overlay_holds_the_input_only_it_sees_touches()
+    {
+        var test = new TestWorld();
+        var input = test.World.Input;
+        var overlay = new object();
+        input.Capture(overlay);
+        input.FeedTouchDown(new Vector2(4, 4));
+        test.Step();
+
+        Assert.Equal(0, input.TouchCount);
+        Assert.Equal(1, input.CapturedTouchCount(overlay));
+        Assert.Equal(TouchPhase.Began, input.GetCapturedTouch(overlay, 0).Phase);
+        Assert.Throws<InvalidOperationException>(() => input.Capture(new object()));
+
+        input.Release(overlay);
+        test.Step();
+        Assert.Equal(TouchPhase.Stationary, input.GetTouch(0).Phase);
+    }
+}
