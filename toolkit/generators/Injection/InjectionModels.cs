@@ -23,7 +23,6 @@ namespace NoloTool.Generators.Injection
         string ClassName,
         string SimpleName,
         string ServiceTypeName,
-        bool ServiceTypeIsGeneric,
         int Lifetime,
         EquatableArray<ConstructorModel> Constructors,
         SourceOrder Order);

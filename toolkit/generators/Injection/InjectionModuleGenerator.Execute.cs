@@ -59,7 +59,6 @@ namespace NoloTool.Generators.Injection
                 SymbolNames.Qualify(type),
                 type.Name,
                 SymbolNames.Qualify(serviceType),
-                serviceType.IsGenericType,
                 lifetime,
                 ranked,
                 new SourceOrder(ReadOrder(attribute), context.TargetNode.SyntaxTree.FilePath, context.TargetNode.SpanStart));

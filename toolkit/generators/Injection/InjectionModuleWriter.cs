@@ -48,9 +48,7 @@ namespace NoloTool.Generators.Injection
             w.Open("public void ServiceTypeInformation()");
             foreach (var service in services)
             {
-                if (service.ServiceTypeIsGeneric)
-                    w.Line(DI + "InjectBake.AddTypeInformation(" + Key(service.ServiceTypeName) + ", true, null);");
-                w.Line(DI + "InjectBake.AddTypeInformation(" + Key(service.ClassName) + ", false, new " + DI + "TypeKey[][]");
+                w.Line(DI + "InjectBake.AddTypeInformation(" + Key(service.ClassName) + ", new " + DI + "TypeKey[][]");
                 w.Line("{");
                 foreach (var constructor in service.Constructors)
                 {

@@ -18,12 +18,15 @@ namespace NoloTool.Generators.Internal
             return type.ToDisplayString(Qualified);
         }
 
-        /// <summary>The full name a type key reports at run time: namespace and name joined by a point, or the bare name.</summary>
+        /// <summary>
+        /// The full name a type key reports at run time: namespace and name joined by a point (a nested type joined to
+        /// its outer type by a point too), or the bare name outside any namespace.
+        /// </summary>
         public static string KeyName(INamedTypeSymbol type)
         {
+            if (type.ContainingType is not null) return KeyName(type.ContainingType) + "." + type.MetadataName;
             var ns = type.ContainingNamespace;
-            var name = type.MetadataName;
-            return ns is null || ns.IsGlobalNamespace ? name : ns.ToDisplayString() + "." + name;
+            return ns is null || ns.IsGlobalNamespace ? type.MetadataName : ns.ToDisplayString() + "." + type.MetadataName;
         }
 
         /// <summary>True when code elsewhere in the same assembly can name the type.</summary>
