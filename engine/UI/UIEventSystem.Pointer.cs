@@ -33,8 +33,8 @@ public sealed partial class UIEventSystem
         else if (_isDown) Hold();
         if (!down && _isDown) Release(cancelled);
 
-        // A lifted finger hovers over nothing; a mouse keeps hovering.
-        if (isTouch && !down) UpdateHover(null);
+        // A lifted finger hovers over nothing; where a mouse is also present it goes on hovering.
+        if (isTouch && !down && input.MousePosition is null) UpdateHover(null);
 
         if (_pointer.ScrollDelta != Vector2.Zero && Hovered is { } over)
             Send<IScrollReceiver, PointerInfo>(FindReceiver<IScrollReceiver>(over), _pointer, static (r, e) => r.OnScroll(e));

@@ -83,7 +83,7 @@ public class CanvasTests
         mask.Material.SetVector("_Center", new Vector4(1f, 2f, 0f, 0f));
         mask.Material.SetFloat("_SliderX", 50f);
         mask.CornerRadius = 20f;
-        var sprite = new Sprite("Icon", 64, 64, 100f, color: new Color(0.5f, 1f, 1f));
+        var sprite = new Sprite("Icon", 64, 64, 100f, SpriteShape.Rectangle, new Color(0.5f, 1f, 1f));
         var icon = UIObjects.CreateImage("Icon", canvas.Transform, new Vector2(64f, 64f), new Color(1f, 0.5f, 1f));
         icon.Sprite = sprite;
 
