@@ -1,8 +1,10 @@
 using System.Numerics;
+using Engine.Desktop.Shaders;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EColor = Engine.Color;
+using Material = Engine.Rendering.Material;
 using RColor = Raylib_cs.Color;
 
 namespace Engine.Desktop.Internal;
@@ -12,6 +14,7 @@ internal sealed class DrawListPainter : IDisposable
 {
     private readonly SpritePainter _sprites = new();
     private readonly FontSet _fonts = new();
+    private readonly GuidelineMaskShader _masks = new();
 
     public void Paint(DrawList list, Letterbox box)
     {
@@ -23,6 +26,7 @@ internal sealed class DrawListPainter : IDisposable
         {
             var command = list[i];
             var rect = ToWindow(list, command, box);
+            if (command.Material is Material material && GuidelineMaskShader.Handles(material.Shader) && PaintMask(command, material, rect, box)) continue;
             switch (command.Kind)
             {
                 case DrawKind.Sprite when command.Sprite is not null:
@@ -67,6 +71,14 @@ internal sealed class DrawListPainter : IDisposable
         DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, ToRaylib(command.Color));
     }
 
+    private bool PaintMask(in DrawCommand command, Material material, Rectangle rect, Letterbox box)
+    {
+        if (command.Space != DrawSpace.Screen) return false;
+        Vector4? maskRect = material.HasParameter(GuidelineMaskShader.MaskRectParameter) ? material.GetVector(GuidelineMaskShader.MaskRectParameter) : null;
+        var (origin, pixelsPerUnit) = GuidelineMaskShader.Mapping(command.Bounds, maskRect);
+        return _masks.Draw(material.Shader, material.GetVector, rect, box.CanvasToWindow(origin), pixelsPerUnit * box.Scale, ToRaylib(command.Color));
+    }
+
     private static void PaintRectangle(in DrawCommand command, Rectangle rect, Letterbox box)
     {
         var color = ToRaylib(command.Color);
@@ -108,5 +120,6 @@ internal sealed class DrawListPainter : IDisposable
     {
         _sprites.Dispose();
         _fonts.Dispose();
+        _masks.Dispose();
     }
 }
