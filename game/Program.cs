@@ -1,1 +1,74 @@
-namespace Game; public static class Program { public static int Main() => 0; }
+using Engine;
+using Engine.Assets;
+using Engine.Desktop;
+using Engine.Logging;
+using Engine.Storage;
+using Game.Scene;
+
+namespace Game;
+
+/// <summary>The game's entry point: reads the command line and the assets, builds the scene and opens the window.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+
+        var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For("Rowslide");
+        FileLogSink? logFile = null;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            logFile = new FileLogSink(Path.Combine(dataDir, "rowslide.log"));
+            EngineLog.AddSink(logFile);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {dataDir} cannot be written ({exception.Message}); the best score will not be kept.");
+        }
+
+        try
+        {
+            var config = ConfigAssets.Locate();
+            var world = new World(new WorldOptions
+            {
+                Seed = options.Seed ?? Environment.TickCount,
+                Store = new FileKeyValueStore(Path.Combine(dataDir, "save.json")),
+                AssetsRoot = config.Root,
+            });
+            GameScene.Build(world, GameAssets.Load(config));
+            return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+        }
+        catch (AssetFormatException exception)
+        {
+            EngineLog.Exception(exception, "The game's configuration is broken");
+            Console.Error.WriteLine($"The game's configuration is broken: {exception.Message}");
+            return 1;
+        }
+        catch (Exception exception)
+        {
+            // The player gets one line; the developer gets the stack trace in the log file.
+            logFile?.Write(new LogEntry(LogLevel.Error, exception.ToString(), DateTime.UtcNow));
+            Console.Error.WriteLine($"Rowslide stopped because of an unexpected error: {exception.Message}" + (logFile is null ? string.Empty : $" (details in {logFile.Path})"));
+            return 1;
+        }
+        finally
+        {
+            logFile?.Dispose();
+        }
+    }
+}

@@ -14,7 +14,7 @@ public sealed class ConfigAssets
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new ColorJsonConverter(), new Vector2JsonConverter() },
     };
 
     public ConfigAssets(string root)

@@ -25,22 +25,63 @@ public sealed class InputState
         for (var i = 0; i < MaxFingers; i++) _fingers[i] = new FingerTrack();
     }
 
-    /// <summary>Fingers on the screen this frame (including one that ended or was cancelled in it).</summary>
-    public int TouchCount => _touchCount;
+    /// <summary>Fingers on the screen this frame (including one that ended or was cancelled in it); 0 while an overlay holds the input.</summary>
+    public int TouchCount => _captureOwner is null ? _touchCount : 0;
+
+    /// <summary>True while a full-screen overlay (an advertisement, a system dialog) holds all pointer input.</summary>
+    public bool IsCaptured => _captureOwner is not null;
+
+    private object? _captureOwner;
+
+    /// <summary>
+    /// Gives all touch and mouse input to <paramref name="owner"/> until it releases it: everyone else sees no
+    /// touches and no mouse. Taking input from a finger that is down cancels nothing; the finger simply goes quiet.
+    /// </summary>
+    public void Capture(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (_captureOwner is not null && !ReferenceEquals(_captureOwner, owner))
+            throw new InvalidOperationException($"Input is already held by {_captureOwner}; it must release it first.");
+        _captureOwner = owner;
+    }
+
+    /// <summary>Gives input back to everyone; does nothing when <paramref name="owner"/> does not hold it.</summary>
+    public void Release(object owner)
+    {
+        if (ReferenceEquals(_captureOwner, owner)) _captureOwner = null;
+    }
+
+    /// <summary>The touches of this frame as the capturing owner sees them.</summary>
+    public int CapturedTouchCount(object owner) => ReferenceEquals(_captureOwner, owner) ? _touchCount : 0;
+
+    /// <summary>A touch of this frame as the capturing owner sees it.</summary>
+    public Touch GetCapturedTouch(object owner, int index)
+    {
+        if (!ReferenceEquals(_captureOwner, owner)) throw new InvalidOperationException("Only the owner of the captured input can read it.");
+        return Touch(index);
+    }
 
     /// <summary>The mouse (or pen) position this frame, in screen pixels; none when the host has no pointer.</summary>
-    public Vector2? MousePosition { get; private set; }
+    public Vector2? MousePosition => _captureOwner is null ? _mousePosition : null;
+
+    private Vector2? _mousePosition;
 
     private Vector2? _mousePositionPending;
 
-    public bool MouseButtonDown => _mouseDown;
+    public bool MouseButtonDown => _mouseDown && _captureOwner is null;
 
-    public bool MouseButtonPressedThisFrame => _mouseDown && !_mouseWasDown;
+    public bool MouseButtonPressedThisFrame => _mouseDown && !_mouseWasDown && _captureOwner is null;
 
-    public bool MouseButtonReleasedThisFrame => !_mouseDown && _mouseWasDown;
+    public bool MouseButtonReleasedThisFrame => !_mouseDown && _mouseWasDown && _captureOwner is null;
 
     /// <summary>The touch at an index of this frame's snapshot, in finger order.</summary>
     public Touch GetTouch(int index)
+    {
+        if (_captureOwner is not null) throw new ArgumentOutOfRangeException(nameof(index), index, "No touches reach the game while an overlay holds the input.");
+        return Touch(index);
+    }
+
+    private Touch Touch(int index)
     {
         if ((uint)index >= (uint)_touchCount)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"Only {_touchCount} touches this frame.");
@@ -81,7 +122,7 @@ public sealed class InputState
         {
             if (_fingers[i].Step(i, out var touch)) _touches[_touchCount++] = touch;
         }
-        MousePosition = _mousePositionPending;
+        _mousePosition = _mousePositionPending;
         _mouseWasDown = _mouseDown;
         _mouseDown = _mouseDownPending;
         for (var i = 0; i < _keysPending.Length; i++)

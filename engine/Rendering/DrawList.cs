@@ -9,12 +9,10 @@ namespace Engine.Rendering;
 public sealed class DrawList
 {
     private readonly List<DrawCommand> _commands = new(256);
-    private readonly List<int> _sequence = new(256);
-    private readonly WorldOrder _order;
+    private long[] _keys = new long[256];
+    private DrawCommand[] _scratch = new DrawCommand[256];
     private int _worldCount;
     private bool _sealedWorld;
-
-    public DrawList() => _order = new WorldOrder(_commands);
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
@@ -66,31 +64,13 @@ public sealed class DrawList
     {
         _sealedWorld = true;
         if (_worldCount < 2) return;
-        _sequence.Clear();
-        for (var i = 0; i < _worldCount; i++) _sequence.Add(i);
-        // List.Sort is not stable: order by (sorting order, insertion index) through an index list.
-        _sequence.Sort(0, _worldCount, _order);
-        _order.Apply(_sequence, _worldCount);
-    }
-
-    private sealed class WorldOrder : IComparer<int>
-    {
-        private readonly List<DrawCommand> _commands;
-        private DrawCommand[] _scratch = new DrawCommand[256];
-
-        public WorldOrder(List<DrawCommand> commands) => _commands = commands;
-
-        public int Compare(int x, int y)
-        {
-            var byOrder = _commands[x].SortingOrder.CompareTo(_commands[y].SortingOrder);
-            return byOrder != 0 ? byOrder : x.CompareTo(y);
-        }
-
-        public void Apply(List<int> order, int count)
-        {
-            if (_scratch.Length < count) _scratch = new DrawCommand[Math.Max(count, _scratch.Length * 2)];
-            for (var i = 0; i < count; i++) _scratch[i] = _commands[order[i]];
-            for (var i = 0; i < count; i++) _commands[i] = _scratch[i];
-        }
+        // List.Sort is not stable and a custom comparer allocates a delegate per sort: sort packed
+        // (sorting order, insertion index) keys instead, which is stable and allocation-free.
+        if (_keys.Length < _worldCount) _keys = new long[Math.Max(_worldCount, _keys.Length * 2)];
+        if (_scratch.Length < _worldCount) _scratch = new DrawCommand[_keys.Length];
+        for (var i = 0; i < _worldCount; i++) _keys[i] = ((long)_commands[i].SortingOrder << 32) | (uint)i;
+        Array.Sort(_keys, 0, _worldCount);
+        for (var i = 0; i < _worldCount; i++) _scratch[i] = _commands[(int)(uint)_keys[i]];
+        for (var i = 0; i < _worldCount; i++) _commands[i] = _scratch[i];
     }
 }

@@ -5,7 +5,14 @@ namespace Engine.Rendering;
 /// <summary>An image by its size in pixels and how many pixels make one world unit; the host paints it from its shape and colour.</summary>
 public sealed class Sprite
 {
-    public Sprite(string name, int pixelWidth, int pixelHeight, float pixelsPerUnit, SpriteShape shape = SpriteShape.Rectangle, Color? color = null)
+    /// <summary>A white sprite of the given shape.</summary>
+    public Sprite(string name, int pixelWidth, int pixelHeight, float pixelsPerUnit, SpriteShape shape = SpriteShape.Rectangle)
+        : this(name, pixelWidth, pixelHeight, pixelsPerUnit, shape, Color.White)
+    {
+    }
+
+    [System.Text.Json.Serialization.JsonConstructor]
+    public Sprite(string name, int pixelWidth, int pixelHeight, float pixelsPerUnit, SpriteShape shape, Color color)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         if (pixelWidth <= 0 || pixelHeight <= 0)
@@ -17,7 +24,7 @@ public sealed class Sprite
         PixelHeight = pixelHeight;
         PixelsPerUnit = pixelsPerUnit;
         Shape = shape;
-        Color = color ?? Color.White;
+        Color = color;
     }
 
     public string Name { get; }

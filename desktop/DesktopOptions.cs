@@ -1,0 +1,29 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window runs a world.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Rowslide";
+
+    /// <summary>The window's size at start, in logical pixels; the canvas is letterboxed into any size.</summary>
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Quit after this many frames; none runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write a screenshot of the last frame to this file (PNG).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The frame after which the screenshot is taken; the last frame when none.</summary>
+    public int? ScreenshotFrame { get; init; }
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Called once per frame after the world ticked and before drawing: hosts of extra output (sound) pump here.</summary>
+    public Action? AfterTick { get; init; }
+
+    /// <summary>Called once after the window opened, before the first frame.</summary>
+    public Action? WindowOpened { get; init; }
+}

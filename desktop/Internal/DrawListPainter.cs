@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.Desktop.Internal;
+
+/// <summary>Turns a frame's draw list into pixels inside the letterboxed canvas.</summary>
+internal sealed class DrawListPainter : IDisposable
+{
+    private readonly SpritePainter _sprites = new();
+    private readonly FontSet _fonts = new();
+
+    public void Paint(DrawList list, Letterbox box)
+    {
+        ClearBackground(new RColor(8, 10, 20, 255));
+        var canvas = new Rectangle(box.Offset.X, box.Offset.Y, list.ScreenWidth * box.Scale, list.ScreenHeight * box.Scale);
+        DrawRectangleRec(canvas, ToRaylib(list.Background));
+        BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)MathF.Ceiling(canvas.Width), (int)MathF.Ceiling(canvas.Height));
+        for (var i = 0; i < list.Count; i++)
+        {
+            var command = list[i];
+            var rect = ToWindow(list, command, box);
+            switch (command.Kind)
+            {
+                case DrawKind.Sprite when command.Sprite is not null:
+                    PaintSprite(command, rect);
+                    break;
+                case DrawKind.Rectangle:
+                    PaintRectangle(command, rect, box);
+                    break;
+                case DrawKind.Text when command.Text is not null:
+                    PaintText(list, command, rect, box);
+                    break;
+            }
+        }
+        EndScissorMode();
+    }
+
+    private static Rectangle ToWindow(DrawList list, in DrawCommand command, Letterbox box)
+    {
+        var b = command.Bounds;
+        Vector2 topLeft;
+        Vector2 size;
+        if (command.Space == DrawSpace.World)
+        {
+            // World rectangles have y up: their top edge is at YMax.
+            topLeft = list.WorldToScreen(new Vector2(b.X, b.YMax));
+            size = new Vector2(b.Width, b.Height) / list.UnitsPerPixel;
+        }
+        else
+        {
+            topLeft = new Vector2(b.X, b.Y);
+            size = new Vector2(b.Width, b.Height);
+        }
+        var window = box.CanvasToWindow(topLeft);
+        return new Rectangle(window.X, window.Y, size.X * box.Scale, size.Y * box.Scale);
+    }
+
+    private void PaintSprite(in DrawCommand command, Rectangle rect)
+    {
+        var texture = _sprites.TextureFor(command.Sprite!.Shape, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        // Render textures are stored upside down.
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, ToRaylib(command.Color));
+    }
+
+    private static void PaintRectangle(in DrawCommand command, Rectangle rect, Letterbox box)
+    {
+        var color = ToRaylib(command.Color);
+        if (command.CornerRadius > 0f)
+        {
+            var radius = command.CornerRadius * box.Scale;
+            var roundness = Math.Clamp(radius * 2f / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+            DrawRectangleRounded(rect, roundness, 10, color);
+        }
+        else
+        {
+            DrawRectangleRec(rect, color);
+        }
+    }
+
+    private void PaintText(DrawList list, in DrawCommand command, Rectangle rect, Letterbox box)
+    {
+        var pixelSize = command.Space == DrawSpace.World ? command.FontSize / list.UnitsPerPixel : command.FontSize;
+        var fontSize = MathF.Max(6f, pixelSize * box.Scale);
+        var spacing = fontSize * 0.02f;
+        var measured = MeasureTextEx(_fonts.Font, command.Text!, fontSize, spacing);
+        var x = command.Alignment switch
+        {
+            TextAlignment.Left => rect.X,
+            TextAlignment.Right => rect.X + rect.Width - measured.X,
+            _ => rect.X + (rect.Width - measured.X) * 0.5f,
+        };
+        var y = rect.Y + (rect.Height - measured.Y) * 0.5f;
+        DrawTextEx(_fonts.Font, command.Text!, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, spacing, ToRaylib(command.Color));
+    }
+
+    internal static RColor ToRaylib(EColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _fonts.Dispose();
+    }
+}

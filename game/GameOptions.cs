@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>The command line of the game.</summary>
+public sealed record GameOptions
+{
+    public const string Usage = """
+        Rowslide — slide a brick along its row, fill rows, keep the top row clear.
+
+        Usage: dotnet run --project game -- [options]
+
+          --seed N           start the random generator from N (the same seed deals the same lines)
+          --frames N         quit after N frames
+          --screenshot FILE  write a PNG screenshot of the last frame to FILE
+          --data-dir DIR     keep the save file and the log in DIR instead of the user's data folder
+          --help             show this text
+        """;
+
+    public int? Seed { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; a wrong one throws <see cref="ArgumentException"/> with a message for the player.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{arg} needs a value.");
+                return args[++i];
+            }
+            int Number(int min)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+                    throw new ArgumentException($"{arg} needs a whole number of at least {min}, not \"{text}\".");
+                return n;
+            }
+            options = arg switch
+            {
+                "--seed" => options with { Seed = Number(int.MinValue) },
+                "--frames" => options with { Frames = Number(1) },
+                "--screenshot" => options with { ScreenshotPath = Value() },
+                "--data-dir" => options with { DataDirectory = Value() },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new ArgumentException($"Unknown option \"{arg}\". Run with --help to see the options."),
+            };
+        }
+        return options;
+    }
+}

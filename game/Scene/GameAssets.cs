@@ -1,0 +1,12 @@
+using Configs;
+using Engine.Assets;
+
+namespace Game.Scene;
+
+/// <summary>The designer data the game's scene is built from, read once at start-up.</summary>
+public sealed record GameAssets(BoardConfig Board, BrickConfig Bricks)
+{
+    public static GameAssets Load(ConfigAssets config) => new(
+        config.Load<BoardConfig>("board.json"),
+        config.Load<BrickConfig>("bricks.json"));
+}

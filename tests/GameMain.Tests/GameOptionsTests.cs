@@ -1,0 +1,25 @@
+using Game;
+
+namespace GameMain.Tests;
+
+public class GameOptionsTests
+{
+    [Fact]
+    public void Flags_are_read_into_options()
+    {
+        var options = GameOptions.Parse(["--seed", "-3", "--frames", "90", "--screenshot", "a.png", "--data-dir", "d"]);
+
+        Assert.Equal(new GameOptions { Seed = -3, Frames = 90, ScreenshotPath = "a.png", DataDirectory = "d" }, options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed")]
+    [InlineData("--fullscreen")]
+    public void A_wrong_flag_is_refused_with_a_message(params string[] args)
+    {
+        var error = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
+        Assert.Contains(args[0], error.Message);
+    }
+}
