@@ -135,6 +135,19 @@ public class ConstructorSelectionTests
     }
 
     [Fact]
+    public void A_generic_service_type_is_reported_and_still_registered()
+    {
+        using var collection = new Collection();
+        using var log = global::Engine.Logging.EngineLog.Capture();
+        var list = new List<int> { 3 };
+
+        collection.AddSingleton(TypeKey.Of<IList<int>>(), list);
+
+        Assert.True(log.Contains(global::Engine.Logging.LogLevel.Information, "暂时不支持泛型"));
+        Assert.Same(list, collection.GetService(TypeKey.Of<IList<int>>()));
+    }
+
+    [Fact]
     public void Result_cache_follows_the_lifetime()
     {
         Assert.Equal(CallSiteResultCacheLocation.Root, new ResultCache(ServiceLifetime.Singleton, null).Location);
