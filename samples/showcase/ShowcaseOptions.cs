@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Showcase;
+
+/// <summary>The command line of the showcase.</summary>
+public sealed record ShowcaseOptions
+{
+    public const string Usage = """
+        Toolkit showcase: a menu of three scenes that show the toolkit facilities the game does not use.
+
+        Usage: dotnet run --project samples/showcase -- [options]
+
+          --open SCENE       start in a scene instead of the menu: tutorial, physics or timer
+          --frames N         quit after N frames
+          --screenshot FILE  write a PNG screenshot of the last frame to FILE
+          --seed N           start the random generator from N
+          --help             show this text
+        """;
+
+    /// <summary>The scenes that can be opened from the command line.</summary>
+    public static readonly string[] SceneNames = ["menu", "tutorial", "physics", "timer"];
+
+    public string Open { get; init; } = "menu";
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; a wrong one throws <see cref="ArgumentException"/> with a message for the user.</summary>
+    public static ShowcaseOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new ShowcaseOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{arg} needs a value.");
+                return args[++i];
+            }
+            int Number(int min)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+                    throw new ArgumentException($"{arg} needs a whole number of at least {min}, not \"{text}\".");
+                return n;
+            }
+            string Scene()
+            {
+                var name = Value().ToLowerInvariant();
+                return Array.IndexOf(SceneNames, name) >= 0
+                    ? name
+                    : throw new ArgumentException($"--open needs one of {string.Join(", ", SceneNames)}, not \"{name}\".");
+            }
+            options = arg switch
+            {
+                "--open" => options with { Open = Scene() },
+                "--frames" => options with { Frames = Number(1) },
+                "--screenshot" => options with { ScreenshotPath = Value() },
+                "--seed" => options with { Seed = Number(int.MinValue) },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new ArgumentException($"Unknown option \"{arg}\". Run with --help to see the options."),
+            };
+        }
+        return options;
+    }
+}

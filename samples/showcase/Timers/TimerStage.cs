@@ -1,0 +1,31 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using NoloTool.SmallTools;
+using Timer = NoloTool.SmallTools.Timer;
+
+namespace Showcase.Timers;
+
+/// <summary>The timer scene: a countdown driven by the timer wheel's delays, over a picture of its three wheels.</summary>
+public static class TimerStage
+{
+    public static SceneObject Build(World world)
+    {
+        var root = world.CreateObject("Timer stage");
+        var timer = root.AddComponent(new Timer());
+
+        var label = world.CreateObject("Countdown", root.Transform);
+        label.Transform.Position = new Vector3(0f, 4.2f, 0f);
+        var text = label.AddComponent(new TextLabel { FontSize = 2.2f, BoxWidth = 8f, Color = Color.White });
+
+        var caption = world.CreateObject("Caption", root.Transform);
+        caption.Transform.Position = new Vector3(0f, 2.6f, 0f);
+        var captionText = caption.AddComponent(new TextLabel { FontSize = 0.38f, BoxWidth = 8.5f, Color = Color.FromHex("#AEB8D6") });
+
+        root.AddComponent(new Countdown { Timer = timer, Label = text, Caption = captionText });
+        var wheels = world.CreateObject("Wheels", root.Transform);
+        wheels.Transform.Position = new Vector3(0f, -2.2f, 0f);
+        wheels.AddComponent(new WheelView { Timer = timer });
+        return root;
+    }
+}
