@@ -26,7 +26,8 @@ internal sealed class MasterLimiter
             var left = interleaved[i] * volume;
             var right = interleaved[i + 1] * volume;
             var peak = MathF.Max(MathF.Abs(left), MathF.Abs(right));
-            gain += (1f - gain) * _release;
+            // Back to exactly 1 once the difference is inaudible, so an unlimited mix passes bit for bit.
+            gain = gain > 0.9999f ? 1f : gain + (1f - gain) * _release;
             if (peak * gain > Ceiling) gain = Ceiling / peak;
             interleaved[i] = left * gain;
             interleaved[i + 1] = right * gain;
