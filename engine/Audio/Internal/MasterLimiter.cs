@@ -8,30 +8,35 @@ internal sealed class MasterLimiter
 {
     public const float Ceiling = 0.97f;
 
-    private readonly float _release;
+    private readonly float _keep;
+
+    // Kept as the reduction below 1 rather than the gain itself: near 1 a float gain cannot take the tiny steps of
+    // the recovery and would stall just short of unity.
+    private float _reduction;
 
     public MasterLimiter(int sampleRate)
     {
         // Recovers about 63% of the way back to full gain in 150 ms.
-        _release = 1f - MathF.Exp(-1f / (0.15f * sampleRate));
+        _keep = MathF.Exp(-1f / (0.15f * sampleRate));
     }
 
-    public float Gain { get; private set; } = 1f;
+    public float Gain => 1f - _reduction;
 
     public void Process(Span<float> interleaved, float volume)
     {
-        var gain = Gain;
+        var reduction = _reduction;
         for (var i = 0; i + 1 < interleaved.Length; i += 2)
         {
             var left = interleaved[i] * volume;
             var right = interleaved[i + 1] * volume;
             var peak = MathF.Max(MathF.Abs(left), MathF.Abs(right));
-            // Back to exactly 1 once the difference is inaudible, so an unlimited mix passes bit for bit.
-            gain = gain > 0.9999f ? 1f : gain + (1f - gain) * _release;
-            if (peak * gain > Ceiling) gain = Ceiling / peak;
+            reduction *= _keep;
+            if (peak * (1f - reduction) > Ceiling) reduction = 1f - Ceiling / peak;
+            var gain = 1f - reduction;
             interleaved[i] = left * gain;
             interleaved[i + 1] = right * gain;
         }
-        Gain = gain;
+        // Below this the difference is inaudible: snap back so an unlimited mix passes bit for bit.
+        _reduction = reduction < 1e-6f ? 0f : reduction;
     }
 }
