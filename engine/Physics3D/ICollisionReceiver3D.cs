@@ -6,9 +6,9 @@ namespace Engine.Physics3D;
 /// </summary>
 public interface ICollisionReceiver3D
 {
-    void OnCollisionEnter(Collision3D collision) { }
+    void OnCollisionEnter(Collision3D collision);
 
-    void OnCollisionStay(Collision3D collision) { }
+    void OnCollisionStay(Collision3D collision);
 
-    void OnCollisionExit(Collision3D collision) { }
+    void OnCollisionExit(Collision3D collision);
 }
