@@ -1,0 +1,107 @@
+using System.Text.Json;
+using Engine;
+using Engine.Assets;
+using Engine.UI;
+using NoloTool;
+using NoloTool.DI;
+using NoloTool.Task;
+
+/// <summary>
+/// Runs the guideline: resolves each step's target through its screen's reference list, shows the step's mask over
+/// it once the screen is open, listens for the step's action and moves on, telling the caller each step done.
+/// </summary>
+[Service(ServiceLifetime.Singleton, Order = 2)]
+public sealed partial class GuidelineUIManager : IGuidelineUIManager
+{
+    /// <summary>The message of a step whose key finds no image in its screen.</summary>
+    public const string TargetNotFound = "找不到新手引导中需要镂空遮罩的目标UI";
+
+    /// <summary>The resolved steps, in the order they were first resolved.</summary>
+    public readonly List<GuidelineTargetObject> TmpGuidelineQueueBuffer;
+
+    private int _currentIndex;
+    private bool _isFinish;
+    private GuidelineMaskBase? _rectMask;
+    private GuidelineMaskBase? _roundMask;
+    private readonly IUIManager _uiManager;
+    private GuidelineTargetObject? _tempGuidelineTargetObject;
+    private Action<int, SceneObject>? _onClock;
+    private List<GuidelineConfigData>? tmpGuidelineConfigDataset;
+
+    private readonly EventTriggerListener.UIDelegate _onNext;
+    private readonly EventTriggerListener.UIDelegate _onFinallyNext;
+
+    public GuidelineUIManager(IUIManager uiManager)
+    {
+        _uiManager = uiManager ?? throw new ArgumentNullException(nameof(uiManager));
+        TmpGuidelineQueueBuffer = new List<GuidelineTargetObject>();
+        _onNext = OnNext;
+        _onFinallyNext = OnFinallyNext;
+        _ = LoaderMask();
+    }
+
+    /// <summary>True while the sequence is not running; setting it also sends the sequence back to its first step.</summary>
+    public bool IsFinish
+    {
+        get => _isFinish;
+        set
+        {
+            _isFinish = value;
+            if (value) _currentIndex = 0;
+        }
+    }
+
+    /// <summary>The index of the next step to show; while step k is shown it is k + 1.</summary>
+    public int CurrentIndex => _currentIndex;
+
+    /// <summary>The rectangle mask, once loaded.</summary>
+    public GuidelineMaskBase? RectMask => _rectMask;
+
+    /// <summary>The round mask, once loaded.</summary>
+    public GuidelineMaskBase? RoundMask => _roundMask;
+
+    /// <summary>The configured steps.</summary>
+    public IReadOnlyList<GuidelineConfigData>? ConfiguredSteps => tmpGuidelineConfigDataset;
+
+    public ValueTask SetTargetQueue(List<GuidelineConfigData> guidelineConfigDatas)
+    {
+        tmpGuidelineConfigDataset = guidelineConfigDatas ?? throw new ArgumentNullException(nameof(guidelineConfigDatas));
+        return default;
+    }
+
+    public async ValueTask SetTargetQueue(string guidelineQueueData)
+    {
+        ArgumentNullException.ThrowIfNull(guidelineQueueData);
+        var steps = JsonSerializer.Deserialize<List<GuidelineConfigData>>(guidelineQueueData)
+            ?? throw new ArgumentException("The guideline queue JSON is null; give an array of step objects.", nameof(guidelineQueueData));
+        await SetTargetQueue(steps);
+    }
+
+    public void StartGuideline(Action<int, SceneObject>? onClock)
+    {
+        TmpGuidelineQueueBuffer.Clear();
+        _isFinish = false;
+        _onClock = onClock;
+        _run++;
+        _ = Next();
+    }
+
+    public void StopGuideline()
+    {
+        if (_currentIndex != 0 && _currentIndex - 1 < TmpGuidelineQueueBuffer.Count)
+        {
+            var shown = TmpGuidelineQueueBuffer[_currentIndex - 1];
+            if (shown.TargetObject?.GetComponent<EventTriggerListener>() is not null) CancelListening(shown, _onNext);
+        }
+        // A stop during the last step also ends its subscription; otherwise a later action would finish a stopped guideline.
+        if (_tempGuidelineTargetObject is { } last)
+        {
+            if (last.TargetObject?.GetComponent<EventTriggerListener>() is not null) CancelListening(last, _onFinallyNext);
+            _tempGuidelineTargetObject = null;
+        }
+        IsFinish = true;
+        _run++;
+        HideMasks();
+        TmpGuidelineQueueBuffer.Clear();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+/// <summary>The rectangle mask: a hole of half-extents "_SliderX" × "_SliderY" around the target.</summary>
+public sealed class GuidelineRectangleMask : GuidelineMaskBase
+{
+    /// <summary>The hole's final half-width and half-height, in canvas units.</summary>
+    internal float _targetOffsetX, _targetOffsetY;
+
+    /// <summary>The hole's current half-width and half-height.</summary>
+    internal float _currentOffsetX, _currentOffsetY;
+
+    internal float shrinkVelocityX, shrinkVelocityY;
+
+    /// <summary>The current half-extents of the hole in canvas units.</summary>
+    public Vector2 CurrentHalfExtents => new(_currentOffsetX, _currentOffsetY);
+
+    /// <summary>The half-extents the hole shrinks to: half the target's size.</summary>
+    public Vector2 TargetHalfExtents => new(_targetOffsetX, _targetOffsetY);
+
+    public override void InitMask(Vector4 centerMat)
+    {
+        var canvas = _canvas!;
+        _targetOffsetX = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[3]));
+        _targetOffsetY = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[1]));
+        Material?.SetVector("_Center", centerMat);
+        if (canvas.Rectangle is { } canvasRect)
+        {
+            // Start from the distance of the canvas corners to its centre, or from the last step's hole if larger.
+            canvasRect.GetWorldCorners(Corners);
+            var origin = new Vector3(Center.X, Center.Y, Center.Z);
+            for (var j = 0; j < 4; j++)
+            {
+                var w = WorldToCanvasPos(canvas, Corners[j]);
+                var d = Vector3.Distance(new Vector3(w.X, w.Y, 0f), origin);
+                if (j % 2 == 0) _currentOffsetX = MathF.Max(d, _currentOffsetX);
+                else _currentOffsetY = MathF.Max(d, _currentOffsetY);
+            }
+        }
+        Material?.SetFloat("_SliderX", _currentOffsetX);
+        Material?.SetFloat("_SliderY", _currentOffsetY);
+    }
+
+    protected override void Shrink(float deltaTime)
+    {
+        var x = Damping.SmoothDamp(_currentOffsetX, _targetOffsetX, ref shrinkVelocityX, ShrinkTime, deltaTime);
+        var y = Damping.SmoothDamp(_currentOffsetY, _targetOffsetY, ref shrinkVelocityY, ShrinkTime, deltaTime);
+        if (!Damping.Approximately(x, _currentOffsetX))
+        {
+            _currentOffsetX = x;
+            Material?.SetFloat("_SliderX", x);
+        }
+        if (!Damping.Approximately(y, _currentOffsetY))
+        {
+            _currentOffsetY = y;
+            Material?.SetFloat("_SliderY", y);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+/// <summary>The round mask: a hole of radius "_Slider" around the target, half its diagonal once settled.</summary>
+public sealed class GuidelineRoundMask : GuidelineMaskBase
+{
+    /// <summary>The radius the hole shrinks to, in canvas units.</summary>
+    internal float radius;
+
+    internal float currentRadius;
+
+    internal float shrinkVelocity;
+
+    public float CurrentRadius => currentRadius;
+
+    public float TargetRadius => radius;
+
+    public override void InitMask(Vector4 centerMat)
+    {
+        var canvas = _canvas!;
+        radius = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[2]));
+        Material?.SetVector("_Center", centerMat);
+        if (canvas.Rectangle is { } canvasRect)
+        {
+            canvasRect.GetWorldCorners(Corners);
+            foreach (var corner in Corners)
+            {
+                // The corner measured from the bottom of the screen, like the canvas-local conversion: its distance
+                // to its own canvas position is the distance of the canvas centre from the screen origin.
+                var w = WorldToCanvasPos(canvas, corner);
+                var d = Vector3.Distance(new Vector3(w.X, w.Y, 0f), ScreenUp(corner));
+                currentRadius = MathF.Max(d, currentRadius);
+            }
+        }
+        Material?.SetFloat("_Slider", currentRadius);
+    }
+
+    protected override void Shrink(float deltaTime)
+    {
+        var r = Damping.SmoothDamp(currentRadius, radius, ref shrinkVelocity, ShrinkTime, deltaTime);
+        if (Damping.Approximately(r, currentRadius)) return;
+        currentRadius = r;
+        Material?.SetFloat("_Slider", r);
+    }
+}
