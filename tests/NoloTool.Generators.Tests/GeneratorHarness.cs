@@ -1,0 +1,40 @@
+using System.Collections.Immutable;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+
+namespace NoloTool.Generators.Tests;
+
+/// <summary>Compiles a small input with a generator and gives what it wrote and reported.</summary>
+internal static class GeneratorHarness
+{
+    private static readonly Lazy<ImmutableArray<MetadataReference>> References = new(() =>
+    {
+        var paths = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator).ToList();
+        paths.Add(typeof(NoloTool.DI.InjectBake).Assembly.Location);
+        paths.Add(typeof(NoloTool.DI.TypeKey).Assembly.Location);
+        paths.Add(typeof(global::Engine.Component).Assembly.Location);
+        return paths.Distinct().Select(static p => (MetadataReference)MetadataReference.CreateFromFile(p)).ToImmutableArray();
+    });
+
+    public sealed record Result(IReadOnlyList<(string HintName, string Text)> Sources, ImmutableArray<Diagnostic> GeneratorDiagnostics, ImmutableArray<Diagnostic> CompilationErrors)
+    {
+        public string Single(string hintEnd) => Sources.Single(s => s.HintName.EndsWith(hintEnd, StringComparison.Ordinal)).Text;
+
+        public IEnumerable<string> Ids => GeneratorDiagnostics.Select(static d => d.Id);
+    }
+
+    public static Result Run(IIncrementalGenerator generator, string assemblyName, params string[] sources)
+    {
+        var trees = sources.Select((text, i) => CSharpSyntaxTree.ParseText(text, new CSharpParseOptions(LanguageVersion.Preview), path: $"Input{i}.cs"));
+        var compilation = CSharpCompilation.Create(assemblyName, trees, References.Value,
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+
+        var driver = CSharpGeneratorDriver.Create(new[] { generator.AsSourceGenerator() }, parseOptions: new CSharpParseOptions(LanguageVersion.Preview));
+        driver = (CSharpGeneratorDriver)driver.RunGeneratorsAndUpdateCompilation(compilation, out var output, out _);
+        var run = driver.GetRunResult().Results.Single();
+
+        var generated = run.GeneratedSources.Select(static s => (s.HintName, s.SourceText.ToString())).ToList();
+        var errors = output.GetDiagnostics().Where(static d => d.Severity == DiagnosticSeverity.Error).ToImmutableArray();
+        return new Result(generated, run.Diagnostics, errors);
+    }
+}
