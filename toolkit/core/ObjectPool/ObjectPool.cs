@@ -1,0 +1,135 @@
+using NoloTool.DI;
+using NoloTool.ObjectPool.Internal;
+
+namespace NoloTool.ObjectPool;
+
+/// <summary>
+/// Recycled objects kept for reuse by type, and optionally by a reference key within a type. The pool never
+/// creates objects: fetching from an empty pool gives none and the caller makes a new one.
+/// </summary>
+public sealed class ObjectPool : IDisposable
+{
+    // One queue per type. Used without keys it holds the pooled objects; used with keys it holds exactly one
+    // SubPoolTable. The first recycle of a type fixes which.
+    private readonly Dictionary<TypeKey, Queue<object>> dicObjectPool = new();
+
+    /// <summary>Takes the oldest pooled object of the type (under the key, when one is given), or none.</summary>
+    public object? FetchObject(TypeKey type, object? referenceKey = null)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        var queue = GetOrCreateQueue(type);
+        if (referenceKey is null)
+        {
+            if (queue.Count == 0) return null;
+            if (queue.Peek() is SubPoolTable)
+                throw KeyedMismatch(type);
+            return Fetched(queue.Dequeue());
+        }
+        if (queue.Count == 0 || queue.Peek() is not SubPoolTable table) return null;
+        if (!table.TryGetValue(referenceKey, out var keyed))
+        {
+            keyed = new Queue<object>();
+            table.Add(referenceKey, keyed);
+        }
+        return keyed.Count == 0 ? null : Fetched(keyed.Dequeue());
+    }
+
+    /// <summary>Takes the oldest pooled <typeparamref name="T"/>, or none.</summary>
+    /// <exception cref="InvalidCastException">The pooled object under <typeparamref name="T"/>'s key is of another type.</exception>
+    public T? FetchObject<T>(object? referenceKey = null) where T : class => (T?)FetchObject(TypeKey.Of<T>(), referenceKey);
+
+    /// <summary>Hands an object back to the pool of the type (under the key, when one is given); none is ignored.</summary>
+    public void RecycleObject(TypeKey type, object? obj, object? referenceKey = null)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (obj is null) return;
+        var queue = GetOrCreateQueue(type);
+        if (referenceKey is null)
+        {
+            // Appending to a keyed pool would put the object beside its table and later hand the table out.
+            if (queue.Count > 0 && queue.Peek() is SubPoolTable) throw KeyedMismatch(type);
+            (obj as IObjectDispose)?.OnRecycle();
+            queue.Enqueue(obj);
+            return;
+        }
+        if (queue.Count == 0) queue.Enqueue(new SubPoolTable { [referenceKey] = new Queue<object>() });
+        if (queue.Peek() is not SubPoolTable table)
+            throw new InvalidOperationException(
+                $"The pool of {type.FullName} holds objects without reference key; recycle {type.FullName} always without a key, or always with one.");
+        if (!table.TryGetValue(referenceKey, out var keyed))
+        {
+            keyed = new Queue<object>();
+            table.Add(referenceKey, keyed);
+        }
+        (obj as IObjectDispose)?.OnRecycle();
+        keyed.Enqueue(obj);
+    }
+
+    /// <summary>Hands a <typeparamref name="T"/> back to its pool.</summary>
+    public void RecycleObject<T>(T? obj, object? referenceKey = null) where T : class => RecycleObject(TypeKey.Of<T>(), obj, referenceKey);
+
+    /// <summary>How many objects of the type wait in the pool (under the key, when one is given).</summary>
+    public int GetObjectPoolLength(TypeKey type, object? referenceKey = null)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!dicObjectPool.TryGetValue(type, out var queue)) return 0;
+        if (referenceKey is null) return queue.Count;
+        if (queue.Count == 0 || queue.Peek() is not SubPoolTable table) return 0;
+        return table.TryGetValue(referenceKey, out var keyed) ? keyed.Count : 0;
+    }
+
+    /// <summary>How many <typeparamref name="T"/> wait in the pool.</summary>
+    public int GetObjectPoolLength<T>(object? referenceKey = null) => GetObjectPoolLength(TypeKey.Of<T>(), referenceKey);
+
+    /// <summary>
+    /// Drops every pooled object of the type, after showing them to <paramref name="onReleaseObjectOperation"/>
+    /// (in queue order; for a keyed pool the list holds its key table) and telling each one it is disposed.
+    /// </summary>
+    public void ReleaseObject(TypeKey type, Action<List<object>>? onReleaseObjectOperation = null)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!dicObjectPool.TryGetValue(type, out var queue)) return;
+        onReleaseObjectOperation?.Invoke(new List<object>(queue));
+        while (queue.Count > 0)
+        {
+            var element = queue.Dequeue();
+            if (element is SubPoolTable table)
+            {
+                foreach (var keyed in table.Values)
+                {
+                    while (keyed.Count > 0) (keyed.Dequeue() as IObjectDispose)?.OnDispose();
+                }
+                table.Clear();
+            }
+            else
+            {
+                (element as IObjectDispose)?.OnDispose();
+            }
+        }
+        dicObjectPool.Remove(type);
+    }
+
+    /// <summary>Does nothing: the shared pool lives as long as the process.</summary>
+    public void Dispose()
+    {
+    }
+
+    private Queue<object> GetOrCreateQueue(TypeKey type)
+    {
+        if (!dicObjectPool.TryGetValue(type, out var queue))
+        {
+            queue = new Queue<object>();
+            dicObjectPool.Add(type, queue);
+        }
+        return queue;
+    }
+
+    private static object Fetched(object obj)
+    {
+        (obj as IObjectDispose)?.OnFetch();
+        return obj;
+    }
+
+    private static InvalidOperationException KeyedMismatch(TypeKey type) =>
+        new($"The pool of {type.FullName} is kept by reference key; fetch and recycle {type.FullName} with its key.");
+}
