@@ -1,0 +1,85 @@
+using AD.Internal;
+using NoloTool;
+using NoloTool.Task;
+
+namespace AD.AdType;
+
+// A failed load must not leave the placement marked as loading with its waiters parked: nothing would ever
+// complete them, and every later show of the placement would wait forever.
+public sealed partial class TopOnVideoAD
+{
+    private readonly Dictionary<string, TaskCompletionSource> _waiterSources = new();
+    private readonly Dictionary<string, ADSpaceInfo> _loadingSpaces = new();
+    private readonly HashSet<string> _retryingLoads = new();
+    private readonly Dictionary<string, ITimer> _retryTimers = new();
+    private TimeSpan _loadRetryDelay = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long after a failed load the placement is loaded once more.</summary>
+    public TimeSpan LoadRetryDelay
+    {
+        get => _loadRetryDelay;
+        set
+        {
+            if (value < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(value), value, "TopOnVideoAD.LoadRetryDelay cannot be negative.");
+            _loadRetryDelay = value;
+        }
+    }
+
+    /// <summary>True while a retry of a failed load of the placement waits for its time.</summary>
+    public bool IsRetryScheduled(string placementId) => _retryTimers.ContainsKey(placementId);
+
+    // Main thread, through the load-failure event.
+    private void LoadFailed(string placementId, string code, string message)
+    {
+        if (!loaderMap.Contains(placementId)) return;
+        var spaceInfo = _loadingSpaces[placementId];
+        var wasRetry = _retryingLoads.Remove(placementId);
+
+        // Clear the loading mark before releasing anyone, so a released show can ask again.
+        loaderMap.Remove(placementId);
+        _loadingSpaces.Remove(placementId);
+        if (loaderBuffer.Remove(placementId, out var handler)) _callback.OnRewardedVideoAdLoaded -= handler;
+        loaderTaskCompletionSourceBuffer.Remove(placementId, out var source);
+        waitSucceedMap.Remove(placementId);
+        _waiterSources.Remove(placementId, out var waiter);
+
+        if (wasRetry)
+        {
+            Log.Warning($"The rewarded video of placement {placementId} failed to load again (code {code}: {message}); it loads next when it is shown.");
+        }
+        else
+        {
+            Log.Warning($"The rewarded video of placement {placementId} failed to load (code {code}: {message}); retrying in {_loadRetryDelay.TotalSeconds:0.#} s.");
+            ScheduleRetry(spaceInfo);
+        }
+
+        var error = new RewardedVideoLoadException(placementId, code, message);
+        waiter?.TrySetException(error);
+        source?.TrySetException(error);
+    }
+
+    private void ScheduleRetry(ADSpaceInfo spaceInfo)
+    {
+        var id = spaceInfo.adIDAndroid;
+        if (_retryTimers.ContainsKey(id)) return;
+        // The timer fires on a pool thread; the retry itself runs on the main thread.
+        var timer = _network.TimeProvider.CreateTimer(
+            static state =>
+            {
+                var (owner, info) = ((TopOnVideoAD, ADSpaceInfo))state!;
+                Loom.Instance.ExecuteDelay(() => owner.Retry(info));
+            },
+            (this, spaceInfo), _loadRetryDelay, Timeout.InfiniteTimeSpan);
+        _retryTimers[id] = timer;
+    }
+
+    private void Retry(ADSpaceInfo spaceInfo)
+    {
+        var id = spaceInfo.adIDAndroid;
+        if (_retryTimers.Remove(id, out var timer)) timer.Dispose();
+        // A show may have started a load in the meantime, or one may have finished.
+        if (loaderMap.Contains(id) || _network.HasRewardedVideoReady(id)) return;
+        _retryingLoads.Add(id);
+        TaskObserver.Forget(Loader(spaceInfo), $"Retrying the rewarded video of placement {id} failed");
+    }
+}
