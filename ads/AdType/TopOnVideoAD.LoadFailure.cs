@@ -11,7 +11,7 @@ public sealed partial class TopOnVideoAD
     private readonly Dictionary<string, TaskCompletionSource> _waiterSources = new();
     private readonly Dictionary<string, ADSpaceInfo> _loadingSpaces = new();
     private readonly HashSet<string> _retryingLoads = new();
-    private readonly Dictionary<string, ITimer> _retryTimers = new();
+    private readonly Dictionary<string, RetryTicket> _retryTimers = new();
     private TimeSpan _loadRetryDelay = TimeSpan.FromSeconds(2);
 
     /// <summary>How long after a failed load the placement is loaded once more.</summary>
@@ -62,24 +62,40 @@ public sealed partial class TopOnVideoAD
     {
         var id = spaceInfo.adIDAndroid;
         if (_retryTimers.ContainsKey(id)) return;
+        var ticket = new RetryTicket(this, spaceInfo);
         // The timer fires on a pool thread; the retry itself runs on the main thread.
-        var timer = _network.TimeProvider.CreateTimer(
+        ticket.Timer = _network.TimeProvider.CreateTimer(
             static state =>
             {
-                var (owner, info) = ((TopOnVideoAD, ADSpaceInfo))state!;
-                Loom.Instance.ExecuteDelay(() => owner.Retry(info));
+                var due = (RetryTicket)state!;
+                Loom.Instance.ExecuteDelay(() => due.Owner.Retry(due));
             },
-            (this, spaceInfo), _loadRetryDelay, Timeout.InfiniteTimeSpan);
-        _retryTimers[id] = timer;
+            ticket, _loadRetryDelay, Timeout.InfiniteTimeSpan);
+        _retryTimers[id] = ticket;
     }
 
-    private void Retry(ADSpaceInfo spaceInfo)
+    private void Retry(RetryTicket ticket)
     {
-        var id = spaceInfo.adIDAndroid;
-        if (_retryTimers.Remove(id, out var timer)) timer.Dispose();
-        // A show may have started a load in the meantime, or one may have finished.
+        var id = ticket.SpaceInfo.adIDAndroid;
+        // A load that succeeded in the meantime cancelled this retry; its timer may have fired all the same.
+        if (!_retryTimers.TryGetValue(id, out var current) || !ReferenceEquals(current, ticket)) return;
+        CancelRetry(id);
         if (loaderMap.Contains(id) || _network.HasRewardedVideoReady(id)) return;
         _retryingLoads.Add(id);
-        TaskObserver.Forget(Loader(spaceInfo), $"Retrying the rewarded video of placement {id} failed");
+        TaskObserver.Forget(Loader(ticket.SpaceInfo), $"Retrying the rewarded video of placement {id} failed");
+    }
+
+    private void CancelRetry(string placementId)
+    {
+        if (_retryTimers.Remove(placementId, out var ticket)) ticket.Timer?.Dispose();
+    }
+
+    private sealed class RetryTicket(TopOnVideoAD owner, ADSpaceInfo spaceInfo)
+    {
+        public TopOnVideoAD Owner { get; } = owner;
+
+        public ADSpaceInfo SpaceInfo { get; } = spaceInfo;
+
+        public ITimer? Timer { get; set; }
     }
 }

@@ -165,6 +165,7 @@ public sealed partial class TopOnVideoAD : IADControl
         loaderMap.Remove(placementId);
         _loadingSpaces.Remove(placementId);
         _retryingLoads.Remove(placementId);
+        CancelRetry(placementId);
     }
 
     private static string PlacementId(ADSpaceInfo spaceInfo)
