@@ -110,7 +110,9 @@ public sealed class VideoCard : OverlayCard
     private static void DrawDemoBoard(DrawList list, in CardLayout l)
     {
         const float cell = 36f, gap = 4f, left = (DesignWidth - (8 * cell + 7 * gap)) * 0.5f, top = 140f;
-        CardPaint.Rectangle(list, l.Map(left - 8f, top - 8f, 8 * cell + 7 * gap + 16f, 2 * cell + gap + 16f), CardStyle.AccentGlow, l.Size(12f));
+        // The two full rows light up as they do when cleared.
+        CardPaint.Rectangle(list, l.Map(left - 8f, top - 8f, 8 * cell + 7 * gap + 16f, 2 * cell + gap + 16f), CardStyle.Accent, l.Size(12f));
+        CardPaint.Rectangle(list, l.Map(left - 5f, top - 5f, 8 * cell + 7 * gap + 10f, 2 * cell + gap + 10f), CardStyle.Bed, l.Size(10f));
         for (var row = 0; row < DemoRows.Length; row++)
         {
             foreach (var (start, length) in DemoRows[row])

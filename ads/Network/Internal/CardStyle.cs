@@ -11,7 +11,7 @@ internal static class CardStyle
     public static readonly Color PanelPressed = Color.FromHex("#212C57");
     public static readonly Color Accent = Color.FromHex("#FFC857");
     public static readonly Color AccentPressed = Color.FromHex("#FFE08A");
-    public static readonly Color AccentGlow = Color.FromHex("#FFC85740");
+    public static readonly Color Bed = Color.FromHex("#121936");
     public static readonly Color Ink = Color.FromHex("#101531");
     public static readonly Color Text = Color.FromHex("#E8ECFF");
     public static readonly Color SoftText = Color.FromHex("#AEB8E6");
