@@ -69,17 +69,21 @@ public class DataModelTests
     {
         var model = new BrickDataModel();
         var score = new PlayerScoreDataModel();
-        model.TargetPosition = Vector3.One;
-        score.TopScore = 1;
+        SetMany(model, score);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
+        SetMany(model, score);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void SetMany(BrickDataModel model, PlayerScoreDataModel score)
+    {
         for (var i = 0; i < 1000; i++)
         {
             model.TargetPosition = new Vector3(i, 0f, 0f);
             model.Destroy = (i & 1) == 0;
             score.TopScore = i;
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
