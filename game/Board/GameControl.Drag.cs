@@ -119,7 +119,15 @@ public partial class GameControl
         return occupant is null || ReferenceEquals(occupant, brickDataModel);
     }
 
-    private void PlaySound(int tagMask) => AudioManager.PlayAudio(_soundMaterial, tagMask, AudioInfo.Null);
+    /// <summary>Raised with the tag mask of every sound the cycle asks for, before it is played.</summary>
+    public event Action<int>? SoundRequested;
+
+    private void PlaySound(int tagMask)
+    {
+        SoundRequested?.Invoke(tagMask);
+        // A board set up without a sound material (a silent tool or test) plays nothing.
+        if (_soundMaterial is not null) AudioManager.PlayAudio(_soundMaterial, tagMask, AudioInfo.Null);
+    }
 
     private static int CeilToInt(float value) => (int)MathF.Ceiling(value);
 }

@@ -17,7 +17,7 @@ namespace Game;
 /// The board and its rules. The state is the occupancy map: every brick is referenced by exactly the cells it covers.
 /// Rows run from 0 (the incoming row at the bottom) to the top; columns from 0 at the left.
 /// </summary>
-[Service(ServiceLifetime.Singleton)]
+[Service(ServiceLifetime.Singleton, Order = 1)]
 public partial class GameControl : IGameControl
 {
     public BrickConfig BrickConfig = new();
@@ -28,7 +28,7 @@ public partial class GameControl : IGameControl
 
     private BrickDataModel?[,]? brickMap;
 
-    [Inject]
+    [Inject(Order = 2)]
     public PlayerScoreDataModel ScoreDataModel = null!;
 
     [Inject]
@@ -39,7 +39,7 @@ public partial class GameControl : IGameControl
 
     private int dragNumber;
 
-    private AudioMaterial _soundMaterial = null!;
+    private AudioMaterial? _soundMaterial;
 
     public bool IsLock { get; set; }
 
@@ -62,7 +62,7 @@ public partial class GameControl : IGameControl
 
     private Vector2 DownPoint => gameSceneDataModel.DownPoint;
 
-    public void InitConfig(BrickConfig config, AudioMaterial soundMaterial)
+    public void InitConfig(BrickConfig config, AudioMaterial? soundMaterial)
     {
         ArgumentNullException.ThrowIfNull(config);
         _soundMaterial = soundMaterial;
@@ -148,6 +148,27 @@ public partial class GameControl : IGameControl
         model.viewModel = brick;
         BindingManager.Binding(view, model);
         return model;
+    }
+
+    /// <summary>Puts a brick of a template straight into a row; tools and tests arrange boards with it.</summary>
+    internal BrickDataModel PlaceBrick(BrickData template, int left, int row)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (left < 0 || row < 0 || left + template.LineSize > Size.X || row >= Size.Y)
+            throw new ArgumentOutOfRangeException(nameof(left), $"A brick of length {template.LineSize} does not fit at column {left}, row {row}.");
+        for (var k = left; k < left + template.LineSize; k++)
+        {
+            if (brickMap![k, row] is not null) throw new InvalidOperationException($"Cell ({k}, {row}) is already taken.");
+        }
+        var a = Width * template.LineSize * 0.5f;
+        var position = new Vector3(DownPoint.X + Width * left + a - Width * 0.5f, DownPoint.Y + Width * row, 0f);
+        var brick = CreateBrick(template.Sprites, position);
+        brick.LeftIndex = left;
+        brick.Length = template.LineSize;
+        brick.RightIndex = left + template.LineSize - 1;
+        brick.YIndex = row;
+        for (var k = left; k <= brick.RightIndex; k++) brickMap![k, row] = brick;
+        return brick;
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ namespace Game;
 public interface IGameControl : NoloTool.DI.IDisposable
 {
     /// <summary>Takes the line templates and the sound material, and creates the brick root with the touch input.</summary>
-    void InitConfig(BrickConfig config, AudioMaterial soundMaterial);
+    void InitConfig(BrickConfig config, AudioMaterial? soundMaterial);
 
     /// <summary>Starts a new game: score and combo to 0, then <paramref name="lineNumber"/> lines rise from the bottom.</summary>
     void InitScene(int lineNumber);

@@ -6,10 +6,10 @@ using NoloTool.DI;
 namespace Game.Control;
 
 /// <summary>Computes the board geometry into the scene data model and lays out one background cell per board cell.</summary>
-[Service(ServiceLifetime.Singleton)]
+[Service(ServiceLifetime.Singleton, Order = 7)]
 public class GameInitControl : IGameInitControl
 {
-    [Inject]
+    [Inject(Order = 1)]
     public GameSceneDataModel _gameDataModel = null!;
 
     private GameSceneConfig _gameSceneConfig;

@@ -31,7 +31,7 @@ public class Grid : Component
     /// <summary>The board's background, inactive until the board starts.</summary>
     public Transform BG = null!;
 
-    [Inject]
+    [Inject(Order = 8)]
     public IGameInitControl _gameInitControl = null!;
 
     [Inject]

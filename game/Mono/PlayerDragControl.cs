@@ -19,7 +19,7 @@ public class PlayerDragControl : Component
 
     private BrickDataModel? _brickDataModel;
 
-    [Inject]
+    [Inject(Order = 4)]
     public IGameControl gameControl = null!;
 
     protected override void OnCreated() => SelfInjection.Fill(this);
