@@ -58,6 +58,8 @@ public sealed class ConfigAssets
     /// <summary>Parses JSON text as the asset <paramref name="assetPath"/> would be.</summary>
     public static T Parse<T>(string assetPath, ReadOnlySpan<byte> json)
     {
+        // Editors on some systems save UTF-8 with a byte-order mark; the reader does not skip it by itself.
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         T? value;
         try
         {

@@ -72,4 +72,12 @@ public class AssetSystemTests
         var board = ConfigAssets.Parse<BoardRecord>("board.json", "{ \"Columns\": 8, \"Rows\": 12, \"CellSize\": 1 }"u8);
         Assert.Equal(new BoardRecord(8, 12, 1f), board);
     }
+
+    [Fact]
+    public void A_config_asset_saved_with_a_byte_order_mark_reads_the_same()
+    {
+        var bytes = System.Text.Encoding.UTF8.GetPreamble().Concat("{ \"Columns\": 8, \"Rows\": 12, \"CellSize\": 1 }"u8.ToArray()).ToArray();
+
+        Assert.Equal(new BoardRecord(8, 12, 1f), ConfigAssets.Parse<BoardRecord>("board.json", bytes));
+    }
 }

@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Engine.Audio;
+using Engine.Desktop.Audio.Internal;
+using Engine.Logging;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Desktop.Audio;
+
+/// <summary>
+/// Streams a world's mix to the sound card. The mix is rendered on the main thread in <see cref="Pump"/> (once per
+/// frame, after the world ticked) into a ring that the sound card's thread drains, so the mixer never runs on two
+/// threads. Without a sound device it renders by the wall clock instead and the game runs on silently; a recorder
+/// on the mixer's tap gets the mix either way.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IDisposable
+{
+    /// <summary>Frames raylib hands the sound card at a time: about 10.7 ms.</summary>
+    public const int DeviceBlockFrames = 512;
+
+    private const int RingFrames = 16384;
+    private const int BlockFrames = 1024;
+
+    // The sound card's callback is a plain function pointer; it reads the one ring that is streaming.
+    private static SampleRing? _streaming;
+    private static int _largestRequest;
+
+    private readonly AudioMixer _mixer;
+    private readonly float[] _block = new float[BlockFrames * AudioMixer.Channels];
+    private readonly FrameClockAudioDriver _clock = new();
+    private readonly Stopwatch _wallClock = new();
+    private readonly int _minimumAheadFrames;
+    private SampleRing? _ring;
+    private Raylib_cs.AudioStream _stream;
+    private bool _openedDevice;
+    private double _lastPump;
+    private bool _disposed;
+
+    /// <param name="mixer">The mix to play.</param>
+    /// <param name="minimumAheadSeconds">How much sound is kept rendered ahead of the card at least; more when frames are long.</param>
+    public RaylibAudioOutput(AudioMixer mixer, float minimumAheadSeconds = 0.025f)
+    {
+        ArgumentNullException.ThrowIfNull(mixer);
+        if (!(minimumAheadSeconds is >= 0.005f and <= 0.25f))
+            throw new ArgumentOutOfRangeException(nameof(minimumAheadSeconds), minimumAheadSeconds, "Keep between 5 and 250 ms of sound ahead of the card.");
+        _mixer = mixer;
+        _minimumAheadFrames = (int)(minimumAheadSeconds * AudioMixer.SampleRate);
+    }
+
+    /// <summary>True while the sound card is playing the mix.</summary>
+    public bool IsStreaming => _ring is not null;
+
+    /// <summary>Frames rendered but not yet taken by the card.</summary>
+    public int QueuedFrames => _ring?.QueuedFrames ?? 0;
+
+    /// <summary>Frames the card had to play as silence because the game fell behind.</summary>
+    public long MissingFrames => _ring is null ? 0 : Interlocked.Read(ref _ring.MissingFrames);
+
+    /// <summary>The largest block the card's thread asked for at once.</summary>
+    public int LargestDeviceRequest => Volatile.Read(ref _largestRequest);
+
+    /// <summary>
+    /// About how long a sound started now takes to reach the card's output: what is queued here plus the two
+    /// blocks raylib double-buffers. The card's own buffer comes on top.
+    /// </summary>
+    public double LatencySeconds => IsStreaming ? (QueuedFrames + 2d * Math.Max(DeviceBlockFrames, LargestDeviceRequest)) / AudioMixer.SampleRate : 0d;
+
+    /// <summary>Opens the sound device (if needed) and starts streaming; false, and silent running, when there is no device.</summary>
+    public bool TryStart()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (IsStreaming) return true;
+        _wallClock.Start();
+        if (_streaming is not null)
+        {
+            EngineLog.Warning("Another sound output is already streaming; this one runs silently.");
+            return false;
+        }
+        try
+        {
+            if (!IsAudioDeviceReady())
+            {
+                InitAudioDevice();
+                _openedDevice = IsAudioDeviceReady();
+            }
+            if (!IsAudioDeviceReady())
+            {
+                EngineLog.Warning("No sound device could be opened; the game runs on without sound.");
+                return false;
+            }
+            SetAudioStreamBufferSizeDefault(DeviceBlockFrames);
+            _stream = LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
+            if (!IsAudioStreamValid(_stream))
+            {
+                EngineLog.Warning("The sound device refused a 48 kHz float stereo stream; the game runs on without sound.");
+                CloseOwnDevice();
+                return false;
+            }
+            _ring = new SampleRing(RingFrames);
+            // Start with a little sound queued so the card's first requests find something.
+            TopUp(_minimumAheadFrames);
+            _streaming = _ring;
+            SetAudioStreamCallback(_stream, &Fill);
+            PlayAudioStream(_stream);
+            EngineLog.Info($"Sound output started: 48 kHz float stereo, {DeviceBlockFrames}-frame device blocks, at least {_minimumAheadFrames} frames ahead.");
+            return true;
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            EngineLog.Exception(exception, "The sound library could not be loaded; the game runs on without sound");
+            _ring = null;
+            _streaming = null;
+            return false;
+        }
+    }
+
+    /// <summary>Renders the mix that the next frames need: ahead of the card when streaming, by the wall clock otherwise. Main thread, once per frame.</summary>
+    public void Pump()
+    {
+        if (_disposed) return;
+        if (!_wallClock.IsRunning) _wallClock.Start();
+        var now = _wallClock.Elapsed.TotalSeconds;
+        var frameSeconds = Math.Min(now - _lastPump, 0.25);
+        _lastPump = now;
+        if (_ring is null)
+        {
+            _clock.Advance(_mixer, frameSeconds);
+            return;
+        }
+        // Keep enough queued to cover two frames of the current length, so one slow frame does not starve the card.
+        var ahead = Math.Max(_minimumAheadFrames, (int)(2 * frameSeconds * AudioMixer.SampleRate));
+        TopUp(Math.Min(ahead, RingFrames - BlockFrames));
+    }
+
+    private void TopUp(int targetFrames)
+    {
+        var ring = _ring!;
+        var missing = targetFrames - ring.QueuedFrames;
+        while (missing > 0)
+        {
+            var frames = Math.Min(missing, BlockFrames);
+            var block = _block.AsSpan(0, frames * AudioMixer.Channels);
+            _mixer.Render(block);
+            ring.Write(block);
+            missing -= frames;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var count = (int)frames;
+        if (count > _largestRequest) Volatile.Write(ref _largestRequest, count);
+        var ring = Volatile.Read(ref _streaming);
+        if (ring is null)
+        {
+            new Span<float>(buffer, count * AudioMixer.Channels).Clear();
+            return;
+        }
+        ring.Read((float*)buffer, count);
+    }
+
+    /// <summary>Stops the stream and closes the sound device if this output opened it.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_ring is null) return;
+        StopAudioStream(_stream);
+        Volatile.Write(ref _streaming, null);
+        UnloadAudioStream(_stream);
+        _ring = null;
+        CloseOwnDevice();
+    }
+
+    private void CloseOwnDevice()
+    {
+        if (!_openedDevice) return;
+        CloseAudioDevice();
+        _openedDevice = false;
+    }
+}

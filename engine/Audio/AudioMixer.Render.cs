@@ -1,0 +1,217 @@
+using System.Numerics;
+using Engine.Audio.Internal;
+
+namespace Engine.Audio;
+
+public sealed partial class AudioMixer
+{
+    /// <summary>Gain changes (volume, fades, pan) glide over this many frames so they never click.</summary>
+    private const int RampFrames = 240;
+
+    private static readonly Comparison<AudioSource> ByImportance = static (a, b) =>
+    {
+        var byPriority = a.Priority.CompareTo(b.Priority);
+        // Equal priority: the voice that started first keeps its place.
+        return byPriority != 0 ? byPriority : a.StartOrder.CompareTo(b.StartOrder);
+    };
+
+    /// <summary>
+    /// Mixes the next <c>output.Length / 2</c> frames into <paramref name="output"/> (interleaved left, right) and
+    /// advances every playing source by that much; clips that end stop their source.
+    /// </summary>
+    /// <exception cref="ArgumentException">The span does not hold whole stereo frames.</exception>
+    public void Render(Span<float> output)
+    {
+        if ((output.Length & 1) != 0) throw new ArgumentException($"The mix is stereo: {output.Length} samples are not whole left-right frames.", nameof(output));
+        output.Clear();
+        var frames = output.Length / 2;
+        if (frames == 0) return;
+
+        var listener = ListenerPosition;
+        var total = _voiceCount;
+        var audible = SelectAudible();
+        AudibleCount = audible;
+        // _order is a snapshot: voices that end while mixing leave _voices, not this list.
+        for (var i = 0; i < audible; i++) MixVoice(_order[i], output, frames, listener);
+        for (var i = audible; i < total; i++) Advance(_order[i], frames);
+        Array.Clear(_order, 0, total);
+
+        for (var i = 0; i < _tails.Length; i++)
+        {
+            if (_tails[i].FramesLeft > 0) MixTail(ref _tails[i], output);
+        }
+
+        _limiter.Process(output, _masterVolume);
+        RenderedFrames += frames;
+        Tap?.Write(output);
+    }
+
+    /// <summary>Puts the voices to mix first in <see cref="_order"/>, the silent rest after them; returns how many to mix.</summary>
+    private int SelectAudible()
+    {
+        var count = 0;
+        var quiet = _voiceCount;
+        // Inaudible voices go to the back; they only advance.
+        for (var i = 0; i < _voiceCount; i++)
+        {
+            var voice = _voices[i];
+            if (IsHeard(voice)) _order[count++] = voice;
+            else _order[--quiet] = voice;
+        }
+        if (count > _maxVoices)
+        {
+            // Sorting a span with a cached comparison allocates nothing (an IComparer would wrap a new delegate).
+            _order.AsSpan(0, count).Sort(ByImportance);
+            // The voices past the limit join the silent ones; their gains restart from zero when they come back.
+            for (var i = _maxVoices; i < count; i++) _order[i].ResumeRamp = true;
+            count = _maxVoices;
+        }
+        return count;
+    }
+
+    private static bool IsHeard(AudioSource voice) => !voice.Mute && voice.Volume > 0f && voice.IsActiveAndEnabled;
+
+    private void MixVoice(AudioSource voice, Span<float> output, int frames, Vector3 listener)
+    {
+        var clip = voice.Clip!;
+        var pan = 0f;
+        if (voice.SpatialBlend > 0f)
+            pan = voice.SpatialBlend * Math.Clamp((voice.Transform.Position.X - listener.X) / _panWidth, -1f, 1f);
+        var targetLeft = voice.Volume * MathF.Min(1f, 1f - pan);
+        var targetRight = voice.Volume * MathF.Min(1f, 1f + pan);
+
+        float left, right;
+        if (voice.ResumeRamp)
+        {
+            left = right = 0f;
+            voice.ResumeRamp = false;
+        }
+        else if (float.IsNaN(voice.GainLeft))
+        {
+            left = targetLeft;
+            right = targetRight;
+        }
+        else
+        {
+            left = voice.GainLeft;
+            right = voice.GainRight;
+        }
+
+        var ramp = Math.Min(frames, RampFrames);
+        var stepLeft = (targetLeft - left) / ramp;
+        var stepRight = (targetRight - right) / ramp;
+        var data = clip.Data;
+        var length = clip.FrameCount;
+        var stereo = clip.Channels == 2;
+        var loop = voice.Loop;
+        var position = voice.Position;
+        var step = Step(voice, clip);
+        var ended = false;
+
+        for (var i = 0; i < frames; i++)
+        {
+            if (position >= length)
+            {
+                if (!loop)
+                {
+                    ended = true;
+                    break;
+                }
+                position %= length;
+            }
+            var index = (int)position;
+            var fraction = (float)(position - index);
+            var next = index + 1;
+            if (next >= length) next = loop ? 0 : -1;
+            float sampleLeft, sampleRight;
+            if (stereo)
+            {
+                var a = 2 * index;
+                var l0 = data[a];
+                var r0 = data[a + 1];
+                var l1 = next < 0 ? 0f : data[2 * next];
+                var r1 = next < 0 ? 0f : data[2 * next + 1];
+                sampleLeft = l0 + (l1 - l0) * fraction;
+                sampleRight = r0 + (r1 - r0) * fraction;
+            }
+            else
+            {
+                var s0 = data[index];
+                var s1 = next < 0 ? 0f : data[next];
+                sampleLeft = sampleRight = s0 + (s1 - s0) * fraction;
+            }
+            if (i < ramp)
+            {
+                left += stepLeft;
+                right += stepRight;
+            }
+            output[2 * i] += sampleLeft * left;
+            output[2 * i + 1] += sampleRight * right;
+            position += step;
+        }
+
+        voice.GainLeft = left;
+        voice.GainRight = right;
+        voice.Position = position;
+        if (ended) End(voice);
+    }
+
+    /// <summary>A voice that is not heard still moves through its clip, so it is in the right place when heard again.</summary>
+    private void Advance(AudioSource voice, int frames)
+    {
+        var clip = voice.Clip!;
+        voice.GainLeft = voice.GainRight = 0f;
+        voice.ResumeRamp = true;
+        var position = voice.Position + Step(voice, clip) * frames;
+        if (position >= clip.FrameCount)
+        {
+            if (!voice.Loop)
+            {
+                End(voice);
+                return;
+            }
+            position %= clip.FrameCount;
+        }
+        voice.Position = position;
+    }
+
+    private void End(AudioSource voice)
+    {
+        RemoveAt(voice.MixerSlot);
+        voice.MixerSlot = -1;
+        voice.GainLeft = voice.GainRight = 0f;
+        voice.EndedInMixer();
+    }
+
+    private static void MixTail(ref TailVoice tail, Span<float> output)
+    {
+        var clip = tail.Clip;
+        var data = clip.Data;
+        var length = clip.FrameCount;
+        var stereo = clip.Channels == 2;
+        var frames = Math.Min(tail.FramesLeft, output.Length / 2);
+        var position = tail.Position;
+        for (var i = 0; i < frames; i++)
+        {
+            if (position >= length)
+            {
+                if (!tail.Loop)
+                {
+                    tail.FramesLeft = 0;
+                    return;
+                }
+                position %= length;
+            }
+            var index = (int)position;
+            tail.GainLeft -= tail.StepLeft;
+            tail.GainRight -= tail.StepRight;
+            var sampleLeft = stereo ? data[2 * index] : data[index];
+            var sampleRight = stereo ? data[2 * index + 1] : sampleLeft;
+            output[2 * i] += sampleLeft * MathF.Max(tail.GainLeft, 0f);
+            output[2 * i + 1] += sampleRight * MathF.Max(tail.GainRight, 0f);
+            position += tail.Step;
+        }
+        tail.Position = position;
+        tail.FramesLeft -= frames;
+    }
+}

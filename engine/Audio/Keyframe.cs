@@ -1,0 +1,35 @@
+using System.Text.Json.Serialization;
+
+namespace Engine.Audio;
+
+/// <summary>One point of a <see cref="Curve"/>: a value at a time, with the slopes the curve leaves and enters it by.</summary>
+public readonly record struct Keyframe
+{
+    [JsonConstructor]
+    public Keyframe(float time, float value, float inTangent, float outTangent)
+    {
+        Time = time;
+        Value = value;
+        InTangent = inTangent;
+        OutTangent = outTangent;
+    }
+
+    public Keyframe(float time, float value)
+        : this(time, value, 0f, 0f)
+    {
+    }
+
+    [JsonPropertyName("time")]
+    public float Time { get; init; }
+
+    [JsonPropertyName("value")]
+    public float Value { get; init; }
+
+    /// <summary>The slope arriving at this key from the left.</summary>
+    [JsonPropertyName("inTangent")]
+    public float InTangent { get; init; }
+
+    /// <summary>The slope leaving this key to the right.</summary>
+    [JsonPropertyName("outTangent")]
+    public float OutTangent { get; init; }
+}

@@ -1,0 +1,97 @@
+using System.Buffers.Binary;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// Streams float samples into a 16-bit PCM WAV file; set it as the mixer's tap to record the mix. The header's
+/// sizes are written when the writer is flushed or disposed, so the file stays readable even when a long
+/// recording is cut short after a flush.
+/// </summary>
+public sealed class WavFileWriter : IAudioSink, IDisposable
+{
+    private const int HeaderBytes = 44;
+
+    private readonly FileStream _stream;
+    private readonly byte[] _buffer = new byte[8192];
+    private readonly int _channels;
+    private readonly int _sampleRate;
+    private long _dataBytes;
+    private bool _disposed;
+
+    public WavFileWriter(string path, int channels = AudioMixer.Channels, int sampleRate = AudioMixer.SampleRate)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A WAV recording is mono (1) or stereo (2).");
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
+        Path = System.IO.Path.GetFullPath(path);
+        var folder = System.IO.Path.GetDirectoryName(Path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        _channels = channels;
+        _sampleRate = sampleRate;
+        _stream = new FileStream(Path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
+        WriteHeader();
+    }
+
+    public string Path { get; }
+
+    /// <summary>Seconds written so far.</summary>
+    public double Seconds => _dataBytes / 2d / _channels / _sampleRate;
+
+    public void Write(ReadOnlySpan<float> interleavedStereo)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var at = 0;
+        foreach (var sample in interleavedStereo)
+        {
+            var value = (short)Math.Clamp(MathF.Round(sample * 32767f), -32768f, 32767f);
+            BinaryPrimitives.WriteInt16LittleEndian(_buffer.AsSpan(at), value);
+            at += 2;
+            if (at == _buffer.Length)
+            {
+                _stream.Write(_buffer, 0, at);
+                at = 0;
+            }
+        }
+        if (at > 0) _stream.Write(_buffer, 0, at);
+        _dataBytes += 2L * interleavedStereo.Length;
+    }
+
+    /// <summary>Writes the sizes into the header and flushes the file.</summary>
+    public void Flush()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var end = _stream.Position;
+        WriteHeader();
+        _stream.Position = end;
+        _stream.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Flush();
+        _disposed = true;
+        _stream.Dispose();
+    }
+
+    private void WriteHeader()
+    {
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        var data = (uint)Math.Min(_dataBytes, uint.MaxValue - HeaderBytes);
+        "RIFF"u8.CopyTo(header);
+        BinaryPrimitives.WriteUInt32LittleEndian(header[4..], data + HeaderBytes - 8);
+        "WAVE"u8.CopyTo(header[8..]);
+        "fmt "u8.CopyTo(header[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(header[22..], (short)_channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], _sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], _sampleRate * _channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(header[32..], (short)(_channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
+        "data"u8.CopyTo(header[36..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(header[40..], data);
+        _stream.Position = 0;
+        _stream.Write(header);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Text;
+using Engine;
+using Engine.Assets;
+using Engine.Audio;
+using NoloTool.AM;
+using NoloTool.AM.Configs;
+
+namespace Nolo.GameTool.AuidoManager.Tests.Configs;
+
+public sealed class MaterialAssetTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), $"rowslide-audio-{Guid.NewGuid():N}");
+    private readonly World _world;
+
+    public MaterialAssetTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "audio"));
+        File.WriteAllText(Path.Combine(_root, "audio", "tags.json"), """{ "tags": [ "Music", "Row", "Combo", "Slide" ] }""");
+        _world = new World(new WorldOptions { AssetsRoot = _root });
+        _world.Audio.Clips.Add(AudioWorld.Clip(0.1f, "Sound/Slide"));
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void A_material_reads_its_tag_table_by_path_and_its_clips_by_name()
+    {
+        Write("sound.json", """
+            {
+              "audioType": "SoundEffect",
+              "typeTag": "audio/tags.json",
+              "interactionFilterList": [
+                { "Name": "slide", "IncludeTags": 8, "AudioType": "SoundEffect",
+                  "SeAudioClipseList": [ { "audioSelectionList": [ "Sound/Slide" ], "volumeRandomnessMinMAX": [0.8, 0.9],
+                                           "fadeOutCurve": { "keys": [ { "time": 0, "value": 1 }, { "time": 1, "value": 0 } ] } } ] }
+              ]
+            }
+            """);
+
+        var material = _world.Config!.Load<AudioMaterial>("audio/sound.json");
+
+        Assert.Equal("Slide", material.typeTag!.tags[3]);
+        Assert.Equal(string.Empty, material.typeTag.tags[30]);
+        var entry = Assert.Single(Assert.Single(material.interactionFilterList).SeAudioClipseList);
+        Assert.Same(_world.Audio.Clips.GetClip("Sound/Slide"), Assert.Single(entry.audioSelectionList));
+        Assert.Equal(new System.Numerics.Vector2(0.8f, 0.9f), entry.volumeRandomnessMinMAX);
+        Assert.Equal((1f, true, 1f), (entry.fadeInDuration, entry.isAutoPlay, entry.pitchRandomnessMinMAX.X));
+        Assert.Equal(0.25f, entry.fadeOutCurve.Evaluate(0.75f), 4);
+    }
+
+    [Theory]
+    [InlineData("""{ "interactionFilterList": [ { "SeAudioClipseList": [ { "audioSelectionList": [ "Sound/Missing" ] } ] } ] }""", "Sound/Missing")]
+    [InlineData("""{ "interactionFilterList": [ { "SeAudioClipseList": [ { "volumeRandomnessMinMAX": [0.9, 0.2] } ] } ] }""", "$.interactionFilterList[0].SeAudioClipseList[0].volumeRandomnessMinMAX")]
+    [InlineData("""{ "interactionFilterList": [ { "BGMAudioClipseList": [ { "fadeOutDuration": -1 } ] } ] }""", "fadeOutDuration")]
+    [InlineData("""{ "typeTag": "audio/none.json" }""", "audio/none.json")]
+    [InlineData("""{ "interactionFilterList": [ { "Volume": 1 } ] }""", "Volume")]
+    public void A_broken_material_fails_naming_the_file_and_what_is_wrong(string json, string expected)
+    {
+        Write("broken.json", json);
+
+        var error = Assert.Throws<AssetFormatException>(() => _world.Config!.Load<AudioMaterial>("audio/broken.json"));
+
+        Assert.Contains("audio/broken.json", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    private void Write(string name, string json) => File.WriteAllText(Path.Combine(_root, "audio", name), json, Encoding.UTF8);
+}

@@ -1,0 +1,22 @@
+using NoloTool.AM.Internal;
+using NoloTool.SmallTools;
+
+namespace NoloTool.AM;
+
+/// <summary>The audio subsystem's timers: one-cycle tweens on the shared tween component.</summary>
+public sealed class AudioTimer
+{
+    internal AudioTimer()
+    {
+    }
+
+    /// <summary>The audio timer of the current world.</summary>
+    public static AudioTimer Instance => AudioContext.Current.Timer;
+
+    /// <summary>Starts a timer of <paramref name="time"/> seconds; <paramref name="onCallback"/> gets its progress in [0, 1] every frame.</summary>
+    public TimeTweenTag StartTimer(float time, Action<float> onCallback) => AppBase.TweenTimer.StartTimer(time, onCallback, 1f);
+
+    public bool Pause(TimeTweenTag tag) => AppBase.TweenTimer.Pause(tag);
+
+    public bool Stop(TimeTweenTag tag) => AppBase.TweenTimer.Stop(tag);
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace NoloTool.AM.Configs;
+
+/// <summary>The description of one sound request: whether and where it is positioned, and the contact it comes from.</summary>
+public readonly struct AudioInfo
+{
+    /// <summary>A request for a sound that is not positioned: every field at its default.</summary>
+    public static readonly AudioInfo Null = default;
+
+    /// <summary>Position the sound in space.</summary>
+    public readonly bool Is3dAudio;
+
+    /// <summary>The world position of the sound.</summary>
+    public readonly Vector3 Position;
+
+    /// <summary>The relative velocity of a contact.</summary>
+    public readonly Vector3 Velocity;
+
+    /// <summary>The contact normal (carried).</summary>
+    public readonly Vector3 Normal;
+
+    public readonly CollisionType CollisionType;
+
+    public AudioInfo(bool is3dAudio)
+        : this(Vector3.Zero, Vector3.Zero, Vector3.Zero, CollisionType.Collision, is3dAudio)
+    {
+    }
+
+    public AudioInfo(Vector3 position, CollisionType collisionType, bool is3dAudio)
+        : this(position, Vector3.Zero, Vector3.Zero, collisionType, is3dAudio)
+    {
+    }
+
+    public AudioInfo(Vector3 position, Vector3 velocity, Vector3 normal, CollisionType collisionType, bool is3dAudio)
+    {
+        Is3dAudio = is3dAudio;
+        Position = position;
+        Velocity = velocity;
+        Normal = normal;
+        CollisionType = collisionType;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Text.Json.Serialization;
+
+namespace NoloTool.AM.Configs;
+
+/// <summary>
+/// One filter of a material: the target tags it accepts and rejects, the strategy that plays it and how, and the
+/// entries of that strategy.
+/// </summary>
+public sealed class InteractionFilters
+{
+    /// <summary>A label; named in the empty-list report.</summary>
+    [JsonInclude] public string Name = string.Empty;
+
+    /// <summary>Tags the target must have.</summary>
+    [JsonInclude] public int IncludeTags;
+
+    /// <summary>True: the target must have every bit of <see cref="IncludeTags"/>; false: at least one.</summary>
+    [JsonInclude] public bool IncludeTagsExact;
+
+    /// <summary>Tags that reject the target.</summary>
+    [JsonInclude] public int ExcludeTags;
+
+    /// <summary>True: rejected only when the target has every bit of <see cref="ExcludeTags"/>; false: when it has at least one.</summary>
+    [JsonInclude] public bool ExcludeTagsExact;
+
+    /// <summary>Which strategy plays this filter, and so which list below is used.</summary>
+    [JsonInclude] public AudioType AudioType = AudioType.PhysicsSoundEffect;
+
+    [JsonInclude] public AudioPlayWay AudioPlayWay = AudioPlayWay.RandomPlay;
+
+    [JsonInclude] public List<InteractionBase> InteractionBaseList = new();
+
+    [JsonInclude] public List<SEAudioClips> SeAudioClipseList = new();
+
+    [JsonInclude] public List<BGMAudioClips> BGMAudioClipseList = new();
+}

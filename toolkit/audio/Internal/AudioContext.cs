@@ -1,0 +1,53 @@
+using System.Runtime.CompilerServices;
+using Engine;
+using NoloTool.AM.AudioControl;
+using NoloTool.AM.Base;
+
+namespace NoloTool.AM.Internal;
+
+/// <summary>
+/// The audio subsystem's long-lived state: source factory, pool, timer, sequence registry, strategies and global
+/// volume. It lives as long as its world; a game has one world for the whole process, and separate worlds (tests,
+/// tools) never share sources, sequences or volumes.
+/// </summary>
+internal sealed class AudioContext
+{
+    private static readonly ConditionalWeakTable<World, AudioContext> Contexts = new();
+
+    [ThreadStatic]
+    private static AudioContext? _last;
+
+    private AudioSourceObjectFactory? _factory;
+
+    private AudioContext(World world) => World = world;
+
+    public World World { get; }
+
+    /// <summary>The context of this thread's current world.</summary>
+    public static AudioContext Current
+    {
+        get
+        {
+            var world = World.Current;
+            var last = _last;
+            if (last is not null && ReferenceEquals(last.World, world)) return last;
+            last = Contexts.GetValue(world, static w => new AudioContext(w));
+            _last = last;
+            return last;
+        }
+    }
+
+    public AudioSourceObjectFactory Factory => _factory ??= new AudioSourceObjectFactory(World);
+
+    public bool HasFactory => _factory is not null;
+
+    public AudioPool Pool { get; } = new();
+
+    public AudioTimer Timer { get; } = new();
+
+    public Dictionary<int, AudioQueueSequence> Sequences { get; } = new();
+
+    public AudioPlayBase[]? Strategies { get; set; }
+
+    public float GlobalVolume { get; set; } = 1f;
+}

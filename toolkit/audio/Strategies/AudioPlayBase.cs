@@ -1,0 +1,72 @@
+using Engine;
+using NoloTool.AM.AudioControl;
+using NoloTool.AM.Base;
+using NoloTool.AM.Configs;
+
+namespace NoloTool.AM;
+
+/// <summary>
+/// A playback strategy: turns one accepted filter and one request into playing sources, and holds the volume of
+/// its kind of sound.
+/// </summary>
+public abstract class AudioPlayBase
+{
+    protected float audioVolume = 1f;
+    protected float selfVomule = 1f;
+    protected float globalVomule = 1f;
+
+    /// <summary>The playing sources that follow volume changes at once; only music sources are entered.</summary>
+    public readonly List<AudioSourceObject> ActiveAudioSourceObjects = new();
+
+    /// <summary>The strategy's effective volume factor; setting it applies it to every source in <see cref="ActiveAudioSourceObjects"/>.</summary>
+    public float AudioVolume
+    {
+        get => audioVolume;
+        set
+        {
+            audioVolume = value;
+            for (var i = 0; i < ActiveAudioSourceObjects.Count; i++) ActiveAudioSourceObjects[i].Volume(value);
+        }
+    }
+
+    /// <summary>Sets this kind's own volume; the effective volume becomes the global volume times it.</summary>
+    public void SetVolume(float volume)
+    {
+        selfVomule = volume;
+        AudioVolume = globalVomule * volume;
+    }
+
+    /// <summary>Applies a global volume; the effective volume becomes this kind's own volume times it.</summary>
+    public void SetGlobalAudioVolume(float volume)
+    {
+        globalVomule = volume;
+        AudioVolume = selfVomule * volume;
+    }
+
+    /// <summary>Plays <paramref name="interaction"/> for one request and returns the request's handle.</summary>
+    public abstract AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo);
+
+    /// <summary>Draws a volume, a pitch and a clip for one play of the entry; the clip is none when the entry has no clips.</summary>
+    public virtual AudioPlayConfig RandomVolume(IAudioClipsInfoBase seAudioClips, bool isLoop, bool is3DAudio)
+    {
+        ArgumentNullException.ThrowIfNull(seAudioClips);
+        var random = World.Current.Random;
+        var volumeRange = seAudioClips.VolumeRandomnessMinMAX;
+        var pitchRange = seAudioClips.PitchRandomnessMinMAX;
+        var v = random.Range(volumeRange.X, volumeRange.Y);
+        var p = random.Range(pitchRange.X, pitchRange.Y);
+        var clips = seAudioClips.AudioSelectionList;
+        var clip = clips.Count == 0 ? null : clips[random.Range(0, clips.Count)];
+        return new AudioPlayConfig(v, v * audioVolume, p, isLoop, clip, null, is3DAudio);
+    }
+
+    /// <summary>The handle and registered sequence every request starts with; none when the id was already taken.</summary>
+    protected static AudioQueueSequence? Register(InteractionFilters filter, out AudioTaskSequenceHandle handle)
+    {
+        handle = new AudioTaskSequenceHandle(filter);
+        return AudioSequenceFactory.CreateAudioSequence(handle);
+    }
+
+    protected static ArgumentOutOfRangeException UnknownPlayWay(InteractionFilters filter) =>
+        new(nameof(filter), filter.AudioPlayWay, $"Filter \"{filter.Name}\" has a play way that is not SequentialPlay, RandomPlay or SyncPlay.");
+}

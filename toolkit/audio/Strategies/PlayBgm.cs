@@ -1,0 +1,140 @@
+using Engine;
+using NoloTool.AM.AudioControl;
+using NoloTool.AM.Base;
+using NoloTool.AM.Configs;
+using NoloTool.SmallTools;
+
+namespace NoloTool.AM;
+
+/// <summary>
+/// Plays music filters. A new music request hands over from whatever music is recorded: the old tracks fade out
+/// (when their entries ask for it) or stop, and their requests end; the members of one synchronous group join.
+/// </summary>
+public sealed class PlayBgm : AudioPlayBase
+{
+    private readonly Queue<TransitionAudioInfo> _audioSourceObjects = new();
+
+    /// <summary>The records of music that started and has not been handed over yet, oldest first.</summary>
+    public IReadOnlyCollection<TransitionAudioInfo> TransitionQueue => _audioSourceObjects;
+
+    public override AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo)
+    {
+        ArgumentNullException.ThrowIfNull(interaction);
+        var sequence = Register(interaction, out var handle);
+        if (sequence is null) return AudioTaskSequenceHandle.Null;
+        var list = interaction.BGMAudioClipseList;
+        // Music without entries plays nothing; the handle still names the (empty) request.
+        if (list.Count == 0) return handle;
+        switch (interaction.AudioPlayWay)
+        {
+            case AudioPlayWay.SequentialPlay:
+                SequentialPlay(interaction, 0, list.Count - 1, sequence, audioInfo);
+                break;
+            case AudioPlayWay.RandomPlay:
+                CreateAudio(World.Current.Random.Range(0, list.Count), sequence, audioInfo, interaction, null);
+                break;
+            case AudioPlayWay.SyncPlay:
+                for (var i = 0; i < list.Count; i++) CreateAudio(i, sequence, audioInfo, interaction, null);
+                break;
+            default:
+                throw UnknownPlayWay(interaction);
+        }
+        return handle;
+    }
+
+    /// <summary>
+    /// Hands over all recorded music: each record's source fades out (when its entry has fade-out, switch transition
+    /// and a positive fade-out) or stops at once, and its end-of-clip timer is stopped. A record whose source has
+    /// meanwhile ended and been recycled (and perhaps reused) is dropped without touching that source.
+    /// </summary>
+    public void StopAllBGMAudio()
+    {
+        var n = _audioSourceObjects.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var record = _audioSourceObjects.Dequeue();
+            if (record.IsCurrent)
+            {
+                var source = record.AudioSourceObject;
+                source.IsHandedOver = true;
+                if (record.isFadeOut && record.isSwitchTransition && record.fadeOutDuration > 0f) source.SetFadeOut(record.fadeOutDuration, record.fadeOutCurve);
+                else source.Stop();
+            }
+            AudioTimer.Instance.Stop(record.TimeTweenTag);
+        }
+    }
+
+    private bool IsRecorded(AudioSourceSoundEffectObject source)
+    {
+        foreach (var record in _audioSourceObjects)
+        {
+            if (ReferenceEquals(record.AudioSourceObject, source) && record.IsCurrent) return true;
+        }
+        return false;
+    }
+
+    private void SequentialPlay(InteractionFilters filter, int index, int length, AudioQueueSequence sequence, AudioInfo info)
+    {
+        for (; index <= length; index++)
+        {
+            var current = index;
+            var made = CreateAudio(current, sequence, info, filter, isLoop =>
+            {
+                if (isLoop) return;
+                var next = current + 1;
+                if (next <= length) SequentialPlay(filter, next, length, sequence, info);
+            });
+            if (made || sequence.IsStopSequence) return;
+        }
+    }
+
+    private bool CreateAudio(int index, AudioQueueSequence sequence, AudioInfo info, InteractionFilters filter, Action<bool>? continuation)
+    {
+        if (sequence.IsStopSequence) return false;
+        var entry = filter.BGMAudioClipseList[index];
+        var loopSelf = entry.isLoop && entry.isLoopSelfOrRandomReselect;
+        var config = RandomVolume(entry, loopSelf, info.Is3dAudio);
+        if (config.AudioClip is null) return false;
+        var source = AudioSourceObjectFactory.Inst.CreateSoundEffect(config, entry.audioSourceTemplate);
+        ActiveAudioSourceObjects.Add(source);
+        sequence.CurrentPlayAudio(source);
+        source.SetPosition(info.Position);
+        source.IsChangeSceneStopAudio = entry.isChangeSceneAutoStop;
+
+        source.OnAudioRecycleComplete += _ =>
+        {
+            // The source leaves the volume list on every path: once recycled it may be reused for another sound.
+            ActiveAudioSourceObjects.Remove(source);
+            // Stopped, or handed over to newer music: the request ends with this source.
+            if (sequence.IsStopSequence || source.IsHandedOver)
+            {
+                sequence.RecycleAudio(source);
+                return;
+            }
+            if (entry.isLoop && !entry.isLoopSelfOrRandomReselect) CreateAudio(index, sequence, info, filter, null);
+            continuation?.Invoke(entry.isLoop);
+            sequence.RecycleAudio(source);
+        };
+        source.OnPlay += _ =>
+        {
+            // A paused track that resumes is already recorded: it must not hand over from itself.
+            var resuming = IsRecorded(source);
+            if (!resuming && _audioSourceObjects.Count > 0)
+            {
+                var head = _audioSourceObjects.Peek();
+                var joinsGroup = filter.AudioPlayWay == AudioPlayWay.SyncPlay && ReferenceEquals(head.InteractionFilters, filter) && index > 0;
+                if (!joinsGroup) StopAllBGMAudio();
+            }
+            if (entry.isFadeIn) source.SetFadeIn(entry.fadeInDuration, entry.fadeInCurve);
+            var timer = TimeTweenTag.Null;
+            if (!loopSelf)
+            {
+                PlaySoundEffect.ShortenFadeOut(entry, source);
+                timer = AudioSourceObjectFactory.Inst.CompleteAutoRecycle(source, entry.isFadeOut ? entry.fadeOutDuration : 0f, entry.fadeOutCurve);
+            }
+            if (!resuming) _audioSourceObjects.Enqueue(new TransitionAudioInfo(source, filter, entry, timer));
+        };
+        if (entry.isAutoPlay) source.Play(entry.delayPlayTime);
+        return true;
+    }
+}

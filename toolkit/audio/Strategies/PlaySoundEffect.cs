@@ -1,0 +1,96 @@
+using Engine;
+using NoloTool.AM.AudioControl;
+using NoloTool.AM.Base;
+using NoloTool.AM.Configs;
+
+namespace NoloTool.AM;
+
+/// <summary>Plays sound-effect filters: one entry by chance, all at once, or one after another; with loops and fades.</summary>
+public sealed class PlaySoundEffect : AudioPlayBase
+{
+    public override AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo)
+    {
+        ArgumentNullException.ThrowIfNull(interaction);
+        var sequence = Register(interaction, out var handle);
+        if (sequence is null) return AudioTaskSequenceHandle.Null;
+        var list = interaction.SeAudioClipseList;
+        if (list.Count == 0)
+        {
+            Log.DevError("SeAudioClipse Length is 0 ; Name = " + interaction.Name);
+            return AudioTaskSequenceHandle.Null;
+        }
+        switch (interaction.AudioPlayWay)
+        {
+            case AudioPlayWay.SequentialPlay:
+                SequentialPlay(list, 0, list.Count - 1, sequence, audioInfo);
+                break;
+            case AudioPlayWay.RandomPlay:
+                CreateAudio(list[World.Current.Random.Range(0, list.Count)], sequence, audioInfo, null);
+                break;
+            case AudioPlayWay.SyncPlay:
+                for (var i = 0; i < list.Count; i++) CreateAudio(list[i], sequence, audioInfo, null);
+                break;
+            default:
+                throw UnknownPlayWay(interaction);
+        }
+        return handle;
+    }
+
+    /// <summary>Plays entry <paramref name="index"/>; when its source ends, the next entry follows. Entries with no clip are skipped.</summary>
+    private void SequentialPlay(List<SEAudioClips> list, int index, int length, AudioQueueSequence sequence, AudioInfo info)
+    {
+        for (; index <= length; index++)
+        {
+            var current = index;
+            var made = CreateAudio(list[current], sequence, info, isLoop =>
+            {
+                // A looping entry never advances.
+                if (isLoop) return;
+                var next = current + 1;
+                if (next <= length) SequentialPlay(list, next, length, sequence, info);
+            });
+            if (made || sequence.IsStopSequence) return;
+        }
+    }
+
+    /// <summary>Makes, hooks and (unless the entry waits) starts one source for <paramref name="entry"/>; false when nothing could play.</summary>
+    private bool CreateAudio(SEAudioClips entry, AudioQueueSequence sequence, AudioInfo info, Action<bool>? continuation)
+    {
+        if (sequence.IsStopSequence) return false;
+        var loopSelf = entry.isLoop && entry.isLoopSelfOrRandomReselect;
+        var config = RandomVolume(entry, loopSelf, info.Is3dAudio);
+        // An entry without clips plays nothing rather than failing the request.
+        if (config.AudioClip is null) return false;
+        var source = AudioSourceObjectFactory.Inst.CreateSoundEffect(config, entry.audioSourceTemplate);
+        sequence.CurrentPlayAudio(source);
+        source.SetPosition(info.Position);
+
+        source.OnAudioRecycleComplete += _ =>
+        {
+            if (sequence.IsStopSequence)
+            {
+                sequence.RecycleAudio(source);
+                return;
+            }
+            if (entry.isLoop && !entry.isLoopSelfOrRandomReselect) CreateAudio(entry, sequence, info, null);
+            continuation?.Invoke(entry.isLoop);
+            sequence.RecycleAudio(source);
+        };
+        source.OnPlay += _ =>
+        {
+            if (entry.isFadeIn) source.SetFadeIn(entry.fadeInDuration, entry.fadeInCurve);
+            if (loopSelf) return;
+            ShortenFadeOut(entry, source);
+            AudioSourceObjectFactory.Inst.CompleteAutoRecycle(source, entry.isFadeOut ? entry.fadeOutDuration : 0f, entry.fadeOutCurve);
+        };
+        if (entry.isAutoPlay) source.Play(entry.delayPlayTime);
+        return true;
+    }
+
+    /// <summary>A clip too short for both fades gets half its length as fade-out; the entry keeps the shortened value.</summary>
+    internal static void ShortenFadeOut(SEAudioClips entry, AudioSourceObject source)
+    {
+        var length = source.AudioSource?.Clip?.Length ?? 0f;
+        if (length < entry.fadeOutDuration + entry.fadeInDuration) entry.fadeOutDuration = length / 2f;
+    }
+}
