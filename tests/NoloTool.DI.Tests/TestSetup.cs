@@ -11,7 +11,7 @@ internal static class TestSetup
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void Initialize()
     {
-        Engine.Logging.EngineLog.SinksEnabled = false;
+        global::Engine.Logging.EngineLog.SinksEnabled = false;
         // The type information and construction functions are process-wide; registering them once lets each test
         // register services into a fresh collection in the order it needs.
         var module = new AssemblyNoloTool_DI_TestsDiInject();
