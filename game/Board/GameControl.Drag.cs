@@ -4,6 +4,7 @@ using Game.Mono;
 using NoloTool;
 using NoloTool.AM;
 using NoloTool.AM.Configs;
+using NoloTool.Task;
 
 namespace Game;
 

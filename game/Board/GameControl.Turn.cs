@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.DataModel;
 using NoloTool;
+using NoloTool.DI;
 using NoloTool.Task;
 using NoloTool.UI;
 

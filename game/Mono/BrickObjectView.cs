@@ -76,6 +76,8 @@ public partial class BrickObjectView : Component
             Transform.Position = position;
             if (position.ApproximatelyEquals(target))
             {
+                // Closer than the engine's equality counts as arrived; rest exactly on the cell.
+                Transform.Position = target;
                 BrickManager.ObjectMoveOver(SceneObject);
                 isLock = false;
             }

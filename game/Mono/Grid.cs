@@ -39,9 +39,9 @@ public class Grid : Component
 
     public BrickConfig BrickConfig = null!;
 
-    public AudioMaterial bgmMaterial = null!;
+    public AudioMaterial? bgmMaterial;
 
-    public AudioMaterial soundMaterial = null!;
+    public AudioMaterial? soundMaterial;
 
     protected override void OnCreated() => SelfInjection.Fill(this);
 
@@ -54,7 +54,7 @@ public class Grid : Component
             var uiManager = App.Container.GetService<IUIManager>()
                 ?? throw new InvalidOperationException("The board needs the UI manager, which is not registered.");
             await uiManager.OpenUI("UI/Login", false);
-            AudioManager.PlayAudio(bgmMaterial, MusicTag, AudioInfo.Null);
+            if (bgmMaterial is not null) AudioManager.PlayAudio(bgmMaterial, MusicTag, AudioInfo.Null);
             BG.SceneObject.SetActive(true);
             _gameInitControl.InitGameScene(new GameSceneConfig(startPoint, size, brick));
             _gameInitControl.InitGrid();

@@ -11,6 +11,8 @@ using Game.DataModel;
 using Game.Mono;
 using NoloTool;
 using NoloTool.DI;
+using NoloTool.UI;
+using UI;
 
 namespace GameMain.Tests.Board;
 
@@ -40,6 +42,8 @@ internal sealed class BoardFixture
         Jitter = World.CreateObject("BrickJitter").AddComponent(new BrickJitter { jitter = player });
 
         new AssemblyGameMainDiInject().Registered(App.Container);
+        UI = UISetup.Create(World, new Vector2(540, 960));
+        ScreenTemplates.Register(World);
         var cell = World.CreateObject("cell");
         cell.SetActive(false);
         var cellSprite = cell.AddComponent(new SpriteComponent { Sprite = new Sprite("cell", 100, 100, 100) });
@@ -69,6 +73,19 @@ internal sealed class BoardFixture
 
     public List<int> Sounds { get; } = new();
 
+    public UIManager UI { get; }
+
+    /// <summary>True while the game-over message is open.</summary>
+    public bool GameOverOpened => OpenGameOver() is not null;
+
+    /// <summary>The game-over message the player sees, or none.</summary>
+    public ResetMessageUI? OpenGameOver()
+    {
+        var found = new List<ResetMessageUI>();
+        foreach (var root in UI.SceneObject.Transform.Children) root.SceneObject.GetComponentsInChildren(found);
+        return found.Find(m => m.IsShow);
+    }
+
     /// <summary>Queues template indexes (−1 for a gap) for the next generated lines.</summary>
     public void ScriptPicks(params int[] picks)
     {
@@ -77,14 +94,16 @@ internal sealed class BoardFixture
 
     public BrickDataModel Place(BrickData template, int left, int row) => Control.PlaceBrick(template, left, row);
 
-    /// <summary>Steps frames until the board is at rest and unlocked, checking the invariant on the way.</summary>
+    /// <summary>Steps frames until the board has been at rest and unlocked for a few frames (screens it opened have loaded), checking the invariant on the way.</summary>
     public void Settle(int maxFrames = 2000)
     {
+        var resting = 0;
         for (var i = 0; i < maxFrames; i++)
         {
             Driver.Step();
             AssertInvariant();
-            if (!Control.IsLock && Manager.TrackedCount == 0 && i > 2) return;
+            resting = !Control.IsLock && Manager.TrackedCount == 0 ? resting + 1 : 0;
+            if (resting >= 4) return;
         }
         throw new TimeoutException("The board did not come to rest.");
     }

@@ -85,10 +85,8 @@ public class TurnTests
         var mover = board.Place(BoardFixture.One, 2, 1);
         board.Settle();
         board.Score.CurrentScore = 40;
-
         board.Drag(mover, 1f);
         board.Settle();
-
         for (var row = 0; row < 4; row++) Assert.Equal("....", board.Row(row));
         Assert.Equal(40, board.World.Store.GetInt(GameControl.TopScoreKey));
         Assert.Equal(0, board.Score.Combo);
