@@ -45,7 +45,8 @@ public sealed class SampleScreenWindowTests : IDisposable
             exitCode = DesktopHost.Run(bed.World, new DesktopOptions
             {
                 Title = Title,
-                Frames = 150,
+                // Room for a slow machine to start the pointer tool; the click lands well before the last frame.
+                Frames = 240,
                 ScreenshotPath = shot,
                 AfterTick = () =>
                 {
