@@ -51,7 +51,7 @@ public static class Program
                 AssetsRoot = config.Root,
             });
             GameScene.Build(world, GameAssets.Load(config));
-            return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotEvery = options.ShotsEvery });
         }
         catch (AssetFormatException exception)
         {
