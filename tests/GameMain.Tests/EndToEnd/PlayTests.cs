@@ -120,3 +120,23 @@ public sealed class PlayTests : IDisposable
         Assert.True(HouseAdOverlay.For(game.World).IsShowing);
     }
 }
+
+[Collection(GameCollection.Name)]
+public class FrameAllocationTests
+{
+    [Fact]
+    public void Idle_frames_of_a_running_game_allocate_nothing()
+    {
+        var game = new GameHarness();
+        game.Tap(game.StartScreen!.btn);
+        game.Settle();
+        game.World.Input.FeedMousePosition(new Vector2(100, 100));
+        game.Driver.Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Driver.Step(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
