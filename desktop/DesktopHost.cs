@@ -53,6 +53,11 @@ public static class DesktopHost
                 BeginDrawing();
                 painter.Paint(world.DrawList, box);
                 EndDrawing();
+                if (frame == 1)
+                {
+                    var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    EngineLog.Info($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after the process started");
+                }
 
                 var last = options.Frames is { } limit && frame >= limit;
                 if (options.ScreenshotPath is { } path)
