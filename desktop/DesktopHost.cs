@@ -53,10 +53,18 @@ public static class DesktopHost
                 BeginDrawing();
                 painter.Paint(world.DrawList, box);
                 EndDrawing();
+                if (frame == 1)
+                {
+                    var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    EngineLog.Info($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after the process started");
+                }
 
                 var last = options.Frames is { } limit && frame >= limit;
-                if (options.ScreenshotPath is { } path && (frame == options.ScreenshotFrame || (options.ScreenshotFrame is null && last)))
-                    SaveScreenshot(path);
+                if (options.ScreenshotPath is { } path)
+                {
+                    if (frame == options.ScreenshotFrame || (options.ScreenshotFrame is null && last)) SaveScreenshot(path);
+                    if (options.ScreenshotEvery is { } every && frame % every == 0) SaveScreenshot(NumberedPath(path, frame));
+                }
                 if (last) break;
             }
         }
@@ -67,6 +75,9 @@ public static class DesktopHost
         }
         return 0;
     }
+
+    private static string NumberedPath(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $"{Path.GetFileNameWithoutExtension(path)}-{frame:D5}{Path.GetExtension(path)}");
 
     private static void SaveScreenshot(string path)
     {

@@ -13,6 +13,8 @@ public sealed record GameOptions
           --seed N           start the random generator from N (the same seed deals the same lines)
           --frames N         quit after N frames
           --screenshot FILE  write a PNG screenshot of the last frame to FILE
+          --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
+          --bot N            play N turns headless (no window) with a bot, checking the board after every turn
           --data-dir DIR     keep the save file and the log in DIR instead of the user's data folder
           --help             show this text
         """;
@@ -23,9 +25,14 @@ public sealed record GameOptions
 
     public string? ScreenshotPath { get; init; }
 
+    public int? ShotsEvery { get; init; }
+
     public string? DataDirectory { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Turns the headless bot plays; none for a normal game.</summary>
+    public int? BotTurns { get; init; }
 
     /// <summary>Reads the arguments; a wrong one throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -51,8 +58,10 @@ public sealed record GameOptions
                 "--seed" => options with { Seed = Number(int.MinValue) },
                 "--frames" => options with { Frames = Number(1) },
                 "--screenshot" => options with { ScreenshotPath = Value() },
+                "--shots-every" => options with { ShotsEvery = Number(1) },
                 "--data-dir" => options with { DataDirectory = Value() },
                 "--help" or "-h" => options with { Help = true },
+                "--bot" => options with { BotTurns = Number(1) },
                 _ => throw new ArgumentException($"Unknown option \"{arg}\". Run with --help to see the options."),
             };
         }

@@ -51,7 +51,8 @@ public static class Program
                 AssetsRoot = config.Root,
             });
             GameScene.Build(world, GameAssets.Load(config));
-            return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            if (options.BotTurns is { } turns) return RunBot(world, options.Seed ?? world.Random.Seed, turns);
+            return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotEvery = options.ShotsEvery });
         }
         catch (AssetFormatException exception)
         {
@@ -70,5 +71,17 @@ public static class Program
         {
             logFile?.Dispose();
         }
+    }
+
+    private static int RunBot(World world, int seed, int turns)
+    {
+        var bot = new Bot.BoardBot(world, seed);
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var fault = bot.Play(turns, b => Console.WriteLine(
+            $"{b.Turns} turns, {b.Games} games, best {b.BestScore}, managed memory {GC.GetTotalMemory(false) / 1024} KiB"));
+        Console.WriteLine($"Bot: {bot.Turns} turns, {bot.Games} games, best score {bot.BestScore}, {started.Elapsed.TotalSeconds:F1} s, managed memory {GC.GetTotalMemory(true) / 1024} KiB");
+        if (fault is null) return 0;
+        Console.Error.WriteLine($"Bot found a broken board: {fault}");
+        return 1;
     }
 }

@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A shader by name and the values of its named parameters. Draw commands carry the material; the host looks the
-/// shader up by name and hands each parameter to the uniform of the same name. Setting a parameter that exists
-/// already allocates nothing.
+/// A shader by name and the values of its named parameters, each a float or a four-component vector. Draw commands
+/// carry the material; the host looks the shader up by name and hands each parameter to the uniform of the same
+/// name and type. Setting a parameter that exists already allocates nothing.
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, Vector4> _parameters = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
 
     public Material(string shader)
     {
@@ -20,29 +21,45 @@ public sealed class Material
     /// <summary>The name the host knows the shader by.</summary>
     public string Shader { get; }
 
-    /// <summary>The parameters set so far; a float parameter is a vector with only x used.</summary>
-    public IReadOnlyDictionary<string, Vector4> Parameters => _parameters;
+    /// <summary>The float parameters set so far.</summary>
+    public IReadOnlyDictionary<string, float> Floats => _floats;
 
-    /// <summary>Counts every change, so a host can tell when it must upload the values again.</summary>
+    /// <summary>The vector parameters set so far.</summary>
+    public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
+
+    /// <summary>Counts every change of a value, so a host can tell when it must upload the values again.</summary>
     public int Version { get; private set; }
 
+    /// <exception cref="InvalidOperationException">The name is already a float parameter.</exception>
     public void SetVector(string name, Vector4 value)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (_parameters.TryGetValue(name, out var old) && old == value) return;
-        _parameters[name] = value;
+        if (_floats.ContainsKey(name)) throw KindClash(name, "a float", "vector");
+        if (_vectors.TryGetValue(name, out var old) && old == value) return;
+        _vectors[name] = value;
         Version++;
     }
 
-    public void SetFloat(string name, float value) => SetVector(name, new Vector4(value, 0f, 0f, 0f));
+    /// <exception cref="InvalidOperationException">The name is already a vector parameter.</exception>
+    public void SetFloat(string name, float value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (_vectors.ContainsKey(name)) throw KindClash(name, "a vector", "float");
+        if (_floats.TryGetValue(name, out var old) && old.Equals(value)) return;
+        _floats[name] = value;
+        Version++;
+    }
 
     /// <summary>The vector parameter, or zero when it was never set.</summary>
-    public Vector4 GetVector(string name) => _parameters.TryGetValue(name, out var value) ? value : Vector4.Zero;
+    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var value) ? value : Vector4.Zero;
 
     /// <summary>The float parameter, or zero when it was never set.</summary>
-    public float GetFloat(string name) => GetVector(name).X;
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var value) ? value : 0f;
 
-    public bool HasParameter(string name) => _parameters.ContainsKey(name);
+    public bool HasParameter(string name) => _floats.ContainsKey(name) || _vectors.ContainsKey(name);
 
-    public override string ToString() => $"Material \"{Shader}\" ({_parameters.Count} parameters)";
+    public override string ToString() => $"Material \"{Shader}\" ({_floats.Count + _vectors.Count} parameters)";
+
+    private InvalidOperationException KindClash(string name, string existing, string wanted) =>
+        new($"The parameter \"{name}\" of material \"{Shader}\" is {existing}; it cannot be set as a {wanted}.");
 }

@@ -13,6 +13,7 @@ internal static class GeneratorHarness
         paths.Add(typeof(NoloTool.DI.InjectBake).Assembly.Location);
         paths.Add(typeof(NoloTool.DI.TypeKey).Assembly.Location);
         paths.Add(typeof(global::Engine.Component).Assembly.Location);
+        paths.Add(typeof(NoloTool.Binding.BindingManager).Assembly.Location);
         return paths.Distinct().Select(static p => (MetadataReference)MetadataReference.CreateFromFile(p)).ToImmutableArray();
     });
 
@@ -23,18 +24,22 @@ internal static class GeneratorHarness
         public IEnumerable<string> Ids => GeneratorDiagnostics.Select(static d => d.Id);
     }
 
-    public static Result Run(IIncrementalGenerator generator, string assemblyName, params string[] sources)
+    public static Result Run(IIncrementalGenerator generator, string assemblyName, params string[] sources) =>
+        Run(new[] { generator }, assemblyName, sources);
+
+    /// <summary>Runs several generators together, as a build does; diagnostics and sources of all of them are given.</summary>
+    public static Result Run(IIncrementalGenerator[] generators, string assemblyName, params string[] sources)
     {
         var trees = sources.Select((text, i) => CSharpSyntaxTree.ParseText(text, new CSharpParseOptions(LanguageVersion.Preview), path: $"Input{i}.cs"));
         var compilation = CSharpCompilation.Create(assemblyName, trees, References.Value,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
 
-        var driver = CSharpGeneratorDriver.Create(new[] { generator.AsSourceGenerator() }, parseOptions: new CSharpParseOptions(LanguageVersion.Preview));
+        var driver = CSharpGeneratorDriver.Create(generators.Select(static g => g.AsSourceGenerator()), parseOptions: new CSharpParseOptions(LanguageVersion.Preview));
         driver = (CSharpGeneratorDriver)driver.RunGeneratorsAndUpdateCompilation(compilation, out var output, out _);
-        var run = driver.GetRunResult().Results.Single();
+        var runs = driver.GetRunResult().Results;
 
-        var generated = run.GeneratedSources.Select(static s => (s.HintName, s.SourceText.ToString())).ToList();
+        var generated = runs.SelectMany(static r => r.GeneratedSources).Select(static s => (s.HintName, s.SourceText.ToString())).ToList();
         var errors = output.GetDiagnostics().Where(static d => d.Severity == DiagnosticSeverity.Error).ToImmutableArray();
-        return new Result(generated, run.Diagnostics, errors);
+        return new Result(generated, runs.SelectMany(static r => r.Diagnostics).ToImmutableArray(), errors);
     }
 }

@@ -16,4 +16,15 @@ public sealed class App : AppBase
 
     /// <summary>The service container, created empty on first access and never disposed.</summary>
     public static Collection Container => _container ??= new Collection();
+
+    /// <summary>
+    /// Disposes the container of this thread and starts an empty one on next access: a world that starts over
+    /// in the same process (a test, an in-game restart of everything) registers its modules again.
+    /// </summary>
+    public static void ResetContainer()
+    {
+        var old = _container;
+        _container = null;
+        old?.Dispose();
+    }
 }

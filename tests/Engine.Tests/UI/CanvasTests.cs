@@ -99,7 +99,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void A_material_counts_changes_only_when_a_value_changes()
+    public void A_material_counts_changes_only_when_a_value_changes_and_keeps_each_name_to_one_kind()
     {
         var material = new Material("Mask");
         material.SetFloat("_Slider", 3f);
@@ -109,6 +109,8 @@ public class CanvasTests
         Assert.Equal(2, material.Version);
         Assert.Equal(Vector4.Zero, material.GetVector("_Missing"));
         Assert.False(material.HasParameter("_Missing"));
+        Assert.Throws<InvalidOperationException>(() => material.SetVector("_Slider", Vector4.One));
+        Assert.Equal(3f, material.Floats["_Slider"]);
     }
 
     private static Canvas MakeCanvas(TestWorld test, string name, Camera? camera, int order)

@@ -107,7 +107,9 @@ public sealed class TimerWheel
     {
         var fireTick = Math.Max(FireTick(timerTaskInfo.Time), _lastTick);
         var slot = (int)(fireTick % _slotLength);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, PlacementFormat, timerTaskInfo.Time - _clock(), slot, _currentIndex));
+        // Formatting costs more than placing; skip it when the log would drop the line anyway.
+        if (Log.isShowLog || Log.isShowDebug)
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, PlacementFormat, timerTaskInfo.Time - _clock(), slot, _currentIndex));
         var list = _timerTaskSlots[slot];
         timerTaskInfo.index = list.Count;
         timerTaskInfo.Slot = slot;

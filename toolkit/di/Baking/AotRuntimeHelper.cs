@@ -14,7 +14,8 @@ public static class AotRuntimeHelper
     /// </summary>
     public static bool Equatable<T>(T a, T b)
     {
-        if (a is null)
+        // The value-type test comes first: unoptimised code boxes a value to compare it with null.
+        if (!typeof(T).IsValueType && a is null)
         {
             Log.Warning($"AotRuntimeHelper.Equatable<{TypeKey.Of<T>().FullName}>: the old value is none; general equality decides.", Red);
             return Equals(a, b);

@@ -2,6 +2,7 @@ using Engine.UI;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI.Event;
+using NoloTool.UI.Internal;
 
 /// <summary>
 /// Hands out copies of an element for kinds that may show it several times at once. The registered element and its
@@ -78,7 +79,8 @@ public class CreatedRepeatedlyUIHandler
         element.CanvasGroup = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();
         element.CanvasRectTransform = uiBase.CanvasRectTransform;
         element.Canvas = uiBase.Canvas;
-        _ = element.Load(uiBase.Path);
+        // The copy opens before a waiting load step finishes; a failure of that step still reaches the log.
+        FlowFaults.Observe(element.Load(uiBase.Path), "loading a copy", path);
         App.Container.GetService<IUIEventHandler>()?.LoaderUI(element);
         return element;
     }
