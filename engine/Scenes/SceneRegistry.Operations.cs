@@ -235,8 +235,9 @@ public sealed partial class SceneRegistry
         _loaded.Remove(scene);
         scene.IsLoaded = false;
         if (releaseHandle && instance?.LoadHandle is { } handle) handle.IsValid = false;
-        RaiseUnloaded(scene);
+        // Another scene is active before anyone hears of the unload, so listeners never see an unloaded active scene.
         if (reassignActive && ReferenceEquals(ActiveScene, scene)) ChangeActive(_loaded[0]);
+        RaiseUnloaded(scene);
         return null;
     }
 

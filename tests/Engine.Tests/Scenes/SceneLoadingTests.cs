@@ -84,7 +84,7 @@ public class SceneLoadingTests
         test.Step();
 
         Assert.Equal(AssetStatus.Succeeded, unload.Status);
-        Assert.Equal(["loaded Menu Additive", "active Main -> Menu", "unloaded Menu", "active Menu -> Main"], journal);
+        Assert.Equal(["loaded Menu Additive", "active Main -> Menu", "active Menu -> Main", "unloaded Menu"], journal);
         Assert.False(load.IsValid);
         Assert.True(button.IsRemoved);
         Assert.Same(start, world.Scenes.ActiveScene);
