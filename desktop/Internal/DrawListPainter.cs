@@ -76,7 +76,7 @@ internal sealed class DrawListPainter : IDisposable
         if (command.Space != DrawSpace.Screen) return false;
         Vector4? maskRect = material.HasParameter(GuidelineMaskShader.MaskRectParameter) ? material.GetVector(GuidelineMaskShader.MaskRectParameter) : null;
         var (origin, pixelsPerUnit) = GuidelineMaskShader.Mapping(command.Bounds, maskRect);
-        return _masks.Draw(material.Shader, material.GetVector, rect, box.CanvasToWindow(origin), pixelsPerUnit * box.Scale, ToRaylib(command.Color));
+        return _masks.Draw(material.Shader, material.GetVector, material.GetFloat, rect, box.CanvasToWindow(origin), pixelsPerUnit * box.Scale, ToRaylib(command.Color));
     }
 
     private static void PaintRectangle(in DrawCommand command, Rectangle rect, Letterbox box)

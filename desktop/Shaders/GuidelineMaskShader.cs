@@ -74,7 +74,7 @@ internal sealed class GuidelineMaskShader : IDisposable
     /// origin in window pixels (y down) and <paramref name="windowPixelsPerUnit"/> the window pixels per canvas unit.
     /// False when the shader could not be compiled here; the caller then draws the box without a hole.
     /// </summary>
-    public bool Draw(string shaderName, Func<string, Vector4> parameter, Rectangle windowRect, Vector2 originInWindow, float windowPixelsPerUnit, Raylib_cs.Color color)
+    public bool Draw(string shaderName, Func<string, Vector4> vector, Func<string, float> scalar, Rectangle windowRect, Vector2 originInWindow, float windowPixelsPerUnit, Raylib_cs.Color color)
     {
         if (!EnsureLoaded() || !(windowPixelsPerUnit > 0f)) return false;
         // gl_FragCoord counts framebuffer pixels from the bottom-left: flip y and scale for high-DPI screens.
@@ -82,10 +82,10 @@ internal sealed class GuidelineMaskShader : IDisposable
         var framebufferHeight = GetRenderHeight();
         var origin = new Vector2(originInWindow.X * dpi.X, framebufferHeight - originInWindow.Y * dpi.Y);
         BeginShaderMode(_shader);
-        SetShaderValue(_shader, _center, parameter("_Center"), ShaderUniformDataType.Vec4);
-        SetShaderValue(_shader, _slider, parameter("_Slider").X, ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _sliderX, parameter("_SliderX").X, ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _sliderY, parameter("_SliderY").X, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _center, vector("_Center"), ShaderUniformDataType.Vec4);
+        SetShaderValue(_shader, _slider, scalar("_Slider"), ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _sliderX, scalar("_SliderX"), ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _sliderY, scalar("_SliderY"), ShaderUniformDataType.Float);
         SetShaderValue(_shader, _origin, origin, ShaderUniformDataType.Vec2);
         SetShaderValue(_shader, _pixelsPerUnit, windowPixelsPerUnit * dpi.Y, ShaderUniformDataType.Float);
         SetShaderValue(_shader, _shape, shaderName == RoundShaderName ? 1f : 0f, ShaderUniformDataType.Float);

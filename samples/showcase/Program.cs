@@ -1,13 +1,11 @@
-using System.Numerics;
 using Engine;
 using Engine.Desktop;
-using Engine.Rendering;
-using Showcase.Physics;
-using Showcase.Timers;
+using Engine.Desktop.Audio;
+using Engine.Logging;
 
 namespace Showcase;
 
-/// <summary>The showcase's entry point: reads the command line, builds the world and opens the window.</summary>
+/// <summary>The showcase's entry point: reads the command line, builds the world and opens the window with sound.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -27,13 +25,27 @@ public static class Program
             Console.WriteLine(ShowcaseOptions.Usage);
             return 0;
         }
-        var world = new World(new WorldOptions { Seed = options.Seed ?? Environment.TickCount });
-        var camera = world.CreateObject("Main Camera");
-        camera.SurvivesSceneChange = true;
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent(new Camera { OrthographicSize = 8f, BackgroundColor = Color.FromHex("#0E1430") });
-        if (options.Open == "timer") TimerStage.Build(world);
-        else PhysicsStage.Build(world);
-        return DesktopHost.Run(world, new DesktopOptions { Title = "Toolkit showcase", Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+
+        try
+        {
+            var world = new World(new WorldOptions { Seed = options.Seed ?? Environment.TickCount });
+            ShowcaseApp.Build(world, options.Open);
+            using var sound = new RaylibAudioOutput(world.Audio);
+            return DesktopHost.Run(world, new DesktopOptions
+            {
+                Title = "Toolkit showcase",
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                WindowOpened = () => sound.TryStart(),
+                AfterTick = sound.Pump,
+            });
+        }
+        catch (Exception exception)
+        {
+            // One line for the person at the keyboard; the stack trace goes to the log.
+            EngineLog.Exception(exception, "The showcase stopped");
+            Console.Error.WriteLine($"The showcase stopped because of an unexpected error: {exception.Message}");
+            return 1;
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics3D;
 using Engine.Rendering;
+using NoloTool.AM.MonoComponent;
 
 namespace Showcase.Physics;
 
@@ -33,14 +34,19 @@ public static class PhysicsStage
         ("Glass ball", 0.3f, 0.5f, 0.8f, Color.FromHex("#7FD3E8")),
     ];
 
+    /// <summary>The priority of the steel ball's material holder: when it meets another ball, only the steel ball plays.</summary>
+    public const int SteelPriority = 2;
+
     /// <summary>Builds the stage's root objects in the world (inside a scene build they join that scene).</summary>
-    public static SceneObject Build(World world)
+    public static SceneObject Build(World world, PhysicsSounds sounds)
     {
         var root = world.CreateObject("Physics stage");
-        BuildGround(world, root.Transform);
+        var ticker = BuildTicker(world, root.Transform);
+        BuildGround(world, root.Transform, sounds);
         Box(world, root.Transform, "Left wall", new Vector3(-HalfWidth - 0.15f, 0f, 0f), new Vector3(0.3f, 12f, 2f), Color.FromHex("#2A3352"));
         Box(world, root.Transform, "Right wall", new Vector3(HalfWidth + 0.15f, 0f, 0f), new Vector3(0.3f, 12f, 2f), Color.FromHex("#2A3352"));
-        Box(world, root.Transform, "Wooden block", new Vector3(0.9f, GroundHeight + 0.35f, 0f), new Vector3(1.1f, 0.7f, 2f), Wood);
+        var block = Box(world, root.Transform, "Wooden block", new Vector3(0.9f, GroundHeight + 0.35f, 0f), new Vector3(1.1f, 0.7f, 2f), Wood);
+        block.AddComponent(new ImpactObject { audioManager = sounds.Wood });
 
         var balls = new List<RigidBody>();
         for (var i = 0; i < Balls.Length; i++)
@@ -53,13 +59,30 @@ public static class PhysicsStage
             ball.AddComponent(new SpriteComponent { Sprite = new Sprite(name, pixels, pixels, PixelsPerUnit, SpriteShape.Circle, color), SortingOrder = 10 });
             var body = ball.AddComponent(new RigidBody { Mass = mass, UseGravity = false });
             ball.AddComponent(new SphereCollider { Radius = radius, Bounciness = bounciness, Friction = 0.6f });
+            ball.AddComponent(new ImpactObject { audioManager = sounds.Ball, priority = name.StartsWith("Steel", StringComparison.Ordinal) ? SteelPriority : 1 });
+            ball.AddComponent(new ColliderTrigger3DAudio());
+            ball.AddComponent(new SlideAndRollTrigger3D());
+            ball.AddComponent(new ContactCaption { Ticker = ticker, Sounds = sounds });
             balls.Add(body);
         }
         root.AddComponent(new BallDropper { Balls = balls });
         return root;
     }
 
-    private static void BuildGround(World world, Transform parent)
+    private static ContactTicker BuildTicker(World world, Transform parent)
+    {
+        var ticker = world.CreateObject("Contact ticker", parent);
+        var labels = new TextLabel[4];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var line = world.CreateObject($"line {i}", ticker.Transform);
+            line.Transform.Position = new Vector3(0f, 5.2f - i * 0.45f, 0f);
+            labels[i] = line.AddComponent(new TextLabel { FontSize = 0.32f, BoxWidth = 8.4f, Color = i == 0 ? Color.FromHex("#F2F5FF") : Color.FromHex("#7C87B0") });
+        }
+        return ticker.AddComponent(new ContactTicker { Labels = labels });
+    }
+
+    private static void BuildGround(World world, Transform parent, PhysicsSounds sounds)
     {
         var data = new TerrainData(new Vector3(HalfWidth * 2f, 1f, 2f), Columns, 1, 2);
         var stone = new float[1, Columns / 2, 2];
@@ -74,6 +97,7 @@ public static class PhysicsStage
         ground.Transform.Position = new Vector3(-HalfWidth, GroundHeight, -1f);
         ground.AddComponent(new Terrain { Data = data });
         ground.AddComponent(new TerrainCollider { Friction = 0.7f });
+        ground.AddComponent(new ImpactTerrain { impactObjects = [sounds.Grass, sounds.Stone] });
 
         var cellWidth = HalfWidth * 2f / Columns;
         for (var column = 0; column < Columns; column++)

@@ -1,0 +1,17 @@
+using NoloTool.UI;
+using Showcase.Screens;
+
+namespace Showcase.Scenes;
+
+/// <summary>Balls dropping on a ground of grass and stone, each contact sounding like the pair of materials.</summary>
+public sealed class PhysicsSoundScene : ShowcaseScene
+{
+    public override string? LoaderUiPath => ScreenTemplates.LoadingPath;
+
+    public override string ScenePath => ShowcaseScenes.PhysicsSound;
+
+    public override string ScreenPath => ScreenTemplates.SceneBarPath;
+
+    protected override void OnScreenOpened(AGuiBase screen) =>
+        ((SceneBar)screen).Show("Physics sounds", "grass left, stone right, a wooden block");
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using NoloTool;
+
+namespace Showcase.Screens;
+
+/// <summary>The showcase's screens as templates by asset path.</summary>
+public static class ScreenTemplates
+{
+    public const string MenuPath = "UI/ShowcaseMenu";
+    public const string LoadingPath = "UI/Loading";
+    public const string SceneBarPath = "UI/SceneBar";
+    public const string TutorialPath = "UI/TutorialPanel";
+
+    /// <summary>The size of the tutorial's three buttons, in canvas units.</summary>
+    public static readonly Vector2 TutorialButtonSize = new(240f, 96f);
+
+    /// <summary>The tutorial's buttons: their reference key and their centre relative to the screen's centre (y up).</summary>
+    public static readonly (string Key, Vector2 Position)[] TutorialButtons =
+    [
+        ("Shuffle", new Vector2(0f, 170f)),
+        ("Deal", new Vector2(0f, 10f)),
+        ("Play", new Vector2(0f, -150f)),
+    ];
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Assets.RegisterTemplate(MenuPath, BuildMenu);
+        world.Assets.RegisterTemplate(LoadingPath, BuildLoading);
+        world.Assets.RegisterTemplate(SceneBarPath, BuildSceneBar);
+        world.Assets.RegisterTemplate(TutorialPath, BuildTutorial);
+    }
+
+    private static SceneObject BuildMenu(World world)
+    {
+        var root = Screen(world, "ShowcaseMenu");
+        Label(root, "Title", "Toolkit showcase", 52f, new Vector2(0, 300), Style.Title);
+        Label(root, "Tagline", "What the toolkit offers beyond the game", 22f, new Vector2(0, 240), Style.Muted);
+        var tutorial = ButtonAt(root, "Tutorial", "Tutorial guideline", new Vector2(0, 90), new Vector2(380, 100));
+        Label(root, "TutorialHint", "a three-step tour that highlights one button at a time", 18f, new Vector2(0, 20), Style.Muted);
+        var physics = ButtonAt(root, "Physics", "Physics sounds", new Vector2(0, -80), new Vector2(380, 100));
+        Label(root, "PhysicsHint", "balls that sound like the ground they hit", 18f, new Vector2(0, -150), Style.Muted);
+        var timer = ButtonAt(root, "Timer", "Timer wheel", new Vector2(0, -250), new Vector2(380, 100));
+        Label(root, "TimerHint", "a countdown of one-second delays on three wheels", 18f, new Vector2(0, -320), Style.Muted);
+        root.AddComponent(new MenuScreen { Tutorial = tutorial, Physics = physics, Timer = timer });
+        return root;
+    }
+
+    private static SceneObject BuildLoading(World world)
+    {
+        var root = Screen(world, "Loading");
+        UIObjects.CreateImage("Backdrop", root.Transform, Vector2.Zero, Style.Backdrop).Rectangle!.Stretch();
+        Label(root, "Caption", "Loading", 40f, new Vector2(0, 70), Style.Text);
+        var track = UIObjects.CreateImage("Track", root.Transform, new Vector2(360, 22), Style.Card);
+        track.CornerRadius = 11f;
+        var bar = UIObjects.CreateImage("Bar", track.Transform, new Vector2(0, 22), Style.Accent);
+        bar.CornerRadius = 11f;
+        var percent = Label(root, "Percent", "0 %", 26f, new Vector2(0, -50), Style.Muted);
+        root.AddComponent(new LoadingCover { Bar = bar.Rectangle!, Percent = percent });
+        return root;
+    }
+
+    private static SceneObject BuildSceneBar(World world)
+    {
+        // The screen covers the canvas (so that it fits the safe area like every screen); only its strip along the
+        // top is drawn and catches the pointer, the scene's world shows below it.
+        var root = Screen(world, "SceneBar");
+        var strip = UIObjects.CreateImage("Strip", root.Transform, Vector2.Zero, Style.Card);
+        var rect = strip.Rectangle!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, 130f);
+        var title = Label(strip.SceneObject, "Title", string.Empty, 34f, new Vector2(50, 22), Style.Text);
+        var subtitle = Label(strip.SceneObject, "Subtitle", string.Empty, 18f, new Vector2(50, -28), Style.Muted);
+        var back = ButtonAt(strip.SceneObject, "Back", "Back", new Vector2(-205, 0), new Vector2(100, 64), fontSize: 26f);
+        root.AddComponent(new SceneBar { Title = title, Subtitle = subtitle, Back = back });
+        return root;
+    }
+
+    private static SceneObject BuildTutorial(World world)
+    {
+        var root = Screen(world, "TutorialPanel");
+        Label(root, "Title", "Tutorial guideline", 44f, new Vector2(0, 360), Style.Title);
+        var answer = Label(root, "Answer", "Follow the highlight.", 26f, new Vector2(0, 285), Style.Muted);
+        var buttons = new Dictionary<string, Button>();
+        var references = new List<GameReference>();
+        foreach (var (key, position) in TutorialButtons)
+        {
+            var button = ButtonAt(root, key, key, position, TutorialButtonSize);
+            buttons[key] = button;
+            references.Add(new GameReference { key = key, obj = button.TargetGraphic });
+        }
+        var replay = ButtonAt(root, "Replay", "Replay", new Vector2(-120, -390), new Vector2(200, 76), fontSize: 28f, color: Style.Card);
+        var back = ButtonAt(root, "Back", "Back", new Vector2(120, -390), new Vector2(200, 76), fontSize: 28f, color: Style.Card);
+        root.AddComponent(new ReferenceManager { _tempReferences = references });
+        root.AddComponent(new TutorialPanel
+        {
+            Shuffle = buttons["Shuffle"],
+            Deal = buttons["Deal"],
+            Play = buttons["Play"],
+            Replay = replay,
+            Back = back,
+            Answer = answer,
+        });
+        return root;
+    }
+
+    private static SceneObject Screen(World world, string name)
+    {
+        var root = world.CreateObject(name);
+        root.AddComponent<UIRectangle>().Stretch();
+        return root;
+    }
+
+    private static UITextLabel Label(SceneObject parent, string name, string text, float size, Vector2 position, Color color)
+    {
+        var label = UIObjects.CreateLabel(name, parent.Transform, text, size, new Vector2(500, size * 1.5f));
+        label.Color = color;
+        label.Rectangle!.AnchoredPosition = position;
+        return label;
+    }
+
+    private static Button ButtonAt(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize = 34f, Color? color = null)
+    {
+        var button = UIObjects.CreateButton(name, parent.Transform, size, color ?? Style.Button, text, fontSize);
+        ((Image)button.TargetGraphic!).CornerRadius = MathF.Min(size.Y * 0.5f, 24f);
+        button.SceneObject.GetComponent<UIRectangle>()!.AnchoredPosition = position;
+        return button;
+    }
+}

@@ -1,0 +1,33 @@
+using Engine.UI;
+using NoloTool;
+using NoloTool.DI;
+using NoloTool.UI;
+using Showcase.Scenes;
+
+namespace Showcase.Screens;
+
+/// <summary>
+/// The tutorial's screen: three buttons the guideline highlights in turn (in its reference list under "Shuffle",
+/// "Deal" and "Play"), a line that answers each press, and buttons to replay the tutorial or go back.
+/// </summary>
+public sealed class TutorialPanel : MainUI
+{
+    public Button Shuffle = null!;
+    public Button Deal = null!;
+    public Button Play = null!;
+    public Button Replay = null!;
+    public Button Back = null!;
+    public UITextLabel Answer = null!;
+
+    /// <summary>Raised when the player asks for the tutorial again.</summary>
+    public event Action? ReplayRequested;
+
+    public override void LoadUI()
+    {
+        Shuffle.OnClick.AddListener(() => Answer.Text = "Shuffled.");
+        Deal.OnClick.AddListener(() => Answer.Text = "Dealt.");
+        Play.OnClick.AddListener(() => Answer.Text = "Playing!");
+        Replay.OnClick.AddListener(() => ReplayRequested?.Invoke());
+        Back.OnClick.AddListener(() => App.Container.GetService<IGameSceneManager>()!.LoaderGameSceneAndOpen<MenuScene>());
+    }
+}
