@@ -31,8 +31,11 @@ public sealed class ShowcaseApp
 
     public IGameSceneManager Scenes => App.Container.GetService<IGameSceneManager>()!;
 
-    /// <summary>Builds the showcase in <paramref name="world"/> and starts loading the scene named by <paramref name="open"/>.</summary>
-    public static ShowcaseApp Build(World world, string open = "menu")
+    /// <summary>
+    /// Builds the showcase in <paramref name="world"/> and starts loading the scene named by <paramref name="open"/>;
+    /// the timer scene runs on <paramref name="clock"/> (milliseconds since the epoch) when one is given.
+    /// </summary>
+    public static ShowcaseApp Build(World world, string open = "menu", Func<long>? clock = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var camera = world.CreateObject("Main Camera");
@@ -46,7 +49,7 @@ public sealed class ShowcaseApp
         // Made now, so its masks load while the menu shows; a guideline started earlier would wait for them.
         App.Container.GetService<IGuidelineUIManager>();
         var sounds = new PhysicsSounds();
-        ShowcaseScenes.Register(world, sounds);
+        ShowcaseScenes.Register(world, sounds, clock);
 
         var app = new ShowcaseApp(world, ui, sounds);
         var manager = app.Scenes;

@@ -20,7 +20,8 @@ internal sealed class ShowcaseBed
         Driver = new HeadlessDriver(World);
         World.Audio.Tap = Capture;
         FrameClockAudioDriver.Attach(World);
-        App = ShowcaseApp.Build(World, open);
+        // The timer's wheels run on a clock that moves with the frames, so its delays pass as the world steps.
+        App = ShowcaseApp.Build(World, open, () => 1_700_000_000_000L + (long)(World.Time.UnscaledTime * 1000d));
     }
 
     public World World { get; }
@@ -51,6 +52,12 @@ internal sealed class ShowcaseBed
     }
 
     public void Step(int frames = 1) => Driver.Step(frames);
+
+    /// <summary>The open screen under the path, or none.</summary>
+    public T? Screen<T>(string path) where T : AGuiBase => App.UI.GetOpenedUI<T>(path) is { IsActivate: true } screen ? screen : null;
+
+    /// <summary>A finger taps the middle of a button.</summary>
+    public void Tap(Engine.UI.Button button) => Tap(button.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.ScreenRect.Center);
 
     public void StepUntil(Func<bool> condition, int maxFrames = 600) => Driver.StepUntil(condition, maxFrames);
 

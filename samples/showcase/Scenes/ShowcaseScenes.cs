@@ -17,13 +17,14 @@ public static class ShowcaseScenes
     /// <summary>How long a scene behind the cover takes to load, so that the cover is seen doing its work.</summary>
     public static readonly AssetLoadProfile CoveredLoad = new(Frames: 40, DownloadBytes: 0);
 
-    public static void Register(World world, PhysicsSounds sounds)
+    /// <summary>Registers the scenes; the timer scene's wheels run on <paramref name="clock"/> when one is given.</summary>
+    public static void Register(World world, PhysicsSounds sounds, Func<long>? clock = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Assets.RegisterScene(Menu, BuildMenu);
         world.Assets.RegisterScene(Tutorial, BuildTutorial, CoveredLoad);
         world.Assets.RegisterScene(PhysicsSound, w => PhysicsStage.Build(w, sounds), CoveredLoad);
-        world.Assets.RegisterScene(Timer, w => TimerStage.Build(w), CoveredLoad);
+        world.Assets.RegisterScene(Timer, w => TimerStage.Build(w, clock), CoveredLoad);
     }
 
     private static void BuildMenu(World world)

@@ -9,10 +9,11 @@ namespace Showcase.Timers;
 /// <summary>The timer scene: a countdown driven by the timer wheel's delays, over a picture of its three wheels.</summary>
 public static class TimerStage
 {
-    public static SceneObject Build(World world)
+    /// <summary>Builds the stage; the timer runs on <paramref name="clock"/> (milliseconds since the epoch), the system clock by default.</summary>
+    public static SceneObject Build(World world, Func<long>? clock = null)
     {
         var root = world.CreateObject("Timer stage");
-        var timer = root.AddComponent(new Timer());
+        var timer = root.AddComponent(clock is null ? new Timer() : new Timer(clock));
 
         var label = world.CreateObject("Countdown", root.Transform);
         label.Transform.Position = new Vector3(0f, 4.2f, 0f);

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Showcase.Tests.Window;
+
+/// <summary>
+/// A display for window tests: the session's own when DISPLAY is set, else an Xvfb server started for the test run.
+/// Tests are skipped, with the reason, when neither is there.
+/// </summary>
+internal static class VirtualDisplay
+{
+    private static readonly Lazy<(string? Display, string? Reason)> Shared = new(Start);
+
+    public static string? SkipReason => Shared.Value.Reason;
+
+    public static string Display => Shared.Value.Display ?? throw new InvalidOperationException(SkipReason);
+
+    private static (string?, string?) Start()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) return (existing, null);
+        if (!OperatingSystem.IsLinux()) return (null, "window tests need an X display (Linux with Xvfb)");
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null) return (null, "no DISPLAY and Xvfb is not installed (apt-get install xvfb)");
+        for (var number = 90 + Environment.ProcessId % 50; number < 200; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock")) continue;
+            var process = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1024x1024x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            for (var wait = 0; wait < 50 && !process.HasExited; wait++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{number}"))
+                {
+                    AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { process.Kill(); } catch (InvalidOperationException) { } };
+                    return ($":{number}", null);
+                }
+                Thread.Sleep(100);
+            }
+            if (!process.HasExited) process.Kill();
+        }
+        return (null, "Xvfb did not start");
+    }
+
+    public static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
