@@ -30,6 +30,13 @@ public sealed class SlideAndRollTrigger3D : PhysicsTriggerBase
         _lastPosition = Flat(Transform.Position);
     }
 
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        // A body added after this component is found here.
+        _rigidbody ??= SceneObject.GetComponentInParent<RigidBody>();
+    }
+
     public override void OnCollisionStay(Collision3D collision)
     {
         i += Physics3DWorld.For(World).DeltaTime;
