@@ -159,4 +159,39 @@ public class ContactTests
         Assert.Throws<ArgumentOutOfRangeException>(() => data.GetAlphamaps(3, 0, 2, 1));
         Assert.Throws<ArgumentException>(() => data.SetAlphamaps(0, 0, new float[1, 1, 3]));
     }
+
+    [Fact]
+    public void A_step_with_resting_and_touching_bodies_allocates_nothing_once_warm()
+    {
+        var test = new TestWorld();
+        Ground(test.World);
+        foreach (var x in new[] { 0f, 0.99f })
+        {
+            var ball = test.World.CreateObject("ball");
+            ball.Transform.Position = new Vector3(x, 0.5f, 0f);
+            ball.AddComponent(new RigidBody());
+            ball.AddComponent(new SphereCollider());
+            ball.AddComponent(new QuietReceiver());
+        }
+        var physics = Physics3DWorld.For(test.World);
+        for (var i = 0; i < 200; i++) physics.Simulate(1f / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) physics.Simulate(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Hears every report and keeps nothing, so that the delivery itself is measured.</summary>
+    private sealed class QuietReceiver : Component, ICollisionReceiver3D
+    {
+        public int Heard { get; private set; }
+
+        public void OnCollisionEnter(Collision3D collision) => Heard++;
+
+        public void OnCollisionStay(Collision3D collision) => Heard++;
+
+        public void OnCollisionExit(Collision3D collision) => Heard++;
+    }
 }
