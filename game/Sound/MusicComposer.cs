@@ -54,29 +54,28 @@ public static class MusicComposer
     // The arpeggio walks up and down the chord an octave above the pad, one note each eighth.
     private static readonly int[] ArpeggioSteps = [0, 1, 2, 3, 2, 1, 2, 1];
 
-    /// <summary>Seconds of one pass of the tune.</summary>
-    public static double Seconds => Bars * BeatsPerBar * Beat;
-
-    /// <summary>Synthesises the tune as a stereo clip named <paramref name="name"/>.</summary>
-    public static AudioClip Compose(string name)
+    private static void WritePad(LoopBuffer pad, int voice, double barSeconds)
     {
-        var frames = (int)Math.Round(Seconds * Voices.Rate);
-        var pad = new LoopBuffer(frames);
-        var bass = new LoopBuffer(frames);
-        var mallets = new LoopBuffer(frames);
-        var drums = new LoopBuffer(frames);
-        var noise = new Random(20240611);
-        var barSeconds = BeatsPerBar * Beat;
+        for (var bar = 0; bar < Bars; bar++) Voices.Pad(pad, bar * barSeconds, barSeconds, Chords[bar].Triad[voice] - 12, 0.16f);
+    }
 
+    private static void WriteBass(LoopBuffer bass, double barSeconds)
+    {
         for (var bar = 0; bar < Bars; bar++)
         {
-            var (root, triad) = Chords[bar];
+            var root = Chords[bar].Root;
             var start = bar * barSeconds;
-            foreach (var note in triad) Voices.Pad(pad, start, barSeconds, note - 12, 0.16f);
             Voices.Bass(bass, start, 2 * Beat, root, 0.55f);
             Voices.Bass(bass, start + 2 * Beat, 1.5 * Beat, root, 0.45f);
             Voices.Bass(bass, start + 3.5 * Beat, 0.5 * Beat, root + 7, 0.3f);
+        }
+    }
 
+    private static void WriteArpeggio(LoopBuffer mallets, double barSeconds)
+    {
+        for (var bar = 0; bar < Bars; bar++)
+        {
+            var triad = Chords[bar].Triad;
             for (var eighth = 0; eighth < 2 * BeatsPerBar; eighth++)
             {
                 var step = ArpeggioSteps[eighth];
@@ -84,21 +83,58 @@ public static class MusicComposer
                 var pan = eighth % 2 == 0 ? -0.35f : 0.35f;
                 // The first round is softer and lets the tune build up.
                 var level = (bar < 4 ? 0.10f : 0.13f) * (eighth % 2 == 0 ? 1f : 0.8f);
-                Voices.Mallet(mallets, start + eighth * Beat / 2, note, level, pan, 0.35);
-                if (eighth % 2 == 1) Voices.Shaker(drums, start + eighth * Beat / 2, bar < 4 ? 0.035f : 0.05f, 0.25f, noise);
-            }
-            if (bar >= 4)
-            {
-                Voices.Kick(drums, start, 0.45f);
-                Voices.Kick(drums, start + 2 * Beat, 0.35f);
+                Voices.Mallet(mallets, bar * barSeconds + eighth * Beat / 2, note, level, pan, 0.35);
             }
         }
+    }
 
+    private static void WriteMelody(LoopBuffer melody, double barSeconds)
+    {
         foreach (var (bar, beat, length, note) in Melody)
+            Voices.Mallet(melody, bar * barSeconds + beat * Beat, note, 0.3f, 0f, 0.45 + 0.25 * length);
+    }
+
+    private static void WriteDrums(LoopBuffer drums, double barSeconds)
+    {
+        var noise = new Random(20240611);
+        for (var bar = 0; bar < Bars; bar++)
         {
-            var start = bar * barSeconds + beat * Beat;
-            Voices.Mallet(mallets, start, note, 0.3f, 0f, 0.45 + 0.25 * length);
+            var start = bar * barSeconds;
+            for (var eighth = 1; eighth < 2 * BeatsPerBar; eighth += 2)
+                Voices.Shaker(drums, start + eighth * Beat / 2, bar < 4 ? 0.035f : 0.05f, 0.25f, noise);
+            if (bar < 4) continue;
+            Voices.Kick(drums, start, 0.45f);
+            Voices.Kick(drums, start + 2 * Beat, 0.35f);
         }
+    }
+
+    /// <summary>Seconds of one pass of the tune.</summary>
+    public static double Seconds => Bars * BeatsPerBar * Beat;
+
+    /// <summary>Synthesises the tune as a stereo clip named <paramref name="name"/>.</summary>
+    public static AudioClip Compose(string name)
+    {
+        var frames = (int)Math.Round(Seconds * Voices.Rate);
+        LoopBuffer[] pads = [new(frames), new(frames), new(frames)];
+        var bass = new LoopBuffer(frames);
+        var mallets = new LoopBuffer(frames);
+        var melody = new LoopBuffer(frames);
+        var drums = new LoopBuffer(frames);
+        var barSeconds = BeatsPerBar * Beat;
+
+        // Every part writes its own buffer, so the parts are synthesised side by side.
+        Parallel.Invoke(
+            () => WritePad(pads[0], 0, barSeconds),
+            () => WritePad(pads[1], 1, barSeconds),
+            () => WritePad(pads[2], 2, barSeconds),
+            () => WriteBass(bass, barSeconds),
+            () => WriteArpeggio(mallets, barSeconds),
+            () => WriteMelody(melody, barSeconds),
+            () => WriteDrums(drums, barSeconds));
+        var pad = pads[0];
+        pad.Mix(pads[1], 1f);
+        pad.Mix(pads[2], 1f);
+        mallets.Mix(melody, 1f);
 
         // Dotted-eighth echo: it thickens the mallets without blurring the beat.
         mallets.PingPongEcho((int)(0.75 * Beat * Voices.Rate), 0.32f, 0.5f);

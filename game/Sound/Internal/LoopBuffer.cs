@@ -19,6 +19,13 @@ internal sealed class LoopBuffer
 
     public float[] Right { get; }
 
+    /// <summary>The index of <paramref name="frame"/> inside the loop.</summary>
+    public int Wrap(long frame)
+    {
+        var index = (int)(frame % Frames);
+        return index < 0 ? index + Frames : index;
+    }
+
     public void Add(long frame, float left, float right)
     {
         var index = (int)(frame % Frames);

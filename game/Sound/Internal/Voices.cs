@@ -13,16 +13,24 @@ internal static class Voices
         var detune = Math.Pow(2d, 4d / 1200d);
         var first = (long)(start * Rate);
         var frames = (long)((length + release) * Rate);
-        for (long i = 0; i < frames; i++)
+        double pa = 0, pb = 0.25, po = 0;
+        var stepA = frequency / Rate;
+        var stepB = stepA * detune;
+        var at = buffer.Wrap(first);
+        for (long i = 0; i < frames; i++, at = at + 1 == buffer.Frames ? 0 : at + 1)
         {
             var t = i / (double)Rate;
             var envelope = t < attack ? t / attack : t < length ? 1d : 1d - (t - length) / release;
             envelope = envelope * envelope * (3 - 2 * envelope);
-            var a = Wave.Sine(frequency * t);
-            var b = Wave.Sine(frequency * detune * t + 0.25);
-            var octave = 0.18f * Wave.Sine(2 * frequency * t);
+            var a = Wave.SineAt(pa);
+            var b = Wave.SineAt(pb);
+            var octave = 0.18f * Wave.SineAt(po);
             var e = (float)envelope * level;
-            buffer.Add(first + i, (a * 0.7f + b * 0.3f + octave) * e, (a * 0.3f + b * 0.7f + octave) * e);
+            buffer.Left[at] += (a * 0.7f + b * 0.3f + octave) * e;
+            buffer.Right[at] += (a * 0.3f + b * 0.7f + octave) * e;
+            pa = Wave.Advance(pa, stepA);
+            pb = Wave.Advance(pb, stepB);
+            po = Wave.Advance(po, 2 * stepA);
         }
     }
 
@@ -60,16 +68,25 @@ internal static class Voices
         var brightStep = Math.Exp(-18d / Rate);
         var overtone = 0.12;
         var overtoneStep = Math.Exp(-8d / Rate);
-        for (long i = 0; i < frames; i++)
+        // Phase accumulators in cycles for the fundamental, the third and the fourth harmonic.
+        double p1 = 0, p3 = 0, p4 = 0;
+        var step1 = frequency / Rate;
+        var step3 = Math.Min(0.49, 3 * step1);
+        var step4 = Math.Min(0.49, 4 * step1);
+        var at = buffer.Wrap(first);
+        for (long i = 0; i < frames; i++, at = at + 1 == buffer.Frames ? 0 : at + 1)
         {
-            var t = i / (double)Rate;
             var attack = i < 192 ? i / 192f : 1f;
-            var value = Wave.Sine(frequency * t + bright * Wave.Sine(4 * frequency * t)) + (float)overtone * Wave.Sine(3 * frequency * t);
+            var value = Wave.Sine(p1 + bright * Wave.SineAt(p4)) + (float)overtone * Wave.SineAt(p3);
             var e = (float)body * attack;
-            buffer.Add(first + i, value * e * left, value * e * right);
+            buffer.Left[at] += value * e * left;
+            buffer.Right[at] += value * e * right;
             body *= bodyStep;
             bright *= brightStep;
             overtone *= overtoneStep;
+            p1 = Wave.Advance(p1, step1);
+            p3 = Wave.Advance(p3, step3);
+            p4 = Wave.Advance(p4, step4);
         }
     }
 
@@ -85,12 +102,14 @@ internal static class Voices
         var aStep = Math.Exp(-1d / (decaySeconds * Rate));
         var bStep = Math.Exp(-1d / (decaySeconds * 0.35 * Rate));
         var cStep = Math.Exp(-1d / (decaySeconds * 0.15 * Rate));
-        for (long i = 0; i < frames; i++)
+        var at = buffer.Wrap(first);
+        for (long i = 0; i < frames; i++, at = at + 1 == buffer.Frames ? 0 : at + 1)
         {
             var t = i / (double)Rate;
             var attack = i < 144 ? i / 144f : 1f;
             var value = (float)a * Wave.Sine(frequency * t) + (float)b * Wave.Sine(2.76 * frequency * t) + (float)c * Wave.Sine(5.4 * frequency * t);
-            buffer.Add(first + i, value * attack * left, value * attack * right);
+            buffer.Left[at] += value * attack * left;
+            buffer.Right[at] += value * attack * right;
             a *= aStep;
             b *= bStep;
             c *= cStep;

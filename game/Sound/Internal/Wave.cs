@@ -23,6 +23,22 @@ internal static class Wave
         return Table[index] + (Table[index + 1] - Table[index]) * fraction;
     }
 
+    /// <summary>sin(2π·<paramref name="phase"/>) for a phase already in [0, 1): no wrapping needed.</summary>
+    public static float SineAt(double phase)
+    {
+        var position = phase * Size;
+        var index = (int)position;
+        var fraction = (float)(position - index);
+        return Table[index] + (Table[index + 1] - Table[index]) * fraction;
+    }
+
+    /// <summary>Advances a phase in cycles by <paramref name="step"/> and keeps it in [0, 1).</summary>
+    public static double Advance(double phase, double step)
+    {
+        phase += step;
+        return phase >= 1d ? phase - 1d : phase;
+    }
+
     /// <summary>The frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static double Frequency(double midiNote) => 440d * Math.Pow(2d, (midiNote - 69d) / 12d);
 }
