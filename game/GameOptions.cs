@@ -14,6 +14,7 @@ public sealed record GameOptions
           --frames N         quit after N frames
           --screenshot FILE  write a PNG screenshot of the last frame to FILE
           --data-dir DIR     keep the save file and the log in DIR instead of the user's data folder
+          --record-audio FILE  also write everything the game sounds to FILE (16-bit 48 kHz stereo WAV)
           --help             show this text
         """;
 
@@ -24,6 +25,9 @@ public sealed record GameOptions
     public string? ScreenshotPath { get; init; }
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>Where to record the game's sound as a WAV file; none records nothing.</summary>
+    public string? RecordAudioPath { get; init; }
 
     public bool Help { get; init; }
 
@@ -52,6 +56,7 @@ public sealed record GameOptions
                 "--frames" => options with { Frames = Number(1) },
                 "--screenshot" => options with { ScreenshotPath = Value() },
                 "--data-dir" => options with { DataDirectory = Value() },
+                "--record-audio" => options with { RecordAudioPath = Value() },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option \"{arg}\". Run with --help to see the options."),
             };

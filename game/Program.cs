@@ -1,9 +1,12 @@
 using Engine;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Desktop;
+using Engine.Desktop.Audio;
 using Engine.Logging;
 using Engine.Storage;
 using Game.Scene;
+using Game.Sound;
 
 namespace Game;
 
@@ -51,7 +54,26 @@ public static class Program
                 AssetsRoot = config.Root,
             });
             GameScene.Build(world, GameAssets.Load(config));
-            return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            var sounds = GameSounds.Load(world, config);
+            using var recorder = OpenRecorder(options.RecordAudioPath);
+            world.Audio.Tap = recorder;
+            using var sound = new RaylibAudioOutput(world.Audio);
+            // The board starts the music on its first frame once it exists; until then the game starts it here.
+            sounds.PlayMusic();
+            var exit = DesktopHost.Run(world, new DesktopOptions
+            {
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                WindowOpened = () => sound.TryStart(),
+                AfterTick = sound.Pump,
+            });
+            if (recorder is not null) EngineLog.Info($"Recorded {recorder.Seconds:0.0} s of sound to {recorder.Path}");
+            return exit;
+        }
+        catch (RecordingException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
         }
         catch (AssetFormatException exception)
         {
@@ -71,4 +93,19 @@ public static class Program
             logFile?.Dispose();
         }
     }
+
+    private static WavFileWriter? OpenRecorder(string? path)
+    {
+        if (path is null) return null;
+        try
+        {
+            return new WavFileWriter(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new RecordingException($"The sound cannot be recorded to {path}: {exception.Message}", exception);
+        }
+    }
+
+    private sealed class RecordingException(string message, Exception inner) : Exception(message, inner);
 }
