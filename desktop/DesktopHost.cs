@@ -55,8 +55,11 @@ public static class DesktopHost
                 EndDrawing();
 
                 var last = options.Frames is { } limit && frame >= limit;
-                if (options.ScreenshotPath is { } path && (frame == options.ScreenshotFrame || (options.ScreenshotFrame is null && last)))
-                    SaveScreenshot(path);
+                if (options.ScreenshotPath is { } path)
+                {
+                    if (frame == options.ScreenshotFrame || (options.ScreenshotFrame is null && last)) SaveScreenshot(path);
+                    if (options.ScreenshotEvery is { } every && frame % every == 0) SaveScreenshot(NumberedPath(path, frame));
+                }
                 if (last) break;
             }
         }
@@ -67,6 +70,9 @@ public static class DesktopHost
         }
         return 0;
     }
+
+    private static string NumberedPath(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $"{Path.GetFileNameWithoutExtension(path)}-{frame:D5}{Path.GetExtension(path)}");
 
     private static void SaveScreenshot(string path)
     {

@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     /// <summary>The frame after which the screenshot is taken; the last frame when none.</summary>
     public int? ScreenshotFrame { get; init; }
 
+    /// <summary>Also write a screenshot every this many frames, beside the screenshot file with the frame number in its name.</summary>
+    public int? ScreenshotEvery { get; init; }
+
     public int TargetFps { get; init; } = 60;
 
     /// <summary>Called once per frame after the world ticked and before drawing: hosts of extra output (sound) pump here.</summary>

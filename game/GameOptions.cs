@@ -13,6 +13,7 @@ public sealed record GameOptions
           --seed N           start the random generator from N (the same seed deals the same lines)
           --frames N         quit after N frames
           --screenshot FILE  write a PNG screenshot of the last frame to FILE
+          --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
           --data-dir DIR     keep the save file and the log in DIR instead of the user's data folder
           --record-audio FILE  also write everything the game sounds to FILE (16-bit 48 kHz stereo WAV)
           --help             show this text
@@ -23,6 +24,8 @@ public sealed record GameOptions
     public int? Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    public int? ShotsEvery { get; init; }
 
     public string? DataDirectory { get; init; }
 
@@ -55,6 +58,7 @@ public sealed record GameOptions
                 "--seed" => options with { Seed = Number(int.MinValue) },
                 "--frames" => options with { Frames = Number(1) },
                 "--screenshot" => options with { ScreenshotPath = Value() },
+                "--shots-every" => options with { ShotsEvery = Number(1) },
                 "--data-dir" => options with { DataDirectory = Value() },
                 "--record-audio" => options with { RecordAudioPath = Value() },
                 "--help" or "-h" => options with { Help = true },

@@ -53,17 +53,16 @@ public static class Program
                 Store = new FileKeyValueStore(Path.Combine(dataDir, "save.json")),
                 AssetsRoot = config.Root,
             });
-            GameScene.Build(world, GameAssets.Load(config));
             var sounds = GameSounds.Load(world, config);
+            GameScene.Build(world, GameAssets.Load(config) with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial });
             using var recorder = OpenRecorder(options.RecordAudioPath);
             world.Audio.Tap = recorder;
             using var sound = new RaylibAudioOutput(world.Audio);
-            // The board starts the music on its first frame once it exists; until then the game starts it here.
-            sounds.PlayMusic();
             var exit = DesktopHost.Run(world, new DesktopOptions
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                ScreenshotEvery = options.ShotsEvery,
                 WindowOpened = () => sound.TryStart(),
                 AfterTick = sound.Pump,
             });

@@ -76,9 +76,9 @@ internal sealed class SpritePainter : IDisposable
         var roundness = Roundness(body, radius);
         DrawRectangleRounded(shadow, roundness, 10, new RColor(0, 0, 0, 110));
         // Grey body so that the tint shows the brick's hue, with a lighter top and a darker bottom band.
-        DrawRectangleRounded(body, roundness, 10, new RColor(205, 205, 205, 255));
+        DrawRectangleRounded(body, roundness, 10, new RColor(228, 228, 228, 255));
         var lower = body with { Y = body.Y + body.Height * 0.55f, Height = body.Height * 0.45f };
-        DrawRectangleRounded(lower, Roundness(lower, radius), 10, new RColor(170, 170, 170, 255));
+        DrawRectangleRounded(lower, Roundness(lower, radius), 10, new RColor(196, 196, 196, 255));
         var upper = new Rectangle(body.X + margin, body.Y + margin * 0.6f, body.Width - 2 * margin, body.Height * 0.38f);
         DrawRectangleRounded(upper, Roundness(upper, radius * 0.7f), 10, new RColor(255, 255, 255, 120));
         DrawRectangleRoundedLinesEx(body, roundness, 10, MathF.Max(1f, h * 0.03f), new RColor(255, 255, 255, 70));

@@ -5,6 +5,9 @@ public sealed class AssetHandle<T> : AssetHandle where T : class
 {
     internal AssetHandle(string path) : base(path) { }
 
+    /// <summary>A handle that stands for no operation: not valid, never done, never completing.</summary>
+    public static AssetHandle<T> Empty(string path = "") => new(path) { IsValid = false };
+
     /// <summary>The loaded asset; none until the operation succeeded.</summary>
     public T? Result { get; internal set; }
 

@@ -65,5 +65,13 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    /// <summary>Starts a frame-stepped routine on this component: its first step runs now, then one per frame until it ends or this component is destroyed.</summary>
+    public Routine StartRoutine(System.Collections.IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (SceneObject is null || IsDestroyed) throw new InvalidOperationException($"{GetType().Name} is not in a world; a routine needs a live host.");
+        return World.StartRoutine(this, routine);
+    }
+
     public override string ToString() => $"{GetType().Name} on \"{SceneObject?.Name}\"";
 }

@@ -14,7 +14,7 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Runs one frame: time and input; asset completions and UI events; first-frame then per-frame steps;
+    /// Runs one frame: time and input; asset completions and UI events; first-frame then per-frame steps, then routines;
     /// physics; destruction of what was destroyed; the draw list.
     /// </summary>
     public void Tick(float deltaSeconds)
@@ -28,6 +28,7 @@ public sealed partial class World
 
         RunFirstFrameSteps();
         RunFrameSteps();
+        StepRoutines();
 
         RunSystems(WorldStage.Physics);
 

@@ -90,6 +90,13 @@ public sealed class InputState
 
     public bool KeyPressed(Key key) => _keysPressed[(int)key];
 
+    /// <summary>How far the scroll wheel turned since the last frame; positive y scrolls up.</summary>
+    public Vector2 ScrollDelta => _captureOwner is null ? _scrollDelta : Vector2.Zero;
+
+    private Vector2 _scrollDelta;
+
+    private Vector2 _scrollPending;
+
     /// <summary>A finger touches the screen at a point.</summary>
     public void FeedTouchDown(Vector2 position, int finger = 0) => Track(finger).Enqueue(new RawEvent(RawKind.Down, position));
 
@@ -108,6 +115,9 @@ public sealed class InputState
 
     public void FeedKeyPressed(Key key) => _keysPending[(int)key] = true;
 
+    /// <summary>The scroll wheel turned; turns between two frames add up.</summary>
+    public void FeedScroll(Vector2 delta) => _scrollPending += delta;
+
     private FingerTrack Track(int finger)
     {
         if ((uint)finger >= MaxFingers) throw new ArgumentOutOfRangeException(nameof(finger), finger, $"Fingers are numbered 0 to {MaxFingers - 1}.");
@@ -123,6 +133,8 @@ public sealed class InputState
             if (_fingers[i].Step(i, out var touch)) _touches[_touchCount++] = touch;
         }
         _mousePosition = _mousePositionPending;
+        _scrollDelta = _scrollPending;
+        _scrollPending = Vector2.Zero;
         _mouseWasDown = _mouseDown;
         _mouseDown = _mouseDownPending;
         for (var i = 0; i < _keysPending.Length; i++)

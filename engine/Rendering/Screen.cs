@@ -11,7 +11,10 @@ public sealed class Screen
 
     public int Height => _height;
 
-    /// <summary>The part of the screen clear of notches and rounded corners; the whole screen unless a host says otherwise.</summary>
+    /// <summary>
+    /// The part of the screen clear of notches and rounded corners, in pixels with its edges measured from the
+    /// bottom-left corner (y up, unlike screen points); the whole screen unless a host or a test says otherwise.
+    /// </summary>
     public Rect SafeArea
     {
         get => _safeArea ?? new Rect(0, 0, _width, _height);

@@ -1,14 +1,24 @@
 using System.Numerics;
 using Engine;
+using Engine.Feedback;
 using Engine.Rendering;
+using Game.Mono;
+using NoloTool.UI;
+using UI;
 
 namespace Game.Scene;
 
-/// <summary>The game's scene, put together in one place: camera, board panel and the background cells.</summary>
+/// <summary>
+/// The game's scene, put together in one place and in creation order: the camera, the start-up component, the UI,
+/// the board's background, the board component with its configuration, the shake effects and the score bar.
+/// </summary>
 public static class GameScene
 {
     /// <summary>Half the visible world height: the 12-row board with room for the score bar above it.</summary>
     public const float CameraSize = 8.2f;
+
+    /// <summary>The canvases' reference resolution: the 9:16 virtual screen.</summary>
+    public static readonly Vector2 ReferenceResolution = new(540, 960);
 
     public static void Build(World world, GameAssets assets)
     {
@@ -17,28 +27,55 @@ public static class GameScene
         camera.Transform.Position = new Vector3(0f, 0.4f, -10f);
         camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Color.FromHex("#0E1430") });
 
-        var board = assets.Board;
-        var panel = world.CreateObject("BG");
-        panel.AddComponent(new SpriteComponent { Sprite = board.Panel, SortingOrder = -20 });
+        // Registers the game's services: every component with injected fields comes after it.
+        world.CreateObject("Init").AddComponent(new Init { AdSettings = assets.Ads });
 
-        var cellWidth = board.Cell.WorldSize.X;
-        var root = world.CreateObject("Root");
-        foreach (var point in BackgroundCells(board.Size, cellWidth, board.StartPoint))
+        UISetup.Create(world, ReferenceResolution);
+        ScreenTemplates.Register(world);
+
+        var board = assets.Board;
+        var background = world.CreateObject("BG");
+        background.AddComponent(new SpriteComponent { Sprite = board.Panel, SortingOrder = -20 });
+        background.SetActive(false);
+
+        var cellTemplate = world.CreateObject("Cell");
+        var cell = cellTemplate.AddComponent(new SpriteComponent { Sprite = board.Cell, SortingOrder = -10 });
+        cellTemplate.SetActive(false);
+
+        world.CreateObject("Grid").AddComponent(new Grid
         {
-            var cell = world.CreateObject("cell", root.Transform);
-            cell.Transform.Position = new Vector3(point, 0f);
-            cell.AddComponent(new SpriteComponent { Sprite = board.Cell, SortingOrder = -10 });
-        }
+            startPoint = board.StartPoint,
+            size = board.Size,
+            brick = cell,
+            BG = background.Transform,
+            BrickConfig = assets.Bricks,
+            bgmMaterial = assets.Music,
+            soundMaterial = assets.Sounds,
+        });
+
+        var jitterObject = world.CreateObject("Jitter");
+        var jitter = jitterObject.AddComponent(new FeedbackPlayer());
+        jitter.Feedbacks.Add(new PositionFeedback(duration: 0.35f, amplitude: 0.14f, frequency: 18f));
+        world.CreateObject("BrickJitter").AddComponent(new BrickJitter { jitter = jitter });
+
+        BuildScorePanel(world, board.Rows);
     }
 
-    /// <summary>The world centres of the background cells, row by row from the bottom-left, for a board centred on the origin.</summary>
-    public static IEnumerable<Vector2> BackgroundCells(Vector2Int size, float width, Vector2 startPoint)
+    private static void BuildScorePanel(World world, int rows)
     {
-        var content = new Vector2(size.X * width * 0.5f - width * 0.5f, size.Y * width * 0.5f - width * 0.5f);
-        for (var row = 0; row < size.Y; row++)
+        var panel = world.CreateObject("ScorePanel");
+        panel.Transform.Position = new Vector3(0f, rows * 0.5f + 1.35f, 0f);
+        var muted = Color.FromHex("#9AA6D1");
+        TextLabel Label(string name, float x, float y, string text, float size, Color color)
         {
-            for (var column = 0; column < size.X; column++)
-                yield return new Vector2(width * column + startPoint.X - content.X, width * row + startPoint.Y - content.Y);
+            var obj = world.CreateObject(name, panel.Transform);
+            obj.Transform.LocalPosition = new Vector3(x, y, 0f);
+            return obj.AddComponent(new TextLabel { Text = text, FontSize = size, Color = color, BoxWidth = 3.6f });
         }
+        Label("ScoreCaption", -2f, 0.45f, "SCORE", 0.32f, muted);
+        var current = Label("CurrentScoreText", -2f, -0.2f, "0", 0.75f, Color.FromHex("#F2F5FF"));
+        Label("BestCaption", 2f, 0.45f, "BEST", 0.32f, muted);
+        var best = Label("TopScoreText", 2f, -0.2f, "0", 0.75f, Color.FromHex("#F59E42"));
+        panel.AddComponent(new ScorePanelViewModel { CurrentScoreText = current, TopScoreText = best });
     }
 }

@@ -123,7 +123,7 @@ public static class MusicComposer
         var barSeconds = BeatsPerBar * Beat;
 
         // Every part writes its own buffer, so the parts are synthesised side by side.
-        Parallel.Invoke(
+        System.Threading.Tasks.Parallel.Invoke(
             () => WritePad(pads[0], 0, barSeconds),
             () => WritePad(pads[1], 1, barSeconds),
             () => WritePad(pads[2], 2, barSeconds),

@@ -6,15 +6,20 @@ namespace NoloTool.DI;
 /// The identity of a type: one instance per type, so keys compare and hash by reference, and each knows the
 /// type's full name ("Namespace.Type", or the bare name outside any namespace).
 /// </summary>
-public sealed class TypeKey
+public sealed class TypeKey : IEquatable<TypeKey>
 {
     private static readonly ConcurrentDictionary<Type, TypeKey> Keys = new();
     private static readonly Func<Type, TypeKey> Create = static type => new TypeKey(type);
+    private static int _nextHash;
+
+    // Keys are unique per type, so identity is equality; a hash fixed at creation keeps table lookups cheap.
+    private readonly int _hash;
 
     private TypeKey(Type type)
     {
         Type = type;
         FullName = BuildFullName(type);
+        _hash = Interlocked.Increment(ref _nextHash) * -1640531535; // spread consecutive numbers over the range
     }
 
     /// <summary>The runtime type this key stands for.</summary>
@@ -52,6 +57,12 @@ public sealed class TypeKey
         ArgumentNullException.ThrowIfNull(other);
         return Type.IsAssignableFrom(other.Type);
     }
+
+    public bool Equals(TypeKey? other) => ReferenceEquals(this, other);
+
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+    public override int GetHashCode() => _hash;
 
     public override string ToString() => FullName;
 

@@ -38,8 +38,13 @@ public sealed class ObjectPool : IDisposable
     /// <exception cref="InvalidCastException">The pooled object under <typeparamref name="T"/>'s key is of another type.</exception>
     public T? FetchObject<T>(object? referenceKey = null) where T : class => (T?)FetchObject(TypeKey.Of<T>(), referenceKey);
 
+    /// <summary>Hands an object back to the keyless pool of the type; none is ignored.</summary>
+    // Overloads rather than optional keys: with a default key, RecycleObject(typeKey, obj) would bind to the
+    // generic form and pool the type key itself.
+    public void RecycleObject(TypeKey type, object? obj) => RecycleObject(type, obj, null);
+
     /// <summary>Hands an object back to the pool of the type (under the key, when one is given); none is ignored.</summary>
-    public void RecycleObject(TypeKey type, object? obj, object? referenceKey = null)
+    public void RecycleObject(TypeKey type, object? obj, object? referenceKey)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (obj is null) return;
@@ -65,8 +70,11 @@ public sealed class ObjectPool : IDisposable
         keyed.Enqueue(obj);
     }
 
-    /// <summary>Hands a <typeparamref name="T"/> back to its pool.</summary>
-    public void RecycleObject<T>(T? obj, object? referenceKey = null) where T : class => RecycleObject(TypeKey.Of<T>(), obj, referenceKey);
+    /// <summary>Hands a <typeparamref name="T"/> back to its keyless pool.</summary>
+    public void RecycleObject<T>(T? obj) where T : class => RecycleObject(TypeKey.Of<T>(), obj, null);
+
+    /// <summary>Hands a <typeparamref name="T"/> back to its pool under the key (keyless when none).</summary>
+    public void RecycleObject<T>(T? obj, object? referenceKey) where T : class => RecycleObject(TypeKey.Of<T>(), obj, referenceKey);
 
     /// <summary>How many objects of the type wait in the pool (under the key, when one is given).</summary>
     public int GetObjectPoolLength(TypeKey type, object? referenceKey = null)

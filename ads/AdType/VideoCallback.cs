@@ -1,0 +1,87 @@
+using AD.Network;
+using NoloTool;
+
+namespace AD.AdType;
+
+/// <summary>
+/// The rewarded-video listener the network calls on its own thread. Each call is logged, then handed to
+/// <see cref="Loom"/>, which raises the matching event on the main thread in the next frame.
+/// </summary>
+public sealed class VideoCallback : IRewardedVideoListener
+{
+    /// <summary>A video loaded: (placement id).</summary>
+    public event Action<string>? OnRewardedVideoAdLoaded;
+
+    /// <summary>A load failed: (placement id, code, message).</summary>
+    public event Action<string, string, string>? OnRewardedVideoAdLoadFail;
+
+    /// <summary>Playback started: (placement id, callback info).</summary>
+    public event Action<string, AdCallbackInfo>? OnRewardedVideoAdPlayStart;
+
+    /// <summary>Playback reached the end: (placement id, callback info).</summary>
+    public event Action<string, AdCallbackInfo>? OnRewardedVideoAdPlayEnd;
+
+    /// <summary>Playback failed: (placement id, code, message).</summary>
+    public event Action<string, string, string>? OnRewardedVideoAdPlayFail;
+
+    /// <summary>The video was closed: (placement id, whether the reward had been granted before, callback info).</summary>
+    public event Action<string, bool, AdCallbackInfo>? OnRewardedVideoAdPlayClosed;
+
+    /// <summary>The player tapped the video: (placement id, callback info).</summary>
+    public event Action<string, AdCallbackInfo>? OnRewardedVideoAdPlayClicked;
+
+    /// <summary>The reward was granted: (placement id, callback info).</summary>
+    public event Action<string, AdCallbackInfo>? OnReward;
+
+    public void RewardedVideoLoaded(string placementId)
+    {
+        Log.DevLog("Developer onRewardedVideoAdLoaded------");
+        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdLoaded?.Invoke(placementId));
+    }
+
+    public void RewardedVideoLoadFailed(string placementId, string code, string message)
+    {
+        Log.DevError("Developer onRewardedVideoAdLoadFail------:code" + code + "--message:" + message);
+        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdLoadFail?.Invoke(placementId, code, message));
+    }
+
+    public void RewardedVideoPlayStarted(string placementId, AdCallbackInfo info)
+    {
+        Log.DevLog("Developer onRewardedVideoAdPlayStart------");
+        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdPlayStart?.Invoke(placementId, info));
+    }
+
+    public void RewardedVideoPlayEnded(string placementId, AdCallbackInfo info)
+    {
+        Log.DevLog("Developer onRewardedVideoAdPlayEnd------");
+        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdPlayEnd?.Invoke(placementId, info));
+    }
+
+    public void RewardedVideoPlayFailed(string placementId, string code, string message)
+    {
+        Log.DevError("Developer onRewardedVideoAdPlayFail------code:" + code + "---message:" + message);
+        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdPlayFail?.Invoke(placementId, code, message));
+    }
+
+    public void RewardedVideoClicked(string placementId, AdCallbackInfo info)
+    {
+        Log.DevLog("Developer onRewardVideoAdPlayClicked------");
+        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdPlayClicked?.Invoke(placementId, info));
+    }
+
+    public void RewardGranted(string placementId, AdCallbackInfo info)
+    {
+        Log.DevLog("Developer onReward------");
+        Loom.Instance.ExecuteDelay(() => OnReward?.Invoke(placementId, info));
+    }
+
+    public void RewardedVideoClosed(string placementId, bool isReward, AdCallbackInfo info)
+    {
+        Log.DevLog("Developer onRewardedVideoAdPlayClosed------isReward:" + (isReward ? "True" : "False"));
+        Loom.Instance.ExecuteDelay(() =>
+        {
+            Log.DevWarning("广告被关闭，其中isReward仅表示onRewardedVideoAdPlayClosed被回调时onReward()方法被回调了没有");
+            OnRewardedVideoAdPlayClosed?.Invoke(placementId, isReward, info);
+        });
+    }
+}

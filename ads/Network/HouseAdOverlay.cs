@@ -1,0 +1,78 @@
+using AD.Network.Internal;
+using Engine;
+using Engine.Rendering;
+
+namespace AD.Network;
+
+/// <summary>
+/// Puts the network's full-screen cards over one world: it draws the open card above everything else and holds
+/// all touch input while the card is up, so nothing reaches the game underneath.
+/// </summary>
+public sealed class HouseAdOverlay : IWorldSystem
+{
+    private readonly World _world;
+    private OverlayCard? _card;
+    private long _openedFrame;
+    private int _nextTip;
+
+    private HouseAdOverlay(World world) => _world = world;
+
+    /// <summary>The open card, or none.</summary>
+    public OverlayCard? Card => _card;
+
+    public bool IsShowing => _card is not null;
+
+    /// <summary>The world's overlay, added to its draw stage on first use.</summary>
+    public static HouseAdOverlay For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var overlay = world.GetSystem<HouseAdOverlay>();
+        if (overlay is null)
+        {
+            overlay = new HouseAdOverlay(world);
+            world.AddSystem(WorldStage.Draw, overlay);
+        }
+        return overlay;
+    }
+
+    public void Step(World world)
+    {
+        var card = _card;
+        if (card is null) return;
+        card.Layout(world.Screen.SafeArea);
+        // The frame that opened the card had already handed its touches to the game; the card listens from the next.
+        if (world.Time.FrameCount > _openedFrame)
+        {
+            var input = world.Input;
+            var count = input.CapturedTouchCount(this);
+            for (var i = 0; i < count && !card.IsClosed; i++) card.Touch(input.GetCapturedTouch(this, i));
+            if (!card.IsClosed) card.Advance(world.Time.UnscaledDeltaTime);
+        }
+        if (card.IsClosed)
+        {
+            _card = null;
+            world.Input.Release(this);
+            return;
+        }
+        var screen = world.Screen;
+        CardPaint.Rectangle(world.DrawList, new Rect(0f, 0f, screen.Width, screen.Height), CardStyle.Dim);
+        card.Draw(world.DrawList);
+    }
+
+    /// <summary>Opens a card: it takes the input at once and is drawn from this frame on.</summary>
+    internal void Open(OverlayCard card)
+    {
+        if (_card is not null) throw new InvalidOperationException("A house card is already open; close it before opening another.");
+        _world.Input.Capture(this);
+        // Re-adding puts the overlay after every draw system added since it was made: the card is drawn on top.
+        _world.RemoveSystem(WorldStage.Draw, this);
+        _world.AddSystem(WorldStage.Draw, this);
+        _card = card;
+        _openedFrame = _world.Time.FrameCount;
+        card.Layout(_world.Screen.SafeArea);
+        card.Opened();
+    }
+
+    /// <summary>The tip for the next video: each video shows the next one in turn.</summary>
+    internal int NextTip() => _nextTip++;
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using AD.Network.Internal;
+using Engine;
+using Engine.Rendering;
+
+namespace AD.Network;
+
+/// <summary>
+/// The house ad shown as a rewarded video: a tip about combos, a countdown to the reward and a close button.
+/// Closing before the countdown ends closes without the reward.
+/// </summary>
+public sealed class VideoCard : OverlayCard
+{
+    private const float DesignWidth = 480f;
+    private const float DesignHeight = 620f;
+    private const int MaxCachedSeconds = 100;
+
+    // The demonstration board: two full rows, bricks as (first column, length).
+    private static readonly (int Start, int Length)[][] DemoRows = [[(0, 3), (3, 2), (5, 3)], [(0, 2), (2, 4), (6, 2)]];
+    private static readonly string?[] CountdownTexts = new string?[MaxCachedSeconds];
+
+    private readonly AdNetwork _network;
+    private readonly AdCallbackInfo _info;
+    private readonly float _duration;
+    private readonly IReadOnlyList<string> _tipLines;
+    private CardLayout _layout;
+    private float _elapsed;
+
+    internal VideoCard(AdNetwork network, AdCallbackInfo info, float seconds, int tip)
+    {
+        _network = network;
+        _info = info;
+        _duration = seconds;
+        _tipLines = HouseAdTips.Lines(tip);
+    }
+
+    public string PlacementId => _info.PlacementId;
+
+    /// <summary>Seconds until the reward is earned; 0 once it is.</summary>
+    public float SecondsLeft => MathF.Max(0f, _duration - _elapsed);
+
+    /// <summary>True once the video has played to the end; closing then reports the reward.</summary>
+    public bool RewardEarned { get; private set; }
+
+    /// <summary>The close button in screen pixels.</summary>
+    public Rect CloseButton { get; private set; }
+
+    /// <summary>The lines of the tip this video shows.</summary>
+    public IReadOnlyList<string> TipLines => _tipLines;
+
+    internal override void Opened() => _network.ReportPlayStarted(_info);
+
+    internal override void Layout(Rect safeArea)
+    {
+        _layout = new CardLayout(safeArea, DesignWidth, DesignHeight);
+        Panel = _layout.Panel;
+        CloseButton = _layout.Map(130f, 520f, 220f, 68f);
+    }
+
+    internal override void Advance(float seconds)
+    {
+        if (RewardEarned) return;
+        _elapsed += seconds;
+        if (_elapsed < _duration) return;
+        RewardEarned = true;
+        _network.ReportPlayEnded(_info);
+        _network.ReportReward(_info);
+    }
+
+    internal override void Tapped(Vector2 down, Vector2 up)
+    {
+        if (IsTap(CloseButton, down, up))
+        {
+            Close();
+            _network.ReportClosed(_info, RewardEarned);
+        }
+        else if (IsTap(Panel, down, up))
+        {
+            _network.ReportClicked(_info);
+        }
+    }
+
+    internal override void Draw(DrawList list)
+    {
+        var l = _layout;
+        var closePressed = IsPressing(CloseButton);
+        CardPaint.Panel(list, l, !closePressed && IsPressing(Panel));
+
+        CardPaint.Rectangle(list, l.Map(24f, 24f, 120f, 32f), CardStyle.Accent, l.Size(16f));
+        CardPaint.Text(list, l.Map(24f, 24f, 120f, 32f), "HOUSE AD", l.Size(16f), CardStyle.Ink);
+        CardPaint.Rectangle(list, l.Map(286f, 24f, 170f, 32f), CardStyle.Track, l.Size(16f));
+        CardPaint.Text(list, l.Map(286f, 24f, 170f, 32f), CountdownText(), l.Size(18f), RewardEarned ? CardStyle.Accent : CardStyle.Text);
+
+        CardPaint.Text(list, l.Map(0f, 80f, DesignWidth, 44f), "ROWSLIDE TIP", l.Size(34f), CardStyle.Text);
+        DrawDemoBoard(list, l);
+
+        for (var i = 0; i < _tipLines.Count; i++)
+            CardPaint.Text(list, l.Map(20f, 280f + i * 34f, DesignWidth - 40f, 34f), _tipLines[i], l.Size(22f), CardStyle.Text);
+
+        var progress = _duration > 0f ? MathF.Min(1f, _elapsed / _duration) : 1f;
+        CardPaint.Rectangle(list, l.Map(40f, 420f, 400f, 10f), CardStyle.Track, l.Size(5f));
+        if (progress > 0f) CardPaint.Rectangle(list, l.Map(40f, 420f, 400f * progress, 10f), CardStyle.Accent, l.Size(5f));
+        CardPaint.Text(list, l.Map(0f, 440f, DesignWidth, 28f),
+            RewardEarned ? "Reward earned - thanks for watching!" : "Watch to the end to earn the reward",
+            l.Size(18f), CardStyle.SoftText);
+
+        CardPaint.Button(list, l, CloseButton, "Close", primary: true, pressed: closePressed);
+    }
+
+    private static void DrawDemoBoard(DrawList list, in CardLayout l)
+    {
+        const float cell = 36f, gap = 4f, left = (DesignWidth - (8 * cell + 7 * gap)) * 0.5f, top = 140f;
+        // The two full rows light up as they do when cleared.
+        CardPaint.Rectangle(list, l.Map(left - 8f, top - 8f, 8 * cell + 7 * gap + 16f, 2 * cell + gap + 16f), CardStyle.Accent, l.Size(12f));
+        CardPaint.Rectangle(list, l.Map(left - 5f, top - 5f, 8 * cell + 7 * gap + 10f, 2 * cell + gap + 10f), CardStyle.Bed, l.Size(10f));
+        for (var row = 0; row < DemoRows.Length; row++)
+        {
+            foreach (var (start, length) in DemoRows[row])
+            {
+                var color = length switch { 2 => CardStyle.BrickTwo, 3 => CardStyle.BrickThree, _ => CardStyle.BrickFour };
+                CardPaint.Rectangle(list, l.Map(left + start * (cell + gap), top + row * (cell + gap), length * (cell + gap) - gap, cell), color, l.Size(8f));
+            }
+        }
+        CardPaint.Text(list, l.Map(0f, 226f, DesignWidth, 30f), "COMBO x2   +24", l.Size(24f), CardStyle.Accent);
+    }
+
+    private string CountdownText()
+    {
+        if (RewardEarned) return "Reward earned";
+        var seconds = (int)MathF.Ceiling(SecondsLeft);
+        if (seconds >= MaxCachedSeconds) return $"Reward in {seconds}";
+        // Cached so a frame of the card allocates nothing.
+        return CountdownTexts[seconds] ??= $"Reward in {seconds}";
+    }
+}

@@ -1,0 +1,104 @@
+using AD.AdType;
+using AD.Internal;
+using AD.Network;
+using NoloTool.Task;
+
+namespace AD;
+
+/// <summary>The ad service over one configuration: initialises the network and hands each placement to the controller of its kind.</summary>
+public sealed class TopOnAD : ITopOnAD
+{
+    private readonly AdNetwork _network;
+    private readonly Dictionary<string, ADSpaceInfo> _adSpaceInfos = new();
+    private readonly TopOnVideoAD _videoAD;
+
+    /// <summary>A service over the process's shared network.</summary>
+    public TopOnAD()
+        : this(AdNetwork.Shared)
+    {
+    }
+
+    /// <summary>A service over the given network.</summary>
+    public TopOnAD(AdNetwork network)
+    {
+        _network = network ?? throw new ArgumentNullException(nameof(network));
+        _videoAD = new TopOnVideoAD(network);
+    }
+
+    /// <summary>The app key the network was initialised with.</summary>
+    public string APPKEY { get; private set; } = string.Empty;
+
+    /// <summary>The app id the network was initialised with.</summary>
+    public string APPKID { get; private set; } = string.Empty;
+
+    /// <summary>The rewarded-video controller.</summary>
+    public TopOnVideoAD VideoAD => _videoAD;
+
+    /// <summary>Takes the configuration and initialises the network with it.</summary>
+    public void InitAdSource(TopOnAdData topOnAdData)
+    {
+        ArgumentNullException.ThrowIfNull(topOnAdData);
+        if (topOnAdData.AdMaps is null) throw new ArgumentException("TopOnAdData.AdMaps is null; give an empty map when there are no placements.", nameof(topOnAdData));
+        APPKEY = topOnAdData.APPKEY;
+        APPKID = topOnAdData.APPKID;
+        _adSpaceInfos.Clear();
+        foreach (var (key, info) in topOnAdData.AdMaps)
+        {
+            if (info is null) throw new ArgumentException($"TopOnAdData.AdMaps[\"{key}\"] is null; give an ADSpaceInfo for every key.", nameof(topOnAdData));
+            _adSpaceInfos[key] = info;
+        }
+        InitSDK();
+    }
+
+    /// <summary>Shows the ad of a placement key; a key without configuration and the kinds other than video do nothing.</summary>
+    public void ShowAD(string key, Action<bool>? onSucceed)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_adSpaceInfos.TryGetValue(key, out var entry)) return;
+        switch (entry.ADType)
+        {
+            case ADType.Video:
+                _videoAD.Show(entry, onSucceed);
+                break;
+            case ADType.Banner:
+            case ADType.Interstitial:
+            case ADType.Native:
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(key), entry.ADType, $"Placement \"{key}\" has ad type {(int)entry.ADType}, which is not an ADType.");
+        }
+    }
+
+    /// <summary>Loads the ad of a placement key; completes at once for a key without configuration and for kinds other than video.</summary>
+    public async ValueTask LoaderAD(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_adSpaceInfos.TryGetValue(key, out var entry)) return;
+        switch (entry.ADType)
+        {
+            case ADType.Video:
+                await _videoAD.Loader(entry);
+                break;
+            case ADType.Banner:
+            case ADType.Interstitial:
+            case ADType.Native:
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(key), entry.ADType, $"Placement \"{key}\" has ad type {(int)entry.ADType}, which is not an ADType.");
+        }
+    }
+
+    private void InitSDK()
+    {
+        _network.SetLogDebug(true);
+        // The answer comes on the network's thread; the consent dialog is shown from the main thread.
+        _network.GetUserLocation(location => Loom.Instance.ExecuteDelay(() => AskConsentIfNeeded(location)));
+        _network.Init(APPKID, APPKEY, new InitListener());
+    }
+
+    private void AskConsentIfNeeded(AdUserLocation location)
+    {
+        if (location == AdUserLocation.InEuropeanUnion && _network.GetGdprLevel() == AdConsentLevel.Unknown)
+            _network.ShowGdprAuthorization();
+    }
+}

@@ -1,0 +1,65 @@
+namespace Engine.Feedback;
+
+/// <summary>Plays a set of feedbacks together on frame time; raises <see cref="Completed"/> when the longest has finished.</summary>
+public sealed class FeedbackPlayer : Component
+{
+    private float _elapsed;
+    private float _length;
+
+    public List<Feedback> Feedbacks { get; private set; } = new();
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Raised once per play, in the frame the last feedback finished.</summary>
+    public event Action<FeedbackPlayer>? Completed;
+
+    /// <summary>The first feedback with the label, or none.</summary>
+    public Feedback? Find(string label)
+    {
+        foreach (var feedback in Feedbacks)
+        {
+            if (feedback.Label == label) return feedback;
+        }
+        return null;
+    }
+
+    /// <summary>Starts (or restarts) every feedback from the beginning.</summary>
+    public void Play()
+    {
+        _elapsed = 0f;
+        _length = 0f;
+        foreach (var feedback in Feedbacks)
+        {
+            _length = MathF.Max(_length, feedback.Duration);
+            feedback.Begin();
+        }
+        IsPlaying = true;
+    }
+
+    /// <summary>Stops playing and lets every feedback forget its target.</summary>
+    public void ResetFeedbacks()
+    {
+        IsPlaying = false;
+        foreach (var feedback in Feedbacks) feedback.Reset();
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (!IsPlaying) return;
+        _elapsed += World.Time.DeltaTime;
+        foreach (var feedback in Feedbacks)
+            feedback.Apply(feedback.Duration <= 0f ? 1f : MathF.Min(1f, _elapsed / feedback.Duration));
+        if (_elapsed < _length) return;
+        IsPlaying = false;
+        Completed?.Invoke(this);
+    }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        var copies = new List<Feedback>(Feedbacks.Count);
+        foreach (var feedback in Feedbacks) copies.Add(feedback.Clone(map));
+        Feedbacks = copies;
+        IsPlaying = false;
+        Completed = null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI.Events;
+
+/// <summary>Receives the event sent when: a drag ended with the pointer over the object.</summary>
+public interface IDropReceiver : IUIEventReceiver
+{
+    void OnDrop(PointerInfo info);
+}

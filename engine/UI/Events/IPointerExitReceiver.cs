@@ -1,0 +1,7 @@
+namespace Engine.UI.Events;
+
+/// <summary>Receives the event sent when: the pointer left the object and its descendants.</summary>
+public interface IPointerExitReceiver : IUIEventReceiver
+{
+    void OnPointerExit(PointerInfo info);
+}

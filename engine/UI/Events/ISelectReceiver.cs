@@ -1,0 +1,7 @@
+namespace Engine.UI.Events;
+
+/// <summary>Receives the event sent when: the object became the selected one.</summary>
+public interface ISelectReceiver : IUIEventReceiver
+{
+    void OnSelect(SelectionInfo info);
+}

@@ -1,0 +1,10 @@
+namespace Engine.UI.Events;
+
+/// <summary>The direction of an arrow key.</summary>
+public enum MoveDirection
+{
+    Left,
+    Up,
+    Right,
+    Down,
+}

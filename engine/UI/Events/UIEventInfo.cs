@@ -1,0 +1,9 @@
+namespace Engine.UI.Events;
+
+/// <summary>What every UI event carries: the event system that sent it.</summary>
+public abstract class UIEventInfo
+{
+    internal UIEventInfo(UIEventSystem system) => System = system;
+
+    public UIEventSystem System { get; }
+}

@@ -1,0 +1,36 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>A line of text aligned in its box; the font size is the line height in canvas units.</summary>
+public sealed class UITextLabel : Graphic
+{
+    private string _text = string.Empty;
+    private float _fontSize = 32f;
+
+    public UITextLabel() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? string.Empty;
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, $"The font size of \"{SceneObject?.Name}\" must be positive.");
+            _fontSize = value;
+        }
+    }
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    protected internal override void AppendTo(DrawList drawList, Rect bounds, float pixelsPerUnit, Color multiplier, int sortingOrder)
+    {
+        if (_text.Length == 0) return;
+        drawList.Add(DrawCommand.ForText(DrawSpace.Screen, bounds, _text, _fontSize * pixelsPerUnit, Multiply(Color, multiplier), Alignment, sortingOrder));
+    }
+}

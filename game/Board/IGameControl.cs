@@ -1,0 +1,33 @@
+using Configs;
+using Engine;
+using Game.Mono;
+using NoloTool.AM.Configs;
+using NoloTool.Task;
+
+namespace Game;
+
+/// <summary>The game control service: the board, its lines and the drag, fall and clear cycle.</summary>
+public interface IGameControl : NoloTool.DI.IDisposable
+{
+    /// <summary>Takes the line templates and the sound material, and creates the brick root with the touch input.</summary>
+    void InitConfig(BrickConfig config, AudioMaterial? soundMaterial);
+
+    /// <summary>Starts a new game: score and combo to 0, then <paramref name="lineNumber"/> lines rise from the bottom.</summary>
+    void InitScene(int lineNumber);
+
+    /// <summary>Generates one random line of bricks into row 0; complete when it returns.</summary>
+    ValueTask CreateALine();
+
+    void DragStart(SceneObject dragObj, BrickDataModel brickDataModel);
+
+    /// <summary>Runs the turn of a released brick; returns at its first wait and goes on by itself.</summary>
+    void DragEnd(SceneObject dragObj, BrickDataModel brickDataModel);
+
+    void DragMove(BrickObjectView view, BrickDataModel brickDataModel, System.Numerics.Vector3 vector3);
+
+    /// <summary>Draws the board's occupancy for developers.</summary>
+    void Debug();
+
+    /// <summary>True from the start of a drag until its turn has finished.</summary>
+    bool IsLock { get; set; }
+}

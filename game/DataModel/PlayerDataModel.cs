@@ -1,0 +1,9 @@
+using NoloTool.AOP;
+
+namespace Game.DataModel;
+
+/// <summary>The player's data model; it holds nothing yet, only its any-change event.</summary>
+[DataModel(DataModelType.SingleInstance, Order = 4)]
+public partial class PlayerDataModel
+{
+}

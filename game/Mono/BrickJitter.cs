@@ -1,0 +1,70 @@
+using Engine;
+using Engine.Feedback;
+
+namespace Game.Mono;
+
+/// <summary>Keeps a small pool of shake players: the first is the scene's own, copies join when several shake at once.</summary>
+public class BrickJitter : Component
+{
+    [ThreadStatic]
+    private static BrickJitter? _instance;
+
+    /// <summary>The template of the shake effect; it needs a feedback labelled "Position".</summary>
+    public FeedbackPlayer jitter = null!;
+
+    public Queue<FeedbackPlayer> feedbacksQueue = null!;
+
+    /// <summary>The scene's one jitter component.</summary>
+    public static BrickJitter? Instance => _instance;
+
+    /// <summary>How many players exist: the template and its copies.</summary>
+    public int PlayerCount { get; private set; }
+
+    protected override void OnCreated()
+    {
+        _instance = this;
+        feedbacksQueue = new Queue<FeedbackPlayer>();
+        if (jitter is null) throw new InvalidOperationException("BrickJitter needs its shake effect (jitter) before it is added.");
+        Recycle(jitter);
+        PlayerCount = 1;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    /// <summary>Plays the shake effect on a transform.</summary>
+    public void Jitter(Transform transform)
+    {
+        FeedbackPlayer player;
+        if (feedbacksQueue.Count == 0)
+        {
+            player = World.Instantiate(jitter.SceneObject).GetComponent<FeedbackPlayer>()!;
+            PlayerCount++;
+        }
+        else
+        {
+            player = feedbacksQueue.Dequeue();
+        }
+        // Subscribed once per player: finished players go back to the queue, reset.
+        if (!_subscribed.Contains(player))
+        {
+            _subscribed.Add(player);
+            player.Completed += Recycle;
+        }
+        if (player.Find("Position") is not PositionFeedback position)
+            throw new InvalidOperationException($"The shake effect \"{player.SceneObject.Name}\" has no \"Position\" feedback.");
+        position.AnimatedObject = transform.SceneObject;
+        position.InitialPosition = transform.Position;
+        player.Play();
+    }
+
+    private readonly HashSet<FeedbackPlayer> _subscribed = new(ReferenceEqualityComparer.Instance);
+
+    private void Recycle(FeedbackPlayer player)
+    {
+        player.ResetFeedbacks();
+        feedbacksQueue.Enqueue(player);
+    }
+}

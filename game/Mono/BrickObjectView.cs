@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics2D;
+using Game.Control;
+using NoloTool.AOP;
+using NoloTool.Binding;
+using NoloTool.DI;
+
+namespace Game.Mono;
+
+/// <summary>
+/// Draws one brick and follows its data model: placed at once on a new <c>Move</c>, gliding at a fixed speed to a new
+/// <c>TargetPosition</c>, shaking and vanishing half a second after <c>Destroy</c>. Tells the motion tracker when it
+/// has arrived or is vanishing.
+/// </summary>
+[ViewModel]
+public partial class BrickObjectView : Component
+{
+    /// <summary>World units per second a brick glides at.</summary>
+    public const float Speed = 5f;
+
+    /// <summary>Seconds a cleared brick stays before its object is destroyed.</summary>
+    public const float VanishSeconds = 0.5f;
+
+    public Vector3 target;
+
+    public bool isLock;
+
+    [Inject(Order = 3)]
+    public IBrickManager BrickManager = null!;
+
+    private bool _destroy;
+
+    public float timer;
+
+    public bool IsLock => isLock;
+
+    public bool Destroy
+    {
+        get => _destroy;
+        set
+        {
+            if (value && !_destroy) BrickJitter.Instance?.Jitter(Transform);
+            _destroy = value;
+        }
+    }
+
+    [BindingTheMethod(typeof(BrickDataModel), nameof(BrickDataModel.Destroy))]
+    public void DestroyBinding(bool oldValue, bool newValue, BrickDataModel sender) => Destroy = newValue;
+
+    [BindingTheMethod(typeof(BrickDataModel), nameof(BrickDataModel.Move))]
+    public void MoveBinding(Vector3 oldValue, Vector3 newValue, BrickDataModel sender) => Transform.Position = newValue;
+
+    [BindingTheMethod(typeof(BrickDataModel), nameof(BrickDataModel.TargetPosition))]
+    public void TargetBinding(Vector3 oldValue, Vector3 newValue, BrickDataModel sender)
+    {
+        target = newValue;
+        isLock = true;
+    }
+
+    protected override void OnCreated()
+    {
+        InitBinding();
+        SelfInjection.Fill(this);
+    }
+
+    // Touches find the brick through a collider the size of its sprite.
+    protected override void OnFirstFrame() => SceneObject.AddComponent<BoxCollider>();
+
+    protected override void OnFrame()
+    {
+        var dt = World.Time.DeltaTime;
+        if (isLock)
+        {
+            var position = Transform.Position.MoveTowards(target, Speed * dt);
+            Transform.Position = position;
+            if (position.ApproximatelyEquals(target))
+            {
+                // Closer than the engine's equality counts as arrived; rest exactly on the cell.
+                Transform.Position = target;
+                BrickManager.ObjectMoveOver(SceneObject);
+                isLock = false;
+            }
+        }
+        if (_destroy)
+        {
+            timer += dt;
+            if (timer >= VanishSeconds)
+            {
+                BrickManager.ObjectMoveOver(SceneObject);
+                World.Destroy(SceneObject);
+            }
+        }
+    }
+
+    protected override void OnDestroyed() => BindingManager.BindingClear(this);
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Configs;
+using Engine;
+using Engine.Rendering;
+using Game;
+using Game.Control;
+using Game.Mono;
+using NoloTool;
+using NoloTool.AM;
+using NoloTool.AM.Configs;
+using NoloTool.DI;
+using NoloTool.Task;
+using NoloTool.UI;
+
+/// <summary>
+/// The board component. On its first frame it opens the start screen, starts the music, lays out the board and
+/// hands the line templates and the sound material to the game control service.
+/// </summary>
+public class Grid : Component
+{
+    /// <summary>Tag mask of the background music.</summary>
+    public const int MusicTag = 1;
+
+    public Vector2 startPoint;
+
+    public Vector2Int size;
+
+    /// <summary>The background cell template; its drawn width is the cell size.</summary>
+    public SpriteComponent brick = null!;
+
+    /// <summary>The board's background, inactive until the board starts.</summary>
+    public Transform BG = null!;
+
+    [Inject(Order = 8)]
+    public IGameInitControl _gameInitControl = null!;
+
+    [Inject]
+    public IGameControl GameControl = null!;
+
+    public BrickConfig BrickConfig = null!;
+
+    public AudioMaterial? bgmMaterial;
+
+    public AudioMaterial? soundMaterial;
+
+    protected override void OnCreated() => SelfInjection.Fill(this);
+
+    protected override void OnFirstFrame() => _ = StartBoard();
+
+    private async ValueTask StartBoard()
+    {
+        try
+        {
+            var uiManager = App.Container.GetService<IUIManager>()
+                ?? throw new InvalidOperationException("The board needs the UI manager, which is not registered.");
+            await uiManager.OpenUI("UI/Login", false);
+            if (bgmMaterial is not null) AudioManager.PlayAudio(bgmMaterial, MusicTag, AudioInfo.Null);
+            BG.SceneObject.SetActive(true);
+            _gameInitControl.InitGameScene(new GameSceneConfig(startPoint, size, brick));
+            _gameInitControl.InitGrid();
+            _gameInitControl.CreateBgBrick();
+            GameControl.InitConfig(BrickConfig, soundMaterial);
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"The board could not start: {exception}");
+        }
+    }
+}

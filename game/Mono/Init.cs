@@ -1,0 +1,30 @@
+using AD;
+using Game.DataModel;
+using Game.Mono;
+using NoloTool;
+using NoloTool.DI;
+
+/// <summary>
+/// The game's start-up: its creation step registers the game's services, fills its own field, sets up the rewarded
+/// video and restores the best score. It must be the first component of the scene with injected fields to be created.
+/// </summary>
+public class Init : Engine.Component
+{
+    [Inject(Order = 7)]
+    public PlayerScoreDataModel PlayerScoreDataModel = null!;
+
+    /// <summary>The app key, app id and placement of the rewarded video (scene data, read from the ad settings).</summary>
+    public AdSettings AdSettings = null!;
+
+    [MainMethod]
+    protected override void OnCreated()
+    {
+        new AssemblyGameMainDiInject().Registered(App.Container);
+        SelfInjection.Fill(this);
+        if (AdSettings is null) throw new InvalidOperationException("Init needs the ad settings before it is created.");
+        InitAD.Instance.InitADSource(AdSettings.ToAdData());
+        InitAD.Instance.LoadAd(AdSettings.PlacementKey);
+        var store = World.Store;
+        if (store.HasKey(Game.GameControl.TopScoreKey)) PlayerScoreDataModel.TopScore = store.GetInt(Game.GameControl.TopScoreKey);
+    }
+}

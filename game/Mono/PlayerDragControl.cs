@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using NoloTool;
+using NoloTool.Binding;
+using NoloTool.DI;
+
+namespace Game.Mono;
+
+/// <summary>Turns the first finger into drags of one brick: the brick under the finger at touch-down follows it sideways.</summary>
+public class PlayerDragControl : Component
+{
+    /// <summary>The length of the ray that finds the brick under the finger.</summary>
+    public const float RayLength = 100f;
+
+    public BrickObjectView? obj;
+
+    public Vector3 lastPos;
+
+    private BrickDataModel? _brickDataModel;
+
+    [Inject(Order = 4)]
+    public IGameControl gameControl = null!;
+
+    protected override void OnCreated() => SelfInjection.Fill(this);
+
+    protected override void OnFrame()
+    {
+        var input = World.Input;
+        if (input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        if (touch.FingerId != 0) return;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                Log.Debug(gameControl.IsLock);
+                if (gameControl.IsLock) return;
+                if (TouchDrag(touch))
+                {
+                    lastPos = ToWorld(touch.Position);
+                    gameControl.DragStart(obj!.SceneObject, _brickDataModel!);
+                }
+                break;
+            case TouchPhase.Moved:
+                {
+                    if (obj is null) return;
+                    var position = ToWorld(touch.Position);
+                    var dx = position.X - lastPos.X;
+                    lastPos = position;
+                    gameControl.DragMove(obj, _brickDataModel!, new Vector3(dx, 0f, 0f));
+                    break;
+                }
+            case TouchPhase.Ended:
+                if (obj is not null) gameControl.DragEnd(obj.SceneObject, _brickDataModel!);
+                _brickDataModel = null;
+                obj = null;
+                break;
+        }
+    }
+
+    /// <summary>Finds the brick under touch 0; false, changing nothing, when there is none.</summary>
+    public bool TouchDrag(Touch touch)
+    {
+        var point = ToWorld(touch.Position);
+        var hit = World.Physics2D.Raycast(new Vector2(point.X, point.Y), Vector2.Zero, RayLength);
+        if (!hit.Hit) return false;
+        var view = hit.Collider!.SceneObject.GetComponent<BrickObjectView>();
+        if (view is null) return false;
+        obj = view;
+        _brickDataModel = BindingManager.GetDataModel<BrickDataModel>(view);
+        return true;
+    }
+
+    private Vector3 ToWorld(Vector2 screen) =>
+        (World.MainCamera ?? throw new InvalidOperationException("Dragging needs a main camera to turn touches into board positions.")).ScreenToWorld(new Vector3(screen, 0f));
+}

@@ -1,0 +1,42 @@
+using Engine.UI;
+using Game;
+using Game.DataModel;
+using Game.Mono;
+using NoloTool.AOP;
+using NoloTool.Binding;
+using NoloTool.DI;
+using NoloTool.UI;
+
+namespace UI;
+
+/// <summary>The start screen: the title, the best score and one button that starts the first game.</summary>
+[ViewModel]
+public partial class StartGame : MainUI
+{
+    /// <summary>Lines a game starts with.</summary>
+    public const int StartLines = 4;
+
+    public Button btn = null!;
+
+    [Inject(Order = 5)]
+    public IGameControl GameControl = null!;
+
+    [Binding(typeof(PlayerScoreDataModel), nameof(PlayerScoreDataModel.TopScore), "text")]
+    public UITextLabel TopScoreText = null!;
+
+    protected override void OnCreated()
+    {
+        InitBinding();
+        SelfInjection.Fill(this);
+    }
+
+    public override void LoadUI() => btn.OnClick.AddListener(StartFirstGame);
+
+    private void StartFirstGame()
+    {
+        this.CloseSelf();
+        GameControl.InitScene(StartLines);
+    }
+
+    protected override void OnDestroyed() => BindingManager.BindingClear(this);
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using AD.Network;
+using Engine;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Storage;
+using Engine.UI;
+using Game;
+using Game.Control;
+using Game.DataModel;
+using Game.Scene;
+using NoloTool;
+using NoloTool.DI;
+using UI;
+
+namespace GameMain.Tests.EndToEnd;
+
+/// <summary>The whole game, headless: the real scene and assets, played through touches in screen pixels.</summary>
+internal sealed class GameHarness
+{
+    public GameHarness(IKeyValueStore? store = null, int seed = 3)
+    {
+        EngineLog.SinksEnabled = false;
+        App.ResetContainer();
+        AdNetwork.Shared.LoadDelay = TimeSpan.FromMilliseconds(5);
+        var config = ConfigAssets.Locate();
+        World = new World(new WorldOptions { Seed = seed, Store = store ?? new MemoryKeyValueStore(), AssetsRoot = config.Root });
+        GameScene.Build(World, GameAssets.Load(config));
+        Driver = new HeadlessDriver(World);
+        Driver.Step(5);
+    }
+
+    public World World { get; }
+
+    public HeadlessDriver Driver { get; }
+
+    public GameControl Control => (GameControl)App.Container.GetService<IGameControl>()!;
+
+    public BrickManager Manager => (BrickManager)App.Container.GetService<IBrickManager>()!;
+
+    public PlayerScoreDataModel Score => App.Container.GetService<PlayerScoreDataModel>()!;
+
+    public T? Find<T>() where T : class
+    {
+        foreach (var root in World.Roots)
+        {
+            var found = root.SceneObject.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public StartGame? StartScreen => Find<StartGame>() is { IsShow: true } screen ? screen : null;
+
+    public ResetMessageUI? GameOver => Find<ResetMessageUI>() is { IsShow: true } message ? message : null;
+
+    public string ScorePanelText => $"{Find<ScorePanelViewModel>()!.CurrentScoreText.Text}/{Find<ScorePanelViewModel>()!.TopScoreText.Text}";
+
+    /// <summary>Presses and releases touch 0 on the centre of a button, as a player's tap.</summary>
+    public void Tap(Button button)
+    {
+        var rect = button.SceneObject.GetComponent<UIRectangle>()!.ScreenRect;
+        Tap(rect.Center);
+    }
+
+    public void Tap(Vector2 screen)
+    {
+        World.Input.FeedTouchDown(screen);
+        Driver.Step(2);
+        World.Input.FeedTouchUp(screen);
+        Driver.Step(2);
+    }
+
+    /// <summary>Where a brick's view is on the screen.</summary>
+    public Vector2 ScreenOf(BrickDataModel brick) => World.MainCamera!.WorldToScreen(brick.viewModel!.Transform.Position);
+
+    /// <summary>One cell's width in screen pixels.</summary>
+    public float CellPixels => Control.gameSceneDataModel.width / World.MainCamera!.UnitsPerPixel;
+
+    /// <summary>Drags with touch 0 from a point by a screen offset, in even steps of one frame each.</summary>
+    public void DragTouch(Vector2 from, Vector2 by, int frames = 12)
+    {
+        World.Input.FeedTouchDown(from);
+        Driver.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            World.Input.FeedTouchMove(from + by * i / frames);
+            Driver.Step();
+        }
+        World.Input.FeedTouchUp();
+        Driver.Step();
+    }
+
+    /// <summary>Steps until the board is unlocked and at rest for a few frames.</summary>
+    public void Settle(int maxFrames = 3000)
+    {
+        var resting = 0;
+        for (var i = 0; i < maxFrames && resting < 5; i++)
+        {
+            Driver.Step();
+            Assert.Null(Control.CheckInvariant());
+            resting = !Control.IsLock && Manager.TrackedCount == 0 ? resting + 1 : 0;
+        }
+        Assert.True(resting >= 5, "the board did not come to rest");
+    }
+
+    public int BrickCount()
+    {
+        var bricks = new HashSet<BrickDataModel>();
+        var size = Control.gameSceneDataModel.size;
+        for (var x = 0; x < size.X; x++)
+        {
+            for (var y = 0; y < size.Y; y++)
+            {
+                if (Control.BrickAt(x, y) is { } brick) bricks.Add(brick);
+            }
+        }
+        return bricks.Count;
+    }
+}

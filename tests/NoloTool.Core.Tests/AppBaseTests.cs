@@ -1,0 +1,52 @@
+using Engine;
+using Engine.Hosting;
+
+namespace NoloTool.Core.Tests;
+
+public class AppBaseTests
+{
+    [Fact]
+    public void SharedComponentsAreMadeOnceOnSurvivingObjects()
+    {
+        var world = new World();
+        var tweens = AppBase.TweenTimer;
+        var runner = AppBase.Coroutine;
+        Assert.Same(tweens, AppBase.TweenTimer);
+        Assert.Same(runner, AppBase.Coroutine);
+        Assert.Equal("Timer", tweens.SceneObject.Name);
+        Assert.Equal("Coroutine", runner.SceneObject.Name);
+
+        world.ClearScene();
+        new HeadlessDriver(world).Step();
+        Assert.Same(tweens, AppBase.TweenTimer);
+        Assert.Same(runner, AppBase.Coroutine);
+        Assert.Same(AppBase.ObjectPool, AppBase.ObjectPool);
+    }
+
+    [Fact]
+    public void DestroyedComponentsAreReplaced()
+    {
+        var world = new World();
+        var tweens = AppBase.TweenTimer;
+        var runner = AppBase.Coroutine;
+        world.Destroy(tweens.SceneObject);
+        world.Destroy(runner.SceneObject);
+        new HeadlessDriver(world).Step();
+
+        var newTweens = AppBase.TweenTimer;
+        Assert.NotSame(tweens, newTweens);
+        Assert.Equal("Timer", newTweens.SceneObject.Name);
+        Assert.True(newTweens.SceneObject.SurvivesSceneChange);
+        Assert.NotSame(runner, AppBase.Coroutine);
+    }
+
+    [Fact]
+    public void ANewWorldGetsItsOwnComponents()
+    {
+        new World();
+        var first = AppBase.TweenTimer;
+        var second = new World();
+        Assert.NotSame(first, AppBase.TweenTimer);
+        Assert.Same(second, AppBase.TweenTimer.World);
+    }
+}

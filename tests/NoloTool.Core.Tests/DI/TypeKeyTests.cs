@@ -1,0 +1,41 @@
+using NoloTool.DI;
+
+namespace NoloTool.Core.Tests.DI;
+
+public class TypeKeyTests
+{
+    private sealed class Nested;
+
+    [Fact]
+    public void SameTypeGivesSameKeyEveryWay()
+    {
+        var generic = TypeKey.Of<TypeKeyTests>();
+        Assert.Same(generic, TypeKey.Of(typeof(TypeKeyTests)));
+        Assert.Same(generic, TypeKey.OfInstance(new TypeKeyTests()));
+        Assert.NotSame(generic, TypeKey.Of<string>());
+        Assert.Equal(generic.GetHashCode(), TypeKey.Of(typeof(TypeKeyTests)).GetHashCode());
+    }
+
+    [Theory]
+    [InlineData(typeof(TypeKeyTests), "NoloTool.Core.Tests.DI.TypeKeyTests")]
+    [InlineData(typeof(Nested), "NoloTool.Core.Tests.DI.TypeKeyTests.Nested")]
+    [InlineData(typeof(GlobalTypeForKeyTests), "GlobalTypeForKeyTests")]
+    [InlineData(typeof(string), "System.String")]
+    public void FullNameJoinsNamespaceAndName(Type type, string expected)
+    {
+        Assert.Equal(expected, TypeKey.Of(type).FullName);
+        Assert.Equal(expected, TypeKey.Of(type).ToString());
+    }
+
+    [Fact]
+    public void InstanceTestCoversBaseClassesAndInterfaces()
+    {
+        var list = new List<int>();
+        Assert.True(TypeKey.Of<IEnumerable<int>>().IsInstanceOfType(list));
+        Assert.True(TypeKey.Of<object>().IsInstanceOfType(list));
+        Assert.False(TypeKey.Of<string>().IsInstanceOfType(list));
+        Assert.False(TypeKey.Of<object>().IsInstanceOfType(null));
+        Assert.True(TypeKey.Of<List<int>>().IsGenericType);
+        Assert.False(TypeKey.Of<string>().IsGenericType);
+    }
+}

@@ -1,0 +1,89 @@
+using NoloTool.Task;
+
+namespace NoloTool.Core.Tests.Task;
+
+public class ValueTaskTests
+{
+    [Fact]
+    public void DefaultTaskIsCompletedSuccess()
+    {
+        var task = default(ValueTask);
+        Assert.True(task.IsCompleted);
+        Assert.Equal(AwaiterState.Succeeded, task.AwaiterState);
+        task.GetResult();
+        Assert.Equal("()", task.ToString());
+        Assert.Equal(0, task.GetHashCode());
+        Assert.Equal(new ValueTask(null), task);
+
+        var runs = 0;
+        task.GetAwaiter().OnCompleted(() => runs++);
+        task.GetAwaiter().UnsafeOnCompleted(null!);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void ResultTaskNeedsNoAwaiter()
+    {
+        var task = new ValueTask<int>(5);
+        Assert.True(task.IsCompleted);
+        Assert.Equal(5, task.Result);
+        Assert.Equal(5, task.GetAwaiter().GetResult());
+        Assert.Equal("5", task.ToString());
+        Assert.Equal(5 * 397, task.GetHashCode());
+        Assert.Equal("null", new ValueTask<string?>((string?)null).ToString());
+    }
+
+    public static TheoryData<string, string, string> States => new()
+    {
+        { "pending", "(Pending)", "(Pending)" },
+        { "succeeded", "()", "42" },
+        { "faulted", "(Faulted)", "(Faulted)" },
+        { "cancelled", "(Cancel)", "(Cancel)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void TextShowsTheState(string state, string plainText, string genericText)
+    {
+        var plain = new TaskCompletionSource();
+        var generic = new TaskCompletionSource<int>();
+        switch (state)
+        {
+            case "succeeded": plain.SetResult(); generic.SetResult(42); break;
+            case "faulted": plain.TrySetException(new Exception()); generic.TrySetException(new Exception()); break;
+            case "cancelled": plain.TrySetCanceled(); generic.TrySetCanceled(new OperationCanceledException()); break;
+        }
+        Assert.Equal(plainText, plain.Task.ToString());
+        Assert.Equal(genericText, generic.Task.ToString());
+    }
+
+    [Fact]
+    public void EqualityIsByAwaiterIdentityAndResult()
+    {
+        var source = new TaskCompletionSource<int>();
+        Assert.Equal(source.Task, source.Task);
+        Assert.NotEqual(source.Task, new TaskCompletionSource<int>().Task);
+        Assert.Equal(new ValueTask<int>(3), new ValueTask<int>(3));
+        Assert.NotEqual(new ValueTask<int>(3), new ValueTask<int>(4));
+        Assert.Equal(source.GetHashCode(), source.Task.GetHashCode());
+
+        var plain = new TaskCompletionSource();
+        Assert.True(plain.Task == new ValueTask(plain));
+        Assert.True(plain.Task != default);
+        Assert.Equal(plain.GetHashCode(), plain.Task.GetHashCode());
+    }
+
+    [Fact]
+    public void AwaiterForwardsToTheSource()
+    {
+        var source = new TaskCompletionSource<string>();
+        var awaiter = source.Task.GetAwaiter();
+        string? seen = null;
+        awaiter.OnCompleted(() => seen = awaiter.GetResult());
+        Assert.False(awaiter.IsCompleted);
+        Assert.Equal(AwaiterState.Pending, awaiter.AwaiterState);
+        source.SetResult("done");
+        Assert.Equal("done", seen);
+        Assert.Equal("done", source.Task.Result);
+    }
+}

@@ -1,0 +1,164 @@
+using NoloTool.SmallTools;
+using NoloTool.Task;
+
+namespace NoloTool.Core.Tests.Timers;
+
+public class TimerWheelDispatcherTests
+{
+    // Mid-2024 in milliseconds since the epoch, so slot arithmetic works on realistic magnitudes.
+    private const long Start = 1_718_000_000_000;
+    private const int Frame = 16;
+
+    private static (TimerWheelDispatcher Dispatcher, ManualClock Clock) Make(long start = Start)
+    {
+        var clock = new ManualClock(start);
+        return (new TimerWheelDispatcher(clock.Read), clock);
+    }
+
+    private static TimerTaskInfo Add(TimerWheelDispatcher dispatcher, ManualClock clock, long delay)
+    {
+        var info = new TimerTaskInfo(clock.Now + delay);
+        dispatcher.AddTimerTaskInfo(delay, info);
+        return info;
+    }
+
+    [Theory]
+    [InlineData(500, new[] { 0 })]
+    [InlineData(1_000, new[] { 0 })]
+    [InlineData(5_000, new[] { 1, 0 })]
+    [InlineData(60_000, new[] { 1, 0 })]
+    [InlineData(120_000, new[] { 2, 1, 0 })]
+    public void DelaysPassDownTheWheelsAndCompleteOnTime(long delay, int[] path)
+    {
+        // Several clock phases, since slot boundaries fall differently for each. Each keeps the due time clear of a
+        // second's start: a delay handed down in the frame after it became due completes there and then.
+        foreach (var phase in new long[] { 300, 650, 59_500 })
+        {
+            var (dispatcher, clock) = Make(Start + phase);
+            var info = Add(dispatcher, clock, delay);
+            var seen = new List<int> { dispatcher.GetWheel(info.Id)!.Index };
+            while (!info.Task.IsCompleted)
+            {
+                clock.Now += Frame;
+                dispatcher.Update();
+                var wheel = dispatcher.GetWheel(info.Id);
+                if (wheel is not null && wheel.Index != seen[^1]) seen.Add(wheel.Index);
+            }
+            Assert.Equal(path, seen);
+            Assert.InRange(clock.Now, info.Time, info.Time + Frame);
+            Assert.Equal(0, dispatcher.Count);
+            Assert.All(dispatcher.Wheels, w => Assert.Equal(0, w.Count));
+        }
+    }
+
+    [Fact]
+    public void EveryDelayCompletesNoEarlierThanDueAndWithinAFewFramesOfIt()
+    {
+        long[] delays = [-50, 0, 1, 19, 20, 21, 999, 1_001, 1_500, 1_999, 2_000, 59_999, 60_001, 61_000, 119_999, 3_599_999, 3_600_000, 3_600_001, 7_300_000];
+        foreach (var phase in new long[] { 0, 11, 59_999 })
+        {
+            var (dispatcher, clock) = Make(Start + phase);
+            var tasks = delays.Select(d => Add(dispatcher, clock, d)).ToList();
+            var completedAt = new Dictionary<long, long>();
+            while (completedAt.Count < tasks.Count)
+            {
+                clock.Now += Frame;
+                dispatcher.Update();
+                foreach (var t in tasks)
+                {
+                    if (t.Task.IsCompleted && !completedAt.ContainsKey(t.Id)) completedAt[t.Id] = clock.Now;
+                }
+                Assert.True(clock.Now < Start + 8_000_000, "delays did not complete");
+            }
+            foreach (var t in tasks)
+            {
+                var due = Math.Max(t.Time, Start + phase + Frame);
+                Assert.InRange(completedAt[t.Id], due, due + 2 * Frame);
+            }
+        }
+    }
+
+    [Fact]
+    public void AnUpdateFiresEverySlotItPassedAcrossTheWrapAndEmptySlots()
+    {
+        // The clock stands at slot 47 of the finest wheel.
+        var (dispatcher, clock) = Make(Start - Start % 1_000 + 47 * 20);
+        var beforeWrap = Add(dispatcher, clock, 30);   // slot 48
+        var afterWrap = Add(dispatcher, clock, 110);   // slot 2, behind empty slots and slot 0
+        clock.Now += 200;                               // one update passes them all
+        dispatcher.Update();
+        Assert.Equal(AwaiterState.Succeeded, beforeWrap.Task.AwaiterState);
+        Assert.Equal(AwaiterState.Succeeded, afterWrap.Task.AwaiterState);
+    }
+
+    [Fact]
+    public void AGapLongerThanARevolutionLosesNothing()
+    {
+        var (dispatcher, clock) = Make();
+        var info = Add(dispatcher, clock, 700);
+        clock.Now += 2_500;
+        dispatcher.Update();
+        Assert.True(info.Task.IsCompleted);
+    }
+
+    [Fact]
+    public void DelaysDueInOneSlotCompleteTogetherAndEmptyIt()
+    {
+        var (dispatcher, clock) = Make(Start - Start % 20);
+        var first = Add(dispatcher, clock, 502);
+        var second = Add(dispatcher, clock, 515);
+        var slot = dispatcher.Wheels[0].SlotOf(first.Id);
+        Assert.Equal(slot, dispatcher.Wheels[0].SlotOf(second.Id));
+        Assert.Equal(2, dispatcher.Wheels[0].GetSlotCount(slot));
+        clock.Now += 516;
+        dispatcher.Update();
+        Assert.True(first.Task.IsCompleted && second.Task.IsCompleted);
+        Assert.Equal(0, dispatcher.Wheels[0].GetSlotCount(slot));
+    }
+
+    [Fact]
+    public void ADelayStartedByAContinuationWaitsForALaterUpdate()
+    {
+        var (dispatcher, clock) = Make();
+        var first = Add(dispatcher, clock, 40);
+        TimerTaskInfo? second = null;
+        first.Task.OnCompleted(() => second = Add(dispatcher, clock, 0));
+        clock.Now += 40;
+        dispatcher.Update();
+        Assert.NotNull(second);
+        Assert.False(second.Value.Task.IsCompleted);
+        dispatcher.Update();
+        Assert.True(second.Value.Task.IsCompleted);
+    }
+
+    [Fact]
+    public void CancellingRemovesTheDelayFromItsWheel()
+    {
+        var (dispatcher, clock) = Make();
+        var info = Add(dispatcher, clock, 5_000);
+        var wheel = dispatcher.GetWheel(info.Id)!;
+        var slot = wheel.SlotOf(info.Id);
+        Assert.Equal(1, wheel.GetSlotCount(slot));
+        dispatcher.CancelTimerTask(info.Id);
+        Assert.Equal(0, wheel.GetSlotCount(slot));
+        Assert.Equal(-1, wheel.SlotOf(info.Id));
+        Assert.Equal(0, dispatcher.Count);
+        clock.Now += 6_000;
+        dispatcher.Update();
+        Assert.False(info.Task.IsCompleted); // the dispatcher only removes; the timer sets the state
+        dispatcher.CancelTimerTask(info.Id); // twice is harmless
+    }
+
+    [Fact]
+    public void AClockSetBackwardsMovesNothing()
+    {
+        var (dispatcher, clock) = Make();
+        var info = Add(dispatcher, clock, 100);
+        clock.Now -= 10_000;
+        dispatcher.Update();
+        Assert.False(info.Task.IsCompleted);
+        clock.Now = info.Time;
+        dispatcher.Update();
+        Assert.True(info.Task.IsCompleted);
+    }
+}

@@ -1,0 +1,201 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Logging;
+using NoloTool.SmallTools;
+using Xunit.Abstractions;
+
+namespace NoloTool.Core.Tests.Tweens;
+
+public class TimeTweenTests(ITestOutputHelper output)
+{
+    // An eighth of a second adds up exactly in binary floating point.
+    private const float Frame = 0.125f;
+
+    private readonly World _world = new();
+    private HeadlessDriver Driver => field ??= new HeadlessDriver(_world, Frame);
+    private TimeTween Tweens => field ??= AppBase.TweenTimer;
+
+    [Fact]
+    public void RepeatsForItsCyclesAndEndsWithProgressOne()
+    {
+        var progress = new List<float>();
+        var stops = 0;
+        Tweens.StartTimer(1f, progress.Add, 3, () => stops++);
+
+        Driver.Step(8);
+        Assert.Equal([0.125f, 0.25f, 0.375f, 0.5f, 0.625f, 0.75f, 0.875f, 1f], progress);
+        Driver.Step(1);
+        Assert.Equal(0.125f, progress[^1]); // the second cycle starts from near zero
+        Driver.Step(14);
+        Assert.Equal(0, stops);
+        Driver.Step(1);
+        Assert.Equal(1, stops);
+        Assert.Equal(24, progress.Count);
+        Assert.Equal(1f, progress[^1]);
+        Driver.Step(8);
+        Assert.Equal(24, progress.Count);
+        Assert.Equal(0, Tweens.Count);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(1f, 1)]
+    [InlineData(2f, 2)]
+    public void CycleCountsZeroAndOneBothMeanOne(float cycles, int expectedCycles)
+    {
+        var stoppedAt = -1;
+        var frame = 0;
+        Tweens.StartTimer(0.5f, _ => frame++, cycles, () => stoppedAt = frame);
+        Driver.Step(20);
+        Assert.Equal(expectedCycles * 4, stoppedAt);
+    }
+
+    [Fact]
+    public void NegativeCyclesRepeatUntilStopped()
+    {
+        var stops = 0;
+        var tag = Tweens.StartTimer(0.25f, null, -1, () => stops++);
+        Driver.Step(40);
+        Assert.Equal(0, stops);
+        Assert.True(Tweens.Stop(tag));
+        Driver.Step();
+        Assert.Equal(1, stops);
+    }
+
+    [Fact]
+    public void StopEndsAtTheNextUpdateWithoutMoreProgress()
+    {
+        var progress = new List<float>();
+        var stops = 0;
+        var tag = Tweens.StartTimer(1f, progress.Add, 1, () => stops++);
+        Driver.Step(2);
+        Assert.True(Tweens.Stop(tag));
+        Assert.Equal(0, stops);
+        Driver.Step();
+        Assert.Equal(2, progress.Count);
+        Assert.Equal(1, stops);
+        Assert.False(Tweens.Stop(tag));
+    }
+
+    [Fact]
+    public void PausePlayAndResetTime()
+    {
+        var progress = new List<float>();
+        var tag = Tweens.StartTimer(1f, progress.Add, false, 1);
+        Driver.Step(2);
+        Assert.Empty(progress); // started paused
+        Assert.True(Tweens.Play(tag));
+        Driver.Step(2);
+        Assert.True(Tweens.Pause(tag));
+        Driver.Step(3);
+        Assert.True(Tweens.Play(tag));
+        Driver.Step();
+        Assert.Equal([0.125f, 0.25f, 0.375f], progress);
+        Assert.True(Tweens.ResetTime(tag));
+        Driver.Step();
+        Assert.Equal(0.125f, progress[^1]);
+    }
+
+    [Fact]
+    public void EndedTagsAreDeadEvenWhenTheirRecordIsReused()
+    {
+        var old = Tweens.StartTimer(0f, null);
+        Driver.Step();
+        var pooled = AppBase.ObjectPool.GetObjectPoolLength<TimeTweenInfo>();
+        Assert.True(pooled >= 1);
+
+        var newer = Tweens.StartTimer(1f, null);
+        Assert.Equal(pooled - 1, AppBase.ObjectPool.GetObjectPoolLength<TimeTweenInfo>());
+        Assert.NotEqual(old, newer);
+        Assert.False(Tweens.Play(old));
+        Assert.False(Tweens.Pause(old));
+        Assert.False(Tweens.Stop(old));
+        Assert.False(Tweens.ResetTime(old));
+        Assert.False(Tweens.Play(TimeTweenTag.Null));
+        Assert.Equal(int.MinValue, TimeTweenTag.Null.id);
+        Assert.True(Tweens.Pause(newer));
+    }
+
+    [Fact]
+    public void NewestTweensUpdateFirstAndTweensStartedInCallbacksWaitAFrame()
+    {
+        var order = new List<string>();
+        Tweens.StartTimer(1f, _ =>
+        {
+            order.Add("first");
+            if (order.Count == 2) Tweens.StartTimer(1f, _ => order.Add("child"));
+        });
+        Tweens.StartTimer(1f, _ => order.Add("second"));
+        Driver.Step();
+        Assert.Equal(["second", "first"], order);
+        Driver.Step();
+        Assert.Equal(["second", "first", "child", "second", "first"], order);
+    }
+
+    [Fact]
+    public void DisposeDropsEverythingWithoutStopCallbacks()
+    {
+        var stops = 0;
+        var progress = 0;
+        Tweens.StartTimer(1f, _ => progress++, 1, () => stops++);
+        Tweens.StartTimer(1f, _ =>
+        {
+            progress++;
+            Tweens.Dispose();
+        }, 1, () => stops++);
+        Driver.Step(20);
+        Assert.Equal(1, progress); // the walk ends when a callback disposes
+        Assert.Equal(0, stops);
+        Assert.Equal(0, Tweens.Count);
+    }
+
+    [Fact]
+    public void FailingCallbackIsLoggedAndTheOthersRun()
+    {
+        using var capture = EngineLog.Capture();
+        var ran = 0;
+        Tweens.StartTimer(1f, _ => ran++);
+        Tweens.StartTimer(1f, _ => throw new InvalidOperationException("bad tween"));
+        Driver.Step();
+        Assert.Equal(1, ran);
+        Assert.True(capture.Contains(LogLevel.Error, "bad tween"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.StartTimer(float.NaN, null));
+    }
+
+    [Fact]
+    public void DestroyingTheComponentForgetsItsTweens()
+    {
+        var stops = 0;
+        var tag = Tweens.StartTimer(1f, null, 1, () => stops++);
+        _world.Destroy(Tweens.SceneObject);
+        Driver.Step(10);
+        Assert.Equal(0, stops);
+        Assert.False(Tweens.Play(tag));
+    }
+
+    [Fact]
+    public void AFrameOfAThousandTweensAllocatesNothing()
+    {
+        var sum = 0f;
+        Action<float> callback = p => sum += p;
+        for (var i = 0; i < 1000; i++) Tweens.StartTimer(1000f, callback, -1);
+        var bytes = Allocations.Measure(Driver.Step, warmUps: 5);
+        output.WriteLine($"one frame with 1,000 running tweens: {bytes} B");
+        Assert.Equal(0, bytes);
+        Assert.Equal(1000, Tweens.Count);
+    }
+
+    [Fact]
+    public void EndingAndStartingTweensReusesPooledRecords()
+    {
+        Action<float> callback = _ => { };
+        for (var i = 0; i < 100; i++) Tweens.StartTimer(0f, callback);
+        Driver.Step();
+        var bytes = Allocations.Measure(() =>
+        {
+            for (var i = 0; i < 100; i++) Tweens.StartTimer(0f, callback);
+            Driver.Step();
+        });
+        Assert.Equal(0, bytes);
+    }
+}

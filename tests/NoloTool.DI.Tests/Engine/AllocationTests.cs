@@ -1,0 +1,28 @@
+using NoloTool.DI.Tests.Fixtures;
+
+namespace NoloTool.DI.Tests.Engine;
+
+public class AllocationTests
+{
+    private const int Requests = 1000;
+
+    [Fact]
+    public void A_cached_singleton_allocates_nothing_and_a_transient_only_its_instance()
+    {
+        using var collection = Containers.WithModule();
+        collection.Get<ICounter>();
+        collection.Get<Transient>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Requests; i++) collection.GetService<ICounter>();
+        var singletonBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Requests; i++) collection.GetService<Transient>();
+        var transientBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, singletonBytes);
+        // Object header, method table and the one reference field: 24 bytes on a 64-bit runtime.
+        Assert.Equal(Requests * 24L, transientBytes);
+    }
+}

@@ -1,0 +1,158 @@
+using NoloTool.AOP;
+
+namespace NoloTool.DI.Tests.Fixtures;
+
+public interface ICounter
+{
+    int Value { get; set; }
+}
+
+[Service(ServiceLifetime.Singleton, Order = 1)]
+public sealed class Counter : ICounter
+{
+    public int Value { get; set; }
+}
+
+/// <summary>A second implementation of <see cref="ICounter"/>, registered by hand to show that the first registration stays.</summary>
+[Service(ServiceLifetime.Singleton)]
+public sealed class OtherCounter
+{
+}
+
+[Service(ServiceLifetime.Transient)]
+public sealed class Transient
+{
+    public Transient(ICounter counter) => Counter = counter;
+
+    public ICounter Counter { get; }
+}
+
+[Service(ServiceLifetime.Scoped)]
+public sealed class ScopedThing
+{
+}
+
+[Service(ServiceLifetime.Transient)]
+public sealed class NeedsProvider
+{
+    public NeedsProvider(IServiceProvider provider) => Provider = provider;
+
+    public IServiceProvider Provider { get; }
+}
+
+public sealed class DepA
+{
+}
+
+public sealed class DepB
+{
+}
+
+/// <summary>Three constructors: the container uses the best one whose parameter services are registered.</summary>
+[Service(ServiceLifetime.Singleton)]
+public sealed class Refreshing
+{
+    public Refreshing() => Used = "()";
+
+    public Refreshing(DepA a) => Used = "(A)";
+
+    public Refreshing(DepA a, DepB b) => Used = "(A, B)";
+
+    public string Used { get; }
+}
+
+[Service(ServiceLifetime.Singleton)]
+public sealed class WaitsForB
+{
+    public WaitsForB(DepB b) => B = b;
+
+    public DepB B { get; }
+}
+
+public interface IMutualA
+{
+    IMutualB? Partner { get; }
+}
+
+public interface IMutualB
+{
+    IMutualA? Partner { get; }
+}
+
+[Service(ServiceLifetime.Singleton)]
+public sealed class MutualA : IMutualA
+{
+    [Inject]
+    public IMutualB? B;
+
+    public IMutualB? Partner => B;
+}
+
+[Service(ServiceLifetime.Singleton)]
+public sealed class MutualB : IMutualB
+{
+    [Inject]
+    private IMutualA? _a;
+
+    public IMutualA? Partner => _a;
+}
+
+/// <summary>Asks the provider for itself from its constructor, without end: the nesting limit stops it.</summary>
+[Service(ServiceLifetime.Transient)]
+public sealed class Nesting
+{
+    [ThreadStatic]
+    public static int Built;
+
+    public Nesting(IServiceProvider provider)
+    {
+        Built++;
+        Inner = provider.GetService(TypeKey.Of<Nesting>()) as Nesting;
+    }
+
+    public Nesting? Inner { get; }
+}
+
+/// <summary>A singleton whose constructor asks for itself once: the inner request finishes first.</summary>
+[Service(ServiceLifetime.Singleton)]
+public sealed class SelfRequesting
+{
+    [ThreadStatic]
+    public static bool Asked;
+
+    public SelfRequesting(IServiceProvider provider)
+    {
+        if (Asked) return;
+        Asked = true;
+        provider.GetService(TypeKey.Of<SelfRequesting>());
+    }
+}
+
+[Service(ServiceLifetime.Singleton)]
+public sealed class CycleA
+{
+    public CycleA(CycleB b) => _ = b;
+}
+
+[Service(ServiceLifetime.Singleton)]
+public sealed class CycleB
+{
+    public CycleB(CycleA a) => _ = a;
+}
+
+[Service(ServiceLifetime.Singleton)]
+public sealed class NeedsMissing
+{
+    [Inject]
+    public DepB? Missing;
+}
+
+[DataModel(DataModelType.SingleInstance)]
+public sealed partial class OneModel
+{
+}
+
+[DataModel(DataModelType.NumerousInstance)]
+public sealed partial class ManyModel
+{
+}

@@ -1,0 +1,45 @@
+using System.Collections.Immutable;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+
+namespace NoloTool.Generators.Tests;
+
+/// <summary>Compiles a small input with a generator and gives what it wrote and reported.</summary>
+internal static class GeneratorHarness
+{
+    private static readonly Lazy<ImmutableArray<MetadataReference>> References = new(() =>
+    {
+        var paths = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator).ToList();
+        paths.Add(typeof(NoloTool.DI.InjectBake).Assembly.Location);
+        paths.Add(typeof(NoloTool.DI.TypeKey).Assembly.Location);
+        paths.Add(typeof(global::Engine.Component).Assembly.Location);
+        paths.Add(typeof(NoloTool.Binding.BindingManager).Assembly.Location);
+        return paths.Distinct().Select(static p => (MetadataReference)MetadataReference.CreateFromFile(p)).ToImmutableArray();
+    });
+
+    public sealed record Result(IReadOnlyList<(string HintName, string Text)> Sources, ImmutableArray<Diagnostic> GeneratorDiagnostics, ImmutableArray<Diagnostic> CompilationErrors)
+    {
+        public string Single(string hintEnd) => Sources.Single(s => s.HintName.EndsWith(hintEnd, StringComparison.Ordinal)).Text;
+
+        public IEnumerable<string> Ids => GeneratorDiagnostics.Select(static d => d.Id);
+    }
+
+    public static Result Run(IIncrementalGenerator generator, string assemblyName, params string[] sources) =>
+        Run(new[] { generator }, assemblyName, sources);
+
+    /// <summary>Runs several generators together, as a build does; diagnostics and sources of all of them are given.</summary>
+    public static Result Run(IIncrementalGenerator[] generators, string assemblyName, params string[] sources)
+    {
+        var trees = sources.Select((text, i) => CSharpSyntaxTree.ParseText(text, new CSharpParseOptions(LanguageVersion.Preview), path: $"Input{i}.cs"));
+        var compilation = CSharpCompilation.Create(assemblyName, trees, References.Value,
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+
+        var driver = CSharpGeneratorDriver.Create(generators.Select(static g => g.AsSourceGenerator()), parseOptions: new CSharpParseOptions(LanguageVersion.Preview));
+        driver = (CSharpGeneratorDriver)driver.RunGeneratorsAndUpdateCompilation(compilation, out var output, out _);
+        var runs = driver.GetRunResult().Results;
+
+        var generated = runs.SelectMany(static r => r.GeneratedSources).Select(static s => (s.HintName, s.SourceText.ToString())).ToList();
+        var errors = output.GetDiagnostics().Where(static d => d.Severity == DiagnosticSeverity.Error).ToImmutableArray();
+        return new Result(generated, runs.SelectMany(static r => r.Diagnostics).ToImmutableArray(), errors);
+    }
+}

@@ -1,0 +1,82 @@
+using Engine;
+using NoloTool.SmallTools.Helper;
+using NoloTool.Task;
+
+namespace NoloTool.SmallTools;
+
+/// <summary>
+/// Awaitable delays on the wall clock: <see cref="AddTimer(long, CancellationToken)"/> gives a task that completes
+/// after the delay, or as cancelled when the token fires. The component advances its wheels every frame.
+/// </summary>
+public sealed class Timer : Component
+{
+    [ThreadStatic]
+    private static Timer? _instance;
+
+    private readonly TimerWheelDispatcher _timerWheelDispatcher;
+    private readonly Func<long> _clock;
+
+    /// <summary>A timer on the system clock.</summary>
+    public Timer()
+        : this(TimeHelper.GetNewMs)
+    {
+    }
+
+    /// <summary>A timer on the given clock (milliseconds since the epoch); tests pass their own.</summary>
+    public Timer(Func<long> clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        _clock = clock;
+        _timerWheelDispatcher = new TimerWheelDispatcher(clock);
+    }
+
+    /// <summary>The last timer created on this thread.</summary>
+    public static Timer? Instance => _instance;
+
+    /// <summary>The wheels and their records.</summary>
+    public TimerWheelDispatcher Dispatcher => _timerWheelDispatcher;
+
+    protected override void OnCreated() => _instance = this;
+
+    protected override void OnFrame() => _timerWheelDispatcher.Update();
+
+    protected override void OnDestroyed()
+    {
+        _timerWheelDispatcher.CancelAll();
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    /// <summary>A delay of <paramref name="time"/> seconds, truncated to whole milliseconds.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The time is not a number.</exception>
+    public ValueTask AddTimer(float time, CancellationToken cancellationToken = default)
+    {
+        if (float.IsNaN(time)) throw new ArgumentOutOfRangeException(nameof(time), time, "A delay must be a number of seconds.");
+        return AddTimer((long)(int)(time * 1000f), cancellationToken);
+    }
+
+    /// <summary>A delay of <paramref name="time"/> milliseconds; completes inside the frame update that finds it over.</summary>
+    public ValueTask AddTimer(long time, CancellationToken cancellationToken = default)
+    {
+        Log.Debug("AddTimer");
+        var now = _clock();
+        // Saturate rather than wrap: an overflowing due time would lie in the past and complete at once.
+        var due = time > 0 && now > long.MaxValue - time ? long.MaxValue : now + time;
+        var info = new TimerTaskInfo(due);
+        _timerWheelDispatcher.AddTimerTaskInfo(time, info);
+        if (cancellationToken.CanBeCanceled)
+        {
+            var id = info.Id;
+            var task = info.Task;
+            var dispatcher = _timerWheelDispatcher;
+            var registration = cancellationToken.Register(() =>
+            {
+                dispatcher.CancelTimerTask(id);
+                if (!task.IsCompleted) task.TrySetCanceled();
+            });
+            // A token cancelled already ran the callback inside Register.
+            if (task.IsCompleted) registration.Dispose();
+            else _timerWheelDispatcher.TrackRegistration(id, registration);
+        }
+        return info.Task.Task;
+    }
+}

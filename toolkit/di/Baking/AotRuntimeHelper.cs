@@ -1,0 +1,65 @@
+using Engine;
+
+namespace NoloTool.DI;
+
+/// <summary>Helpers that generated code calls: value comparison for observable setters and checked conversions.</summary>
+public static class AotRuntimeHelper
+{
+    private static readonly Color Red = new(1f, 0f, 0f);
+
+    /// <summary>
+    /// Compares with the equality <typeparamref name="T"/> itself declares (exact, component by component for vectors
+    /// and rectangles). When that is not possible (a is none, T declares none, or it throws) the reason is logged as a
+    /// red warning and general object equality decides.
+    /// </summary>
+    public static bool Equatable<T>(T a, T b)
+    {
+        // The value-type test comes first: unoptimised code boxes a value to compare it with null.
+        if (!typeof(T).IsValueType && a is null)
+        {
+            Log.Warning($"AotRuntimeHelper.Equatable<{TypeKey.Of<T>().FullName}>: the old value is none; general equality decides.", Red);
+            return Equals(a, b);
+        }
+        if (!DeclaresEquality<T>.Value)
+        {
+            Log.Warning($"AotRuntimeHelper.Equatable<{TypeKey.Of<T>().FullName}>: the type declares no equality of its own; general equality decides.", Red);
+            return Equals(a, b);
+        }
+        try
+        {
+            return EqualityComparer<T>.Default.Equals(a, b);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning(exception, Red);
+            return Equals(a, b);
+        }
+    }
+
+    /// <summary>
+    /// Converts a resolved value for a constructor parameter or an injected field: none stays none (the default of a
+    /// value type), a value of the type (or derived from it, or implementing it) is used as that type.
+    /// </summary>
+    /// <exception cref="InvalidCastException">The value is of another type.</exception>
+    public static T CastTo<T>(object? value) => value switch
+    {
+        null => default!,
+        T typed => typed,
+        _ => throw new InvalidCastException(
+            $"A {TypeKey.OfInstance(value).FullName} cannot be used where a {TypeKey.Of<T>().FullName} is expected; check the registration of {TypeKey.Of<T>().FullName}."),
+    };
+
+    /// <summary>The instance a field injector fills, checked: neither it nor the provider may be missing, and it must be a <typeparamref name="T"/>.</summary>
+    public static T InjectionTarget<T>(object instance, IServiceProvider provider)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        ArgumentNullException.ThrowIfNull(provider);
+        return CastTo<T>(instance);
+    }
+
+    private static class DeclaresEquality<T>
+    {
+        public static readonly bool Value = typeof(IEquatable<T>).IsAssignableFrom(typeof(T));
+    }
+}

@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+
+namespace NoloTool.DI;
+
+/// <summary>
+/// The process-wide registry of generated code: construction functions by implementation type and constructor rank,
+/// field injectors by class full name, and the constructor type information call sites rank constructors by.
+/// The first registration of a type or key stays; later ones are ignored.
+/// </summary>
+public static class InjectBake
+{
+    // Concurrent maps cost nothing extra to read and keep worlds that run on separate threads (tests) from
+    // corrupting the shared tables when their modules register at the same moment.
+    private static readonly ConcurrentDictionary<TypeKey, CreateServiceDelegate[]> _constructionMap = new();
+    private static readonly ConcurrentDictionary<string, FieldMethodPropertyInjectDelegate> fieldMethodPropertyInject = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<TypeKey, TypeKey[][]> _typeInformation = new();
+
+    /// <summary>Registers the construction functions of a class, indexed by constructor rank.</summary>
+    public static void AddConstruction(TypeKey type, CreateServiceDelegate[] constructions)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(constructions);
+        Log.Debug("Add Service type = " + type.FullName);
+        _constructionMap.TryAdd(type, constructions);
+    }
+
+    /// <summary>The construction function of the class's constructor of rank <paramref name="index"/>, or none after an error log.</summary>
+    public static CreateServiceDelegate? GetConstruction(TypeKey type, int index)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (_constructionMap.TryGetValue(type, out var constructions) && (uint)index < (uint)constructions.Length)
+            return constructions[index];
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "unfound type : {0} Construction , index = {1} ", type.FullName, index));
+        return null;
+    }
+
+    /// <summary>Registers the field injector of the class with this full name.</summary>
+    public static void AddFieldMethodPropertyInject(string key, FieldMethodPropertyInjectDelegate action)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(action);
+        fieldMethodPropertyInject.TryAdd(key, action);
+    }
+
+    /// <summary>The field injector of the class with this full name, or none.</summary>
+    public static FieldMethodPropertyInjectDelegate? GetFieldMethodPropertyInject(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return fieldMethodPropertyInject.GetValueOrDefault(key);
+    }
+
+    /// <summary>
+    /// Fills the injected fields of <paramref name="instance"/> at once through the injector of its own class, as a
+    /// component does when it is created; false (and nothing set) when no injector is registered for the class yet.
+    /// </summary>
+    public static bool Inject(object instance, IServiceProvider provider)
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        ArgumentNullException.ThrowIfNull(provider);
+        var injector = GetFieldMethodPropertyInject(TypeKey.OfInstance(instance).FullName);
+        if (injector is null) return false;
+        injector(instance, provider);
+        return true;
+    }
+
+    /// <summary>Registers a class's public constructors, each as its parameter types, in declaration order.</summary>
+    public static void AddTypeInformation(TypeKey type, TypeKey[][] constructors)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(constructors);
+        foreach (var parameters in constructors)
+        {
+            if (parameters is null || Array.IndexOf(parameters, null) >= 0)
+                throw new ArgumentException($"The constructor information of {type.FullName} holds a missing parameter type.", nameof(constructors));
+        }
+        _typeInformation.TryAdd(type, constructors);
+    }
+
+    /// <summary>The public constructors registered for the class, or none.</summary>
+    public static IReadOnlyList<TypeKey[]>? GetTypeInformation(TypeKey type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        return _typeInformation.GetValueOrDefault(type);
+    }
+}

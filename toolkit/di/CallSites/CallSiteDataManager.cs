@@ -1,0 +1,76 @@
+namespace NoloTool.DI;
+
+/// <summary>The registered service types and, per type, the constructor call sites that could use it.</summary>
+public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefresh
+{
+    // Stands for the provider engine: IServiceProvider counts as registered, but has no call site; the engine hands
+    // the requesting scope to such parameters.
+    private static readonly object ProviderPlaceholder = new();
+
+    private readonly Dictionary<TypeKey, ServiceDescriptor> _serviceMap = new();
+
+    // Lists rather than hash sets: refreshes visit the waiting call sites in the order they started waiting.
+    private readonly Dictionary<TypeKey, List<ConstructorCallSite>> _referenceMap = new();
+
+    public CallSiteDataManager() => AddProviderEntry();
+
+    public bool TryAddServiceMap(ServiceDescriptor serviceDescriptor)
+    {
+        ArgumentNullException.ThrowIfNull(serviceDescriptor);
+        var type = serviceDescriptor.ServiceType ?? throw new ServiceContainerException("serviceDescriptor.ServiceType is null");
+        return !_serviceMap.TryAdd(type, serviceDescriptor);
+    }
+
+    /// <summary>Forgets a registration whose call site could not be built, so the type is not taken for registered.</summary>
+    internal void RemoveServiceMap(TypeKey type) => _serviceMap.Remove(type);
+
+    public bool IsInclude(ConstructorInfo constructor)
+    {
+        ArgumentNullException.ThrowIfNull(constructor);
+        if (constructor.parameters is null) return true;
+        foreach (var parameter in constructor.parameters)
+        {
+            if (!_serviceMap.ContainsKey(parameter)) return false;
+        }
+        return true;
+    }
+
+    public void AddToReferenceMap(TypeKey type, ServiceCallSite callSite)
+    {
+        if (callSite is not ConstructorCallSite constructorCallSite) return;
+        if (!_referenceMap.TryGetValue(type, out var waiting))
+        {
+            waiting = new List<ConstructorCallSite>();
+            _referenceMap.Add(type, waiting);
+        }
+        if (!waiting.Contains(constructorCallSite)) waiting.Add(constructorCallSite);
+    }
+
+    public void RefreshConstructor(ServiceDescriptor serviceDescriptor)
+    {
+        ArgumentNullException.ThrowIfNull(serviceDescriptor);
+        if (serviceDescriptor.ServiceType is null || !_referenceMap.TryGetValue(serviceDescriptor.ServiceType, out var waiting)) return;
+        for (var i = 0; i < waiting.Count;)
+        {
+            // A call site on its best constructor never needs another refresh for this type.
+            if (waiting[i].RefreshConstruction()) waiting.RemoveAt(i);
+            else i++;
+        }
+    }
+
+    /// <summary>True while the call site waits for the type; for tests and diagnostics.</summary>
+    public bool IsWaiting(TypeKey type, ServiceCallSite callSite) =>
+        _referenceMap.TryGetValue(type, out var waiting) && callSite is ConstructorCallSite c && waiting.Contains(c);
+
+    public void Dispose()
+    {
+        _serviceMap.Clear();
+        _referenceMap.Clear();
+    }
+
+    private void AddProviderEntry()
+    {
+        var provider = TypeKey.Of<IServiceProvider>();
+        _serviceMap[provider] = new ServiceDescriptor(provider, ProviderPlaceholder);
+    }
+}

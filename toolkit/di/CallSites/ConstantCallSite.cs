@@ -1,0 +1,22 @@
+namespace NoloTool.DI;
+
+/// <summary>A call site over a ready-made instance.</summary>
+public sealed class ConstantCallSite : ServiceCallSite
+{
+    /// <exception cref="ArgumentException">The instance is not of the service type.</exception>
+    public ConstantCallSite(ServiceDescriptor serviceDescriptor, ResultCache cache, object? defaultValue)
+        : base(serviceDescriptor, cache)
+    {
+        if (defaultValue is not null && !ServiceType.IsInstanceOfType(defaultValue))
+            throw new ArgumentException(
+                $"The instance registered as {ServiceType.FullName} is a {TypeKey.OfInstance(defaultValue).FullName}, which is not a {ServiceType.FullName}.",
+                nameof(defaultValue));
+        DefaultValue = defaultValue;
+    }
+
+    public object? DefaultValue { get; }
+
+    public override TypeKey? ImplementationType => DefaultValue is null ? null : TypeKey.OfInstance(DefaultValue);
+
+    public override CallSiteKind Kind => CallSiteKind.Constant;
+}

@@ -1,0 +1,107 @@
+namespace NoloTool.DI;
+
+/// <summary>
+/// A call site that builds its instance with one public constructor of the implementation class: the constructor with
+/// the most parameters whose types are all registered. Until the best one is usable it waits for the missing types.
+/// </summary>
+public sealed class ConstructorCallSite : ServiceCallSite
+{
+    private readonly List<ConstructorInfo> _constructorInfos = new();
+    private readonly ICallSiteDataManager _callSiteDataManager;
+    private ConstructorInfo _currentConstructorInfo;
+
+    // The rank of the current choice once one was found usable; before that the number of constructors. A refresh
+    // looks only at ranks below it, so the choice only ever moves towards rank 0.
+    private int index;
+
+    // Transient services are built often: one argument array is reused while no build of this call site is running.
+    private object?[]? _argumentBuffer;
+    private bool _argumentBufferInUse;
+    private bool _resolvingArguments;
+
+    /// <exception cref="ServiceContainerException">The class has no public constructor, or no constructor information was registered for it.</exception>
+    public ConstructorCallSite(ServiceDescriptor serviceDescriptor, ResultCache cache, ICallSiteDataManager callSiteDataManager)
+        : base(serviceDescriptor, cache)
+    {
+        ArgumentNullException.ThrowIfNull(callSiteDataManager);
+        ImplementationType = serviceDescriptor.ImplementationType
+            ?? throw new ArgumentException($"The registration of {ServiceType.FullName} names no implementation type.", nameof(serviceDescriptor));
+        _callSiteDataManager = callSiteDataManager;
+        Constructors = InjectBake.GetTypeInformation(ImplementationType)
+            ?? throw new ServiceContainerException(
+                $"No constructor information is registered for {ImplementationType.FullName}; register the injection module of its assembly (its Registered) before registering the class.");
+        _currentConstructorInfo = ResolutionConstruction();
+        index = _constructorInfos.Count;
+        RefreshConstruction();
+    }
+
+    public override TypeKey ImplementationType { get; }
+
+    public override CallSiteKind Kind => CallSiteKind.Constructor;
+
+    /// <summary>The implementation class's public constructors as registered, each as its parameter types.</summary>
+    public IReadOnlyList<TypeKey[]> Constructors { get; }
+
+    /// <summary>The ranked constructors: most parameters first, ties in the order they were registered.</summary>
+    public IReadOnlyList<ConstructorInfo> ConstructorInfos => _constructorInfos;
+
+    /// <summary>The constructor the next build uses.</summary>
+    public ConstructorInfo GetCurrentConstructor => _currentConstructorInfo;
+
+    /// <summary>Moves to the best constructor that is usable now; true when that is rank 0 and no refresh is needed again.</summary>
+    public bool RefreshConstruction()
+    {
+        for (var rank = 0; rank < index; rank++)
+        {
+            if (!_callSiteDataManager.IsInclude(_constructorInfos[rank])) continue;
+            _currentConstructorInfo = _constructorInfos[rank];
+            index = rank;
+            return rank == 0;
+        }
+        return false;
+    }
+
+    private ConstructorInfo ResolutionConstruction()
+    {
+        if (Constructors.Count == 0) throw new ServiceContainerException(ImplementationType.FullName + " 没有有效构造!!!");
+
+        // OrderByDescending is stable: constructors with as many parameters keep their registered order, which is the
+        // order the generator numbered their construction functions in.
+        var rank = 0;
+        foreach (var parameters in Constructors.OrderByDescending(static p => p.Length))
+            _constructorInfos.Add(new ConstructorInfo(parameters.Length == 0 ? null : parameters, ImplementationType, rank++));
+
+        foreach (var constructor in _constructorInfos)
+        {
+            if (constructor.parameters is null) continue;
+            foreach (var parameter in constructor.parameters) _callSiteDataManager.AddToReferenceMap(parameter, this);
+        }
+        return _constructorInfos[0];
+    }
+
+    /// <summary>Marks the start of resolving the arguments; false when this call site is already doing so (a constructor cycle).</summary>
+    internal bool BeginArguments()
+    {
+        if (_resolvingArguments) return false;
+        _resolvingArguments = true;
+        return true;
+    }
+
+    internal void EndArguments() => _resolvingArguments = false;
+
+    internal object?[] RentArguments(int length)
+    {
+        if (length == 0) return Array.Empty<object?>();
+        if (_argumentBufferInUse || _argumentBuffer is null || _argumentBuffer.Length != length) return new object?[length];
+        _argumentBufferInUse = true;
+        return _argumentBuffer;
+    }
+
+    internal void ReturnArguments(object?[] arguments)
+    {
+        if (arguments.Length == 0) return;
+        Array.Clear(arguments);
+        if (ReferenceEquals(arguments, _argumentBuffer)) _argumentBufferInUse = false;
+        else if (!_argumentBufferInUse) _argumentBuffer = arguments;
+    }
+}

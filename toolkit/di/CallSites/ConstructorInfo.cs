@@ -1,0 +1,36 @@
+using System.Text;
+
+namespace NoloTool.DI;
+
+/// <summary>The container's record of one public constructor: the implementation type, its parameter types and its rank.</summary>
+public sealed class ConstructorInfo
+{
+    /// <summary>The implementation type.</summary>
+    public readonly TypeKey self;
+
+    /// <summary>The parameter types in order, or none for a constructor without parameters.</summary>
+    public readonly IReadOnlyList<TypeKey>? parameters;
+
+    /// <summary>The rank, which is also the index of the constructor's generated construction function.</summary>
+    public readonly int constructorIndex;
+
+    /// <summary>The number of parameters.</summary>
+    public readonly int constructorParameterLength;
+
+    public ConstructorInfo(IReadOnlyList<TypeKey>? parameters, TypeKey self, int constructorIndex)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        this.self = self;
+        this.parameters = parameters is { Count: > 0 } ? parameters : null;
+        this.constructorIndex = constructorIndex;
+        constructorParameterLength = this.parameters?.Count ?? 0;
+    }
+
+    public override string ToString()
+    {
+        var text = new StringBuilder("Type = ").Append(self.FullName).Append(" ,构造 = ");
+        if (parameters is null) return text.Append("无参构造").ToString();
+        foreach (var parameter in parameters) text.Append(parameter.FullName).Append(" ,");
+        return text.ToString();
+    }
+}

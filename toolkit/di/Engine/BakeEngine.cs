@@ -1,0 +1,66 @@
+using NoloTool.DI.Internal;
+
+namespace NoloTool.DI;
+
+/// <summary>
+/// The engine that builds services through generated construction functions and fills their injected fields once
+/// the outermost resolution has finished, so services that refer to each other through fields can all be built first.
+/// </summary>
+public sealed class BakeEngine : ServiceProviderEngine
+{
+    /// <summary>At most this many resolutions made through a provider can be nested.</summary>
+    public const int MaxDepth = 255;
+
+    // Shared by every engine: an injection queued by one container's build is run by whichever outermost resolution
+    // finishes next. Per thread, so that worlds tested side by side on separate threads do not share it.
+    [ThreadStatic]
+    private static Queue<PendingInjection>? injects;
+
+    private readonly BakeVisitor _bakeVisitor;
+    private int depth;
+
+    public BakeEngine()
+    {
+        _bakeVisitor = new BakeVisitor(CallSiteFactory, Root);
+    }
+
+    /// <summary>The number of deferred field injections waiting for the end of an outermost resolution.</summary>
+    public static int PendingInjections => injects?.Count ?? 0;
+
+    internal static void Defer(in PendingInjection injection) => (injects ??= new Queue<PendingInjection>()).Enqueue(injection);
+
+    protected override object? RealizeService(ServiceCallSite callSite, ServiceProviderScope scope)
+    {
+        if (depth + 1 > MaxDepth)
+        {
+            Log.Error("stack overflow");
+            return null;
+        }
+
+        object? instance;
+        depth++;
+        try
+        {
+            instance = _bakeVisitor.Resolve(callSite, scope);
+        }
+        finally
+        {
+            // Restored on failure too: a resolution that threw must not leave the engine thinking it is still nested,
+            // or deferred injections would never run again.
+            depth--;
+        }
+
+        if (instance is null || depth != 0) return instance;
+        RunDeferredInjections();
+        return instance;
+    }
+
+    // Runs the injections queued so far; those queued while they run wait for the next outermost resolution.
+    private static void RunDeferredInjections()
+    {
+        var queue = injects;
+        if (queue is null) return;
+        for (var n = queue.Count; n > 0 && queue.Count > 0; n--)
+            queue.Dequeue().Run();
+    }
+}

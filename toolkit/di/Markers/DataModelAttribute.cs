@@ -1,0 +1,15 @@
+using NoloTool.DI;
+
+namespace NoloTool.AOP;
+
+/// <summary>Marks an observable data model, which is also a service: singleton for one instance, transient for many.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false, AllowMultiple = false)]
+public sealed class DataModelAttribute : ServiceAttribute
+{
+    public DataModelAttribute(DataModelType dataModelType)
+        : base(dataModelType == DataModelType.NumerousInstance ? ServiceLifetime.Transient : ServiceLifetime.Singleton) =>
+        DataModelType = dataModelType;
+
+    /// <summary>Whether the container shares one model or makes one per request.</summary>
+    public DataModelType DataModelType { get; }
+}

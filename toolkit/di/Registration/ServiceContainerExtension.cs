@@ -1,0 +1,49 @@
+namespace NoloTool.DI;
+
+/// <summary>Registration operations on any service collection; each returns the collection it was given.</summary>
+public static class ServiceContainerExtension
+{
+    /// <summary>Registers a class that is built anew for every request.</summary>
+    public static IServiceCollection AddTransient(this IServiceCollection services, TypeKey serviceType, TypeKey implementationType)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(serviceType);
+        ArgumentNullException.ThrowIfNull(implementationType);
+        return Add(services, serviceType, implementationType, ServiceLifetime.Transient);
+    }
+
+    /// <summary>Registers a class that is built once, on its first request, and shared.</summary>
+    public static IServiceCollection AddSingleton(this IServiceCollection services, TypeKey serviceType, TypeKey implementationType)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(serviceType);
+        ArgumentNullException.ThrowIfNull(implementationType);
+        return Add(services, serviceType, implementationType, ServiceLifetime.Singleton);
+    }
+
+    /// <summary>Registers a ready-made instance as a singleton.</summary>
+    public static IServiceCollection AddSingleton(this IServiceCollection services, TypeKey serviceType, object implementationInstance)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(serviceType);
+        ArgumentNullException.ThrowIfNull(implementationInstance);
+        services.AddService(new ServiceDescriptor(serviceType, implementationInstance));
+        return services;
+    }
+
+    /// <summary>Registers a ready-made instance as a singleton under <typeparamref name="TService"/>.</summary>
+    public static IServiceCollection AddSingleton<TService>(this IServiceCollection services, TService implementationInstance)
+        where TService : class
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(implementationInstance);
+        return AddSingleton(services, TypeKey.Of<TService>(), (object)implementationInstance);
+    }
+
+    /// <summary>Registers a class with any lifetime, the only way to register a scoped service.</summary>
+    public static IServiceCollection Add(this IServiceCollection collection, TypeKey serviceType, TypeKey implementationType, ServiceLifetime lifetime)
+    {
+        collection.AddService(new ServiceDescriptor(serviceType, implementationType, lifetime));
+        return collection;
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>Marks an element that listens to other elements opening or closing.</summary>
+public interface IUIEvent
+{
+}

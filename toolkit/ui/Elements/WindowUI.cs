@@ -1,0 +1,11 @@
+/// <summary>A window over the screens, following the stack rules.</summary>
+public class WindowUI : AStackUI
+{
+    private UIType _uiType = UIType.WindowUI;
+
+    public override UIType UIType
+    {
+        get => _uiType;
+        set => _uiType = value;
+    }
+}
