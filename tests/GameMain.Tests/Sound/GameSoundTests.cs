@@ -84,5 +84,11 @@ public sealed class GameSoundTests
         Assert.InRange(fadedIn.RmsDecibels, -30d, -14d);
         Assert.True(all.Peak < 0.97f, $"peak {all.Peak}");
         Assert.Equal(1, world.Audio.PlayingCount);
+
+        // With only the music looping, a frame (mixing included) allocates nothing.
+        driver.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        driver.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
