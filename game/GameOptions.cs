@@ -16,6 +16,7 @@ public sealed record GameOptions
           --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
           --bot N            play N turns headless (no window) with a bot, checking the board after every turn
           --data-dir DIR     keep the save file and the log in DIR instead of the user's data folder
+          --record-audio FILE  also write everything the game sounds to FILE (16-bit 48 kHz stereo WAV)
           --help             show this text
         """;
 
@@ -28,6 +29,9 @@ public sealed record GameOptions
     public int? ShotsEvery { get; init; }
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>Where to record the game's sound as a WAV file; none records nothing.</summary>
+    public string? RecordAudioPath { get; init; }
 
     public bool Help { get; init; }
 
@@ -60,6 +64,7 @@ public sealed record GameOptions
                 "--screenshot" => options with { ScreenshotPath = Value() },
                 "--shots-every" => options with { ShotsEvery = Number(1) },
                 "--data-dir" => options with { DataDirectory = Value() },
+                "--record-audio" => options with { RecordAudioPath = Value() },
                 "--help" or "-h" => options with { Help = true },
                 "--bot" => options with { BotTurns = Number(1) },
                 _ => throw new ArgumentException($"Unknown option \"{arg}\". Run with --help to see the options."),

@@ -1,9 +1,12 @@
 using Engine;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Desktop;
+using Engine.Desktop.Audio;
 using Engine.Logging;
 using Engine.Storage;
 using Game.Scene;
+using Game.Sound;
 
 namespace Game;
 
@@ -50,9 +53,27 @@ public static class Program
                 Store = new FileKeyValueStore(Path.Combine(dataDir, "save.json")),
                 AssetsRoot = config.Root,
             });
-            GameScene.Build(world, GameAssets.Load(config));
+            var sounds = GameSounds.Load(world, config);
+            GameScene.Build(world, GameAssets.Load(config) with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial });
             if (options.BotTurns is { } turns) return RunBot(world, options.Seed ?? world.Random.Seed, turns);
-            return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotEvery = options.ShotsEvery });
+            using var recorder = OpenRecorder(options.RecordAudioPath);
+            world.Audio.Tap = recorder;
+            using var sound = new RaylibAudioOutput(world.Audio);
+            var exit = DesktopHost.Run(world, new DesktopOptions
+            {
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                ScreenshotEvery = options.ShotsEvery,
+                WindowOpened = () => sound.TryStart(),
+                AfterTick = sound.Pump,
+            });
+            if (recorder is not null) EngineLog.Info($"Recorded {recorder.Seconds:0.0} s of sound to {recorder.Path}");
+            return exit;
+        }
+        catch (RecordingException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
         }
         catch (AssetFormatException exception)
         {
@@ -84,4 +105,19 @@ public static class Program
         Console.Error.WriteLine($"Bot found a broken board: {fault}");
         return 1;
     }
+
+    private static WavFileWriter? OpenRecorder(string? path)
+    {
+        if (path is null) return null;
+        try
+        {
+            return new WavFileWriter(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new RecordingException($"The sound cannot be recorded to {path}: {exception.Message}", exception);
+        }
+    }
+
+    private sealed class RecordingException(string message, Exception inner) : Exception(message, inner);
 }

@@ -19,6 +19,11 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     /// <summary>Frames raylib hands the sound card at a time: about 10.7 ms.</summary>
     public const int DeviceBlockFrames = 512;
 
+    private const float CentrePanGain = 0.6875f;
+
+    /// <summary>The most sound kept ahead of the card, however unevenly it drains.</summary>
+    public const float MaximumAheadSeconds = 0.25f;
+
     private const int RingFrames = 16384;
     private const int BlockFrames = 1024;
 
@@ -30,7 +35,8 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     private readonly float[] _block = new float[BlockFrames * AudioMixer.Channels];
     private readonly FrameClockAudioDriver _clock = new();
     private readonly Stopwatch _wallClock = new();
-    private readonly int _minimumAheadFrames;
+    private int _minimumAheadFrames;
+    private long _missingSeen;
     private SampleRing? _ring;
     private Raylib_cs.AudioStream _stream;
     private bool _openedDevice;
@@ -42,7 +48,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     public RaylibAudioOutput(AudioMixer mixer, float minimumAheadSeconds = 0.025f)
     {
         ArgumentNullException.ThrowIfNull(mixer);
-        if (!(minimumAheadSeconds is >= 0.005f and <= 0.25f))
+        if (!(minimumAheadSeconds is >= 0.005f and <= MaximumAheadSeconds))
             throw new ArgumentOutOfRangeException(nameof(minimumAheadSeconds), minimumAheadSeconds, "Keep between 5 and 250 ms of sound ahead of the card.");
         _mixer = mixer;
         _minimumAheadFrames = (int)(minimumAheadSeconds * AudioMixer.SampleRate);
@@ -53,6 +59,9 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
 
     /// <summary>Frames rendered but not yet taken by the card.</summary>
     public int QueuedFrames => _ring?.QueuedFrames ?? 0;
+
+    /// <summary>Seconds of sound kept rendered ahead of the card at least (grows when the card runs dry).</summary>
+    public double AheadSeconds => (double)_minimumAheadFrames / AudioMixer.SampleRate;
 
     /// <summary>Frames the card had to play as silence because the game fell behind.</summary>
     public long MissingFrames => _ring is null ? 0 : Interlocked.Read(ref _ring.MissingFrames);
@@ -102,6 +111,9 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
             TopUp(_minimumAheadFrames);
             _streaming = _ring;
             SetAudioStreamCallback(_stream, &Fill);
+            // raylib's centre pan scales a stream by 0.6875; undo it so the card plays the mix as rendered
+            // (the mixer's limiter keeps the product inside full scale).
+            SetAudioStreamVolume(_stream, 1f / CentrePanGain);
             PlayAudioStream(_stream);
             EngineLog.Info($"Sound output started: 48 kHz float stereo, {DeviceBlockFrames}-frame device blocks, at least {_minimumAheadFrames} frames ahead.");
             return true;
@@ -128,9 +140,26 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
             _clock.Advance(_mixer, frameSeconds);
             return;
         }
+        AdaptToGaps();
         // Keep enough queued to cover two frames of the current length, so one slow frame does not starve the card.
         var ahead = Math.Max(_minimumAheadFrames, (int)(2 * frameSeconds * AudioMixer.SampleRate));
         TopUp(Math.Min(ahead, RingFrames - BlockFrames));
+    }
+
+    /// <summary>
+    /// A card that drains in bursts (some drivers, a throttled capture) finds the ring empty now and then: each time
+    /// it does, keep half as much again ahead, up to <see cref="MaximumAheadSeconds"/>. Latency grows only where
+    /// the card needs it.
+    /// </summary>
+    private void AdaptToGaps()
+    {
+        var missing = MissingFrames;
+        if (missing == _missingSeen) return;
+        _missingSeen = missing;
+        var limit = (int)(MaximumAheadSeconds * AudioMixer.SampleRate);
+        if (_minimumAheadFrames >= limit) return;
+        _minimumAheadFrames = Math.Min(limit, _minimumAheadFrames * 3 / 2);
+        EngineLog.Info($"The sound card ran dry ({missing} frames of silence so far); keeping {_minimumAheadFrames * 1000 / AudioMixer.SampleRate} ms of sound ahead now.");
     }
 
     private void TopUp(int targetFrames)

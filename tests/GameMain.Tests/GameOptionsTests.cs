@@ -7,15 +7,16 @@ public class GameOptionsTests
     [Fact]
     public void Flags_are_read_into_options()
     {
-        var options = GameOptions.Parse(["--seed", "-3", "--frames", "90", "--screenshot", "a.png", "--data-dir", "d"]);
+        var options = GameOptions.Parse(["--seed", "-3", "--frames", "90", "--screenshot", "a.png", "--data-dir", "d", "--record-audio", "mix.wav"]);
 
-        Assert.Equal(new GameOptions { Seed = -3, Frames = 90, ScreenshotPath = "a.png", DataDirectory = "d" }, options);
+        Assert.Equal(new GameOptions { Seed = -3, Frames = 90, ScreenshotPath = "a.png", DataDirectory = "d", RecordAudioPath = "mix.wav" }, options);
     }
 
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--seed")]
+    [InlineData("--record-audio")]
     [InlineData("--fullscreen")]
     public void A_wrong_flag_is_refused_with_a_message(params string[] args)
     {
