@@ -1,0 +1,43 @@
+using NoloTool.DI;
+
+namespace Rowslide.Bench.DI;
+
+/// <summary>A dependency shared by every resolution.</summary>
+public interface IClock
+{
+    long Now { get; }
+}
+
+[Service(ServiceLifetime.Singleton, Order = 1)]
+public sealed class Clock : IClock
+{
+    public long Now => 42;
+}
+
+/// <summary>A singleton with one dependency: resolved from the cache after the first request.</summary>
+public interface IScoreBoard
+{
+    IClock Clock { get; }
+}
+
+[Service(ServiceLifetime.Singleton, Order = 2)]
+public sealed class ScoreBoard : IScoreBoard
+{
+    public ScoreBoard(IClock clock) => Clock = clock;
+
+    public IClock Clock { get; }
+}
+
+/// <summary>A transient with one dependency: a new instance per request.</summary>
+public interface IMove
+{
+    IClock Clock { get; }
+}
+
+[Service(ServiceLifetime.Transient, Order = 3)]
+public sealed class Move : IMove
+{
+    public Move(IClock clock) => Clock = clock;
+
+    public IClock Clock { get; }
+}
