@@ -147,7 +147,8 @@ public sealed class AudioMixerTests
             source.Play();
         }
         var buffer = new float[2048];
-        _world.Audio.Render(buffer);
+        // Warm up past the JIT's tiering, whose own bookkeeping can show up in the thread's count.
+        for (var i = 0; i < 60; i++) _world.Audio.Render(buffer);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 50; i++) _world.Audio.Render(buffer);

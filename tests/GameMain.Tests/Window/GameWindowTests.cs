@@ -1,3 +1,5 @@
+using Rowslide.Tests.Window;
+
 namespace GameMain.Tests.Window;
 
 public sealed class GameWindowTests : IDisposable

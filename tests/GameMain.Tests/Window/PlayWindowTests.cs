@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using GameMain.Tests.EndToEnd;
+using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
 

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
 

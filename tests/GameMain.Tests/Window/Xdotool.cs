@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Engine.UI;
-using GameMain.Tests.Window;
 using NoloTool.UI;
+using Rowslide.Tests.Window;
 
 namespace Nolo.Game.Tool.UI.Tests.Window;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Showcase.Screens;
+using Rowslide.Tests.Window;
 
 namespace Showcase.Tests.Window;
 

@@ -1,4 +1,4 @@
-namespace Showcase.Tests.Window;
+namespace Rowslide.Tests.Window;
 
 /// <summary>A test that opens the real window; skipped, with the reason, where no display can be had.</summary>
 public sealed class WindowFactAttribute : FactAttribute

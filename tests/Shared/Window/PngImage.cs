@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace GameMain.Tests.Window;
+namespace Rowslide.Tests.Window;
 
 /// <summary>Reads the 8-bit RGB or RGBA PNG files the window writes, so tests can look at the pixels.</summary>
 internal sealed class PngImage

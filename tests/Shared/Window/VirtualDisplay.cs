@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Showcase.Tests.Window;
+namespace Rowslide.Tests.Window;
 
 /// <summary>
 /// A display for window tests: the session's own when DISPLAY is set, else an Xvfb server started for the test run.
