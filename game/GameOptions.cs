@@ -16,7 +16,8 @@ public sealed record GameOptions
           --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
           --bot N            play N turns headless (no window) with a bot, checking the board after every turn
           --data-dir DIR     keep the save file and the log in DIR instead of the user's data folder
-          --record-audio FILE  also write everything the game sounds to FILE (16-bit 48 kHz stereo WAV)
+          --record-audio FILE
+                             also write everything the game sounds to FILE (16-bit 48 kHz stereo WAV)
           --help             show this text
         """;
 

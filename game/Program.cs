@@ -31,6 +31,13 @@ public static class Program
             return 0;
         }
 
+        // Without a display there is nothing to play on; say so before any work is done.
+        if (options.BotTurns is null && DisplayCheck.WhyNoDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+
         var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For("Rowslide");
         FileLogSink? logFile = null;
         try
