@@ -65,13 +65,13 @@ public partial class GameControl : IGameControl
     public void InitConfig(BrickConfig config, AudioMaterial? soundMaterial)
     {
         ArgumentNullException.ThrowIfNull(config);
+        if (Size.X <= 0 || Size.Y <= 0)
+            throw new InvalidOperationException($"The board geometry must be set up before InitConfig; the board size is {Size}.");
         _soundMaterial = soundMaterial;
         BrickConfig = config;
         var rootObject = World.Current.CreateObject("BrickRoot");
         root = rootObject.Transform;
         rootObject.AddComponent<PlayerDragControl>();
-        if (Size.X <= 0 || Size.Y <= 0)
-            throw new InvalidOperationException($"The board geometry must be set up before InitConfig; the board size is {Size}.");
         brickMap = new BrickDataModel?[Size.X, Size.Y];
     }
 
@@ -89,6 +89,7 @@ public partial class GameControl : IGameControl
 
     public ValueTask CreateALine()
     {
+        if (brickMap is null) throw new InvalidOperationException("Lines can only be generated once InitConfig has set up the board.");
         _tmpLine.Clear();
         var width = Size.X;
         var templates = BrickConfig.BrickDatas.Count;

@@ -45,18 +45,19 @@ public partial class BrickObjectView : Component
         }
     }
 
-    [BindingTheMethod(typeof(BrickDataModel), nameof(BrickDataModel.Destroy))]
-    public void DestroyBinding(bool oldValue, bool newValue, BrickDataModel sender) => Destroy = newValue;
-
-    [BindingTheMethod(typeof(BrickDataModel), nameof(BrickDataModel.Move))]
-    public void MoveBinding(Vector3 oldValue, Vector3 newValue, BrickDataModel sender) => Transform.Position = newValue;
-
+    // Bindings register last declared first: a new model is applied as Destroy, then Move, then TargetPosition.
     [BindingTheMethod(typeof(BrickDataModel), nameof(BrickDataModel.TargetPosition))]
     public void TargetBinding(Vector3 oldValue, Vector3 newValue, BrickDataModel sender)
     {
         target = newValue;
         isLock = true;
     }
+
+    [BindingTheMethod(typeof(BrickDataModel), nameof(BrickDataModel.Move))]
+    public void MoveBinding(Vector3 oldValue, Vector3 newValue, BrickDataModel sender) => Transform.Position = newValue;
+
+    [BindingTheMethod(typeof(BrickDataModel), nameof(BrickDataModel.Destroy))]
+    public void DestroyBinding(bool oldValue, bool newValue, BrickDataModel sender) => Destroy = newValue;
 
     protected override void OnCreated()
     {

@@ -58,7 +58,7 @@ public class PlayerDragControl : Component
         }
     }
 
-    /// <summary>Finds the brick under touch 0; false, changing nothing, when there is none.</summary>
+    /// <summary>Finds the brick under touch 0; false, changing nothing, when there is none or it is vanishing.</summary>
     public bool TouchDrag(Touch touch)
     {
         var point = ToWorld(touch.Position);
@@ -66,8 +66,12 @@ public class PlayerDragControl : Component
         if (!hit.Hit) return false;
         var view = hit.Collider!.SceneObject.GetComponent<BrickObjectView>();
         if (view is null) return false;
+        // A cleared brick keeps its collider while it shakes and vanishes, but it has left the board: dragging it
+        // would move cells that now belong to other bricks.
+        var model = BindingManager.GetDataModel<BrickDataModel>(view);
+        if (model is null || model.Destroy) return false;
         obj = view;
-        _brickDataModel = BindingManager.GetDataModel<BrickDataModel>(view);
+        _brickDataModel = model;
         return true;
     }
 

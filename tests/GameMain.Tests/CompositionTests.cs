@@ -46,6 +46,16 @@ public class CompositionTests
         Assert.Equal(["Game.Control.IGameInitControl", "Game.IGameControl"], recorder.Requested);
     }
 
+    [Fact]
+    public void A_game_started_before_the_board_is_set_up_fails_with_a_clear_error()
+    {
+        var control = App.Container.GetService<IGameControl>()!;
+
+        var error = Assert.Throws<InvalidOperationException>(() => control.InitScene(4));
+
+        Assert.Contains("InitConfig", error.Message);
+    }
+
     private static void AssertShared<T>() where T : class
     {
         var first = App.Container.GetService<T>();

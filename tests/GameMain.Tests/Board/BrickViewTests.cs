@@ -27,6 +27,60 @@ public class BrickViewTests
     }
 
     [Fact]
+    public void A_brick_whose_target_changes_while_it_glides_reports_only_on_reaching_the_latest_one()
+    {
+        var board = new BoardFixture();
+        var brick = board.Place(BoardFixture.One, 0, 3);
+        board.Driver.Step(2);
+        board.Manager.AddMoveBrick(brick);
+        var start = brick.TargetPosition;
+
+        brick.TargetPosition = start + new Vector3(0, -2f, 0);
+        board.Driver.Step(12);
+        Assert.Equal(start.Y - 1f, brick.viewModel!.Transform.Position.Y, 3);
+        brick.TargetPosition = start + new Vector3(0, 1f, 0);
+        var frames = 0;
+        while (board.Manager.TrackedCount > 0 && frames < 100)
+        {
+            board.Driver.Step();
+            frames++;
+        }
+
+        // From one row below the start back up to one row above it: 2 units at 5 per second, 24 frames.
+        Assert.Equal(24, frames);
+        Assert.Equal(brick.TargetPosition, brick.viewModel!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_tracked_cleared_brick_is_released_when_its_half_second_is_over()
+    {
+        var board = new BoardFixture();
+        var brick = board.Place(BoardFixture.One, 0, 1);
+        board.Driver.Step(2);
+        board.Manager.AddMoveBrick(brick);
+
+        brick.Destroy = true;
+        board.Driver.StepSeconds(0.45f);
+        Assert.Equal(1, board.Manager.TrackedCount);
+        board.Driver.StepSeconds(0.1f);
+
+        Assert.Equal(0, board.Manager.TrackedCount);
+    }
+
+    [Fact]
+    public void A_brick_view_applies_a_new_model_as_destroy_then_move_then_target()
+    {
+        var board = new BoardFixture();
+        var view = board.Place(BoardFixture.One, 0, 1).viewModel!.GetComponent<BrickObjectView>()!;
+
+        var listeners = NoloTool.Binding.BindingManager.BindingMap[view][typeof(Game.BrickDataModel)];
+
+        Assert.Equal(
+            ["Binding_OnBrickDataModel_Destroy_ValueChange", "Binding_OnBrickDataModel_Move_ValueChange", "Binding_OnBrickDataModel_TargetPosition_ValueChange"],
+            listeners.Select(l => l.Method.Name));
+    }
+
+    [Fact]
     public void A_cleared_brick_shakes_once_and_is_gone_half_a_second_later()
     {
         var board = new BoardFixture();

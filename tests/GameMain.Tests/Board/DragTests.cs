@@ -62,6 +62,25 @@ public class DragTests
     }
 
     [Fact]
+    public void A_drag_past_the_wall_keeps_the_last_accepted_position_short_of_it()
+    {
+        var board = new BoardFixture();
+        var brick = board.Place(BoardFixture.One, 5, 1);
+        board.Settle();
+        var view = brick.viewModel!.GetComponent<BrickObjectView>()!;
+
+        board.Control.DragStart(brick.viewModel!, brick);
+        for (var frame = 0; frame < 10; frame++) board.Control.DragMove(view, brick, new Vector3(0.3f, 0, 0));
+
+        // 1.5 + 6 · 0.3 = 3.3 was the last move inside the wall at 3.5; every later frame's 0.3 is lost.
+        Assert.Equal(3.3f, brick.Move.X, 4);
+        Assert.Equal(brick.Move, brick.LastPoint);
+        board.Control.DragEnd(brick.viewModel!, brick);
+        board.Settle();
+        Assert.Equal(7, brick.LeftIndex);
+    }
+
+    [Fact]
     public void A_fast_drag_cannot_pass_through_a_neighbour()
     {
         var board = new BoardFixture();

@@ -50,6 +50,26 @@ public class TurnTests
     }
 
     [Fact]
+    public void The_first_drag_after_a_clear_continues_the_combo()
+    {
+        var board = new BoardFixture();
+        board.Score.Combo = 2;
+        board.Score.CurrentScore = 24;
+        board.Place(BoardFixture.Four, 0, 1);
+        board.Place(BoardFixture.Three, 4, 1);
+        var mover = board.Place(BoardFixture.One, 6, 2);
+        board.Settle();
+
+        board.Drag(mover, 1f);
+        board.Settle();
+
+        Assert.Equal(3, board.Score.Combo);
+        Assert.Equal(48, board.Score.CurrentScore);
+        Assert.Equal([GameControl.MoveSoundTag, GameControl.ClearSoundTag, GameControl.ComboSoundTag], board.Sounds);
+        Assert.Equal(0, board.Control.DragNumber);
+    }
+
+    [Fact]
     public void After_two_drags_without_a_clear_the_combo_restarts_at_one()
     {
         var board = new BoardFixture();

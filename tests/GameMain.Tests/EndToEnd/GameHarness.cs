@@ -75,6 +75,14 @@ internal sealed class GameHarness
     /// <summary>Where a brick's view is on the screen.</summary>
     public Vector2 ScreenOf(BrickDataModel brick) => World.MainCamera!.WorldToScreen(brick.viewModel!.Transform.Position);
 
+    /// <summary>Where the centre of a board cell is on the screen (the cell may lie off the board).</summary>
+    public Vector2 ScreenOfCell(int column, int row)
+    {
+        var geometry = Control.gameSceneDataModel;
+        var world = geometry.DownPoint + new Vector2(column, row) * geometry.width;
+        return World.MainCamera!.WorldToScreen(new Vector3(world, 0f));
+    }
+
     /// <summary>One cell's width in screen pixels.</summary>
     public float CellPixels => Control.gameSceneDataModel.width / World.MainCamera!.UnitsPerPixel;
 
