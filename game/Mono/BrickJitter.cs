@@ -54,7 +54,11 @@ public class BrickJitter : Component
             player.Completed += Recycle;
         }
         if (player.Find("Position") is not PositionFeedback position)
+        {
+            // Keep the player: the fault is the effect's make-up, and the next shake should report it too.
+            feedbacksQueue.Enqueue(player);
             throw new InvalidOperationException($"The shake effect \"{player.SceneObject.Name}\" has no \"Position\" feedback.");
+        }
         position.AnimatedObject = transform.SceneObject;
         position.InitialPosition = transform.Position;
         player.Play();

@@ -35,6 +35,33 @@ public partial class BrickObjectView : Component
 
     public bool IsLock => isLock;
 
+    /// <summary>
+    /// True while a finger holds the brick: it is drawn a little brighter and above its neighbours, so the player sees
+    /// at once which brick they took.
+    /// </summary>
+    public bool Held
+    {
+        get => _held;
+        set
+        {
+            if (_held == value) return;
+            _held = value;
+            if (SceneObject.GetComponent<Engine.Rendering.SpriteComponent>() is { } sprite)
+            {
+                sprite.Tint = value ? HeldTint : Engine.Color.White;
+                sprite.SortingOrder = value ? HeldSortingOrder : RestingSortingOrder;
+            }
+        }
+    }
+
+    private bool _held;
+
+    private const int RestingSortingOrder = 2;
+
+    private const int HeldSortingOrder = 3;
+
+    private static readonly Engine.Color HeldTint = new(1.18f, 1.18f, 1.18f);
+
     public bool Destroy
     {
         get => _destroy;

@@ -39,6 +39,7 @@ public class PlayerDragControl : Component
                 {
                     lastPos = ToWorld(touch.Position);
                     gameControl.DragStart(obj!.SceneObject, _brickDataModel!);
+                    obj.Held = true;
                 }
                 break;
             case TouchPhase.Moved:
@@ -51,7 +52,11 @@ public class PlayerDragControl : Component
                     break;
                 }
             case TouchPhase.Ended:
-                if (obj is not null) gameControl.DragEnd(obj.SceneObject, _brickDataModel!);
+                if (obj is not null)
+                {
+                    obj.Held = false;
+                    gameControl.DragEnd(obj.SceneObject, _brickDataModel!);
+                }
                 _brickDataModel = null;
                 obj = null;
                 break;

@@ -86,8 +86,11 @@ public class TouchInputTests
         var cell = game.CellPixels;
 
         var from = game.ScreenOf(brick);
+        var sprite = brick.viewModel!.GetComponent<Engine.Rendering.SpriteComponent>()!;
         game.World.Input.FeedTouchDown(from);
         game.Driver.Step();
+        // The held brick is lifted above its neighbours and brightened from the first frame.
+        Assert.Equal(3, sprite.SortingOrder);
         game.World.Input.FeedTouchMove(from + new Vector2(0.3f * cell, 0.5f * cell));
         game.Driver.Step();
         game.Driver.Step(5);
@@ -100,6 +103,7 @@ public class TouchInputTests
         Assert.All(calls.Calls, c => Assert.Same(brick, c.Brick));
         AssertMove(0.3f, calls.Calls[1]);
         AssertMove(0.5f, calls.Calls[2]);
+        Assert.Equal(2, sprite.SortingOrder);
         game.Settle();
         Assert.Equal(3, brick.LeftIndex);
     }
