@@ -76,6 +76,7 @@ public sealed partial class GuidelineUIManager
     internal async ValueTask<GuidelineTargetObject> GetGuidelineTargetObject(int index)
     {
         if (index < TmpGuidelineQueueBuffer.Count) return TmpGuidelineQueueBuffer[index];
+        var run = _run;
         var steps = tmpGuidelineConfigDataset ?? throw new InvalidOperationException("No guideline queue is set; call SetTargetQueue before StartGuideline.");
         if (index >= steps.Count)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"The guideline queue has {steps.Count} steps; there is no step {index}.");
@@ -84,7 +85,12 @@ public sealed partial class GuidelineUIManager
         var references = screen?.SceneObject.GetComponent<ReferenceManager>();
         var image = step.TargetKey is null ? null : references?.GetReference<Image>(step.TargetKey);
         var target = GuidelineTargetObject.CreateGuidelineTargetObject(step, image, screen?.SceneObject);
-        TmpGuidelineQueueBuffer.Add(target);
+        // The screen may have taken frames to prepare. A run stopped or restarted meanwhile must not put its step
+        // into the new run's buffer, and a second resolution of the same step keeps the first, so that the buffer's
+        // positions stay the step indices.
+        if (run != _run) return target;
+        if (index < TmpGuidelineQueueBuffer.Count) return TmpGuidelineQueueBuffer[index];
+        if (index == TmpGuidelineQueueBuffer.Count) TmpGuidelineQueueBuffer.Add(target);
         return target;
     }
 

@@ -117,6 +117,32 @@ public class GuidelineSequenceTests
     }
 
     [Fact]
+    public void Stopping_and_starting_again_while_a_step_resolves_keeps_the_steps_in_order()
+    {
+        GuidelineStage.Run(stage =>
+        {
+            stage.Bed.Step(4);
+            stage.Bed.Await(stage.Guideline.SetTargetQueue(GuidelineStage.Steps(("Late", MaskType.Rect), ("First", MaskType.Rect))));
+            // The first run is still loading the late page when the guideline is stopped and started again.
+            stage.Start();
+            stage.Guideline.StopGuideline();
+            stage.Start();
+            stage.Bed.Step(6);
+            stage.Bed.Open(GuidelineStage.Screen);
+            stage.Bed.Open(GuidelineStage.LatePage);
+            Assert.Equal(1, stage.Guideline.CurrentIndex);
+
+            stage.Click("Late");
+            stage.Bed.Step(4);
+
+            Assert.Same(stage.Target("First"), stage.ShownMask!.Target);
+            stage.Click("First");
+            Assert.Equal([(0, "Late"), (1, "First")], stage.Clocked);
+            Assert.True(stage.Guideline.IsFinish);
+        });
+    }
+
+    [Fact]
     public void Starting_again_after_finishing_replays_from_the_first_step()
     {
         GuidelineStage.Run(stage =>
