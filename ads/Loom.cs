@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Logging;
 using NoloTool;
+using NoloTool.Debug;
 
 namespace AD;
 

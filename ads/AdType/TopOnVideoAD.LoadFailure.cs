@@ -1,6 +1,7 @@
 using AD.Internal;
 using NoloTool;
 using NoloTool.Task;
+using NoloTool.Debug;
 
 namespace AD.AdType;
 

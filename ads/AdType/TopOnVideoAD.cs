@@ -4,6 +4,7 @@ using AD.Network;
 using Engine.Logging;
 using NoloTool;
 using NoloTool.Task;
+using NoloTool.Debug;
 
 namespace AD.AdType;
 

@@ -1,5 +1,6 @@
 using AD.Network;
 using NoloTool;
+using NoloTool.Debug;
 
 namespace AD.AdType;
 

@@ -5,6 +5,7 @@ using NoloTool;
 using NoloTool.AM;
 using NoloTool.AM.Configs;
 using NoloTool.Task;
+using NoloTool.Debug;
 
 namespace Game;
 

@@ -5,6 +5,7 @@ using NoloTool;
 using NoloTool.DI;
 using NoloTool.Task;
 using NoloTool.UI;
+using NoloTool.Debug;
 
 namespace Game;
 

@@ -11,6 +11,7 @@ using NoloTool.AM.Configs;
 using NoloTool.DI;
 using NoloTool.Task;
 using NoloTool.UI;
+using NoloTool.Debug;
 
 /// <summary>
 /// The board component. On its first frame it opens the start screen, starts the music, lays out the board and

@@ -4,6 +4,7 @@ using Engine.Input;
 using NoloTool;
 using NoloTool.Binding;
 using NoloTool.DI;
+using NoloTool.Debug;
 
 namespace Game.Mono;
 

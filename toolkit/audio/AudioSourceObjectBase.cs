@@ -3,6 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Scenes;
 using NoloTool.ObjectPool;
+using NoloTool.Debug;
 
 namespace NoloTool.AM;
 

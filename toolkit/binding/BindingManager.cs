@@ -1,3 +1,5 @@
+using NoloTool.Debug;
+
 namespace NoloTool.Binding;
 
 /// <summary>

@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.UI;
 using NoloTool;
 using NoloTool.Task;
+using NoloTool.Debug;
 
 public sealed partial class GuidelineUIManager
 {

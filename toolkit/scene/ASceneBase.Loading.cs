@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Scenes;
 using NoloTool.Task;
 using NoloTool.UI;
+using NoloTool.Debug;
 
 namespace NoloTool;
 

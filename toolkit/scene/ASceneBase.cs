@@ -5,6 +5,7 @@ using Engine.Scenes;
 using NoloTool.DI;
 using NoloTool.Task;
 using NoloTool.UI;
+using NoloTool.Debug;
 
 namespace NoloTool;
 

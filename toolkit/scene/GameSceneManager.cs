@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Scenes;
 using NoloTool.DI;
+using NoloTool.Debug;
 
 namespace NoloTool;
 

@@ -53,16 +53,16 @@ public class TimerBenchmarks
     [Benchmark]
     public int TimerWheelsWithoutLog()
     {
-        NoloTool.Log.isShowLog = false;
-        NoloTool.Log.isShowDebug = false;
+        NoloTool.Debug.Log.isShowLog = false;
+        NoloTool.Debug.Log.isShowDebug = false;
         try
         {
             return RunWheels();
         }
         finally
         {
-            NoloTool.Log.isShowLog = true;
-            NoloTool.Log.isShowDebug = true;
+            NoloTool.Debug.Log.isShowLog = true;
+            NoloTool.Debug.Log.isShowDebug = true;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.Logging;
+using NoloTool.Debug;
 
 namespace NoloTool.Core.Tests.Logging;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using NoloTool.AM.Base;
 using NoloTool.ObjectPool;
+using NoloTool.Debug;
 
 namespace NoloTool.AM.AudioControl;
 

@@ -1,6 +1,7 @@
 using NoloTool.AM.Base;
 using NoloTool.AM.Configs;
 using NoloTool.AM.Internal;
+using NoloTool.Debug;
 
 namespace NoloTool.AM.AudioControl;
 

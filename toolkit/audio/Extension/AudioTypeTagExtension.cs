@@ -1,4 +1,5 @@
 using NoloTool.AM.Configs;
+using NoloTool.Debug;
 
 namespace NoloTool.AM.Extension;
 

@@ -2,6 +2,7 @@ using Engine;
 using NoloTool.AM.AudioControl;
 using NoloTool.AM.Base;
 using NoloTool.AM.Configs;
+using NoloTool.Debug;
 
 namespace NoloTool.AM;
 

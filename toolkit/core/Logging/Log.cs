@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Logging;
 
-namespace NoloTool;
+namespace NoloTool.Debug;
 
 /// <summary>
 /// The toolkit's log: tagged, timestamped, coloured lines handed to the engine log. The development channels

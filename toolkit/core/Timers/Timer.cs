@@ -1,6 +1,7 @@
 using Engine;
 using NoloTool.SmallTools.Helper;
 using NoloTool.Task;
+using NoloTool.Debug;
 
 namespace NoloTool.SmallTools;
 

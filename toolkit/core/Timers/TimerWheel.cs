@@ -1,4 +1,5 @@
 using System.Globalization;
+using NoloTool.Debug;
 
 namespace NoloTool.SmallTools;
 

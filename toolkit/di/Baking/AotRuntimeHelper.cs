@@ -1,4 +1,5 @@
 using Engine;
+using NoloTool.Debug;
 
 namespace NoloTool.DI;
 

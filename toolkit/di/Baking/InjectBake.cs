@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using NoloTool.Debug;
 
 namespace NoloTool.DI;
 

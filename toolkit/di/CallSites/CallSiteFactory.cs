@@ -1,3 +1,5 @@
+using NoloTool.Debug;
+
 namespace NoloTool.DI;
 
 /// <summary>Turns registrations into call sites, kept by the service type's full name.</summary>

@@ -1,4 +1,5 @@
 using NoloTool.DI.Internal;
+using NoloTool.Debug;
 
 namespace NoloTool.DI;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using NoloTool.DI.Internal;
+using NoloTool.Debug;
 
 namespace NoloTool.DI;
 

@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using NoloTool.Debug;
 
 namespace NoloTool.DI;
 

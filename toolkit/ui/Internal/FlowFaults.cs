@@ -1,4 +1,5 @@
 using NoloTool.Task;
+using NoloTool.Debug;
 
 namespace NoloTool.UI.Internal;
 

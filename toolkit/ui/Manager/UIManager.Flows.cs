@@ -1,5 +1,6 @@
 using NoloTool.Task;
 using NoloTool.UI.Internal;
+using NoloTool.Debug;
 
 namespace NoloTool.UI;
 

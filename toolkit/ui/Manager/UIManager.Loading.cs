@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.UI;
 using NoloTool.Task;
 using NoloTool.UI.Internal;
+using NoloTool.Debug;
 
 namespace NoloTool.UI;
 

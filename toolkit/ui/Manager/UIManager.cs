@@ -4,6 +4,7 @@ using Engine.UI;
 using NoloTool.DI;
 using NoloTool.UI.Event;
 using NoloTool.UI.Internal;
+using NoloTool.Debug;
 
 namespace NoloTool.UI;
 
