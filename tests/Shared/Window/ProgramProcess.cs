@@ -1,0 +1,25 @@
+using System.Diagnostics;
+
+namespace Rowslide.Tests.Window;
+
+/// <summary>Runs a built program of the solution as its own process on the test display.</summary>
+internal static class ProgramProcess
+{
+    /// <summary>Runs <c>dotnet <paramref name="dll"/> args…</c> and returns its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) Run(string dll, TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = VirtualDisplay.Display;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Path.GetFileNameWithoutExtension(dll)} did not finish within {timeout}.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
