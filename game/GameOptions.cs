@@ -1,4 +1,4 @@
-using System.Globalization;
+using Engine.Hosting;
 
 namespace Game;
 
@@ -43,32 +43,21 @@ public sealed record GameOptions
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         var options = new GameOptions();
-        for (var i = 0; i < args.Count; i++)
+        var reader = new CommandLineReader(args);
+        while (reader.Next())
         {
-            var arg = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count) throw new ArgumentException($"{arg} needs a value.");
-                return args[++i];
-            }
-            int Number(int min)
-            {
-                var text = Value();
-                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
-                    throw new ArgumentException($"{arg} needs a whole number of at least {min}, not \"{text}\".");
-                return n;
-            }
+            var arg = reader.Flag;
             options = arg switch
             {
-                "--seed" => options with { Seed = Number(int.MinValue) },
-                "--frames" => options with { Frames = Number(1) },
-                "--screenshot" => options with { ScreenshotPath = Value() },
-                "--shots-every" => options with { ShotsEvery = Number(1) },
-                "--data-dir" => options with { DataDirectory = Value() },
-                "--record-audio" => options with { RecordAudioPath = Value() },
+                "--seed" => options with { Seed = reader.Number(int.MinValue) },
+                "--frames" => options with { Frames = reader.Number(1) },
+                "--screenshot" => options with { ScreenshotPath = reader.Value() },
+                "--shots-every" => options with { ShotsEvery = reader.Number(1) },
+                "--data-dir" => options with { DataDirectory = reader.Value() },
+                "--record-audio" => options with { RecordAudioPath = reader.Value() },
                 "--help" or "-h" => options with { Help = true },
-                "--bot" => options with { BotTurns = Number(1) },
-                _ => throw new ArgumentException($"Unknown option \"{arg}\". Run with --help to see the options."),
+                "--bot" => options with { BotTurns = reader.Number(1) },
+                _ => throw reader.Unknown(),
             };
         }
         return options;

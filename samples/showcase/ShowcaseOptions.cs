@@ -1,4 +1,4 @@
-using System.Globalization;
+using Engine.Hosting;
 
 namespace Showcase;
 
@@ -34,24 +34,13 @@ public sealed record ShowcaseOptions
     public static ShowcaseOptions Parse(IReadOnlyList<string> args)
     {
         var options = new ShowcaseOptions();
-        for (var i = 0; i < args.Count; i++)
+        var reader = new CommandLineReader(args);
+        while (reader.Next())
         {
-            var arg = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count) throw new ArgumentException($"{arg} needs a value.");
-                return args[++i];
-            }
-            int Number(int min)
-            {
-                var text = Value();
-                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
-                    throw new ArgumentException($"{arg} needs a whole number of at least {min}, not \"{text}\".");
-                return n;
-            }
+            var arg = reader.Flag;
             string Scene()
             {
-                var name = Value().ToLowerInvariant();
+                var name = reader.Value().ToLowerInvariant();
                 return Array.IndexOf(SceneNames, name) >= 0
                     ? name
                     : throw new ArgumentException($"--open needs one of {string.Join(", ", SceneNames)}, not \"{name}\".");
@@ -59,11 +48,11 @@ public sealed record ShowcaseOptions
             options = arg switch
             {
                 "--open" => options with { Open = Scene() },
-                "--frames" => options with { Frames = Number(1) },
-                "--screenshot" => options with { ScreenshotPath = Value() },
-                "--seed" => options with { Seed = Number(int.MinValue) },
+                "--frames" => options with { Frames = reader.Number(1) },
+                "--screenshot" => options with { ScreenshotPath = reader.Value() },
+                "--seed" => options with { Seed = reader.Number(int.MinValue) },
                 "--help" or "-h" => options with { Help = true },
-                _ => throw new ArgumentException($"Unknown option \"{arg}\". Run with --help to see the options."),
+                _ => throw reader.Unknown(),
             };
         }
         return options;

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Walks a program's arguments flag by flag and reads their values, failing with a message for the person who typed
+/// them (an <see cref="ArgumentException"/> naming the flag and what it needs).
+/// </summary>
+public sealed class CommandLineReader
+{
+    private readonly IReadOnlyList<string> _args;
+    private int _index = -1;
+
+    public CommandLineReader(IReadOnlyList<string> args) => _args = args ?? throw new ArgumentNullException(nameof(args));
+
+    /// <summary>The flag being read.</summary>
+    public string Flag => _index >= 0 && _index < _args.Count ? _args[_index] : string.Empty;
+
+    /// <summary>Moves to the next flag; false when there is none left.</summary>
+    public bool Next()
+    {
+        _index++;
+        return _index < _args.Count;
+    }
+
+    /// <summary>The value that follows the current flag.</summary>
+    public string Value()
+    {
+        var flag = Flag;
+        if (_index + 1 >= _args.Count) throw new ArgumentException($"{flag} needs a value.");
+        return _args[++_index];
+    }
+
+    /// <summary>The whole number that follows the current flag, at least <paramref name="min"/>.</summary>
+    public int Number(int min)
+    {
+        var flag = Flag;
+        var text = Value();
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+            throw new ArgumentException($"{flag} needs a whole number of at least {min}, not \"{text}\".");
+        return n;
+    }
+
+    /// <summary>The error for a flag the program does not know.</summary>
+    public ArgumentException Unknown() => new($"Unknown option \"{Flag}\". Run with --help to see the options.");
+}
