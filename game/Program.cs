@@ -38,6 +38,10 @@ public static class Program
             return DisplayCheck.NoDisplayExitCode;
         }
 
+        // The player's terminal gets warnings and errors in one line each; the log file gets everything.
+        EngineLog.Terminal.MinimumLevel = LogLevel.Warning;
+        EngineLog.Terminal.ShowDetails = false;
+
         var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For("Rowslide");
         FileLogSink? logFile = null;
         try

@@ -5,9 +5,25 @@ public sealed class ConsoleLogSink : ILogSink
 {
     private readonly bool _colours = !Console.IsErrorRedirected && Environment.GetEnvironmentVariable("NO_COLOR") is null;
 
+    /// <summary>Entries below this level are not shown.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Information;
+
+    /// <summary>
+    /// When false, only the first line of an entry is shown (a player's terminal gets the message, never a stack trace);
+    /// the log file still holds everything.
+    /// </summary>
+    public bool ShowDetails { get; set; } = true;
+
     public void Write(in LogEntry entry)
     {
-        var text = _colours ? ColorTags.ToAnsi(entry.Message) : ColorTags.Strip(entry.Message);
+        if (entry.Level < MinimumLevel) return;
+        var message = entry.Message;
+        if (!ShowDetails)
+        {
+            var lineEnd = message.IndexOf('\n');
+            if (lineEnd >= 0) message = message[..lineEnd].TrimEnd('\r') + " (details in the log file)";
+        }
+        var text = _colours ? ColorTags.ToAnsi(message) : ColorTags.Strip(message);
         var prefix = entry.Level switch
         {
             LogLevel.Warning => _colours ? "\u001b[33m[warning]\u001b[0m " : "[warning] ",

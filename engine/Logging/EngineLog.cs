@@ -4,7 +4,12 @@ namespace Engine.Logging;
 public static class EngineLog
 {
     private static readonly object Gate = new();
-    private static ILogSink[] _sinks = { new ConsoleLogSink() };
+    // Declared first: static fields initialise in order, and the sink list starts with it.
+    private static readonly ConsoleLogSink TerminalSink = new();
+    private static ILogSink[] _sinks = { TerminalSink };
+
+    /// <summary>The terminal sink; a game shows players only warnings and errors, without details.</summary>
+    public static ConsoleLogSink Terminal => TerminalSink;
 
     [ThreadStatic]
     private static LogCapture? _capture;
