@@ -18,7 +18,6 @@ internal sealed class DrawListPainter : IDisposable
 
     public void Paint(DrawList list, Letterbox box)
     {
-        if (!_masks.Tried && HasMask(list)) _masks.Preload();
         ClearBackground(new RColor(8, 10, 20, 255));
         var canvas = new Rectangle(box.Offset.X, box.Offset.Y, list.ScreenWidth * box.Scale, list.ScreenHeight * box.Scale);
         DrawRectangleRec(canvas, ToRaylib(list.Background));
@@ -42,15 +41,6 @@ internal sealed class DrawListPainter : IDisposable
             }
         }
         EndScissorMode();
-    }
-
-    private static bool HasMask(DrawList list)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].Material is Material material && GuidelineMaskShader.Handles(material.Shader)) return true;
-        }
-        return false;
     }
 
     private static Rectangle ToWindow(DrawList list, in DrawCommand command, Letterbox box)

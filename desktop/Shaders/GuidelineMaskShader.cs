@@ -108,15 +108,6 @@ internal sealed class GuidelineMaskShader : IDisposable
         return (origin, pixelsPerUnit);
     }
 
-    /// <summary>
-    /// Compiles the shader now, before anything of the frame is drawn: compiling it in the middle of a frame, where
-    /// the first mask is drawn, loses everything that frame had drawn so far (a blank frame as a tutorial starts).
-    /// </summary>
-    public void Preload() => EnsureLoaded();
-
-    /// <summary>True once a compile was tried, whether or not it worked.</summary>
-    public bool Tried => _loaded;
-
     private bool EnsureLoaded()
     {
         if (_loaded) return _valid;
