@@ -14,6 +14,8 @@ public sealed class ConsoleLogSink : ILogSink
     /// </summary>
     public bool ShowDetails { get; set; } = true;
 
+    public bool Accepts(LogLevel level) => level >= MinimumLevel;
+
     public void Write(in LogEntry entry)
     {
         if (entry.Level < MinimumLevel) return;
