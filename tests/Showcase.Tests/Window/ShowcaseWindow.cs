@@ -11,6 +11,12 @@ internal sealed class ShowcaseWindow : IDisposable
 {
     public const string Title = "Toolkit showcase";
 
+    /// <summary>
+    /// The test collection of every showcase window test: they share one display, where a click lands on whichever
+    /// window lies on top, so they take turns.
+    /// </summary>
+    public const string Collection = "Showcase windows";
+
     private readonly Process _process;
     private readonly System.Threading.Tasks.Task<string> _output;
 
@@ -70,7 +76,8 @@ internal sealed class ShowcaseWindow : IDisposable
 
     private string? _window;
 
-    private string Window() => _window ??= Xdotool("search", "--sync", "--name", Title).Split('\n')[0];
+    // By process: another test may have a showcase window open on the same display.
+    private string Window() => _window ??= Xdotool("search", "--sync", "--pid", $"{_process.Id}", "--name", Title).Split('\n')[0];
 
     private static string Xdotool(params string[] args)
     {
