@@ -53,7 +53,7 @@ public static class Log
     /// <summary>Writes an information line in the given colour text (a colour name or "#RRGGBB").</summary>
     public static void Debug(object? message, string color)
     {
-        if (isShowLog || isShowDebug) EngineLog.Info(Format(InformationFormat, color, message));
+        if (isShowLog || isShowDebug) EngineLog.Write(LogLevel.Information, Format(InformationFormat, color, message), LogChannel.Toolkit);
     }
 
     /// <summary>Writes an error line in the default colour.</summary>
@@ -66,7 +66,7 @@ public static class Log
     /// <summary>Writes an error line in the given colour text.</summary>
     public static void Error(object? message, string color)
     {
-        if (isShowLog || isShowError) EngineLog.Error(Format(ErrorFormat, color, message));
+        if (isShowLog || isShowError) EngineLog.Write(LogLevel.Error, Format(ErrorFormat, color, message), LogChannel.Toolkit);
     }
 
     /// <summary>Writes a warning line in the default colour.</summary>
@@ -78,7 +78,7 @@ public static class Log
     /// <summary>Writes a warning line in the given colour text.</summary>
     public static void Warning(object? message, string color)
     {
-        if (isShowLog || isShowWarning) EngineLog.Warning(Format(WarningFormat, color, message));
+        if (isShowLog || isShowWarning) EngineLog.Write(LogLevel.Warning, Format(WarningFormat, color, message), LogChannel.Toolkit);
     }
 
     /// <summary>Writes a warning line in the given colour, written as six upper-case hexadecimal digits without "#".</summary>
