@@ -10,6 +10,14 @@ internal static class VirtualDisplay
 {
     private static readonly Lazy<(string? Display, string? Reason)> Shared = new(Start);
 
+    /// <summary>
+    /// The screen of the started server: tall enough that the game's first window, which takes at most 80 % of the
+    /// screen's height, opens at its full 540×960 and the pointer reaches all of it.
+    /// </summary>
+    public const int ScreenWidth = 1920;
+
+    public const int ScreenHeight = 1200;
+
     public static string? SkipReason => Shared.Value.Reason;
 
     public static string Display => Shared.Value.Display ?? throw new InvalidOperationException(SkipReason);
@@ -24,7 +32,7 @@ internal static class VirtualDisplay
         for (var number = 90 + Environment.ProcessId % 50; number < 200; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock")) continue;
-            var process = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1024x1024x24 -nolisten tcp")
+            var process = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 {ScreenWidth}x{ScreenHeight}x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
