@@ -40,6 +40,8 @@ public sealed class ConsoleLogSink : ILogSink
     public bool Shows(in LogEntry entry) =>
         entry.Level >= MinimumLevel && (ShowDiagnostics || entry.Channel == LogChannel.Game || entry.Level == LogLevel.Error);
 
+    public bool Accepts(LogLevel level) => level >= MinimumLevel;
+
     public void Write(in LogEntry entry)
     {
         if (!Shows(entry)) return;

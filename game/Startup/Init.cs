@@ -25,6 +25,6 @@ public class Init : Engine.Component
         InitAD.Instance.InitADSource(AdSettings.ToAdData());
         InitAD.Instance.LoadAd(AdSettings.PlacementKey);
         var store = World.Store;
-        if (store.HasKey(Game.GameControl.TopScoreKey)) PlayerScoreDataModel.TopScore = store.GetInt(Game.GameControl.TopScoreKey);
+        if (store.HasKey(Game.BoardCore.TopScoreKey)) PlayerScoreDataModel.TopScore = store.GetInt(Game.BoardCore.TopScoreKey);
     }
 }
