@@ -11,8 +11,8 @@ namespace Engine.Desktop.Internal;
 /// a press sets the drag vector to zero and later moves make it "pointer − press point", whereas moves without a
 /// press make it the pointer's own normalised position. So, while the button was up before and after the poll, a
 /// drag vector that changed to something other than the pointer's position means a press happened in the poll, and
-/// it tells where. Two such taps on the very same pixel with no movement between them leave the vector unchanged:
-/// the second is then not seen.
+/// it tells where; after the pointer moved, any vector but the pointer's position does. Two such taps on the very
+/// same pixel with no movement at all between them leave the vector unchanged: the second is then not seen.
 /// </remarks>
 internal sealed class MouseTracker
 {
@@ -34,7 +34,7 @@ internal sealed class MouseTracker
     {
         var position = reading.Position;
         var moved = position != _lastPosition;
-        var pressedUnseen = !_down && !reading.ButtonDown && PressHappened(reading);
+        var pressedUnseen = !_down && !reading.ButtonDown && PressHappened(reading, moved);
         if (!_down && reading.ButtonDown)
         {
             var pressedAt = PressPoint(reading);
@@ -64,12 +64,13 @@ internal sealed class MouseTracker
         _lastVector = reading.DragVector;
     }
 
-    private bool PressHappened(in MouseReading reading)
+    private bool PressHappened(in MouseReading reading, bool moved)
     {
         if (float.IsNaN(_lastVector.X)) return false;
         var vector = reading.DragVector;
-        if (Near(vector, _lastVector)) return false;
-        return !Near(vector, Normalised(reading.Position, reading.WindowSize));
+        // A move leaves the vector at the pointer's own position unless a press came after it.
+        if (Near(vector, Normalised(reading.Position, reading.WindowSize))) return false;
+        return moved || !Near(vector, _lastVector);
     }
 
     /// <summary>Where the press of this poll happened: the drag vector is "pointer − press point", normalised.</summary>
