@@ -16,6 +16,7 @@ internal sealed class InputPump : ITouchSink
     private InputState? _input;
     private Letterbox _box;
     private int _lastTouchCount;
+    private bool _altHeld;
 
     /// <summary>Set when the player asked to switch fullscreen (F11 or Alt+Enter) since the host last looked.</summary>
     public bool FullscreenRequested { get; set; }
@@ -34,13 +35,21 @@ internal sealed class InputPump : ITouchSink
 
         var wheel = GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.FeedScroll(wheel);
-        // The key queue keeps every press of the poll, however short; IsKeyPressed would miss a quick tap.
-        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed()) FeedKey(input, key);
+        // The key queue keeps every press of the poll, however short; IsKeyPressed would miss a quick tap. Alt may
+        // have been released within the same poll as Enter was pressed: Alt held at the last poll, or pressed in this
+        // one, counts as held.
+        var altNow = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        var alt = _altHeld || altNow;
+        _altHeld = altNow;
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+        {
+            if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            else FeedKey(input, key, alt);
+        }
     }
 
-    private void FeedKey(InputState input, KeyboardKey key)
+    private void FeedKey(InputState input, KeyboardKey key, bool alt)
     {
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         switch (key)
         {
             case KeyboardKey.F11:

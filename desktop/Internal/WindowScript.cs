@@ -9,7 +9,8 @@ namespace Engine.Desktop.Internal;
 /// <summary>
 /// A developer's scripted run of the window, for window tests: resize to sizes, maximise, go fullscreen, tap the
 /// canvas, wait; after each change of size, once the window has settled, a screenshot named after the step. Steps
-/// are separated by commas: "540x960", "max", "full", "tap:X:Y" (canvas pixels), "wait:N" (frames).
+/// are separated by commas: "540x960", "max", "full", "tap:X:Y" (canvas pixels), "wait:N" (frames), "shot" (a
+/// screenshot of the window as it is).
 /// </summary>
 internal sealed class WindowScript
 {
@@ -52,6 +53,7 @@ internal sealed class WindowScript
         var text = raw.ToLowerInvariant();
         if (text == "max") return new Step(StepKind.Maximise, raw);
         if (text == "full") return new Step(StepKind.Fullscreen, raw);
+        if (text == "shot") return new Step(StepKind.Shot, raw);
         var parts = text.Split(':');
         if (parts is ["tap", var x, var y] && float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var tx) && float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var ty))
             return new Step(StepKind.Tap, raw, Point: new Vector2(tx, ty));
@@ -60,7 +62,7 @@ internal sealed class WindowScript
         var size = text.Split('x');
         if (size.Length == 2 && int.TryParse(size[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) && int.TryParse(size[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && w > 0 && h > 0)
             return new Step(StepKind.Resize, raw, Width: w, Height: h);
-        throw new ArgumentException($"The window script step \"{raw}\" is not one of WxH, max, full, tap:X:Y, wait:N.");
+        throw new ArgumentException($"The window script step \"{raw}\" is not one of WxH, max, full, tap:X:Y, wait:N, shot.");
     }
 
     /// <summary>Runs after each drawn frame: finishes the current step when it is done and starts the next.</summary>
@@ -69,7 +71,7 @@ internal sealed class WindowScript
         if (Finished) return;
         _frames++;
         if (_index >= 0 && !StepDone(input)) return;
-        if (_index >= 0 && _steps[_index].Kind is StepKind.Resize or StepKind.Maximise or StepKind.Fullscreen) Screenshot();
+        if (_index >= 0 && _steps[_index].Kind is StepKind.Resize or StepKind.Maximise or StepKind.Fullscreen or StepKind.Shot) Screenshot();
         _index++;
         _frames = 0;
         _stable = 0;
@@ -109,6 +111,8 @@ internal sealed class WindowScript
                 return true;
             case StepKind.Wait:
                 return _frames >= step.Frames;
+            case StepKind.Shot:
+                return true;
             default:
                 var size = (GetScreenWidth(), GetScreenHeight());
                 _stable = size == _lastSize ? _stable + 1 : 0;
@@ -138,6 +142,7 @@ internal sealed class WindowScript
         Fullscreen,
         Tap,
         Wait,
+        Shot,
     }
 
     internal readonly record struct Step(StepKind Kind, string Text, int Width = 0, int Height = 0, Vector2 Point = default, int Frames = 0);

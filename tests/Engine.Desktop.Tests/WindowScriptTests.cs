@@ -7,10 +7,10 @@ public class WindowScriptTests
     [Fact]
     public void A_script_reads_sizes_modes_taps_and_waits()
     {
-        var script = WindowScript.Parse("tap:270:650, wait:30,1000x560,MAX,full", "shot.png");
+        var script = WindowScript.Parse("tap:270:650, wait:30,1000x560,MAX,full,shot", "shot.png");
 
         Assert.Equal(
-            ["Tap (270, 650)", "Wait 30", "Resize 1000×560", "Maximise", "Fullscreen"],
+            ["Tap (270, 650)", "Wait 30", "Resize 1000×560", "Maximise", "Fullscreen", "Shot"],
             script.Steps.Select(s => s.Kind switch
             {
                 WindowScript.StepKind.Tap => $"Tap ({s.Point.X}, {s.Point.Y})",

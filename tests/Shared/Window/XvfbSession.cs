@@ -23,35 +23,21 @@ internal sealed class XvfbSession : IDisposable
     public static XvfbSession Start(int width, int height, bool windowManager)
     {
         var xvfb = VirtualDisplay.FindOnPath("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed.");
-        for (var number = 200 + Environment.ProcessId % 300; number < 600; number++)
+        var (server, display) = XvfbServer.Start(xvfb, width, height, 200 + Environment.ProcessId % 300, 600) ?? throw new InvalidOperationException("Xvfb did not start.");
+        Process? manager = null;
+        if (windowManager)
         {
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
-            var server = Quiet(xvfb, $":{number} -screen 0 {width}x{height}x24 -nolisten tcp", null);
-            for (var wait = 0; wait < 50 && !server.HasExited; wait++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                {
-                    var display = $":{number}";
-                    Process? manager = null;
-                    if (windowManager)
-                    {
-                        manager = Quiet(VirtualDisplay.FindOnPath("openbox") ?? throw new InvalidOperationException("openbox is not installed."), "--sm-disable", display);
-                        // The manager takes the screen within a moment; a window mapped before that is left unmanaged.
-                        Thread.Sleep(700);
-                    }
-                    return new XvfbSession(display, server, manager);
-                }
-                Thread.Sleep(100);
-            }
-            if (!server.HasExited) server.Kill();
+            manager = Quiet(VirtualDisplay.FindOnPath("openbox") ?? throw new InvalidOperationException("openbox is not installed."), "--sm-disable", display);
+            // The manager takes the screen within a moment; a window mapped before that is left unmanaged.
+            Thread.Sleep(700);
         }
-        throw new InvalidOperationException("Xvfb did not start.");
+        return new XvfbSession(display, server, manager);
     }
 
-    private static Process Quiet(string program, string arguments, string? display)
+    private static Process Quiet(string program, string arguments, string display)
     {
         var start = new ProcessStartInfo(program, arguments) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        if (display is not null) start.Environment["DISPLAY"] = display;
+        start.Environment["DISPLAY"] = display;
         var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
         process.OutputDataReceived += (_, _) => { };
@@ -62,18 +48,12 @@ internal sealed class XvfbSession : IDisposable
 
     public void Dispose()
     {
-        foreach (var process in new[] { _windowManager, _server })
+        if (_windowManager is not null)
         {
-            if (process is null) continue;
-            try
-            {
-                if (!process.HasExited) process.Kill();
-                process.WaitForExit(5000);
-            }
-            catch (InvalidOperationException)
-            {
-            }
-            process.Dispose();
+            XvfbServer.Stop(_windowManager);
+            _windowManager.Dispose();
         }
+        XvfbServer.Stop(_server);
+        _server.Dispose();
     }
 }

@@ -4,6 +4,7 @@ using Showcase.Screens;
 
 namespace Showcase.Tests.Window;
 
+[Collection(WindowCollection.Name)]
 public sealed class GuidelineWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("showcase-guideline-").FullName;
