@@ -36,6 +36,7 @@ public static class Program
                 Title = "Toolkit showcase",
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                ScreenshotEvery = options.ShotsEvery,
                 WindowOpened = () => sound.TryStart(),
                 AfterTick = sound.Pump,
             });

@@ -13,6 +13,7 @@ public sealed record ShowcaseOptions
           --open SCENE       start in a scene instead of the menu: tutorial, physics or timer
           --frames N         quit after N frames
           --screenshot FILE  write a PNG screenshot of the last frame to FILE
+          --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
           --seed N           start the random generator from N
           --help             show this text
         """;
@@ -25,6 +26,8 @@ public sealed record ShowcaseOptions
     public int? Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    public int? ShotsEvery { get; init; }
 
     public int? Seed { get; init; }
 
@@ -50,6 +53,7 @@ public sealed record ShowcaseOptions
                 "--open" => options with { Open = Scene() },
                 "--frames" => options with { Frames = reader.Number(1) },
                 "--screenshot" => options with { ScreenshotPath = reader.Value() },
+                "--shots-every" => options with { ShotsEvery = reader.Number(1) },
                 "--seed" => options with { Seed = reader.Number(int.MinValue) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw reader.Unknown(),

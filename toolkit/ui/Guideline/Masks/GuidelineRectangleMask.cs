@@ -20,8 +20,7 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
     public override void InitMask(Vector4 centerMat)
     {
         var canvas = _canvas!;
-        _targetOffsetX = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[3]));
-        _targetOffsetY = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[1]));
+        SetTargetSize(canvas);
         Material?.SetVector("_Center", centerMat);
         if (canvas.Rectangle is { } canvasRect)
         {
@@ -38,6 +37,33 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
         }
         Material?.SetFloat("_SliderX", _currentOffsetX);
         Material?.SetFloat("_SliderY", _currentOffsetY);
+    }
+
+    protected override void GlideFrom(GuidelineMaskBase shown)
+    {
+        SetTargetSize(_canvas!);
+        if (shown is GuidelineRoundMask round)
+        {
+            // The rectangle of the new target's proportions that fits inside the circle on show.
+            var half = TargetHalfExtents;
+            var scale = half.Length() > 0f ? round.CurrentRadius / half.Length() : 0f;
+            _currentOffsetX = half.X * scale;
+            _currentOffsetY = half.Y * scale;
+            shrinkVelocityX = shrinkVelocityY = 0f;
+        }
+        else if (shown is GuidelineRectangleMask other && !ReferenceEquals(other, this))
+        {
+            (_currentOffsetX, _currentOffsetY) = (other._currentOffsetX, other._currentOffsetY);
+            shrinkVelocityX = shrinkVelocityY = 0f;
+        }
+        Material?.SetFloat("_SliderX", _currentOffsetX);
+        Material?.SetFloat("_SliderY", _currentOffsetY);
+    }
+
+    private void SetTargetSize(Engine.UI.Canvas canvas)
+    {
+        _targetOffsetX = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[3]));
+        _targetOffsetY = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[1]));
     }
 
     protected override void Shrink(float deltaTime)

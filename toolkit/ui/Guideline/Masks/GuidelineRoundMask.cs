@@ -17,7 +17,7 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
     public override void InitMask(Vector4 centerMat)
     {
         var canvas = _canvas!;
-        radius = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[2]));
+        SetTargetSize(canvas);
         Material?.SetVector("_Center", centerMat);
         if (canvas.Rectangle is { } canvasRect)
         {
@@ -33,6 +33,27 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
         }
         Material?.SetFloat("_Slider", currentRadius);
     }
+
+    protected override void GlideFrom(GuidelineMaskBase shown)
+    {
+        SetTargetSize(_canvas!);
+        if (shown is GuidelineRectangleMask rect)
+        {
+            // The circle that fits inside the rectangle on show.
+            var half = rect.CurrentHalfExtents;
+            currentRadius = MathF.Min(half.X, half.Y);
+            shrinkVelocity = 0f;
+        }
+        else if (shown is GuidelineRoundMask other && !ReferenceEquals(other, this))
+        {
+            currentRadius = other.currentRadius;
+            shrinkVelocity = 0f;
+        }
+        Material?.SetFloat("_Slider", currentRadius);
+    }
+
+    private void SetTargetSize(Engine.UI.Canvas canvas) =>
+        radius = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[2]));
 
     protected override void Shrink(float deltaTime)
     {
