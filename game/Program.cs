@@ -38,16 +38,19 @@ public static class Program
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        // The player's terminal gets warnings and errors in one line each; the log file gets everything.
-        EngineLog.Terminal.MinimumLevel = LogLevel.Warning;
-        EngineLog.Terminal.ShowDetails = false;
+        // The player's terminal gets the game's warnings and errors in one line each; the log file gets everything.
+        if (options.Verbose) EngineLog.Terminal.ShowEverything();
+        else EngineLog.Terminal.ForPlayers();
 
         var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For("Rowslide");
         FileLogSink? logFile = null;
         try
         {
             Directory.CreateDirectory(dataDir);
-            logFile = new FileLogSink(Path.Combine(dataDir, "rowslide.log"));
+            var logPath = Path.Combine(dataDir, "rowslide.log");
+            // The previous two runs' logs stay beside it as rowslide.1.log and rowslide.2.log.
+            LogRotation.Shift(logPath, keep: 2);
+            logFile = new FileLogSink(logPath);
             EngineLog.AddSink(logFile);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -75,6 +78,8 @@ public static class Program
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotEvery = options.ShotsEvery,
+                SettingsPath = Path.Combine(dataDir, "settings.json"),
+                WindowScript = options.WindowScript,
                 WindowOpened = () => sound.TryStart(),
                 AfterTick = sound.Pump,
             });
@@ -109,9 +114,10 @@ public static class Program
     {
         var bot = new Bot.BoardBot(world, seed);
         var started = System.Diagnostics.Stopwatch.StartNew();
+        // Memory is measured after a full collection: garbage not yet collected would read as a leak.
         var fault = bot.Play(turns, b => Console.WriteLine(
-            $"{b.Turns} turns, {b.Games} games, best {b.BestScore}, managed memory {GC.GetTotalMemory(false) / 1024} KiB"));
-        Console.WriteLine($"Bot: {bot.Turns} turns, {bot.Games} games, best score {bot.BestScore}, {started.Elapsed.TotalSeconds:F1} s, managed memory {GC.GetTotalMemory(true) / 1024} KiB");
+            $"{b.Turns} turns, {b.Games} games, best {b.BestScore}, managed memory after a collection {GC.GetTotalMemory(forceFullCollection: true) / 1024} KiB"));
+        Console.WriteLine($"Bot: {bot.Turns} turns, {bot.Games} games, best score {bot.BestScore}, {started.Elapsed.TotalSeconds:F1} s, managed memory after a collection {GC.GetTotalMemory(forceFullCollection: true) / 1024} KiB");
         if (fault is null) return 0;
         Console.Error.WriteLine($"Bot found a broken board: {fault}");
         return 1;

@@ -71,23 +71,22 @@ internal sealed class GuidelineMaskShader : IDisposable
 
     /// <summary>
     /// Draws <paramref name="windowRect"/> through the mask. <paramref name="originInWindow"/> is the canvas-local
-    /// origin in window pixels (y down) and <paramref name="windowPixelsPerUnit"/> the window pixels per canvas unit.
-    /// False when the shader could not be compiled here; the caller then draws the box without a hole.
+    /// origin in window pixels (y down), <paramref name="windowPixelsPerUnit"/> the window pixels per canvas unit and
+    /// <paramref name="pixelRatio"/> the framebuffer pixels per window unit (2 on a high-DPI screen). False when the shader could not be compiled here; the caller then draws the box without a hole.
     /// </summary>
-    public bool Draw(string shaderName, Func<string, Vector4> vector, Func<string, float> scalar, Rectangle windowRect, Vector2 originInWindow, float windowPixelsPerUnit, Raylib_cs.Color color)
+    public bool Draw(string shaderName, Func<string, Vector4> vector, Func<string, float> scalar, Rectangle windowRect, Vector2 originInWindow, float windowPixelsPerUnit, float pixelRatio, Raylib_cs.Color color)
     {
         if (!EnsureLoaded() || !(windowPixelsPerUnit > 0f)) return false;
-        // gl_FragCoord counts framebuffer pixels from the bottom-left: flip y and scale for high-DPI screens.
-        var dpi = GetWindowScaleDPI();
+        // gl_FragCoord counts framebuffer pixels from the bottom-left: flip y and scale to framebuffer pixels.
         var framebufferHeight = GetRenderHeight();
-        var origin = new Vector2(originInWindow.X * dpi.X, framebufferHeight - originInWindow.Y * dpi.Y);
+        var origin = new Vector2(originInWindow.X * pixelRatio, framebufferHeight - originInWindow.Y * pixelRatio);
         BeginShaderMode(_shader);
         SetShaderValue(_shader, _center, vector("_Center"), ShaderUniformDataType.Vec4);
         SetShaderValue(_shader, _slider, scalar("_Slider"), ShaderUniformDataType.Float);
         SetShaderValue(_shader, _sliderX, scalar("_SliderX"), ShaderUniformDataType.Float);
         SetShaderValue(_shader, _sliderY, scalar("_SliderY"), ShaderUniformDataType.Float);
         SetShaderValue(_shader, _origin, origin, ShaderUniformDataType.Vec2);
-        SetShaderValue(_shader, _pixelsPerUnit, windowPixelsPerUnit * dpi.Y, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _pixelsPerUnit, windowPixelsPerUnit * pixelRatio, ShaderUniformDataType.Float);
         SetShaderValue(_shader, _shape, shaderName == RoundShaderName ? 1f : 0f, ShaderUniformDataType.Float);
         DrawRectangleRec(windowRect, color);
         EndShaderMode();

@@ -4,7 +4,7 @@ using Showcase.Screens;
 
 namespace Showcase.Tests.Window;
 
-[Collection(ShowcaseWindow.Collection)]
+[Collection(WindowCollection.Name)]
 public sealed class GuidelineWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("showcase-guideline-").FullName;

@@ -11,12 +11,6 @@ internal sealed class ShowcaseWindow : IDisposable
 {
     public const string Title = "Toolkit showcase";
 
-    /// <summary>
-    /// The test collection of every showcase window test: they share one display, where a click lands on whichever
-    /// window lies on top, so they take turns.
-    /// </summary>
-    public const string Collection = "Showcase windows";
-
     private readonly Process _process;
     private readonly System.Threading.Tasks.Task<string> _output;
 

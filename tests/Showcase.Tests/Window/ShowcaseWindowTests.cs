@@ -4,7 +4,7 @@ using Rowslide.Tests.Window;
 
 namespace Showcase.Tests.Window;
 
-[Collection(ShowcaseWindow.Collection)]
+[Collection(WindowCollection.Name)]
 public sealed class ShowcaseWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("showcase-window-").FullName;

@@ -10,7 +10,7 @@ using NoloTool.Task;
 /// Runs the guideline: resolves each step's target through its screen's reference list, shows the step's mask over
 /// it once the screen is open, listens for the step's action and moves on, telling the caller each step done.
 /// </summary>
-[Service(ServiceLifetime.Singleton, Order = 2)]
+[Service(ServiceLifetime.Singleton)]
 public sealed partial class GuidelineUIManager : IGuidelineUIManager
 {
     /// <summary>The message of a step whose key finds no image in its screen.</summary>
