@@ -24,9 +24,6 @@ internal sealed class MouseTracker
     private Vector2 _lastPosition = new(float.NaN);
     private Vector2 _lastVector = new(float.NaN);
 
-    /// <summary>True while touch 0 is down.</summary>
-    public bool IsDown => _down;
-
     /// <summary>Clicks that began and ended inside one poll and were recovered from the gesture vector.</summary>
     public int RecoveredClicks { get; private set; }
 
