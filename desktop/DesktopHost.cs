@@ -124,6 +124,7 @@ public static class DesktopHost
         {
             if (settingsStore is not null) SaveSettings(settingsStore, modes);
             painter.Dispose();
+            input.Dispose();
             CloseWindow();
         }
         return 0;

@@ -34,7 +34,7 @@ public sealed class WindowLifeTests : IDisposable
         Assert.InRange(image.Height, 500, (int)(768 * 0.85));
         Assert.InRange(image.Width * 16f / image.Height, 8.9f, 9.1f);
         Assert.Contains($"The window opens at {image.Width}×{image.Height}", File.ReadAllText(Path.Combine(_folder, "rowslide.log")));
-        var problems = probe.Problems(image);
+        var problems = probe.Problems(image, []);
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
