@@ -21,7 +21,7 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        var why = DisplayCheck.WhyNoDisplay();
+        var why = DisplayCheck.WhyNoDisplay(options.RunCommand);
         if (why is not null)
         {
             Console.Error.WriteLine(why);

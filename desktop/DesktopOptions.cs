@@ -3,7 +3,11 @@ namespace Engine.Desktop;
 /// <summary>How the desktop window runs a world.</summary>
 public sealed record DesktopOptions
 {
-    public string Title { get; init; } = "Rowslide";
+    /// <summary>The window's title: the program's name, which only the program knows.</summary>
+    public required string Title { get; init; }
+
+    /// <summary>The command that starts the program, for the hint given when there is no display.</summary>
+    public string? RunCommand { get; init; }
 
     /// <summary>The window's preferred size at the first start, in window units; it shrinks to fit a small screen.</summary>
     public int WindowWidth { get; init; } = 540;

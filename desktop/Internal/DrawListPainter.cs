@@ -108,7 +108,7 @@ internal sealed class DrawListPainter : IDisposable
     private bool PaintMask(in DrawCommand command, Material material, Rectangle rect, Letterbox box, float pixelRatio)
     {
         if (command.Space != DrawSpace.Screen) return false;
-        Vector4? maskRect = material.HasParameter(GuidelineMaskShader.MaskRectParameter) ? material.GetVector(GuidelineMaskShader.MaskRectParameter) : null;
+        Vector4? maskRect = material.HasParameter(HoleMask.MaskRect) ? material.GetVector(HoleMask.MaskRect) : null;
         var (origin, pixelsPerUnit) = GuidelineMaskShader.Mapping(command.Bounds, maskRect);
         return _masks.Draw(material.Shader, material.GetVector, material.GetFloat, rect, box.CanvasToWindow(origin), pixelsPerUnit * box.Scale, pixelRatio, ToRaylib(command.Color));
     }

@@ -7,7 +7,7 @@ namespace Engine.Desktop.Internal;
 
 /// <summary>
 /// Paints the generated art: each sprite shape is rendered once per drawn pixel size into a grey-scale texture,
-/// then drawn tinted with the command's colour, so a brick costs one textured quad per frame.
+/// then drawn tinted with the command's colour, so a sprite costs one textured quad per frame.
 /// </summary>
 /// <remarks>
 /// Textures are rendered only in <see cref="Prepare"/>, before the frame's drawing begins: a render texture painted
@@ -90,8 +90,8 @@ internal sealed class SpritePainter : IDisposable
             case SpriteShape.Circle:
                 DrawCircle(w / 2, h / 2, MathF.Min(w, h) * 0.5f - 1f, RColor.White);
                 break;
-            case SpriteShape.RoundedBrick:
-                PaintBrick(w, h, radius);
+            case SpriteShape.RaisedTile:
+                PaintRaisedTile(w, h, radius);
                 break;
             case SpriteShape.Cell:
                 {
@@ -111,14 +111,14 @@ internal sealed class SpritePainter : IDisposable
         }
     }
 
-    private static void PaintBrick(int w, int h, float radius)
+    private static void PaintRaisedTile(int w, int h, float radius)
     {
         var margin = MathF.Max(1.5f, h * 0.06f);
         var body = new Rectangle(margin, margin, w - 2 * margin, h - 2 * margin - margin * 0.6f);
         var shadow = body with { Y = body.Y + margin * 0.9f };
         var roundness = Roundness(body, radius);
         DrawRectangleRounded(shadow, roundness, 10, new RColor(0, 0, 0, 110));
-        // Grey body so that the tint shows the brick's hue, with a lighter top and a darker bottom band.
+        // Grey body so that the tint shows the sprite's hue, with a lighter top and a darker bottom band.
         DrawRectangleRounded(body, roundness, 10, new RColor(228, 228, 228, 255));
         var lower = body with { Y = body.Y + body.Height * 0.55f, Height = body.Height * 0.45f };
         DrawRectangleRounded(lower, Roundness(lower, radius), 10, new RColor(196, 196, 196, 255));

@@ -57,6 +57,7 @@ public static class Program
             return DesktopHost.Run(world, new DesktopOptions
             {
                 Title = "Toolkit showcase",
+                RunCommand = "dotnet run --project samples/showcase",
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotEvery = options.ShotsEvery,

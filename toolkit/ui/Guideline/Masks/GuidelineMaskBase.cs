@@ -12,13 +12,13 @@ using NoloTool.DI;
 public abstract class GuidelineMaskBase : Component
 {
     /// <summary>The shader name of the rectangle mask's material, which the host draws with the mask shader.</summary>
-    public const string RectShader = "UI/GuidelineRectMask";
+    public const string RectShader = HoleMask.RectShader;
 
     /// <summary>The shader name of the round mask's material.</summary>
-    public const string RoundShader = "UI/GuidelineRoundMask";
+    public const string RoundShader = HoleMask.RoundShader;
 
     /// <summary>The material parameter with the mask image's own box in canvas units (x, y, width, height), so the host can place the hole.</summary>
-    public const string MaskRectParameter = "_MaskRect";
+    public const string MaskRectParameter = HoleMask.MaskRect;
 
     /// <summary>The element being highlighted.</summary>
     public Image? Target;
@@ -83,7 +83,7 @@ public abstract class GuidelineMaskBase : Component
         }
         PlaceOnCanvas();
         GlideFrom(shown);
-        Material?.SetVector("_Center", new Vector4(_holeCenter, 0f, 0f));
+        Material?.SetVector(HoleMask.Center, new Vector4(_holeCenter, 0f, 0f));
     }
 
     /// <summary>Sets the hole's centre and its target and starting sizes; <paramref name="centerMat"/> is the centre in canvas units.</summary>
@@ -147,7 +147,7 @@ public abstract class GuidelineMaskBase : Component
         var y = Damping.SmoothDamp(_holeCenter.Y, _targetCenter.Y, ref _centerVelocity.Y, ShrinkTime, deltaTime);
         if (Damping.Approximately(x, _holeCenter.X) && Damping.Approximately(y, _holeCenter.Y)) return;
         _holeCenter = new Vector2(x, y);
-        Material?.SetVector("_Center", new Vector4(_holeCenter, 0f, 0f));
+        Material?.SetVector(HoleMask.Center, new Vector4(_holeCenter, 0f, 0f));
     }
 
     private void PlaceOnCanvas()

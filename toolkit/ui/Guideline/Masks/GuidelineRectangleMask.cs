@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 
 /// <summary>The rectangle mask: a hole of half-extents "_SliderX" × "_SliderY" around the target.</summary>
@@ -21,7 +22,7 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
     {
         var canvas = _canvas!;
         SetTargetSize(canvas);
-        Material?.SetVector("_Center", centerMat);
+        Material?.SetVector(HoleMask.Center, centerMat);
         if (canvas.Rectangle is { } canvasRect)
         {
             // Start from the distance of the canvas corners to its centre, or from the last step's hole if larger.
@@ -35,8 +36,8 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
                 else _currentOffsetY = MathF.Max(d, _currentOffsetY);
             }
         }
-        Material?.SetFloat("_SliderX", _currentOffsetX);
-        Material?.SetFloat("_SliderY", _currentOffsetY);
+        Material?.SetFloat(HoleMask.HalfWidth, _currentOffsetX);
+        Material?.SetFloat(HoleMask.HalfHeight, _currentOffsetY);
     }
 
     protected override void GlideFrom(GuidelineMaskBase shown)
@@ -56,8 +57,8 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
             (_currentOffsetX, _currentOffsetY) = (other._currentOffsetX, other._currentOffsetY);
             shrinkVelocityX = shrinkVelocityY = 0f;
         }
-        Material?.SetFloat("_SliderX", _currentOffsetX);
-        Material?.SetFloat("_SliderY", _currentOffsetY);
+        Material?.SetFloat(HoleMask.HalfWidth, _currentOffsetX);
+        Material?.SetFloat(HoleMask.HalfHeight, _currentOffsetY);
     }
 
     private void SetTargetSize(Engine.UI.Canvas canvas)
@@ -73,12 +74,12 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
         if (!Damping.Approximately(x, _currentOffsetX))
         {
             _currentOffsetX = x;
-            Material?.SetFloat("_SliderX", x);
+            Material?.SetFloat(HoleMask.HalfWidth, x);
         }
         if (!Damping.Approximately(y, _currentOffsetY))
         {
             _currentOffsetY = y;
-            Material?.SetFloat("_SliderY", y);
+            Material?.SetFloat(HoleMask.HalfHeight, y);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 
 /// <summary>The round mask: a hole of radius "_Slider" around the target, half its diagonal once settled.</summary>
@@ -18,7 +19,7 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
     {
         var canvas = _canvas!;
         SetTargetSize(canvas);
-        Material?.SetVector("_Center", centerMat);
+        Material?.SetVector(HoleMask.Center, centerMat);
         if (canvas.Rectangle is { } canvasRect)
         {
             canvasRect.GetWorldCorners(Corners);
@@ -31,7 +32,7 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
                 currentRadius = MathF.Max(d, currentRadius);
             }
         }
-        Material?.SetFloat("_Slider", currentRadius);
+        Material?.SetFloat(HoleMask.Radius, currentRadius);
     }
 
     protected override void GlideFrom(GuidelineMaskBase shown)
@@ -49,7 +50,7 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
             currentRadius = other.currentRadius;
             shrinkVelocity = 0f;
         }
-        Material?.SetFloat("_Slider", currentRadius);
+        Material?.SetFloat(HoleMask.Radius, currentRadius);
     }
 
     private void SetTargetSize(Engine.UI.Canvas canvas) =>
@@ -60,6 +61,6 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
         var r = Damping.SmoothDamp(currentRadius, radius, ref shrinkVelocity, ShrinkTime, deltaTime);
         if (Damping.Approximately(r, currentRadius)) return;
         currentRadius = r;
-        Material?.SetFloat("_Slider", r);
+        Material?.SetFloat(HoleMask.Radius, r);
     }
 }

@@ -13,6 +13,12 @@ namespace Game;
 /// <summary>The game's entry point: reads the command line and the assets, builds the scene and opens the window.</summary>
 public static class Program
 {
+    /// <summary>The game's name: the window's title and the name of its data folder.</summary>
+    public const string Title = "Rowslide";
+
+    /// <summary>How a player starts the game from the repository.</summary>
+    public const string RunCommand = "dotnet run --project app";
+
     public static int Main(string[] args)
     {
         GameOptions options;
@@ -32,7 +38,7 @@ public static class Program
         }
 
         // Without a display there is nothing to play on; say so before any work is done.
-        if (options.BotTurns is null && DisplayCheck.WhyNoDisplay() is { } noDisplay)
+        if (options.BotTurns is null && DisplayCheck.WhyNoDisplay(RunCommand) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return DisplayCheck.NoDisplayExitCode;
@@ -42,7 +48,7 @@ public static class Program
         if (options.Verbose) EngineLog.Terminal.ShowEverything();
         else EngineLog.Terminal.ForPlayers();
 
-        var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For("Rowslide");
+        var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For(Title);
         FileLogSink? logFile = null;
         try
         {
@@ -75,6 +81,8 @@ public static class Program
             using var sound = new RaylibAudioOutput(world.Audio);
             var exit = DesktopHost.Run(world, new DesktopOptions
             {
+                Title = Title,
+                RunCommand = RunCommand,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotEvery = options.ShotsEvery,
@@ -101,7 +109,7 @@ public static class Program
         {
             // The player gets one line; the developer gets the stack trace in the log file.
             logFile?.Write(new LogEntry(LogLevel.Error, exception.ToString(), DateTime.UtcNow));
-            Console.Error.WriteLine($"Rowslide stopped because of an unexpected error: {exception.Message}" + (logFile is null ? string.Empty : $" (details in {logFile.Path})"));
+            Console.Error.WriteLine($"{Title} stopped because of an unexpected error: {exception.Message}" + (logFile is null ? string.Empty : $" (details in {logFile.Path})"));
             return 1;
         }
         finally

@@ -8,7 +8,7 @@ public sealed record GameOptions
     public const string Usage = """
         Rowslide — slide a brick along its row, fill rows, keep the top row clear.
 
-        Usage: dotnet run --project game -- [options]
+        Usage: dotnet run --project app -- [options]
 
           --seed N           start the random generator from N (the same seed deals the same lines)
           --frames N         quit after N frames
