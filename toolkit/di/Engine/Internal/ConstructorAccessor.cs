@@ -54,8 +54,7 @@ internal sealed class ConstructorAccessor : ServiceAccessor
 
     public override object? Resolve(ServiceProviderScope scope)
     {
-        var existing = scope.TryGetService(_callSite.ServiceType);
-        if (existing is not null) return existing;
+        if (scope.TryGetCached(_callSite.ServiceType, out var existing) && existing is not null) return existing;
 
         var arguments = _chain.Rent(_constructor.constructorParameterLength);
         try
