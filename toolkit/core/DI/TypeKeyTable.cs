@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace NoloTool.DI;
 
@@ -26,7 +27,7 @@ internal sealed class TypeKeyTable<T>
         {
             foreach (var slot in _slots)
             {
-                if (!ReferenceEquals(slot, Empty)) yield return (T?)slot;
+                if (!ReferenceEquals(slot, Empty)) yield return Unsafe.As<T>(slot);
             }
         }
     }
@@ -40,7 +41,7 @@ internal sealed class TypeKeyTable<T>
             var slot = slots[index];
             if (!ReferenceEquals(slot, Empty))
             {
-                value = (T?)slot;
+                value = Unsafe.As<T>(slot);
                 return true;
             }
         }
