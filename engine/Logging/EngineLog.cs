@@ -42,9 +42,9 @@ public static class EngineLog
     public static void Exception(Exception exception, string? context = null) =>
         Write(LogLevel.Error, context is null ? exception.ToString() : $"{context}: {exception}");
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message, LogChannel channel = LogChannel.Game)
     {
-        var entry = new LogEntry(level, message, DateTime.UtcNow);
+        var entry = new LogEntry(level, message, DateTime.UtcNow, channel);
         _capture?.Add(entry);
         if (!SinksEnabled) return;
         var sinks = _sinks;

@@ -17,8 +17,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(in LogEntry entry)
     {
         lock (_writer)
-            _writer.WriteLine($"{entry.TimestampUtc:yyyy-MM-dd HH:mm:ss.fff} {entry.Level,-11} {ColorTags.Strip(entry.Message)}");
+            _writer.WriteLine($"{entry.TimestampUtc:yyyy-MM-dd HH:mm:ss.fff} {entry.Level,-11} {ChannelTag(entry.Channel)}{ColorTags.Strip(entry.Message)}");
     }
+
+    private static string ChannelTag(LogChannel channel) => channel switch
+    {
+        LogChannel.Toolkit => "toolkit: ",
+        LogChannel.Native => "native: ",
+        _ => string.Empty,
+    };
 
     public void Dispose()
     {

@@ -20,7 +20,7 @@ namespace Game;
 /// root with the touch input, makes each brick's scene object and view, draws the picks from the world's generator,
 /// plays the board's sounds through the sound material and opens the game-over message.
 /// </summary>
-[Service(ServiceLifetime.Singleton, Order = 1)]
+[Service(ServiceLifetime.Singleton)]
 public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IBoardSound, IGameOver
 {
     public const int MoveSoundTag = BoardCore.MoveSoundTag;
@@ -35,7 +35,7 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
 
     private Transform root = null!;
 
-    [Inject(Order = 2)]
+    [Inject]
     public PlayerScoreDataModel ScoreDataModel = null!;
 
     [Inject]

@@ -6,10 +6,10 @@ using NoloTool.DI;
 namespace Game.Control;
 
 /// <summary>Computes the board geometry into the scene data model and lays out one background cell per board cell.</summary>
-[Service(ServiceLifetime.Singleton, Order = 7)]
+[Service(ServiceLifetime.Singleton)]
 public class GameInitControl : IGameInitControl
 {
-    [Inject(Order = 1)]
+    [Inject]
     public GameSceneDataModel _gameDataModel = null!;
 
     private GameSceneConfig _gameSceneConfig;

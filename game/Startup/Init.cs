@@ -10,7 +10,7 @@ using NoloTool.DI;
 /// </summary>
 public class Init : Engine.Component
 {
-    [Inject(Order = 7)]
+    [Inject]
     public PlayerScoreDataModel PlayerScoreDataModel = null!;
 
     /// <summary>The app key, app id and placement of the rewarded video (scene data, read from the ad settings).</summary>

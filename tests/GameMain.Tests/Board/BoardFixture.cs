@@ -120,6 +120,6 @@ internal sealed class BoardFixture
     public static BrickData Template(int length) => new()
     {
         LineSize = length,
-        Sprites = [new Sprite($"brick{length}", 100 * length, 100, 100, SpriteShape.RoundedBrick)],
+        Sprites = [new Sprite($"brick{length}", 100 * length, 100, 100, SpriteShape.RaisedTile)],
     };
 }

@@ -59,7 +59,7 @@ public static class Log
     /// <summary>Writes an information line in the given colour text (a colour name or "#RRGGBB").</summary>
     public static void Debug(object? message, string color)
     {
-        if ((isShowLog || isShowDebug) && EngineLog.IsEnabled(LogLevel.Information)) EngineLog.Info(Format(InformationFormat, color, message));
+        if ((isShowLog || isShowDebug) && EngineLog.IsEnabled(LogLevel.Information)) EngineLog.Write(LogLevel.Information, Format(InformationFormat, color, message), LogChannel.Toolkit);
     }
 
     /// <summary>Writes an error line in the default colour.</summary>
@@ -72,7 +72,7 @@ public static class Log
     /// <summary>Writes an error line in the given colour text.</summary>
     public static void Error(object? message, string color)
     {
-        if ((isShowLog || isShowError) && EngineLog.IsEnabled(LogLevel.Error)) EngineLog.Error(Format(ErrorFormat, color, message));
+        if ((isShowLog || isShowError) && EngineLog.IsEnabled(LogLevel.Error)) EngineLog.Write(LogLevel.Error, Format(ErrorFormat, color, message), LogChannel.Toolkit);
     }
 
     /// <summary>Writes a warning line in the default colour.</summary>
@@ -84,7 +84,7 @@ public static class Log
     /// <summary>Writes a warning line in the given colour text.</summary>
     public static void Warning(object? message, string color)
     {
-        if ((isShowLog || isShowWarning) && EngineLog.IsEnabled(LogLevel.Warning)) EngineLog.Warning(Format(WarningFormat, color, message));
+        if ((isShowLog || isShowWarning) && EngineLog.IsEnabled(LogLevel.Warning)) EngineLog.Write(LogLevel.Warning, Format(WarningFormat, color, message), LogChannel.Toolkit);
     }
 
     /// <summary>Writes a warning line in the given colour, written as six upper-case hexadecimal digits without "#".</summary>
