@@ -43,7 +43,7 @@ public sealed class Move : IMove
 }
 
 /// <summary>The top of a transient graph three deep: Top, then Middle, then Leaf, which takes the shared clock.</summary>
-[Service(ServiceLifetime.Transient, Order = 4)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Leaf
 {
     public Leaf(IClock clock) => Clock = clock;
@@ -51,7 +51,7 @@ public sealed class Leaf
     public IClock Clock { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 5)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Middle
 {
     public Middle(Leaf leaf) => Leaf = leaf;
@@ -59,7 +59,7 @@ public sealed class Middle
     public Leaf Leaf { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 6)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Top
 {
     public Top(Middle middle) => Middle = middle;

@@ -3,12 +3,12 @@ using NoloTool.DI;
 namespace Rowslide.Bench.DI;
 
 /// <summary>Twenty classes for the build benchmark: the first has no parameters, every other one takes the first.</summary>
-[Service(ServiceLifetime.Singleton, Order = 10)]
+[Service(ServiceLifetime.Singleton)]
 public sealed class Part01
 {
 }
 
-[Service(ServiceLifetime.Transient, Order = 11)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part02
 {
     public Part02(Part01 first) => First = first;
@@ -16,7 +16,7 @@ public sealed class Part02
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 12)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part03
 {
     public Part03(Part01 first) => First = first;
@@ -24,7 +24,7 @@ public sealed class Part03
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 13)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part04
 {
     public Part04(Part01 first) => First = first;
@@ -32,7 +32,7 @@ public sealed class Part04
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 14)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part05
 {
     public Part05(Part01 first) => First = first;
@@ -40,7 +40,7 @@ public sealed class Part05
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 15)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part06
 {
     public Part06(Part01 first) => First = first;
@@ -48,7 +48,7 @@ public sealed class Part06
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 16)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part07
 {
     public Part07(Part01 first) => First = first;
@@ -56,7 +56,7 @@ public sealed class Part07
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 17)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part08
 {
     public Part08(Part01 first) => First = first;
@@ -64,7 +64,7 @@ public sealed class Part08
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 18)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part09
 {
     public Part09(Part01 first) => First = first;
@@ -72,7 +72,7 @@ public sealed class Part09
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 19)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part10
 {
     public Part10(Part01 first) => First = first;
@@ -80,7 +80,7 @@ public sealed class Part10
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 20)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part11
 {
     public Part11(Part01 first) => First = first;
@@ -88,7 +88,7 @@ public sealed class Part11
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 21)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part12
 {
     public Part12(Part01 first) => First = first;
@@ -96,7 +96,7 @@ public sealed class Part12
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 22)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part13
 {
     public Part13(Part01 first) => First = first;
@@ -104,7 +104,7 @@ public sealed class Part13
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 23)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part14
 {
     public Part14(Part01 first) => First = first;
@@ -112,7 +112,7 @@ public sealed class Part14
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 24)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part15
 {
     public Part15(Part01 first) => First = first;
@@ -120,7 +120,7 @@ public sealed class Part15
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 25)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part16
 {
     public Part16(Part01 first) => First = first;
@@ -128,7 +128,7 @@ public sealed class Part16
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 26)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part17
 {
     public Part17(Part01 first) => First = first;
@@ -136,7 +136,7 @@ public sealed class Part17
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 27)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part18
 {
     public Part18(Part01 first) => First = first;
@@ -144,7 +144,7 @@ public sealed class Part18
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 28)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part19
 {
     public Part19(Part01 first) => First = first;
@@ -152,7 +152,7 @@ public sealed class Part19
     public Part01 First { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 29)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Part20
 {
     public Part20(Part01 first) => First = first;
