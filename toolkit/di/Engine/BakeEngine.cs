@@ -81,6 +81,7 @@ public sealed class BakeEngine : ServiceProviderEngine
     // Runs the injections queued so far; those queued while they run wait for the next outermost resolution.
     private void RunDeferredInjections()
     {
+        // The common case, nothing waiting, costs one field read.
         var queue = _injects;
         for (var n = queue.Count; n > 0 && queue.Count > 0; n--)
             queue.Dequeue().Run();
