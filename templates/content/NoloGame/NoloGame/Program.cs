@@ -32,6 +32,9 @@ public static class Program
             return 2;
         }
 
+        // Warnings and errors only; the game keeps no log file, so their details stay on the terminal.
+        EngineLog.Terminal.ForPlayers();
+        EngineLog.Terminal.ShowDetails = true;
         try
         {
             var world = new World(new WorldOptions { Seed = Environment.TickCount });
