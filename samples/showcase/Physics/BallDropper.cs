@@ -48,8 +48,8 @@ public sealed class BallDropper : Component
         _wait = PlayerPause;
     }
 
-    /// <summary>The player threw <paramref name="ball"/>.</summary>
-    public void Thrown(RigidBody ball) => _wait = PlayerPause;
+    /// <summary>The player threw a ball: the dropper leaves the stage to it for a while.</summary>
+    public void Thrown() => _wait = PlayerPause;
 
     private void Drop(Vector3 at, Vector3 velocity)
     {

@@ -23,8 +23,8 @@ public static class PhysicsStage
 
     public const float WallWidth = 0.24f;
 
-    /// <summary>The walls reach from the ground to just under the scene bar.</summary>
-    public const float WallHeight = 10.2f;
+    /// <summary>The walls reach from the ground to a ceiling out of sight above the screen, so a ball thrown high comes back.</summary>
+    public const float WallHeight = 16f;
 
     public const float WallCenter = GroundHeight + WallHeight * 0.5f;
 
@@ -61,6 +61,7 @@ public static class PhysicsStage
         // The walls stand just inside the screen's edges, so that what a caption says a ball hit is in view.
         Box(world, root.Transform, "Left wall", new Vector3(-HalfWidth - WallWidth * 0.5f, WallCenter, 0f), new Vector3(WallWidth, WallHeight, 2f), Wall);
         Box(world, root.Transform, "Right wall", new Vector3(HalfWidth + WallWidth * 0.5f, WallCenter, 0f), new Vector3(WallWidth, WallHeight, 2f), Wall);
+        Box(world, root.Transform, "Ceiling", new Vector3(0f, GroundHeight + WallHeight + WallWidth * 0.5f, 0f), new Vector3(HalfWidth * 2f + WallWidth * 2f, WallWidth, 2f), Wall);
         var block = Box(world, root.Transform, "Wooden block", new Vector3(0.9f, GroundHeight + BlockSize.Y * 0.5f, 0f), new Vector3(BlockSize.X, BlockSize.Y, 2f), Wood);
         block.AddComponent(new ImpactObject { audioManager = sounds.Wood });
 

@@ -22,6 +22,7 @@ public sealed class Thrower : Component
     private Vector3 _fingerVelocity;
     private Vector3 _lastFinger;
     private bool _moved;
+    private bool _pressing;
 
     public BallDropper Dropper { get; init; } = null!;
 
@@ -45,14 +46,14 @@ public sealed class Thrower : Component
         {
             case TouchPhase.Began:
                 // The strip along the top and any other screen element keep their presses.
-                if (UIEventSystem.For(World).RaycastAt(touch.Position) is null) Grab(finger);
+                _pressing = UIEventSystem.For(World).RaycastAt(touch.Position) is null;
+                if (_pressing) Grab(finger);
                 break;
-            case TouchPhase.Moved:
-            case TouchPhase.Stationary:
+            case TouchPhase.Moved or TouchPhase.Stationary when _pressing:
                 Follow(finger);
                 break;
-            case TouchPhase.Ended:
-            case TouchPhase.Cancelled:
+            case TouchPhase.Ended or TouchPhase.Cancelled when _pressing:
+                _pressing = false;
                 Release(finger, touch.Phase == TouchPhase.Ended);
                 break;
         }
@@ -95,7 +96,7 @@ public sealed class Thrower : Component
         _lastFinger = finger;
         if (Held is { } ball)
         {
-            ball.Transform.Position = Inside(finger + _grabOffset, ((SphereCollider)ball.GetComponent<SphereCollider>()!).Radius);
+            ball.Transform.Position = Inside(finger + _grabOffset, ball.GetComponent<SphereCollider>()!.Radius);
             ball.Velocity = Vector3.Zero;
         }
         else if (HoldsBlock)
@@ -115,7 +116,7 @@ public sealed class Thrower : Component
             var velocity = _fingerVelocity;
             if (velocity.Length() > MaxThrowSpeed) velocity = Vector3.Normalize(velocity) * MaxThrowSpeed;
             ball.Velocity = velocity with { Z = 0f };
-            Dropper.Thrown(ball);
+            Dropper.Thrown();
         }
         else if (!HoldsBlock && lifted && !_moved)
         {

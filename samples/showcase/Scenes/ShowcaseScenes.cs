@@ -14,10 +14,10 @@ public static class ShowcaseScenes
     public const string PhysicsSound = "Scenes/PhysicsSound";
     public const string Timer = "Scenes/Timer";
 
-    /// <summary>How long a scene behind the cover takes to load, so that the cover is seen doing its work.</summary>
     /// <summary>How many discs decorate the menu.</summary>
     public const int DiscCount = 6;
 
+    /// <summary>How long a scene behind the cover takes to load, so that the cover is seen doing its work.</summary>
     public static readonly AssetLoadProfile CoveredLoad = new(Frames: 40, DownloadBytes: 0);
 
     /// <summary>Registers the scenes; the timer scene's wheels run on <paramref name="clock"/> when one is given.</summary>

@@ -21,7 +21,7 @@ public static class TimerStage
 
         var caption = world.CreateObject("Caption", root.Transform);
         caption.Transform.Position = new Vector3(0f, 2.25f, 0f);
-        var captionText = caption.AddComponent(new TextLabel { FontSize = 0.38f, BoxWidth = 8.5f, Color = Color.FromHex("#AEB8D6") });
+        var captionText = caption.AddComponent(new TextLabel { FontSize = 0.34f, BoxWidth = 8.5f, Color = Color.FromHex("#AEB8D6") });
 
         root.AddComponent(new Countdown { Timer = timer, Label = text, Caption = captionText });
         var wheels = world.CreateObject("Wheels", root.Transform);

@@ -70,7 +70,8 @@ internal sealed class ShowcaseWindow : IDisposable
 
     private string? _window;
 
-    private string Window() => _window ??= Xdotool("search", "--sync", "--name", Title).Split('\n')[0];
+    // By process: another test may have a showcase window open on the same display.
+    private string Window() => _window ??= Xdotool("search", "--sync", "--pid", $"{_process.Id}", "--name", Title).Split('\n')[0];
 
     private static string Xdotool(params string[] args)
     {
