@@ -34,7 +34,7 @@ internal sealed class MouseTracker
     private Vector2 _lastPosition = new(float.NaN);
     private Vector2 _lastVector = new(float.NaN);
 
-    /// <summary>Clicks that began and ended inside one poll and were recovered from the gesture vector.</summary>
+    /// <summary>Clicks that began and ended inside one poll and were recovered, from the gesture vector or the raw count.</summary>
     public int RecoveredClicks { get; private set; }
 
     public void Sample(in MouseReading reading, ITouchSink sink)
