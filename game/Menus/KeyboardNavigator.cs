@@ -19,6 +19,7 @@ public sealed class KeyboardNavigator
     private readonly Dictionary<Button, Image> _rings = new(ReferenceEqualityComparer.Instance);
     private long _steps;
     private Image? _shownRing;
+    private SceneObject? _selectedAfterLastStep;
 
     /// <summary>The screen the keys act on, or none when no screen is open (the board is in play).</summary>
     public KeyScope? Top { get; private set; }
@@ -29,8 +30,16 @@ public sealed class KeyboardNavigator
         _steps++;
         Top = FindTop(world);
         var events = UIEventSystem.For(world);
+        // The event system ran before this step: with a selection it has handed this frame's Enter to it already.
+        var enterTaken = _selectedAfterLastStep is not null;
+        _selectedAfterLastStep = null;
         var focused = events.Selected?.GetComponent<Button>();
-        if (focused is not null && (Top is null || !Top.Buttons.Contains(focused))) focused = null;
+        if (focused is null || Top is null || !Top.Buttons.Contains(focused))
+        {
+            // A button of a screen now hidden or closed keeps no focus, or Enter would go to it instead of this screen.
+            focused = null;
+            if (events.Selected is not null) events.SetSelected(null);
+        }
         ShowRing(focused);
         if (Top is null) return;
 
@@ -39,9 +48,10 @@ public sealed class KeyboardNavigator
         else if (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Left)) MoveFocus(events, Top, focused, -1);
 
         // Enter on a focused button was submitted to it by the event system already.
-        if (input.KeyPressed(Key.Enter) && events.Selected is null) Top.Main?.Click();
+        if (input.KeyPressed(Key.Enter) && !enterTaken) Top.Main?.Click();
         else if (input.KeyPressed(Key.Space)) (focused ?? Top.Main)?.Click();
         else if (input.KeyPressed(Key.Escape) || (Top.PauseKeyGoesBack && input.KeyPressed(Key.P))) Top.Back?.Invoke();
+        _selectedAfterLastStep = events.Selected;
     }
 
     private KeyScope? FindTop(World world)
