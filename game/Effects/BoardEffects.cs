@@ -54,11 +54,11 @@ public sealed class BoardEffects
         if (_board is not null)
         {
             _board.RowClearStarted -= OnRowClearStarted;
-            _board.RowCleared -= OnRowCleared;
+            _board.RowCleared -= ShowClear;
         }
         _board = board;
         board.RowClearStarted += OnRowClearStarted;
-        board.RowCleared += OnRowCleared;
+        board.RowCleared += ShowClear;
         Array.Fill(_flashAge, float.PositiveInfinity);
     }
 
@@ -100,7 +100,8 @@ public sealed class BoardEffects
         if (row >= 0 && row < _flashAge.Length) _flashAge[row] = 0f;
     }
 
-    private void OnRowCleared(RowClear clear)
+    /// <summary>The points of a cleared row rise from it; from combo 2 on, the combo pops in the middle of the board.</summary>
+    public void ShowClear(RowClear clear)
     {
         if (_board is null) return;
         var geometry = _board.Geometry;

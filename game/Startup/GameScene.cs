@@ -1,3 +1,4 @@
+using NoloTool.DI;
 using System.Numerics;
 using Engine;
 using Engine.Feedback;
@@ -61,6 +62,15 @@ public static class GameScene
 
         world.CreateObject("BoardEffects").AddComponent(new BoardEffectsView());
         BuildScorePanel(world, board.Rows);
+    }
+
+    /// <summary>Applies the player's settings to the running game (its services are registered by then).</summary>
+    public static void Apply(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var effects = NoloTool.App.Container.GetService<BoardEffects>()
+            ?? throw new InvalidOperationException("The game's settings are applied after its scene is built; build it first.");
+        effects.ReducedMotion = settings.ReducedMotion;
     }
 
     private static void BuildScorePanel(World world, int rows)
