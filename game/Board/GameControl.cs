@@ -104,9 +104,9 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         model.Move = model.TargetPosition;
         model.viewModel = brick;
         BindingManager.Binding(view, model);
-        // A new line slides in from below its row and glides up into place, as fast as the board rises with it.
+        // A new line slides in from below its row and glides up into place at the speed the board rises with.
         if (!Effects.ReducedMotion && _board is not null && position.Y <= _board.Geometry.RowY(0))
-            brick.Transform.Position = position - new Vector3(0f, _board.Geometry.Width, 0f);
+            brick.Transform.Position = position - new Vector3(0f, _board.Geometry.Width * BoardEffects.SlideRows, 0f);
         return model;
     }
 

@@ -68,6 +68,8 @@ public partial class BrickObjectView : Component
 
     private static readonly Engine.Color HeldTint = new(1.18f, 1.18f, 1.18f);
 
+    private const float GlowSeconds = 0.2f;
+
     public bool Destroy
     {
         get => _destroy;
@@ -142,6 +144,12 @@ public partial class BrickObjectView : Component
         var opacity = Effects.OpacityAt(Transform.Position.Y);
         if (_destroy) opacity *= 1f - Square(Math.Min(1f, timer / VanishSeconds));
         var tint = _held ? HeldTint : Engine.Color.White;
+        if (_destroy && timer < GlowSeconds)
+        {
+            // A cleared brick lights up at once, then dissolves.
+            var glow = 1f + 0.7f * (1f - timer / GlowSeconds);
+            tint = new Engine.Color(glow, glow, glow);
+        }
         return tint with { A = opacity };
     }
 

@@ -14,7 +14,10 @@ namespace Game.Effects;
 public sealed class BoardEffects
 {
     /// <summary>Seconds a cleared row's flash lasts.</summary>
-    public const float FlashSeconds = 0.35f;
+    public const float FlashSeconds = 0.45f;
+
+    /// <summary>How far below its row, in rows, a new brick starts to slide in.</summary>
+    public const float SlideRows = 0.5f;
 
     /// <summary>How opaque the bricks of the incoming row are drawn.</summary>
     public const float IncomingOpacity = 0.55f;
@@ -81,7 +84,9 @@ public sealed class BoardEffects
         var rows = (y - geometry.RowY(0)) / geometry.Width;
         if (rows >= 1f) return 1f;
         if (rows >= 0f) return IncomingOpacity + (1f - IncomingOpacity) * rows;
-        return Math.Max(0f, IncomingOpacity * (1f + rows));
+        // Below its row a sliding brick lies outside the board: it shows only as it comes in.
+        var coming = Math.Max(0f, 1f + rows / SlideRows);
+        return IncomingOpacity * coming * coming;
     }
 
     public void Update(float dt)

@@ -24,6 +24,7 @@ public sealed class BoardEffectsView : Component, IRenderable
     private static readonly Color Warning = Color.FromHex("#FF4D5E");
     private static readonly Color WarningInk = Color.FromHex("#2A0A12");
     private static readonly Color Flash = Color.FromHex("#FFF6DC");
+    private static readonly Color Rim = Color.FromHex("#FFC861");
     private static readonly Color GhostLine = Color.FromHex("#F2F5FFB0");
     private static readonly Color LandingFill = Color.FromHex("#F2F5FF1C");
     private static readonly Color LandingLine = Color.FromHex("#F2F5FF48");
@@ -65,7 +66,9 @@ public sealed class BoardEffectsView : Component, IRenderable
             if (progress >= 1f) continue;
             var fade = 1f - progress;
             var band = new Rect(left, geometry.RowY(row) - w * 0.5f, width, w);
-            drawList.Add(DrawCommand.ForRectangle(DrawSpace.World, band, Flash.WithAlphaScaled(0.7f * fade * fade), FlashOrder, w * 0.18f));
+            drawList.Add(DrawCommand.ForRectangle(DrawSpace.World, band, Flash.WithAlphaScaled(0.85f * MathF.Pow(fade, 1.5f)), FlashOrder, w * 0.18f));
+            // A warm rim that outlasts the white, so the row reads as "cleared" while its bricks dissolve.
+            drawList.Add(DrawCommand.ForOutline(DrawSpace.World, band, Rim.WithAlphaScaled(fade), FlashOrder, w * 0.06f, w * 0.18f));
         }
 
         Effects.Particles.Draw(drawList, SparkOrder);

@@ -118,7 +118,8 @@ public sealed class ScoreCounter : Component, IRenderable
         var breathe = 0.5f + 0.5f * MathF.Sin(Effects.Time * MathF.Tau * 0.8f);
         var centre = Best.Transform.Position.XY();
         var box = Rect.FromCenter(centre, new Vector2(Best.FontSize * 3.6f, Best.FontSize * 1.35f));
-        drawList.Add(DrawCommand.ForRectangle(DrawSpace.World, box, Glow.WithAlphaScaled(0.12f + 0.08f * breathe + 0.25f * flare), SortingOrder, Best.FontSize * 0.5f));
+        drawList.Add(DrawCommand.ForRectangle(DrawSpace.World, box, Glow.WithAlphaScaled(0.06f + 0.05f * breathe + 0.2f * flare), SortingOrder, Best.FontSize * 0.5f));
+        drawList.Add(DrawCommand.ForOutline(DrawSpace.World, box, Glow.WithAlphaScaled(0.35f + 0.25f * breathe + 0.4f * flare), SortingOrder, Best.FontSize * 0.06f, Best.FontSize * 0.5f));
     }
 
     private static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);

@@ -40,7 +40,7 @@ public class GameControlTests
         {
             if (board.Board.BrickAt(x, 0) is not { } brick || brick.LeftIndex != x) continue;
             Assert.Equal(board.Board.Geometry.BrickCentre(brick.LeftIndex, brick.Length, 0), brick.TargetPosition);
-            var below = reducedMotion ? 0f : board.Board.Geometry.Width;
+            var below = reducedMotion ? 0f : board.Board.Geometry.Width * Game.Effects.BoardEffects.SlideRows;
             Assert.Equal(brick.TargetPosition - new Vector3(0f, below, 0f), brick.viewModel!.Transform.Position);
             Assert.Same(board.Control.Root, brick.viewModel.Transform.Parent);
             bricks.Add(brick);
