@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using NoloTool.Debug;
 using TaskInfo = NoloTool.SmallTools.TimerTaskInfo;
 
 namespace NoloTool.SmallTools;
@@ -9,11 +12,16 @@ namespace NoloTool.SmallTools;
 public sealed class TimerWheelDispatcher
 {
     private readonly TimerWheel[] _timerWheels;
-    private readonly Dictionary<long, TimerWheel> _cacheTask = new();
+    // Where each pending delay is: one map for the whole timer, updated in place as a delay moves down the wheels.
+    private readonly Dictionary<long, Placement> _cacheTask = new();
     private readonly Dictionary<long, CancellationTokenRegistration> _registrations = new();
     private readonly List<TaskInfo> _cancelBuffer = new();
     private readonly Action<TaskInfo, int> _handler;
     private readonly Func<long> _clock;
+
+    // Whether the log wants placement lines, asked once per update rather than once per placement.
+    private bool _writesDebug;
+    private bool _updating;
 
     /// <summary>Makes the wheels on a clock in milliseconds since the epoch.</summary>
     public TimerWheelDispatcher(Func<long> clock)
@@ -37,10 +45,22 @@ public sealed class TimerWheelDispatcher
     public int Count => _cacheTask.Count;
 
     /// <summary>The wheel holding a pending delay, or none.</summary>
-    public TimerWheel? GetWheel(long id) => _cacheTask.GetValueOrDefault(id);
+    public TimerWheel? GetWheel(long id) => _cacheTask.TryGetValue(id, out var placement) ? placement.Wheel : null;
 
     /// <summary>Advances the finest wheel; coarser ones advance from inside it, once per revolution.</summary>
-    public void Update() => _timerWheels[0].Update(_handler);
+    public void Update()
+    {
+        _writesDebug = Log.WritesDebug;
+        _updating = true;
+        try
+        {
+            _timerWheels[0].Update(_handler);
+        }
+        finally
+        {
+            _updating = false;
+        }
+    }
 
     /// <summary>Places a delay of <paramref name="time"/> milliseconds in the coarsest wheel whose tick is shorter than it.</summary>
     public void AddTimerTaskInfo(long time, TaskInfo timerTaskInfo)
@@ -54,14 +74,13 @@ public sealed class TimerWheelDispatcher
                 break;
             }
         }
-        wheel.AddToTimerWheel(timerTaskInfo);
-        _cacheTask[timerTaskInfo.Id] = wheel;
+        _cacheTask[timerTaskInfo.Id] = new Placement(wheel, wheel.Place(timerTaskInfo, Log.WritesDebug));
     }
 
     /// <summary>Takes a pending delay out of its wheel and forgets it; a finished delay is left as it is.</summary>
     public void CancelTimerTask(long id)
     {
-        if (_cacheTask.Remove(id, out var wheel)) wheel.RemoTimerTask(id);
+        if (_cacheTask.Remove(id, out var placement)) placement.Wheel.Remove(id, placement.Slot);
         DropRegistration(id);
     }
 
@@ -69,23 +88,23 @@ public sealed class TimerWheelDispatcher
     public void TimerTaskInfo(TaskInfo timerTaskInfo, int index)
     {
         // Cancelled while it waited to be handled.
-        if (!_cacheTask.ContainsKey(timerTaskInfo.Id) || timerTaskInfo.Task.IsCompleted) return;
+        ref var placement = ref CollectionsMarshal.GetValueRefOrNullRef(_cacheTask, timerTaskInfo.Id);
+        if (Unsafe.IsNullRef(ref placement) || timerTaskInfo.Task.IsCompleted) return;
         var now = _clock();
+        var writesDebug = _updating ? _writesDebug : Log.WritesDebug;
         // A delay that reaches a finer wheel already due there (a late update) goes straight on down.
         for (var target = index - 1; target >= 0; target--)
         {
             var wheel = _timerWheels[target];
             if (target > 0 && wheel.IsDue(timerTaskInfo.Time, now)) continue;
             if (target == 0 && timerTaskInfo.Time <= now) break;
-            wheel.AddToTimerWheel(timerTaskInfo);
-            _cacheTask[timerTaskInfo.Id] = wheel;
+            placement = new Placement(wheel, wheel.Place(timerTaskInfo, writesDebug));
             return;
         }
         if (timerTaskInfo.Time > now)
         {
             // Not due yet: back into the finest wheel rather than completing early.
-            _timerWheels[0].AddToTimerWheel(timerTaskInfo);
-            _cacheTask[timerTaskInfo.Id] = _timerWheels[0];
+            placement = new Placement(_timerWheels[0], _timerWheels[0].Place(timerTaskInfo, writesDebug));
             return;
         }
         _cacheTask.Remove(timerTaskInfo.Id);
@@ -117,6 +136,8 @@ public sealed class TimerWheelDispatcher
 
     private void DropRegistration(long id)
     {
-        if (_registrations.Remove(id, out var registration)) registration.Dispose();
+        if (_registrations.Count > 0 && _registrations.Remove(id, out var registration)) registration.Dispose();
     }
+
+    private readonly record struct Placement(TimerWheel Wheel, int Slot);
 }

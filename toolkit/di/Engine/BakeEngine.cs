@@ -12,10 +12,9 @@ public sealed class BakeEngine : ServiceProviderEngine
     /// <summary>At most this many resolutions made through a provider can be nested.</summary>
     public const int MaxDepth = 255;
 
-    // Shared by every engine: an injection queued by one container's build is run by whichever outermost resolution
-    // finishes next. Per thread, so that worlds tested side by side on separate threads do not share it.
-    [ThreadStatic]
-    private static Queue<PendingInjection>? injects;
+    // The container's own queue: an injection deferred while this engine builds runs when this engine's outermost
+    // resolution finishes.
+    private readonly Queue<PendingInjection> _injects = new();
 
     private readonly BakeVisitor _bakeVisitor;
     private int depth;
@@ -26,9 +25,14 @@ public sealed class BakeEngine : ServiceProviderEngine
     }
 
     /// <summary>The number of deferred field injections waiting for the end of an outermost resolution.</summary>
-    public static int PendingInjections => injects?.Count ?? 0;
+    public int PendingInjections => _injects.Count;
 
-    internal static void Defer(in PendingInjection injection) => (injects ??= new Queue<PendingInjection>()).Enqueue(injection);
+    /// <summary>Queues the injection on the engine of the scope that built the instance.</summary>
+    internal static void Defer(ServiceProviderScope scope, in PendingInjection injection)
+    {
+        if (scope.Engine is BakeEngine engine) engine._injects.Enqueue(injection);
+        else injection.Run();
+    }
 
     protected override object? RealizeService(ServiceCallSite callSite, ServiceProviderScope scope)
     {
@@ -75,10 +79,10 @@ public sealed class BakeEngine : ServiceProviderEngine
     }
 
     // Runs the injections queued so far; those queued while they run wait for the next outermost resolution.
-    private static void RunDeferredInjections()
+    private void RunDeferredInjections()
     {
-        var queue = injects;
-        if (queue is null) return;
+        // The common case, nothing waiting, costs one field read.
+        var queue = _injects;
         for (var n = queue.Count; n > 0 && queue.Count > 0; n--)
             queue.Dequeue().Run();
     }
