@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Hosting;
-using NoloTool.SmallTools;
 using NoloTool.SmallTools.Helper;
 using NoloTool.Task;
 using WheelTimer = NoloTool.SmallTools.Timer;
