@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine;
 using Engine.UI;
-using NoloTool.UI;
 
 namespace Game.Menus;
 

@@ -1,6 +1,5 @@
 using Engine.UI;
 using Game.Menus;
-using NoloTool.UI;
 
 namespace UI;
 

@@ -20,6 +20,8 @@ namespace GameMain.Tests.EndToEnd;
 /// <summary>The whole game, headless: the real scene and assets, played through touches in screen pixels.</summary>
 internal sealed class GameHarness
 {
+    /// <param name="store">The save; a fresh one in memory when none is given.</param>
+    /// <param name="seed">The world's random seed.</param>
     /// <param name="withSound">Synthesises the game's music and sounds too (about half a second), for tests that listen.</param>
     public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false)
     {

@@ -2,11 +2,8 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Storage;
-using Game;
 using Game.Settings;
 using GameMain.Tests.EndToEnd;
-using NoloTool.AM;
-using NoloTool.AM.Configs;
 using UI;
 
 namespace GameMain.Tests.Menus;
