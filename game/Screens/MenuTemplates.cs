@@ -71,7 +71,7 @@ public static class MenuTemplates
 
     private static SceneObject BuildSound(World world)
     {
-        var (root, card) = Card(world, "Sound", "Sound", new Vector2(440, 560));
+        var (root, card) = Card(world, "Sound", "Sound", new Vector2(440, 640));
         var musicText = Line(card, "Music 100 %", 28f, ScreenStyle.Text, 150f);
         var musicDown = MenuButton(card, "MusicDown", "-", ScreenStyle.CardEdge, new Vector2(-140, 150), new Vector2(72, ButtonHeight));
         var musicUp = MenuButton(card, "MusicUp", "+", ScreenStyle.CardEdge, new Vector2(140, 150), new Vector2(72, ButtonHeight));
@@ -80,16 +80,18 @@ public static class MenuTemplates
         var effectsUp = MenuButton(card, "EffectsUp", "+", ScreenStyle.CardEdge, new Vector2(140, 66), new Vector2(72, ButtonHeight));
         var mute = MenuButton(card, "Mute", "Sound: on", ScreenStyle.CardEdge, new Vector2(0, -22));
         var fullscreen = MenuButton(card, "Fullscreen", "Fullscreen: off", ScreenStyle.CardEdge, new Vector2(0, -102));
-        var close = MenuButton(card, "Close", "Close", ScreenStyle.Accent, new Vector2(0, -200));
+        var reducedMotion = MenuButton(card, "ReducedMotion", "Reduced motion: off", ScreenStyle.CardEdge, new Vector2(0, -182), new Vector2(340, ButtonHeight));
+        var close = MenuButton(card, "Close", "Close", ScreenStyle.Accent, new Vector2(0, -270));
         var sound = new SoundCard
         {
+            ReducedMotion = reducedMotion,
             MusicDown = musicDown, MusicUp = musicUp, EffectsDown = effectsDown, EffectsUp = effectsUp,
             Mute = mute, Fullscreen = fullscreen, CloseButton = close, MusicText = musicText, EffectsText = effectsText,
         };
         root.AddComponent(sound);
         root.AddComponent(new KeyScope
         {
-            Buttons = [musicDown, musicUp, effectsDown, effectsUp, mute, fullscreen, close],
+            Buttons = [musicDown, musicUp, effectsDown, effectsUp, mute, fullscreen, reducedMotion, close],
             Main = close,
             Back = () => GameMenus.Of(world).BackToPause(sound),
         });
