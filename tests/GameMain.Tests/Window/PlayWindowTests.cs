@@ -7,7 +7,7 @@ namespace GameMain.Tests.Window;
 public sealed class PlayWindowTests : IDisposable
 {
     private const int Seed = 11;
-    private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-play-window-").FullName;
+    private readonly string _folder = GameProcess.PlayedBefore(Directory.CreateTempSubdirectory("rowslide-play-window-").FullName);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
