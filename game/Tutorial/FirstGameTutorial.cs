@@ -181,7 +181,7 @@ public sealed class FirstGameTutorial
     private TutorialOverlay Overlay()
     {
         if (_overlay is { IsDestroyed: false }) return _overlay;
-        _overlay = TutorialOverlay.Create(UIManager.GetCanvasRectTransform(UIType.Guideline)!, Skip);
+        _overlay = TutorialOverlay.Create(UIManager.GetCanvasRectTransform(UIType.LadingUI)!, Skip);
         return _overlay;
     }
 }

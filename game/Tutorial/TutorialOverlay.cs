@@ -7,8 +7,8 @@ using UI;
 namespace Game.Tutorial;
 
 /// <summary>
-/// What the tutorial puts over the guideline's mask, on the guideline canvas: the step's line of text and a Skip
-/// button, always reachable because they lie above the mask. Esc skips too.
+/// What the tutorial puts over the guideline's mask: the step's line of text and a Skip
+/// button, on the canvas above the guideline's, so the mask neither dims nor covers them. Esc skips too.
 /// </summary>
 public sealed class TutorialOverlay
 {
@@ -37,7 +37,7 @@ public sealed class TutorialOverlay
         prompt.Rectangle!.AnchoredPosition = new Vector2(0f, 300f);
         var button = UIObjects.CreateButton("Skip", root.Transform, new Vector2(130, 60), ScreenStyle.Card, "Skip", 28f);
         ((Image)button.TargetGraphic!).CornerRadius = 20f;
-        button.SceneObject.GetComponent<UIRectangle>()!.AnchoredPosition = new Vector2(190f, 430f);
+        button.SceneObject.GetComponent<UIRectangle>()!.AnchoredPosition = new Vector2(190f, -420f);
         button.OnClick.AddListener(skip);
         root.AddComponent(new KeyScope { Buttons = [button], Back = skip });
         root.SetActive(false);
