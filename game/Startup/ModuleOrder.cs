@@ -18,6 +18,8 @@ using UI;
         typeof(PlayerScoreDataModel),
         typeof(BrickManager),
         typeof(GameInitControl),
+        typeof(PlayerStatsDataModel),
+        typeof(GameResultDataModel),
     ],
     Injectors =
     [
