@@ -43,7 +43,7 @@ public static class ScreenTemplates
 
         var stats = UIObjects.CreateImage("Stats", root.Transform, new Vector2(460, 84), ScreenStyle.Card);
         stats.CornerRadius = 18f;
-        stats.Rectangle!.AnchoredPosition = new Vector2(0, -95);
+        stats.Rectangle!.AnchoredPosition = new Vector2(0, -105);
         var games = StatColumn(stats.Transform, "GAMES", -230f, 115f, ScreenStyle.Text);
         var rows = StatColumn(stats.Transform, "ROWS", -115f, 115f, ScreenStyle.Text);
         var combo = StatColumn(stats.Transform, "BEST COMBO", 0f, 115f, ScreenStyle.Text);
@@ -51,11 +51,11 @@ public static class ScreenTemplates
 
         var play = UIObjects.CreateButton("Play", root.Transform, new Vector2(300, 96), ScreenStyle.Accent, "Play", 44f);
         ((Image)play.TargetGraphic!).CornerRadius = 48f;
-        play.Rectangle().AnchoredPosition = new Vector2(0, -215);
+        play.Rectangle().AnchoredPosition = new Vector2(0, -228);
 
         var hint = UIObjects.CreateLabel("Hint", root.Transform, "Drag a brick left or right with the mouse", 20f, new Vector2(500, 36));
         hint.Color = ScreenStyle.Muted;
-        hint.Rectangle!.AnchoredPosition = new Vector2(0, -305);
+        hint.Rectangle!.AnchoredPosition = new Vector2(0, -318);
 
         root.AddComponent(new StartGame { btn = play, TopScoreText = best, GamesText = games, RowsText = rows, ComboText = combo, AverageText = average });
         return root;
