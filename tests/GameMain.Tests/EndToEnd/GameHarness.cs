@@ -10,6 +10,7 @@ using Game;
 using Game.Control;
 using Game.DataModel;
 using Game.Scene;
+using Game.Sound;
 using NoloTool;
 using NoloTool.DI;
 using UI;
@@ -19,14 +20,22 @@ namespace GameMain.Tests.EndToEnd;
 /// <summary>The whole game, headless: the real scene and assets, played through touches in screen pixels.</summary>
 internal sealed class GameHarness
 {
-    public GameHarness(IKeyValueStore? store = null, int seed = 3)
+    /// <param name="soundCache">With a folder for the synthesised clips, the game's sounds are set up as the program sets
+    /// them up: their random picks draw from the world's generator, so only then does a seed deal the program's lines.</param>
+    public GameHarness(IKeyValueStore? store = null, int seed = 3, string? soundCache = null)
     {
         EngineLog.SinksEnabled = false;
         App.ResetContainer();
         AdNetwork.Shared.LoadDelay = TimeSpan.FromMilliseconds(5);
         var config = ConfigAssets.Locate();
         World = new World(new WorldOptions { Seed = seed, Store = store ?? new MemoryKeyValueStore(), AssetsRoot = config.Root });
-        GameScene.Build(World, GameAssets.Load(config));
+        var assets = GameAssets.Load(config);
+        if (soundCache is not null)
+        {
+            var sounds = GameSounds.Load(World, config, new ClipCache(soundCache));
+            assets = assets with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial };
+        }
+        GameScene.Build(World, assets);
         Driver = new HeadlessDriver(World);
         Driver.Step(5);
     }

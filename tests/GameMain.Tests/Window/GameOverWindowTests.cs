@@ -16,10 +16,10 @@ public sealed class GameOverWindowTests : IDisposable
     [WindowFact("xdotool")]
     public void A_first_game_played_to_its_end_in_the_real_window_shows_the_card_with_New_best()
     {
-        var plan = Plan();
+        var plan = Plan(_folder);
         var shot = Path.Combine(_folder, "over.png");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in new[] { GameProcess.GameDll, "--frames", "100000", "--screenshot", shot, "--shots-every", "20", "--seed", plan.Seed.ToString(), "--data-dir", _folder })
+        foreach (var arg in new[] { GameProcess.GameDll, "--frames", "100000", "--screenshot", shot, "--shots-every", "15", "--seed", plan.Seed.ToString(), "--data-dir", _folder })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = VirtualDisplay.Display;
         using var game = Process.Start(start)!;
@@ -34,7 +34,7 @@ public sealed class GameOverWindowTests : IDisposable
             foreach (var (from, to) in plan.Drags)
             {
                 Xdotool.Drag(window, (int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
-                Thread.Sleep(2500);
+                Thread.Sleep(3000);
             }
 
             // The newest periodic screenshot shows the card once it has opened.
@@ -46,10 +46,12 @@ public sealed class GameOverWindowTests : IDisposable
                 var newest = Directory.GetFiles(_folder, "over-*.png").Order().LastOrDefault();
                 if (newest is null) continue;
                 var image = TryLoad(newest);
-                if (image is not null && IsAccent(image, plan.Badge)) card = image;
+                if (image is null || !IsAccent(image, plan.Badge)) continue;
+                card = image;
+                // Kept for a person to look at: the card within a quarter second of opening, the celebration under way.
+                File.Copy(newest, Path.Combine(Path.GetTempPath(), "rowslide-game-over-new-best.png"), overwrite: true);
             }
             Assert.True(card is not null, "no screenshot shows the New best! badge on the game-over card");
-            File.Copy(Directory.GetFiles(_folder, "over-*.png").Order().Last(), Path.Combine(Path.GetTempPath(), "rowslide-game-over-new-best.png"), overwrite: true);
             // The Play again button is the card's other accent shape, below the statistics.
             Assert.True(IsAccent(card, plan.PlayAgain));
         }
@@ -57,6 +59,9 @@ public sealed class GameOverWindowTests : IDisposable
         {
             if (!game.HasExited) game.Kill();
             game.WaitForExit(10_000);
+            // Kept for a person to look at: the last the window showed.
+            if (Directory.GetFiles(_folder, "over-*.png").Order().LastOrDefault() is { } last)
+                File.Copy(last, Path.Combine(Path.GetTempPath(), "rowslide-game-over-window.png"), overwrite: true);
         }
     }
 
@@ -86,11 +91,12 @@ public sealed class GameOverWindowTests : IDisposable
     /// ends; the first seed whose game ends with points gives the drags to repeat in the window (the same seed deals
     /// the same lines), and where the card's badge and button will be.
     /// </summary>
-    private static GamePlan Plan()
+    private static GamePlan Plan(string folder)
     {
         for (var seed = 1; seed < 200; seed++)
         {
-            var game = new GameHarness(seed: seed);
+            // With the game's sounds, whose picks draw from the same generator as the lines, as in the program.
+            var game = new GameHarness(seed: seed, soundCache: folder);
             var play = game.StartScreen!.btn.SceneObject.GetComponent<UIRectangle>()!.ScreenRect.Center;
             game.Tap(game.StartScreen!.btn);
             game.Settle();
