@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game;
 using Game.DataModel;
+using Game.Effects;
 using Game.Mono;
 using NoloTool.AOP;
 using NoloTool.Binding;
@@ -45,6 +46,9 @@ public partial class ResetMessageUI : MessageUI
     [Inject]
     public GameResultDataModel Result = null!;
 
+    [Inject]
+    public BoardEffects Effects = null!;
+
     /// <summary>The "New best!" badge, shown only when this game beat the best score.</summary>
     public SceneObject NewBestBadge = null!;
 
@@ -86,6 +90,7 @@ public partial class ResetMessageUI : MessageUI
     {
         _waitingForVideo = false;
         NewBestBadge.SetActive(Result.NewBest);
+        Celebration.ReducedMotion = Effects.ReducedMotion;
         if (Result.NewBest) Celebration.Play();
         else Celebration.Stop();
         OfferContinue(CanOfferContinue());
