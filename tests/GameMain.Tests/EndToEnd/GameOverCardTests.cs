@@ -97,6 +97,22 @@ public sealed class GameOverCardTests : IDisposable
     }
 
     [Fact]
+    public void Frames_of_the_card_with_the_celebration_under_way_allocate_nothing()
+    {
+        var game = PlayToGameOver(new GameHarness());
+        var card = game.GameOver!;
+        Assert.True(card.Celebration.IsPlaying);
+        game.Driver.Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Driver.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(card.Celebration.IsPlaying);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Statistics_survive_a_new_world_and_a_save_from_before_them_loads_as_zeros()
     {
         File.WriteAllText(SavePath, "{\"TopScore\": 57}");
