@@ -20,6 +20,8 @@ namespace GameMain.Tests.EndToEnd;
 /// <summary>The whole game, headless: the real scene and assets, played through touches in screen pixels.</summary>
 internal sealed class GameHarness
 {
+    /// <param name="store">The save; an empty one in memory unless given.</param>
+    /// <param name="seed">The world's seed, which deals the lines.</param>
     /// <param name="soundCache">With a folder for the synthesised clips, the game's sounds are set up as the program sets
     /// them up: their random picks draw from the world's generator, so only then does a seed deal the program's lines.</param>
     public GameHarness(IKeyValueStore? store = null, int seed = 3, string? soundCache = null)
