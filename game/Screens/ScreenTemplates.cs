@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Menus;
 
 namespace UI;
 
@@ -57,6 +58,7 @@ public static class ScreenTemplates
         hint.Rectangle!.AnchoredPosition = new Vector2(0, -318);
 
         root.AddComponent(new StartGame { btn = play, TopScoreText = best, GamesText = games, RowsText = rows, ComboText = combo, AverageText = average });
+        root.AddComponent(new KeyScope { Buttons = [play], Main = play });
         return root;
     }
 
@@ -145,6 +147,8 @@ public static class ScreenTemplates
             CardHeight = cardHeight,
             ContinueRowHeight = continueRow,
         });
+        // Reading order; the Continue button is passed over while it is hidden.
+        root.AddComponent(new KeyScope { Buttons = [again, title, resume], Main = again, Back = () => GameMenus.Of(world).ToTitle() });
         return root;
     }
 

@@ -20,11 +20,10 @@ namespace GameMain.Tests.EndToEnd;
 /// <summary>The whole game, headless: the real scene and assets, played through touches in screen pixels.</summary>
 internal sealed class GameHarness
 {
-    /// <param name="store">The save; an empty one in memory unless given.</param>
-    /// <param name="seed">The world's seed, which deals the lines.</param>
-    /// <param name="soundCache">With a folder for the synthesised clips, the game's sounds are set up as the program sets
-    /// them up: their random picks draw from the world's generator, so only then does a seed deal the program's lines.</param>
-    public GameHarness(IKeyValueStore? store = null, int seed = 3, string? soundCache = null)
+    /// <param name="store">The save; a fresh one in memory when none is given.</param>
+    /// <param name="seed">The world's random seed.</param>
+    /// <param name="withSound">Synthesises the game's music and sounds too (about half a second), for tests that listen.</param>
+    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false)
     {
         EngineLog.SinksEnabled = false;
         App.ResetContainer();
@@ -32,9 +31,9 @@ internal sealed class GameHarness
         var config = ConfigAssets.Locate();
         World = new World(new WorldOptions { Seed = seed, Store = store ?? new MemoryKeyValueStore(), AssetsRoot = config.Root });
         var assets = GameAssets.Load(config);
-        if (soundCache is not null)
+        if (withSound)
         {
-            var sounds = GameSounds.Load(World, config, new ClipCache(soundCache));
+            var sounds = GameSounds.Load(World, config);
             assets = assets with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial };
         }
         GameScene.Build(World, assets);
@@ -54,6 +53,15 @@ internal sealed class GameHarness
     public BrickManager Manager => (BrickManager)App.Container.GetService<IBrickManager>()!;
 
     public PlayerScoreDataModel Score => App.Container.GetService<PlayerScoreDataModel>()!;
+
+    public Game.Menus.GameMenus Menus => Game.Menus.GameMenus.Of(World);
+
+    /// <summary>Presses a key for one frame, then lets the screens react for a few more.</summary>
+    public void Press(Engine.Input.Key key)
+    {
+        World.Input.FeedKeyPressed(key);
+        Driver.Step(3);
+    }
 
     public T? Find<T>() where T : class
     {

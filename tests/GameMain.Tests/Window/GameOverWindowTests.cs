@@ -16,7 +16,7 @@ public sealed class GameOverWindowTests : IDisposable
     [WindowFact("xdotool")]
     public void A_first_game_played_to_its_end_in_the_real_window_shows_the_card_with_New_best()
     {
-        var plan = Plan(_folder);
+        var plan = Plan();
         var shot = Path.Combine(_folder, "over.png");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in new[] { GameProcess.GameDll, "--frames", "100000", "--screenshot", shot, "--shots-every", "15", "--seed", plan.Seed.ToString(), "--data-dir", _folder })
@@ -91,12 +91,12 @@ public sealed class GameOverWindowTests : IDisposable
     /// ends; the first seed whose game ends with points gives the drags to repeat in the window (the same seed deals
     /// the same lines), and where the card's badge and button will be.
     /// </summary>
-    private static GamePlan Plan(string folder)
+    private static GamePlan Plan()
     {
         for (var seed = 1; seed < 200; seed++)
         {
             // With the game's sounds, whose picks draw from the same generator as the lines, as in the program.
-            var game = new GameHarness(seed: seed, soundCache: folder);
+            var game = new GameHarness(seed: seed, withSound: true);
             var play = game.StartScreen!.btn.SceneObject.GetComponent<UIRectangle>()!.ScreenRect.Center;
             game.Tap(game.StartScreen!.btn);
             game.Settle();
