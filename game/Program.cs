@@ -110,7 +110,7 @@ public static class Program
         var bot = new Bot.BoardBot(world, seed);
         var started = System.Diagnostics.Stopwatch.StartNew();
         var fault = bot.Play(turns, b => Console.WriteLine(
-            $"{b.Turns} turns, {b.Games} games, best {b.BestScore}, managed memory {GC.GetTotalMemory(false) / 1024} KiB"));
+            $"{b.Turns} turns, {b.Games} games, best {b.BestScore}, managed memory {GC.GetTotalMemory(true) / 1024} KiB"));
         Console.WriteLine($"Bot: {bot.Turns} turns, {bot.Games} games, best score {bot.BestScore}, {started.Elapsed.TotalSeconds:F1} s, managed memory {GC.GetTotalMemory(true) / 1024} KiB");
         if (fault is null) return 0;
         Console.Error.WriteLine($"Bot found a broken board: {fault}");

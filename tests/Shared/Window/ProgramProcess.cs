@@ -6,12 +6,18 @@ namespace Rowslide.Tests.Window;
 internal static class ProgramProcess
 {
     /// <summary>Runs <c>dotnet <paramref name="dll"/> args…</c> and returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(string dll, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) Run(string dll, TimeSpan timeout, params string[] args) => Run(dll, VirtualDisplay.Display, timeout, args);
+
+    /// <summary>Runs a program that needs no display (or must find none): DISPLAY is removed from its environment.</summary>
+    public static (int ExitCode, string Output) RunHeadless(string dll, TimeSpan timeout, params string[] args) => Run(dll, null, timeout, args);
+
+    private static (int ExitCode, string Output) Run(string dll, string? display, TimeSpan timeout, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = VirtualDisplay.Display;
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
