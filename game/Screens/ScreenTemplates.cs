@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Mono;
 using NoloTool.UI;
 
 namespace UI;
@@ -40,6 +41,7 @@ public static class ScreenTemplates
         var best = UIObjects.CreateLabel("TopScoreText", card.Transform, "0", 56f, new Vector2(240, 70));
         best.Color = ScreenStyle.Text;
         best.Rectangle!.AnchoredPosition = new Vector2(0, -18);
+        best.SceneObject.AddComponent(new ScoreTextFit { CanvasText = best });
 
         var play = UIObjects.CreateButton("Play", root.Transform, new Vector2(300, 96), ScreenStyle.Accent, "Play", 44f);
         ((Image)play.TargetGraphic!).CornerRadius = 48f;
@@ -71,6 +73,7 @@ public static class ScreenTemplates
         var score = UIObjects.CreateLabel("ScoreText", card.Transform, "0", 80f, new Vector2(400, 100));
         score.Color = ScreenStyle.Accent;
         score.Rectangle!.AnchoredPosition = new Vector2(0, 5);
+        score.SceneObject.AddComponent(new ScoreTextFit { CanvasText = score });
         var message = UIObjects.CreateLabel("Message", card.Transform, string.Empty, 22f, new Vector2(400, 36));
         message.Color = ScreenStyle.Muted;
         message.Rectangle!.AnchoredPosition = new Vector2(0, -60);

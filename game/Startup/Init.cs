@@ -25,6 +25,14 @@ public class Init : Engine.Component
         InitAD.Instance.InitADSource(AdSettings.ToAdData());
         InitAD.Instance.LoadAd(AdSettings.PlacementKey);
         var store = World.Store;
-        if (store.HasKey(Game.GameControl.TopScoreKey)) PlayerScoreDataModel.TopScore = store.GetInt(Game.GameControl.TopScoreKey);
+        if (!store.HasKey(Game.GameControl.TopScoreKey)) return;
+        var stored = store.GetInt(Game.GameControl.TopScoreKey);
+        if (stored < 0)
+        {
+            // A score is never negative: the value was damaged or written by something else.
+            Engine.Logging.EngineLog.Warning($"The stored best score {stored} is not a score; the best starts at 0.");
+            return;
+        }
+        PlayerScoreDataModel.TopScore = stored;
     }
 }
