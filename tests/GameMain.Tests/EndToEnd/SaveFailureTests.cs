@@ -23,6 +23,7 @@ public sealed class SaveFailureTests : IDisposable
         var bot = new BoardBot(game.World, seed: 5);
 
         Assert.Null(bot.Play(400));
+        game.SettleAds();
 
         Assert.True(bot.Games > 1, $"no game over in {bot.Turns} turns");
         Assert.True(game.Score.TopScore > 0);

@@ -16,6 +16,7 @@ public class SoakTests
         var settled = GC.GetTotalMemory(forceFullCollection: true);
         Assert.Null(bot.Play(600));
         var later = GC.GetTotalMemory(forceFullCollection: true);
+        game.SettleAds();
 
         Assert.True(bot.Games > 3, $"only {bot.Games} games in {bot.Turns} turns");
         // Hundreds of bricks were created and cleared since the first measure; none of them may stay reachable.

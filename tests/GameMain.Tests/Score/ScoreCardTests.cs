@@ -40,6 +40,7 @@ public sealed class ScoreCardTests
         Assert.Equal(shown, final.Text);
         Assert.True(Width(final.Text, final.FontSize) <= final.Rectangle!.SizeDelta.X, "the final score spills out of the game-over card");
         Assert.True(Width(panel.CurrentScoreText.Text, panel.CurrentScoreText.FontSize) <= panel.CurrentScoreText.BoxWidth, "the score spills out of the score bar");
+        game.SettleAds();
     }
 
     private static float Width(string text, float fontSize) => text.Length * ScoreTextFit.CharacterWidth * fontSize;
