@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Engine.Desktop.Internal;
 using Engine.Logging;
+using Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,83 +13,175 @@ public static class DesktopHost
     /// <summary>The longest frame the world is told about; a stall (a dragged window) must not teleport the game.</summary>
     private const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>How often input is polled between drawn frames, so that events keep their order and none merge.</summary>
+    private const double PollSeconds = 0.001;
+
     /// <summary>Opens the window and runs until it is closed or the frame budget is spent; returns the process exit code.</summary>
     public static int Run(World world, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        var why = DisplayCheck.WhyNoDisplay();
+        var why = DisplayCheck.WhyNoDisplay(options.RunCommand);
         if (why is not null)
         {
             Console.Error.WriteLine(why);
             return DisplayCheck.NoDisplayExitCode;
         }
+        WindowScript? script;
+        try
+        {
+            script = options.WindowScript is { } text ? WindowScript.Parse(text, options.ScreenshotPath) : null;
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        NativeLogs.Install();
+        var settingsStore = OpenSettings(options.SettingsPath);
+        // The window opens hidden and is shown once it has its size and place: a window manager would otherwise
+        // shrink a window taller than the screen at creation, and the canvas would draw squashed.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint;
+        // Elsewhere window units are framebuffer pixels already; macOS needs the flag for a full-resolution framebuffer.
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
+        SetConfigFlags(flags);
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened; see the log for raylib's reason.");
             return 1;
         }
-        SetWindowMinSize(180, 320);
+        var modes = new WindowModes();
+        var startFullscreen = Place(options, settingsStore);
+        SetWindowMinSize(160, 160);
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        if (startFullscreen) modes.EnterFullscreen();
         // Esc is the game's to use (pause, cancel), not a quit key.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(options.TargetFps);
+        // The host paces frames itself, so that it can poll input between them.
+        SetTargetFPS(0);
 
         var painter = new DrawListPainter();
         var input = new InputPump();
+        var period = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0.0;
+        var clock = Stopwatch.StartNew();
         try
         {
             options.WindowOpened?.Invoke();
             var frame = 0;
-            while (!WindowShouldClose())
+            var next = 0.0;
+            var lastTick = 0.0;
+            while (true)
             {
-                var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), world.Screen.Width, world.Screen.Height);
-                input.Pump(world.Input, box);
-                world.Tick(Math.Min(GetFrameTime(), MaxFrameSeconds));
+                var now = clock.Elapsed.TotalSeconds;
+                if (now < next)
+                {
+                    if (next - now > PollSeconds) Thread.Sleep(1);
+                    PollInputEvents();
+                    if (WindowShouldClose()) break;
+                    input.Sample(world.Input, Box(world));
+                    continue;
+                }
+                next = Math.Max(next + period, now);
+
+                if (input.FullscreenRequested)
+                {
+                    input.FullscreenRequested = false;
+                    modes.Toggle();
+                }
+                var box = Box(world);
+                world.Tick((float)Math.Min(now - lastTick, MaxFrameSeconds));
+                lastTick = now;
                 options.AfterTick?.Invoke();
                 frame++;
 
+                var pixelRatio = PixelRatio();
+                painter.Prepare(world.DrawList, box, pixelRatio);
                 BeginDrawing();
-                painter.Paint(world.DrawList, box);
+                painter.Paint(world.DrawList, box, pixelRatio);
                 EndDrawing();
+                if (WindowShouldClose()) break;
+                input.Sample(world.Input, Box(world));
                 if (frame == 1)
                 {
-                    var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     EngineLog.Info($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after the process started");
                 }
 
-                var last = options.Frames is { } limit && frame >= limit;
-                if (options.ScreenshotPath is { } path)
+                script?.AfterFrame(world.Input, modes);
+                var last = (options.Frames is { } limit && frame >= limit) || (options.Frames is null && script is { Finished: true });
+                if (options.ScreenshotPath is { } path && script is null)
                 {
-                    if (frame == options.ScreenshotFrame || (options.ScreenshotFrame is null && last)) SaveScreenshot(path);
-                    if (options.ScreenshotEvery is { } every && frame % every == 0) SaveScreenshot(NumberedPath(path, frame));
+                    if (frame == options.ScreenshotFrame || (options.ScreenshotFrame is null && last)) Screenshots.Save(path);
+                    if (options.ScreenshotEvery is { } every && frame % every == 0) Screenshots.Save(Screenshots.Numbered(path, frame));
                 }
                 if (last) break;
             }
+            if (input.RecoveredClicks > 0) EngineLog.Info($"{input.RecoveredClicks} clicks shorter than one poll of the window were recovered.");
         }
         finally
         {
+            if (settingsStore is not null) SaveSettings(settingsStore, modes);
             painter.Dispose();
             CloseWindow();
         }
         return 0;
     }
 
-    private static string NumberedPath(string path, int frame) =>
-        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $"{Path.GetFileNameWithoutExtension(path)}-{frame:D5}{Path.GetExtension(path)}");
+    private static Letterbox Box(World world) => Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), world.Screen.Width, world.Screen.Height);
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Framebuffer pixels per window unit: 1, or 2 on a high-DPI macOS screen.</summary>
+    private static float PixelRatio() => Math.Clamp(GetRenderWidth() / (float)Math.Max(1, GetScreenWidth()), 1f, 4f);
+
+    private static FileKeyValueStore? OpenSettings(string? path)
     {
-        // TakeScreenshot drops the folder; export the screen image to the full path instead.
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = LoadImageFromScreen();
-        var ok = ExportImage(image, full);
-        UnloadImage(image);
-        if (ok) EngineLog.Info($"Screenshot written to {full}");
-        else EngineLog.Error($"The screenshot could not be written to {full}.");
+        if (path is null) return null;
+        try
+        {
+            return new FileKeyValueStore(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The window settings in {path} cannot be read ({exception.Message}); the window opens at its default size.");
+            return null;
+        }
+    }
+
+    /// <summary>Sizes and places the hidden window; true when it was fullscreen when the player left.</summary>
+    private static bool Place(DesktopOptions options, FileKeyValueStore? store)
+    {
+        var count = GetMonitorCount();
+        if (count <= 0) return false;
+        var monitors = new ScreenArea[count];
+        for (var i = 0; i < count; i++) monitors[i] = Area(i);
+        var current = Area(Math.Clamp(GetCurrentMonitor(), 0, count - 1));
+        var settings = store is null ? null : WindowSettings.Load(store, store.FilePath);
+        var (x, y, width, height) = settings is null
+            ? WindowPlacement.First(current, options.WindowWidth, options.WindowHeight)
+            : WindowPlacement.Remembered(settings, monitors, current);
+        SetWindowSize(width, height);
+        SetWindowPosition(x, y);
+        EngineLog.Info($"The window opens at {width}×{height} at ({x}, {y}) on a {current.Width}×{current.Height} monitor.");
+        return settings?.Fullscreen ?? false;
+    }
+
+    private static ScreenArea Area(int monitor)
+    {
+        var position = GetMonitorPosition(monitor);
+        return new ScreenArea((int)position.X, (int)position.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+    }
+
+    private static void SaveSettings(FileKeyValueStore store, WindowModes modes)
+    {
+        var (x, y, width, height) = modes.Windowed;
+        try
+        {
+            new WindowSettings(width, height, x, y, modes.IsFullscreen).Save(store);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The window settings could not be written to {store.FilePath} ({exception.Message}); the next start opens the default window.");
+        }
     }
 }

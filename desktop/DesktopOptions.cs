@@ -3,9 +3,13 @@ namespace Engine.Desktop;
 /// <summary>How the desktop window runs a world.</summary>
 public sealed record DesktopOptions
 {
-    public string Title { get; init; } = "Rowslide";
+    /// <summary>The window's title: the program's name, which only the program knows.</summary>
+    public required string Title { get; init; }
 
-    /// <summary>The window's size at start, in logical pixels; the canvas is letterboxed into any size.</summary>
+    /// <summary>The command that starts the program, for the hint given when there is no display.</summary>
+    public string? RunCommand { get; init; }
+
+    /// <summary>The window's preferred size at the first start, in window units; it shrinks to fit a small screen.</summary>
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -23,6 +27,17 @@ public sealed record DesktopOptions
     public int? ScreenshotEvery { get; init; }
 
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>
+    /// The file that remembers the window's size, position and fullscreen state between runs; none forgets them.
+    /// </summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>
+    /// A developer's scripted run for window tests (sizes, "max", "full", "tap:X:Y", "wait:N", comma-separated): a
+    /// screenshot after each change of size, beside <see cref="ScreenshotPath"/>; the run ends with the script.
+    /// </summary>
+    public string? WindowScript { get; init; }
 
     /// <summary>Called once per frame after the world ticked and before drawing: hosts of extra output (sound) pump here.</summary>
     public Action? AfterTick { get; init; }

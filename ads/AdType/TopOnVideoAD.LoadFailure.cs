@@ -1,3 +1,4 @@
+using AD.AdType.Internal;
 using AD.Internal;
 using NoloTool;
 using NoloTool.Task;
@@ -9,10 +10,6 @@ namespace AD.AdType;
 // complete them, and every later show of the placement would wait forever.
 public sealed partial class TopOnVideoAD
 {
-    private readonly Dictionary<string, TaskCompletionSource> _waiterSources = new();
-    private readonly Dictionary<string, ADSpaceInfo> _loadingSpaces = new();
-    private readonly HashSet<string> _retryingLoads = new();
-    private readonly Dictionary<string, RetryTicket> _retryTimers = new();
     private TimeSpan _loadRetryDelay = TimeSpan.FromSeconds(2);
 
     /// <summary>How long after a failed load the placement is loaded once more.</summary>
@@ -27,22 +24,19 @@ public sealed partial class TopOnVideoAD
     }
 
     /// <summary>True while a retry of a failed load of the placement waits for its time.</summary>
-    public bool IsRetryScheduled(string placementId) => _retryTimers.ContainsKey(placementId);
+    public bool IsRetryScheduled(string placementId) => _placements.TryGetValue(placementId, out var placement) && placement.Retry is not null;
 
     // Main thread, through the load-failure event.
     private void LoadFailed(string placementId, string code, string message)
     {
-        if (!loaderMap.Contains(placementId)) return;
-        var spaceInfo = _loadingSpaces[placementId];
-        var wasRetry = _retryingLoads.Remove(placementId);
+        if (!_placements.TryGetValue(placementId, out var placement) || !placement.IsLoading) return;
+        var spaceInfo = placement.LoadingSpace!;
+        var wasRetry = placement.LoadIsRetry;
 
         // Clear the loading mark before releasing anyone, so a released show can ask again.
-        loaderMap.Remove(placementId);
-        _loadingSpaces.Remove(placementId);
-        if (loaderBuffer.Remove(placementId, out var handler)) _callback.OnRewardedVideoAdLoaded -= handler;
-        loaderTaskCompletionSourceBuffer.Remove(placementId, out var source);
-        waitSucceedMap.Remove(placementId);
-        _waiterSources.Remove(placementId, out var waiter);
+        var (source, handler) = placement.EndLoad();
+        if (handler is not null) _callback.OnRewardedVideoAdLoaded -= handler;
+        var waiter = placement.TakeWaiter();
 
         if (wasRetry)
         {
@@ -51,7 +45,7 @@ public sealed partial class TopOnVideoAD
         else
         {
             Log.Warning($"The rewarded video of placement {placementId} failed to load (code {code}: {message}); retrying in {_loadRetryDelay.TotalSeconds:0.#} s.");
-            ScheduleRetry(spaceInfo);
+            ScheduleRetry(placement, spaceInfo);
         }
 
         var error = new RewardedVideoLoadException(placementId, code, message);
@@ -59,44 +53,24 @@ public sealed partial class TopOnVideoAD
         source?.TrySetException(error);
     }
 
-    private void ScheduleRetry(ADSpaceInfo spaceInfo)
+    private void ScheduleRetry(VideoPlacement placement, ADSpaceInfo spaceInfo)
     {
-        var id = spaceInfo.adIDAndroid;
-        if (_retryTimers.ContainsKey(id)) return;
-        var ticket = new RetryTicket(this, spaceInfo);
+        if (placement.Retry is not null) return;
+        var ticket = new RetryTicket(spaceInfo, Retry);
         // The timer fires on a pool thread; the retry itself runs on the main thread.
         ticket.Timer = _network.TimeProvider.CreateTimer(
-            static state =>
-            {
-                var due = (RetryTicket)state!;
-                Loom.Instance.ExecuteDelay(() => due.Owner.Retry(due));
-            },
+            static state => Loom.Instance.ExecuteDelay(((RetryTicket)state!).Fire),
             ticket, _loadRetryDelay, Timeout.InfiniteTimeSpan);
-        _retryTimers[id] = ticket;
+        placement.Retry = ticket;
     }
 
     private void Retry(RetryTicket ticket)
     {
         var id = ticket.SpaceInfo.adIDAndroid;
         // A load that succeeded in the meantime cancelled this retry; its timer may have fired all the same.
-        if (!_retryTimers.TryGetValue(id, out var current) || !ReferenceEquals(current, ticket)) return;
-        CancelRetry(id);
-        if (loaderMap.Contains(id) || _network.HasRewardedVideoReady(id)) return;
-        _retryingLoads.Add(id);
-        TaskObserver.Forget(Loader(ticket.SpaceInfo), $"Retrying the rewarded video of placement {id} failed");
-    }
-
-    private void CancelRetry(string placementId)
-    {
-        if (_retryTimers.Remove(placementId, out var ticket)) ticket.Timer?.Dispose();
-    }
-
-    private sealed class RetryTicket(TopOnVideoAD owner, ADSpaceInfo spaceInfo)
-    {
-        public TopOnVideoAD Owner { get; } = owner;
-
-        public ADSpaceInfo SpaceInfo { get; } = spaceInfo;
-
-        public ITimer? Timer { get; set; }
+        if (!_placements.TryGetValue(id, out var placement) || !ReferenceEquals(placement.Retry, ticket)) return;
+        placement.CancelRetry();
+        if (placement.IsLoading || _network.HasRewardedVideoReady(id)) return;
+        TaskObserver.Forget(StartLoad(ticket.SpaceInfo, isRetry: true), $"Retrying the rewarded video of placement {id} failed");
     }
 }

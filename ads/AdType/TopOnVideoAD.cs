@@ -1,4 +1,5 @@
 using System.Globalization;
+using AD.AdType.Internal;
 using AD.Internal;
 using AD.Network;
 using Engine.Logging;
@@ -17,17 +18,8 @@ public sealed partial class TopOnVideoAD : IADControl
     private readonly AdNetwork _network;
     private readonly VideoCallback _callback;
 
-    // At most one waiter per placement, run when that placement's load succeeds.
-    private readonly Dictionary<string, Action?> waitSucceedMap = new();
-
-    // The load-success handler subscribed for each pending load.
-    private readonly Dictionary<string, Action<string>> loaderBuffer = new();
-
-    // Completes when the pending load of the placement succeeds.
-    private readonly Dictionary<string, TaskCompletionSource> loaderTaskCompletionSourceBuffer = new();
-
-    // The placements with a load under way.
-    private readonly HashSet<string> loaderMap = new();
+    // Everything known about each placement, in one record: what a load's end must complete and clear is all in it.
+    private readonly Dictionary<string, VideoPlacement> _placements = new();
 
     /// <summary>Creates the controller and registers its listener with the network.</summary>
     public TopOnVideoAD(AdNetwork network)
@@ -42,25 +34,28 @@ public sealed partial class TopOnVideoAD : IADControl
     public VideoCallback Callback => _callback;
 
     /// <summary>True while a load of the placement is under way.</summary>
-    public bool IsLoading(string placementId) => loaderMap.Contains(placementId);
+    public bool IsLoading(string placementId) => _placements.TryGetValue(placementId, out var placement) && placement.IsLoading;
 
     /// <summary>
     /// Starts loading a video for the placement. The task completes when the load succeeds and fails when it fails;
     /// while a load of the placement is under way, returns a completed task without waiting for it.
     /// </summary>
-    public ValueTask Loader(ADSpaceInfo spaceInfo)
+    public ValueTask Loader(ADSpaceInfo spaceInfo) => StartLoad(spaceInfo, isRetry: false);
+
+    private ValueTask StartLoad(ADSpaceInfo spaceInfo, bool isRetry)
     {
         var id = PlacementId(spaceInfo);
-        if (loaderMap.Contains(id)) return ValueTask.CompletedTask;
+        var placement = PlacementOf(id);
+        if (placement.IsLoading) return ValueTask.CompletedTask;
         _network.SetCustomData(id, new Dictionary<string, string> { ["placement_custom_key"] = "placement_custom" });
         var extras = new Dictionary<string, string> { ["UserId"] = "test_user_id", ["UserExtraData"] = "test_user_extra_data" };
-        loaderMap.Add(id);
-        _loadingSpaces[id] = spaceInfo;
-        _network.LoadRewardedVideo(id, extras);
         var source = new TaskCompletionSource();
         Action<string> handler = WaitSucceed;
-        loaderBuffer[id] = handler;
-        loaderTaskCompletionSourceBuffer[id] = source;
+        placement.Load = source;
+        placement.LoadingSpace = spaceInfo;
+        placement.LoadIsRetry = isRetry;
+        placement.LoadedHandler = handler;
+        _network.LoadRewardedVideo(id, extras);
         _callback.OnRewardedVideoAdLoaded += handler;
         Log.DevWarning("加载广告!!!!!!!!!!!");
         return source.Task;
@@ -73,11 +68,10 @@ public sealed partial class TopOnVideoAD : IADControl
     public ValueTask WaitLoader(string id)
     {
         ArgumentNullException.ThrowIfNull(id);
-        if (waitSucceedMap.ContainsKey(id)) return ValueTask.CompletedTask;
-        var source = new TaskCompletionSource();
-        waitSucceedMap[id] = () => source.TrySetResult();
-        _waiterSources[id] = source;
-        return source.Task;
+        var placement = PlacementOf(id);
+        if (placement.Waiter is not null) return ValueTask.CompletedTask;
+        placement.Waiter = new TaskCompletionSource();
+        return placement.Waiter.Task;
     }
 
     /// <summary>
@@ -101,7 +95,7 @@ public sealed partial class TopOnVideoAD : IADControl
             Log.DevWarning("广告没有准备完成");
             try
             {
-                if (loaderMap.Contains(id))
+                if (IsLoading(id))
                 {
                     Log.DevWarning("已经加载了这个广告 但是还没准备好");
                     await WaitLoader(id);
@@ -151,22 +145,25 @@ public sealed partial class TopOnVideoAD : IADControl
 
     private void WaitSucceed(string placementId)
     {
+        if (!_placements.TryGetValue(placementId, out var placement)) return;
         // Taken out before it runs: the waiter resumes a show at once, inside this call.
-        if (waitSucceedMap.Remove(placementId, out var waiter))
-        {
-            _waiterSources.Remove(placementId);
-            waiter?.Invoke();
-        }
-        if (!loaderTaskCompletionSourceBuffer.TryGetValue(placementId, out var source)) return;
+        placement.TakeWaiter()?.TrySetResult();
+        if (placement.Load is not { } source) return;
         source.TrySetResult();
-        if (loaderBuffer.TryGetValue(placementId, out var handler)) _callback.OnRewardedVideoAdLoaded -= handler;
+        var (_, handler) = placement.EndLoad();
+        if (handler is not null) _callback.OnRewardedVideoAdLoaded -= handler;
         Log.DevWarning("廣告加載完成 placementId = " + placementId);
-        loaderBuffer.Remove(placementId);
-        loaderTaskCompletionSourceBuffer.Remove(placementId);
-        loaderMap.Remove(placementId);
-        _loadingSpaces.Remove(placementId);
-        _retryingLoads.Remove(placementId);
-        CancelRetry(placementId);
+        placement.CancelRetry();
+    }
+
+    private VideoPlacement PlacementOf(string id)
+    {
+        if (!_placements.TryGetValue(id, out var placement))
+        {
+            placement = new VideoPlacement();
+            _placements[id] = placement;
+        }
+        return placement;
     }
 
     private static string PlacementId(ADSpaceInfo spaceInfo)

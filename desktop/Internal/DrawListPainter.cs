@@ -9,14 +9,37 @@ using RColor = Raylib_cs.Color;
 
 namespace Engine.Desktop.Internal;
 
-/// <summary>Turns a frame's draw list into pixels inside the letterboxed canvas.</summary>
+/// <summary>
+/// Turns a frame's draw list into pixels inside the letterboxed canvas. <see cref="Prepare"/> runs before the
+/// frame's drawing begins and renders the sprite textures the frame needs; <see cref="Paint"/> then only draws.
+/// </summary>
 internal sealed class DrawListPainter : IDisposable
 {
     private readonly SpritePainter _sprites = new();
     private readonly FontSet _fonts = new();
     private readonly GuidelineMaskShader _masks = new();
 
-    public void Paint(DrawList list, Letterbox box)
+    /// <summary>Sprite textures cached for the sizes drawn lately.</summary>
+    public int CachedTextures => _sprites.Count;
+
+    /// <summary>
+    /// Renders the textures of this frame's sprites at their drawn size in framebuffer pixels
+    /// (<paramref name="pixelRatio"/> framebuffer pixels per window unit). Call outside BeginDrawing/EndDrawing.
+    /// </summary>
+    public void Prepare(DrawList list, Letterbox box, float pixelRatio)
+    {
+        _sprites.BeginFrame();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var command = list[i];
+            if (command.Kind != DrawKind.Sprite || command.Sprite is null) continue;
+            var rect = Snap(ToWindow(list, command, box));
+            var (width, height) = TexturePixels(rect, pixelRatio);
+            _sprites.Prepare(command.Sprite.Shape, width, height);
+        }
+    }
+
+    public void Paint(DrawList list, Letterbox box, float pixelRatio)
     {
         ClearBackground(new RColor(8, 10, 20, 255));
         var canvas = new Rectangle(box.Offset.X, box.Offset.Y, list.ScreenWidth * box.Scale, list.ScreenHeight * box.Scale);
@@ -26,11 +49,11 @@ internal sealed class DrawListPainter : IDisposable
         {
             var command = list[i];
             var rect = ToWindow(list, command, box);
-            if (command.Material is Material material && GuidelineMaskShader.Handles(material.Shader) && PaintMask(command, material, rect, box)) continue;
+            if (command.Material is Material material && GuidelineMaskShader.Handles(material.Shader) && PaintMask(command, material, rect, box, pixelRatio)) continue;
             switch (command.Kind)
             {
                 case DrawKind.Sprite when command.Sprite is not null:
-                    PaintSprite(command, rect);
+                    PaintSprite(command, Snap(rect), pixelRatio);
                     break;
                 case DrawKind.Rectangle:
                     PaintRectangle(command, rect, box);
@@ -63,20 +86,34 @@ internal sealed class DrawListPainter : IDisposable
         return new Rectangle(window.X, window.Y, size.X * box.Scale, size.Y * box.Scale);
     }
 
-    private void PaintSprite(in DrawCommand command, Rectangle rect)
+    /// <summary>Moves a rectangle's edges to whole window units, so a texture of that size maps pixel for pixel.</summary>
+    private static Rectangle Snap(Rectangle r)
     {
-        var texture = _sprites.TextureFor(command.Sprite!.Shape, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        var left = MathF.Round(r.X);
+        var top = MathF.Round(r.Y);
+        return new Rectangle(left, top, MathF.Round(r.X + r.Width) - left, MathF.Round(r.Y + r.Height) - top);
+    }
+
+    private static (int Width, int Height) TexturePixels(Rectangle rect, float pixelRatio) =>
+        ((int)MathF.Round(rect.Width * pixelRatio), (int)MathF.Round(rect.Height * pixelRatio));
+
+    private void PaintSprite(in DrawCommand command, Rectangle rect, float pixelRatio)
+    {
+        if (rect.Width < 1f || rect.Height < 1f) return;
+        var (width, height) = TexturePixels(rect, pixelRatio);
+        // Prepare made every texture this frame draws; a miss would mean drawing the list changed in between.
+        if (!_sprites.TryGet(command.Sprite!.Shape, width, height, out var texture)) return;
         // Render textures are stored upside down.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, ToRaylib(command.Color));
     }
 
-    private bool PaintMask(in DrawCommand command, Material material, Rectangle rect, Letterbox box)
+    private bool PaintMask(in DrawCommand command, Material material, Rectangle rect, Letterbox box, float pixelRatio)
     {
         if (command.Space != DrawSpace.Screen) return false;
-        Vector4? maskRect = material.HasParameter(GuidelineMaskShader.MaskRectParameter) ? material.GetVector(GuidelineMaskShader.MaskRectParameter) : null;
+        Vector4? maskRect = material.HasParameter(HoleMask.MaskRect) ? material.GetVector(HoleMask.MaskRect) : null;
         var (origin, pixelsPerUnit) = GuidelineMaskShader.Mapping(command.Bounds, maskRect);
-        return _masks.Draw(material.Shader, material.GetVector, material.GetFloat, rect, box.CanvasToWindow(origin), pixelsPerUnit * box.Scale, ToRaylib(command.Color));
+        return _masks.Draw(material.Shader, material.GetVector, material.GetFloat, rect, box.CanvasToWindow(origin), pixelsPerUnit * box.Scale, pixelRatio, ToRaylib(command.Color));
     }
 
     private static void PaintRectangle(in DrawCommand command, Rectangle rect, Letterbox box)

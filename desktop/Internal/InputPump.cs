@@ -5,58 +5,92 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Desktop.Internal;
 
-/// <summary>Feeds the window's mouse, touch points and keys into the world's input, in canvas pixels.</summary>
-internal sealed class InputPump
+/// <summary>
+/// Feeds the window's mouse, touch points, wheel and keys into the world's input, in canvas pixels. It runs after
+/// every poll of the window's events (the host polls several times per drawn frame), so events keep their order and
+/// the world sees each press and release between two of its frames.
+/// </summary>
+internal sealed class InputPump : ITouchSink
 {
-    private bool _mouseTouching;
-    private Vector2 _lastMouse = new(float.NaN);
+    private readonly MouseTracker _mouse = new();
+    private InputState? _input;
+    private Letterbox _box;
     private int _lastTouchCount;
+    private bool _altHeld;
 
-    public void Pump(InputState input, Letterbox box)
+    /// <summary>Set when the player asked to switch fullscreen (F11 or Alt+Enter) since the host last looked.</summary>
+    public bool FullscreenRequested { get; set; }
+
+    /// <inheritdoc cref="MouseTracker.RecoveredClicks"/>
+    public int RecoveredClicks => _mouse.RecoveredClicks;
+
+    public void Sample(InputState input, Letterbox box)
     {
+        _input = input;
+        _box = box;
         var touchCount = GetTouchPointCount();
-        if (touchCount > 0 || _lastTouchCount > 0)
-        {
-            PumpTouches(input, box, touchCount);
-        }
-        else
-        {
-            PumpMouse(input, box);
-        }
+        if (touchCount > 0 || _lastTouchCount > 0) PumpTouches(input, box, touchCount);
+        else PumpMouse(input, box);
         _lastTouchCount = touchCount;
 
-        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)) input.FeedKeyPressed(Key.Enter);
-        if (IsKeyPressed(KeyboardKey.Escape)) input.FeedKeyPressed(Key.Escape);
-        if (IsKeyPressed(KeyboardKey.Space)) input.FeedKeyPressed(Key.Space);
-        if (IsKeyPressed(KeyboardKey.Tab)) input.FeedKeyPressed(Key.Tab);
-        if (IsKeyPressed(KeyboardKey.Left)) input.FeedKeyPressed(Key.Left);
-        if (IsKeyPressed(KeyboardKey.Right)) input.FeedKeyPressed(Key.Right);
-        if (IsKeyPressed(KeyboardKey.Up)) input.FeedKeyPressed(Key.Up);
-        if (IsKeyPressed(KeyboardKey.Down)) input.FeedKeyPressed(Key.Down);
+        var wheel = GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) input.FeedScroll(wheel);
+        // The key queue keeps every press of the poll, however short; IsKeyPressed would miss a quick tap. Alt may
+        // have been released within the same poll as Enter was pressed: Alt held at the last poll, or pressed in this
+        // one, counts as held.
+        var altNow = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        var alt = _altHeld || altNow;
+        _altHeld = altNow;
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+        {
+            if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            else FeedKey(input, key, alt);
+        }
+    }
+
+    private void FeedKey(InputState input, KeyboardKey key, bool alt)
+    {
+        switch (key)
+        {
+            case KeyboardKey.F11:
+            case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
+                FullscreenRequested = true;
+                break;
+            case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                input.FeedKeyPressed(Key.Enter);
+                break;
+            case KeyboardKey.Escape:
+                input.FeedKeyPressed(Key.Escape);
+                break;
+            case KeyboardKey.Space:
+                input.FeedKeyPressed(Key.Space);
+                break;
+            case KeyboardKey.Tab:
+                input.FeedKeyPressed(Key.Tab);
+                break;
+            case KeyboardKey.Left:
+                input.FeedKeyPressed(Key.Left);
+                break;
+            case KeyboardKey.Right:
+                input.FeedKeyPressed(Key.Right);
+                break;
+            case KeyboardKey.Up:
+                input.FeedKeyPressed(Key.Up);
+                break;
+            case KeyboardKey.Down:
+                input.FeedKeyPressed(Key.Down);
+                break;
+        }
     }
 
     private void PumpMouse(InputState input, Letterbox box)
     {
         // With a mouse, the left button is the first finger.
-        var position = box.WindowToCanvas(GetMousePosition());
-        input.FeedMousePosition(position);
-        var down = IsMouseButtonDown(MouseButton.Left);
-        input.FeedMouseButton(down);
-        if (IsMouseButtonPressed(MouseButton.Left) && !_mouseTouching)
-        {
-            _mouseTouching = true;
-            input.FeedTouchDown(position);
-        }
-        else if (_mouseTouching && position != _lastMouse)
-        {
-            input.FeedTouchMove(position);
-        }
-        if (_mouseTouching && (IsMouseButtonReleased(MouseButton.Left) || !down))
-        {
-            _mouseTouching = false;
-            input.FeedTouchUp(position);
-        }
-        _lastMouse = position;
+        var window = GetMousePosition();
+        var reading = new MouseReading(IsMouseButtonDown(MouseButton.Left), window, GetGestureDragVector(), new Vector2(GetScreenWidth(), GetScreenHeight()));
+        _mouse.Sample(reading, this);
+        input.FeedMousePosition(box.WindowToCanvas(window));
+        input.FeedMouseButton(reading.ButtonDown);
     }
 
     private void PumpTouches(InputState input, Letterbox box, int count)
@@ -77,4 +111,10 @@ internal sealed class InputPump
             }
         }
     }
+
+    void ITouchSink.Down(Vector2 position) => _input!.FeedTouchDown(_box.WindowToCanvas(position));
+
+    void ITouchSink.Move(Vector2 position) => _input!.FeedTouchMove(_box.WindowToCanvas(position));
+
+    void ITouchSink.Up(Vector2 position) => _input!.FeedTouchUp(_box.WindowToCanvas(position));
 }

@@ -1,40 +1,32 @@
 using System.Numerics;
 using Engine.Logging;
+using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Engine.Desktop.Shaders;
 
 /// <summary>
-/// The tutorial guideline's mask: darkens a box except a hole, a rectangle of half-extents "_SliderX" × "_SliderY"
-/// or a circle of radius "_Slider", centred on "_Center". Those values are in the canvas-local units of the mask's
+/// The hole mask (<see cref="HoleMask"/>): darkens a box except a hole, a rectangle of half-extents
+/// <see cref="HoleMask.HalfWidth"/> × <see cref="HoleMask.HalfHeight"/> or a circle of radius <see cref="HoleMask.Radius"/>,
+/// centred on <see cref="HoleMask.Center"/>. Those values are in the canvas-local units of the mask's
 /// canvas (origin at the canvas pivot, y up); the host tells the shader where that origin is in the window and how
 /// many window pixels one unit covers. A thin light rim marks the hole's edge.
 /// </summary>
 internal sealed class GuidelineMaskShader : IDisposable
 {
-    /// <summary>The shader name of the rectangle mask's material.</summary>
-    public const string RectShaderName = "UI/GuidelineRectMask";
-
-    /// <summary>The shader name of the round mask's material.</summary>
-    public const string RoundShaderName = "UI/GuidelineRoundMask";
-
-    /// <summary>
-    /// Optional: the mask image's own box in canvas-local units (x, y of its lower-left corner, width, height). With
-    /// it, the draw command's box fixes the units; without it, the box's centre is the origin and a unit is a canvas pixel.
-    /// </summary>
-    public const string MaskRectParameter = "_MaskRect";
-
-    private const string FragmentSource = """
+    // With the mask image's own box (HoleMask.MaskRect), the draw command's box fixes the units; without it, the box's
+    // centre is the origin and a unit is a canvas pixel.
+    private const string FragmentSource = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         out vec4 finalColor;
 
-        uniform vec4 _Center;
-        uniform float _Slider;
-        uniform float _SliderX;
-        uniform float _SliderY;
+        uniform vec4 {{HoleMask.Center}};
+        uniform float {{HoleMask.Radius}};
+        uniform float {{HoleMask.HalfWidth}};
+        uniform float {{HoleMask.HalfHeight}};
         uniform vec2 _Origin;
         uniform float _PixelsPerUnit;
         uniform float _Shape;
@@ -42,16 +34,16 @@ internal sealed class GuidelineMaskShader : IDisposable
         void main()
         {
             // Canvas-local position of this fragment relative to the hole's centre (both y up).
-            vec2 p = (gl_FragCoord.xy - _Origin) / _PixelsPerUnit - _Center.xy;
+            vec2 p = (gl_FragCoord.xy - _Origin) / _PixelsPerUnit - {{HoleMask.Center}}.xy;
             float distance;
             if (_Shape < 0.5)
             {
-                vec2 d = abs(p) - vec2(_SliderX, _SliderY);
+                vec2 d = abs(p) - vec2({{HoleMask.HalfWidth}}, {{HoleMask.HalfHeight}});
                 distance = length(max(d, 0.0)) + min(max(d.x, d.y), 0.0);
             }
             else
             {
-                distance = length(p) - _Slider;
+                distance = length(p) - {{HoleMask.Radius}};
             }
             float pixel = 1.0 / _PixelsPerUnit;
             float outside = smoothstep(-pixel, pixel, distance);
@@ -67,28 +59,27 @@ internal sealed class GuidelineMaskShader : IDisposable
     private int _center, _slider, _sliderX, _sliderY, _origin, _pixelsPerUnit, _shape;
 
     /// <summary>True when the material's shader is one of the guideline masks.</summary>
-    public static bool Handles(string shaderName) => shaderName is RectShaderName or RoundShaderName;
+    public static bool Handles(string shaderName) => HoleMask.IsHoleMask(shaderName);
 
     /// <summary>
     /// Draws <paramref name="windowRect"/> through the mask. <paramref name="originInWindow"/> is the canvas-local
-    /// origin in window pixels (y down) and <paramref name="windowPixelsPerUnit"/> the window pixels per canvas unit.
-    /// False when the shader could not be compiled here; the caller then draws the box without a hole.
+    /// origin in window pixels (y down), <paramref name="windowPixelsPerUnit"/> the window pixels per canvas unit and
+    /// <paramref name="pixelRatio"/> the framebuffer pixels per window unit (2 on a high-DPI screen). False when the shader could not be compiled here; the caller then draws the box without a hole.
     /// </summary>
-    public bool Draw(string shaderName, Func<string, Vector4> vector, Func<string, float> scalar, Rectangle windowRect, Vector2 originInWindow, float windowPixelsPerUnit, Raylib_cs.Color color)
+    public bool Draw(string shaderName, Func<string, Vector4> vector, Func<string, float> scalar, Rectangle windowRect, Vector2 originInWindow, float windowPixelsPerUnit, float pixelRatio, Raylib_cs.Color color)
     {
         if (!EnsureLoaded() || !(windowPixelsPerUnit > 0f)) return false;
-        // gl_FragCoord counts framebuffer pixels from the bottom-left: flip y and scale for high-DPI screens.
-        var dpi = GetWindowScaleDPI();
+        // gl_FragCoord counts framebuffer pixels from the bottom-left: flip y and scale to framebuffer pixels.
         var framebufferHeight = GetRenderHeight();
-        var origin = new Vector2(originInWindow.X * dpi.X, framebufferHeight - originInWindow.Y * dpi.Y);
+        var origin = new Vector2(originInWindow.X * pixelRatio, framebufferHeight - originInWindow.Y * pixelRatio);
         BeginShaderMode(_shader);
-        SetShaderValue(_shader, _center, vector("_Center"), ShaderUniformDataType.Vec4);
-        SetShaderValue(_shader, _slider, scalar("_Slider"), ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _sliderX, scalar("_SliderX"), ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _sliderY, scalar("_SliderY"), ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _center, vector(HoleMask.Center), ShaderUniformDataType.Vec4);
+        SetShaderValue(_shader, _slider, scalar(HoleMask.Radius), ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _sliderX, scalar(HoleMask.HalfWidth), ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _sliderY, scalar(HoleMask.HalfHeight), ShaderUniformDataType.Float);
         SetShaderValue(_shader, _origin, origin, ShaderUniformDataType.Vec2);
-        SetShaderValue(_shader, _pixelsPerUnit, windowPixelsPerUnit * dpi.Y, ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _shape, shaderName == RoundShaderName ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _pixelsPerUnit, windowPixelsPerUnit * pixelRatio, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _shape, shaderName == HoleMask.RoundShader ? 1f : 0f, ShaderUniformDataType.Float);
         DrawRectangleRec(windowRect, color);
         EndShaderMode();
         return true;
@@ -119,10 +110,10 @@ internal sealed class GuidelineMaskShader : IDisposable
             EngineLog.Warning("The guideline mask shader did not compile on this machine; masks are drawn without a hole.");
             return false;
         }
-        _center = GetShaderLocation(_shader, "_Center");
-        _slider = GetShaderLocation(_shader, "_Slider");
-        _sliderX = GetShaderLocation(_shader, "_SliderX");
-        _sliderY = GetShaderLocation(_shader, "_SliderY");
+        _center = GetShaderLocation(_shader, HoleMask.Center);
+        _slider = GetShaderLocation(_shader, HoleMask.Radius);
+        _sliderX = GetShaderLocation(_shader, HoleMask.HalfWidth);
+        _sliderY = GetShaderLocation(_shader, HoleMask.HalfHeight);
         _origin = GetShaderLocation(_shader, "_Origin");
         _pixelsPerUnit = GetShaderLocation(_shader, "_PixelsPerUnit");
         _shape = GetShaderLocation(_shader, "_Shape");

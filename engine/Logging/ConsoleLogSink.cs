@@ -14,9 +14,37 @@ public sealed class ConsoleLogSink : ILogSink
     /// </summary>
     public bool ShowDetails { get; set; } = true;
 
+    /// <summary>
+    /// When false, the toolkit's and native libraries' entries are shown only when they are errors; their
+    /// information and warnings stay in the log file.
+    /// </summary>
+    public bool ShowDiagnostics { get; set; } = true;
+
+    /// <summary>A player's terminal: the program's warnings and errors in one line each, nothing else.</summary>
+    public void ForPlayers()
+    {
+        MinimumLevel = LogLevel.Warning;
+        ShowDetails = false;
+        ShowDiagnostics = false;
+    }
+
+    /// <summary>A developer's terminal: every entry of every channel, with its details.</summary>
+    public void ShowEverything()
+    {
+        MinimumLevel = LogLevel.Information;
+        ShowDetails = true;
+        ShowDiagnostics = true;
+    }
+
+    /// <summary>True when an entry reaches the terminal.</summary>
+    public bool Shows(in LogEntry entry) =>
+        entry.Level >= MinimumLevel && (ShowDiagnostics || entry.Channel == LogChannel.Game || entry.Level == LogLevel.Error);
+
+    public bool Accepts(LogLevel level) => level >= MinimumLevel;
+
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < MinimumLevel) return;
+        if (!Shows(entry)) return;
         var message = entry.Message;
         if (!ShowDetails)
         {

@@ -17,6 +17,21 @@ public static class EngineLog
     /// <summary>When false, nothing reaches the sinks (captures still see every entry). Tests turn the terminal off.</summary>
     public static bool SinksEnabled { get; set; } = true;
 
+    /// <summary>
+    /// True when an entry of this level would reach a capture on this thread or some enabled sink; a caller that
+    /// formats a line only for the log asks first.
+    /// </summary>
+    public static bool IsEnabled(LogLevel level)
+    {
+        if (_capture is not null) return true;
+        if (!SinksEnabled) return false;
+        foreach (var sink in _sinks)
+        {
+            if (sink.Accepts(level)) return true;
+        }
+        return false;
+    }
+
     public static void Info(string message) => Write(LogLevel.Information, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -27,9 +42,9 @@ public static class EngineLog
     public static void Exception(Exception exception, string? context = null) =>
         Write(LogLevel.Error, context is null ? exception.ToString() : $"{context}: {exception}");
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message, LogChannel channel = LogChannel.Game)
     {
-        var entry = new LogEntry(level, message, DateTime.UtcNow);
+        var entry = new LogEntry(level, message, DateTime.UtcNow, channel);
         _capture?.Add(entry);
         if (!SinksEnabled) return;
         var sinks = _sinks;

@@ -29,7 +29,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_broken) return;
             try
             {
-                _writer.WriteLine($"{entry.TimestampUtc:yyyy-MM-dd HH:mm:ss.fff} {entry.Level,-11} {ColorTags.Strip(entry.Message)}");
+                _writer.WriteLine($"{entry.TimestampUtc:yyyy-MM-dd HH:mm:ss.fff} {entry.Level,-11} {ChannelTag(entry.Channel)}{ColorTags.Strip(entry.Message)}");
             }
             catch (Exception exception) when (exception is IOException or ObjectDisposedException or UnauthorizedAccessException)
             {
@@ -40,6 +40,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         // Outside the lock: the note goes through the log again, and this sink now ignores it.
         if (failure is not null) EngineLog.Warning($"The log file {Path} cannot be written ({failure}); the rest of this run is not logged there.");
     }
+
+    private static string ChannelTag(LogChannel channel) => channel switch
+    {
+        LogChannel.Toolkit => "toolkit: ",
+        LogChannel.Native => "native: ",
+        _ => string.Empty,
+    };
 
     public void Dispose()
     {

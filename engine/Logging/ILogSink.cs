@@ -4,4 +4,7 @@ namespace Engine.Logging;
 public interface ILogSink
 {
     void Write(in LogEntry entry);
+
+    /// <summary>True when an entry of this level would be written; callers skip building text nobody wants.</summary>
+    bool Accepts(LogLevel level) => true;
 }

@@ -6,29 +6,36 @@ using Game.Control;
 using Game.DataModel;
 using Game.Mono;
 using NoloTool;
+using NoloTool.AM;
 using NoloTool.AM.Configs;
 using NoloTool.Binding;
 using NoloTool.DI;
 using NoloTool.Task;
+using NoloTool.UI;
 
 namespace Game;
 
 /// <summary>
-/// The board and its rules. The state is the occupancy map: every brick is referenced by exactly the cells it covers.
-/// Rows run from 0 (the incoming row at the bottom) to the top; columns from 0 at the left.
+/// The game control service: the board's rules (<see cref="BoardCore"/>) put into the world. It creates the brick
+/// root with the touch input, makes each brick's scene object and view, draws the picks from the world's generator,
+/// plays the board's sounds through the sound material and opens the game-over message.
 /// </summary>
-[Service(ServiceLifetime.Singleton, Order = 1)]
-public partial class GameControl : IGameControl
+[Service(ServiceLifetime.Singleton)]
+public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IBoardSound, IGameOver
 {
-    public BrickConfig BrickConfig = new();
+    public const int MoveSoundTag = BoardCore.MoveSoundTag;
 
-    private readonly List<BrickData?> _tmpLine = new();
+    public const int ClearSoundTag = BoardCore.ClearSoundTag;
+
+    public const int ComboSoundTag = BoardCore.ComboSoundTag;
+
+    public const string TopScoreKey = BoardCore.TopScoreKey;
+
+    public BrickConfig BrickConfig = new();
 
     private Transform root = null!;
 
-    private BrickDataModel?[,]? brickMap;
-
-    [Inject(Order = 2)]
+    [Inject]
     public PlayerScoreDataModel ScoreDataModel = null!;
 
     [Inject]
@@ -37,108 +44,52 @@ public partial class GameControl : IGameControl
     [Inject]
     public GameSceneDataModel gameSceneDataModel = null!;
 
-    private int dragNumber;
-
     private AudioMaterial? _soundMaterial;
 
-    public bool IsLock { get; set; }
+    private BoardCore? _board;
 
-    /// <summary>Draws a uniform integer in [min, max); the world's seeded generator unless a test scripts the picks.</summary>
-    public Func<int, int, int>? RandomRange { get; set; }
+    /// <summary>The board's rules and cells once <see cref="InitConfig"/> has set them up; tools, tests and the bot read the board through it.</summary>
+    public BoardCore? Board => _board;
 
-    /// <summary>The brick in a cell, or none; for tests and tools that look at the board.</summary>
-    public BrickDataModel? BrickAt(int column, int row) => brickMap?[column, row];
+    public bool IsLock
+    {
+        get => _board?.IsLock ?? false;
+        set => RequireBoard().IsLock = value;
+    }
 
-    /// <summary>Drags finished since the last cleared row.</summary>
-    public int DragNumber => dragNumber;
+    /// <summary>The brick in a cell, or none; for tools that look at the board.</summary>
+    public BrickDataModel? BrickAt(int column, int row) => _board?.BrickAt(column, row);
 
     public Transform Root => root;
 
     private World World => root.SceneObject.World;
 
-    private Vector2Int Size => gameSceneDataModel.size;
-
-    private float Width => gameSceneDataModel.width;
-
-    private Vector2 DownPoint => gameSceneDataModel.DownPoint;
-
     public void InitConfig(BrickConfig config, AudioMaterial? soundMaterial)
     {
         ArgumentNullException.ThrowIfNull(config);
-        if (Size.X <= 0 || Size.Y <= 0)
-            throw new InvalidOperationException($"The board geometry must be set up before InitConfig; the board size is {Size}.");
+        var geometry = BoardGeometry.Of(gameSceneDataModel);
+        if (geometry.Size.X <= 0 || geometry.Size.Y <= 0)
+            throw new InvalidOperationException($"The board geometry must be set up before InitConfig; the board size is {geometry.Size}.");
         _soundMaterial = soundMaterial;
         BrickConfig = config;
         var rootObject = World.Current.CreateObject("BrickRoot");
         root = rootObject.Transform;
         rootObject.AddComponent<PlayerDragControl>();
-        brickMap = new BrickDataModel?[Size.X, Size.Y];
+        _board = new BoardCore(geometry, config, ScoreDataModel, World.Store, BrickManager, bricks: this, random: this, sound: this, gameOver: this);
     }
 
-    public void InitScene(int lineNumber)
-    {
-        ScoreDataModel.CurrentScore = 0;
-        ScoreDataModel.Combo = 0;
-        for (var i = 0; i < lineNumber; i++)
-        {
-            _ = MoveUp();
-            _ = CreateALine();
-        }
-        _ = MoveDown();
-    }
+    public void InitScene(int lineNumber) => RequireBoard().InitScene(lineNumber);
 
-    public ValueTask CreateALine()
-    {
-        if (brickMap is null) throw new InvalidOperationException("Lines can only be generated once InitConfig has set up the board.");
-        _tmpLine.Clear();
-        var width = Size.X;
-        var templates = BrickConfig.BrickDatas.Count;
-        var picks = 0;
-        var sum = 0;
-        while (picks < Size.X)
-        {
-            var r = Range(-1, templates);
-            sum += r == -1 ? 1 : BrickConfig.BrickDatas[r].LineSize;
-            if (sum >= width) break;
-            AddToLine(r);
-            picks++;
-        }
+    public ValueTask CreateALine() => RequireBoard().CreateALine();
 
-        var cell = 0;
-        var px = DownPoint.X;
-        foreach (var entry in _tmpLine)
-        {
-            if (entry is null)
-            {
-                cell += 1;
-                px += Width;
-                continue;
-            }
-            var length = entry.LineSize;
-            var a = Width * length * 0.5f;
-            var brick = CreateBrick(entry.Sprites, new Vector3(px + a - Width * 0.5f, DownPoint.Y, 0f));
-            brick.LeftIndex = cell;
-            brick.Length = length;
-            for (var k = cell; k <= cell + length - 1; k++)
-            {
-                brickMap![k, 0] = brick;
-                brick.RightIndex = k;
-            }
-            brick.YIndex = 0;
-            cell += length;
-            px = px + a + a;
-        }
-        return default;
-    }
-
-    public void AddToLine(int index) => _tmpLine.Add(index >= 0 ? BrickConfig.BrickDatas[index] : null);
+    public void AddToLine(int index) => RequireBoard().AddToLine(index);
 
     public BrickDataModel CreateBrick(List<Sprite> sprites, Vector3 position)
     {
         var brick = World.CreateObject("brick", root);
         var sprite = brick.AddComponent(new SpriteComponent());
         var view = brick.AddComponent<BrickObjectView>();
-        sprite.Sprite = sprites[Range(0, sprites.Count)];
+        sprite.Sprite = sprites[World.Random.Range(0, sprites.Count)];
         sprite.SortingOrder = 2;
 
         var model = App.Container.GetService<BrickDataModel>()
@@ -151,30 +102,27 @@ public partial class GameControl : IGameControl
         return model;
     }
 
-    /// <summary>Puts a brick of a template straight into a row; tools and tests arrange boards with it.</summary>
-    internal BrickDataModel PlaceBrick(BrickData template, int left, int row)
+    BrickDataModel IBrickFactory.CreateBrick(BrickData template, Vector3 position) => CreateBrick(template.Sprites, position);
+
+    int IBoardRandom.Range(int minInclusive, int maxExclusive) => World.Random.Range(minInclusive, maxExclusive);
+
+    // A board set up without a sound material (a silent tool or test) plays nothing.
+    void IBoardSound.Play(int tagMask)
     {
-        ArgumentNullException.ThrowIfNull(template);
-        if (left < 0 || row < 0 || left + template.LineSize > Size.X || row >= Size.Y)
-            throw new ArgumentOutOfRangeException(nameof(left), $"A brick of length {template.LineSize} does not fit at column {left}, row {row}.");
-        for (var k = left; k < left + template.LineSize; k++)
-        {
-            if (brickMap![k, row] is not null) throw new InvalidOperationException($"Cell ({k}, {row}) is already taken.");
-        }
-        var a = Width * template.LineSize * 0.5f;
-        var position = new Vector3(DownPoint.X + Width * left + a - Width * 0.5f, DownPoint.Y + Width * row, 0f);
-        var brick = CreateBrick(template.Sprites, position);
-        brick.LeftIndex = left;
-        brick.Length = template.LineSize;
-        brick.RightIndex = left + template.LineSize - 1;
-        brick.YIndex = row;
-        for (var k = left; k <= brick.RightIndex; k++) brickMap![k, row] = brick;
-        return brick;
+        if (_soundMaterial is not null) AudioManager.PlayAudio(_soundMaterial, tagMask, AudioInfo.Null);
+    }
+
+    void IGameOver.ShowGameOver()
+    {
+        var uiManager = App.Container.GetService<IUIManager>()
+            ?? throw new InvalidOperationException("The game is over but no UI manager is registered to show it.");
+        _ = uiManager.OpenMessageUI("UI/GameOverMessage", "");
     }
 
     public void Dispose()
     {
     }
 
-    private int Range(int min, int max) => RandomRange?.Invoke(min, max) ?? World.Random.Range(min, max);
+    private BoardCore RequireBoard() =>
+        _board ?? throw new InvalidOperationException("The board is set up by InitConfig, after the board geometry; call it first.");
 }

@@ -32,7 +32,7 @@ public class Grid : Component
     /// <summary>The board's background, inactive until the board starts.</summary>
     public Transform BG = null!;
 
-    [Inject(Order = 8)]
+    [Inject]
     public IGameInitControl _gameInitControl = null!;
 
     [Inject]

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Hosting;
 using Game.Control;
 using Game.DataModel;
-using Game.Mono;
 using NoloTool;
 using NoloTool.DI;
 using UI;
@@ -12,8 +11,9 @@ using UI;
 namespace Game.Bot;
 
 /// <summary>
-/// Plays the game headless through the same calls as the touch input: picks a brick, drags it sideways, waits for
-/// the turn, and restarts after a game over. The board invariant is checked after every turn; a fault stops the bot.
+/// Plays the game headless on the board core: picks a brick, drags it sideways as a finger would, waits for the
+/// turn, and restarts after a game over through the screens' buttons. The board invariant is checked after every
+/// turn; a fault stops the bot.
 /// </summary>
 public sealed class BoardBot
 {
@@ -34,7 +34,9 @@ public sealed class BoardBot
 
     public int BestScore { get; private set; }
 
-    private GameControl Control => (GameControl)App.Container.GetService<IGameControl>()!;
+    // The board exists once the board component has set it up on its first frame, before the start screen's button works.
+    private BoardCore Board => ((GameControl)App.Container.GetService<IGameControl>()!).Board
+        ?? throw new InvalidOperationException("The bot needs the board, which the board component sets up on its first frame.");
 
     private BrickManager Manager => (BrickManager)App.Container.GetService<IBrickManager>()!;
 
@@ -52,7 +54,7 @@ public sealed class BoardBot
         var end = Turns + turns;
         while (Turns < end)
         {
-            if (!WaitFor(() => !Control.IsLock && Manager.TrackedCount == 0)) return $"turn {Turns} never finished";
+            if (!WaitFor(() => !Board.IsLock && Manager.TrackedCount == 0)) return $"turn {Turns} never finished";
             _driver.Step(2);
             if (CloseAdCard()) continue;
             if (FindShown<ResetMessageUI>() is { } message)
@@ -61,7 +63,7 @@ public sealed class BoardBot
                 Games++;
                 continue;
             }
-            var fault = Control.CheckInvariant();
+            var fault = Board.CheckInvariant();
             if (fault is not null) return $"after turn {Turns}: {fault}";
             if (!DragSomething()) _driver.Step();
             Turns++;
@@ -85,27 +87,26 @@ public sealed class BoardBot
 
     private bool DragSomething()
     {
-        var size = Control.gameSceneDataModel.size;
+        var board = Board;
         var bricks = new List<BrickDataModel>();
-        for (var y = 0; y < size.Y; y++)
+        for (var y = 0; y < board.Size.Y; y++)
         {
-            for (var x = 0; x < size.X; x++)
+            for (var x = 0; x < board.Size.X; x++)
             {
-                if (Control.BrickAt(x, y) is { } brick && brick.LeftIndex == x) bricks.Add(brick);
+                if (board.BrickAt(x, y) is { } brick && brick.LeftIndex == x) bricks.Add(brick);
             }
         }
         if (bricks.Count == 0) return false;
         var chosen = bricks[_random.Next(bricks.Count)];
-        var view = chosen.viewModel!.GetComponent<BrickObjectView>()!;
-        var distance = (_random.Next(2) == 0 ? -1f : 1f) * (1 + _random.Next(3)) * Control.gameSceneDataModel.width;
-        Control.DragStart(chosen.viewModel!, chosen);
+        var distance = (_random.Next(2) == 0 ? -1f : 1f) * (1 + _random.Next(3)) * board.Geometry.Width;
+        board.DragStart(chosen);
         var steps = 1 + _random.Next(6);
         for (var i = 0; i < steps; i++)
         {
-            Control.DragMove(view, chosen, new Vector3(distance / steps, 0f, 0f));
+            board.DragMove(chosen, new Vector3(distance / steps, 0f, 0f));
             _driver.Step();
         }
-        Control.DragEnd(chosen.viewModel!, chosen);
+        board.DragEnd(chosen);
         return true;
     }
 

@@ -5,7 +5,7 @@ using NoloTool.AOP;
 namespace Game;
 
 /// <summary>One brick: the cells it covers, where it rests, where its view is placed, and whether it was cleared.</summary>
-[DataModel(DataModelType.NumerousInstance, Order = 2)]
+[DataModel(DataModelType.NumerousInstance)]
 public partial class BrickDataModel
 {
     [IgnoreData]

@@ -7,7 +7,7 @@ using NoloTool.Task;
 namespace Game.Control;
 
 /// <summary>Tracks moving and vanishing bricks and lets the turn wait until the board has come to rest.</summary>
-[Service(ServiceLifetime.Singleton, Order = 6)]
+[Service(ServiceLifetime.Singleton)]
 public class BrickManager : IBrickManager
 {
     private readonly Dictionary<SceneObject, BrickDataModel> objectMap = new(ReferenceEqualityComparer.Instance);

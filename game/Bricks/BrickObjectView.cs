@@ -26,7 +26,7 @@ public partial class BrickObjectView : Component
 
     public bool isLock;
 
-    [Inject(Order = 3)]
+    [Inject]
     public IBrickManager BrickManager = null!;
 
     private bool _destroy;

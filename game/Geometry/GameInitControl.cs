@@ -6,10 +6,10 @@ using NoloTool.DI;
 namespace Game.Control;
 
 /// <summary>Computes the board geometry into the scene data model and lays out one background cell per board cell.</summary>
-[Service(ServiceLifetime.Singleton, Order = 7)]
+[Service(ServiceLifetime.Singleton)]
 public class GameInitControl : IGameInitControl
 {
-    [Inject(Order = 1)]
+    [Inject]
     public GameSceneDataModel _gameDataModel = null!;
 
     private GameSceneConfig _gameSceneConfig;
@@ -41,12 +41,11 @@ public class GameInitControl : IGameInitControl
         _gameDataModel.rect = new Rect(_gameDataModel.content.X, _gameDataModel.content.Y, sx * w, sy * w);
         _gameDataModel.DownPoint = new Vector2(0f - _gameDataModel.rect.Width * 0.5f, 0f - _gameDataModel.rect.Height * 0.5f);
         _gameDataModel.DownPoint = new Vector2(_gameDataModel.DownPoint.X + w * 0.5f, _gameDataModel.DownPoint.Y + w * 0.5f);
-        var start = _gameSceneConfig.startPoint;
-        var content = _gameDataModel.content;
+        // The background cells lie on the bricks' grid, shifted by the configured offset.
+        var geometry = BoardGeometry.Of(_gameDataModel);
         for (var i = 0; i < sy; i++)
         {
-            for (var j = 0; j < sx; j++)
-                _points.Add(new Vector2(w * j + start.X - content.X, w * i + start.Y - content.Y));
+            for (var j = 0; j < sx; j++) _points.Add(geometry.CellCentre(j, i) + _gameSceneConfig.startPoint);
         }
     }
 

@@ -5,7 +5,7 @@ using NoloTool.AOP;
 namespace Game.DataModel;
 
 /// <summary>The board geometry: where every cell lies in the world. The board is centred on the world origin.</summary>
-[DataModel(DataModelType.SingleInstance, Order = 3)]
+[DataModel(DataModelType.SingleInstance)]
 public partial class GameSceneDataModel
 {
     /// <summary>Columns (x) and rows (y).</summary>

@@ -20,7 +20,7 @@ public class PlayerDragControl : Component
 
     private BrickDataModel? _brickDataModel;
 
-    [Inject(Order = 4)]
+    [Inject]
     public IGameControl gameControl = null!;
 
     protected override void OnCreated() => SelfInjection.Fill(this);

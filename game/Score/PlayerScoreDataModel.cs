@@ -3,7 +3,7 @@ using NoloTool.AOP;
 namespace Game.DataModel;
 
 /// <summary>The running game's score and combo, and the best score ever reached.</summary>
-[DataModel(DataModelType.SingleInstance, Order = 5)]
+[DataModel(DataModelType.SingleInstance)]
 public partial class PlayerScoreDataModel
 {
     public partial int TopScore { get; set; }

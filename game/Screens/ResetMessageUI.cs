@@ -19,7 +19,7 @@ public partial class ResetMessageUI : NoloTool.UI.MessageUI
     [Binding(typeof(PlayerScoreDataModel), nameof(PlayerScoreDataModel.CurrentScore), "text")]
     public UITextLabel ScoreText = null!;
 
-    [Inject(Order = 6)]
+    [Inject]
     public IGameControl GameControl = null!;
 
     protected override void OnCreated()

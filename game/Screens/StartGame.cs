@@ -18,7 +18,7 @@ public partial class StartGame : MainUI
 
     public Button btn = null!;
 
-    [Inject(Order = 5)]
+    [Inject]
     public IGameControl GameControl = null!;
 
     [Binding(typeof(PlayerScoreDataModel), nameof(PlayerScoreDataModel.TopScore), "text")]

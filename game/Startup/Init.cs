@@ -10,7 +10,7 @@ using NoloTool.DI;
 /// </summary>
 public class Init : Engine.Component
 {
-    [Inject(Order = 7)]
+    [Inject]
     public PlayerScoreDataModel PlayerScoreDataModel = null!;
 
     /// <summary>The app key, app id and placement of the rewarded video (scene data, read from the ad settings).</summary>
@@ -25,8 +25,8 @@ public class Init : Engine.Component
         InitAD.Instance.InitADSource(AdSettings.ToAdData());
         InitAD.Instance.LoadAd(AdSettings.PlacementKey);
         var store = World.Store;
-        if (!store.HasKey(Game.GameControl.TopScoreKey)) return;
-        var stored = store.GetInt(Game.GameControl.TopScoreKey);
+        if (!store.HasKey(Game.BoardCore.TopScoreKey)) return;
+        var stored = store.GetInt(Game.BoardCore.TopScoreKey);
         if (stored < 0)
         {
             // A score is never negative: the value was damaged or written by something else.

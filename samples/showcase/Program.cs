@@ -26,6 +26,29 @@ public static class Program
             return 0;
         }
 
+        FileLogSink? logFile = null;
+        if (options.Verbose)
+        {
+            EngineLog.Terminal.ShowEverything();
+        }
+        else
+        {
+            // Warnings and errors in one line each; without a log file to hold them, the details stay on the terminal.
+            EngineLog.Terminal.ForPlayers();
+            EngineLog.Terminal.ShowDetails = options.DataDirectory is null;
+        }
+        string? settings = null;
+        if (options.DataDirectory is { } dir)
+        {
+            var folder = Path.GetFullPath(dir);
+            Directory.CreateDirectory(folder);
+            var logPath = Path.Combine(folder, "showcase.log");
+            LogRotation.Shift(logPath, keep: 2);
+            logFile = new FileLogSink(logPath);
+            EngineLog.AddSink(logFile);
+            settings = Path.Combine(folder, "showcase-settings.json");
+        }
+
         try
         {
             var world = new World(new WorldOptions { Seed = options.Seed ?? Environment.TickCount });
@@ -34,8 +57,12 @@ public static class Program
             return DesktopHost.Run(world, new DesktopOptions
             {
                 Title = "Toolkit showcase",
+                RunCommand = "dotnet run --project samples/showcase",
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                ScreenshotEvery = options.ShotsEvery,
+                SettingsPath = settings,
+                WindowScript = options.WindowScript,
                 WindowOpened = () => sound.TryStart(),
                 AfterTick = sound.Pump,
             });
@@ -46,6 +73,14 @@ public static class Program
             EngineLog.Exception(exception, "The showcase stopped");
             Console.Error.WriteLine($"The showcase stopped because of an unexpected error: {exception.Message}");
             return 1;
+        }
+        finally
+        {
+            if (logFile is not null)
+            {
+                EngineLog.RemoveSink(logFile);
+                logFile.Dispose();
+            }
         }
     }
 }

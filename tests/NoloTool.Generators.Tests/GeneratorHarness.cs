@@ -17,6 +17,18 @@ internal static class GeneratorHarness
         return paths.Distinct().Select(static p => (MetadataReference)MetadataReference.CreateFromFile(p)).ToImmutableArray();
     });
 
+    public static readonly CSharpParseOptions ParseOptions = new(LanguageVersion.Preview);
+
+    /// <summary>The sources as files Input0.cs, Input1.cs… of one library compiled against the toolkit.</summary>
+    public static CSharpCompilation Compile(string assemblyName, params string[] sources)
+    {
+        var trees = sources.Select((text, i) => Parse(text, i));
+        return CSharpCompilation.Create(assemblyName, trees, References.Value,
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+    }
+
+    public static SyntaxTree Parse(string text, int index) => CSharpSyntaxTree.ParseText(text, ParseOptions, path: $"Input{index}.cs");
+
     public sealed record Result(IReadOnlyList<(string HintName, string Text)> Sources, ImmutableArray<Diagnostic> GeneratorDiagnostics, ImmutableArray<Diagnostic> CompilationErrors)
     {
         public string Single(string hintEnd) => Sources.Single(s => s.HintName.EndsWith(hintEnd, StringComparison.Ordinal)).Text;
@@ -30,11 +42,8 @@ internal static class GeneratorHarness
     /// <summary>Runs several generators together, as a build does; diagnostics and sources of all of them are given.</summary>
     public static Result Run(IIncrementalGenerator[] generators, string assemblyName, params string[] sources)
     {
-        var trees = sources.Select((text, i) => CSharpSyntaxTree.ParseText(text, new CSharpParseOptions(LanguageVersion.Preview), path: $"Input{i}.cs"));
-        var compilation = CSharpCompilation.Create(assemblyName, trees, References.Value,
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
-
-        var driver = CSharpGeneratorDriver.Create(generators.Select(static g => g.AsSourceGenerator()), parseOptions: new CSharpParseOptions(LanguageVersion.Preview));
+        var compilation = Compile(assemblyName, sources);
+        var driver = CSharpGeneratorDriver.Create(generators.Select(static g => g.AsSourceGenerator()), parseOptions: ParseOptions);
         driver = (CSharpGeneratorDriver)driver.RunGeneratorsAndUpdateCompilation(compilation, out var output, out _);
         var runs = driver.GetRunResult().Results;
 

@@ -61,6 +61,29 @@ internal sealed class ShowcaseBed
 
     public void StepUntil(Func<bool> condition, int maxFrames = 600) => Driver.StepUntil(condition, maxFrames);
 
+    /// <summary>The screen point (pixels, y down) of a world point under the showcase camera.</summary>
+    public System.Numerics.Vector2 OnScreen(System.Numerics.Vector3 world) => World.MainCamera!.WorldToScreen(world);
+
+    /// <summary>A finger presses at one point, moves to another over a few frames and lifts there.</summary>
+    public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int frames = 6)
+    {
+        World.Input.FeedTouchDown(from);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            World.Input.FeedTouchMove(System.Numerics.Vector2.Lerp(from, to, (float)i / frames));
+            Step();
+        }
+        World.Input.FeedTouchUp();
+        Step();
+    }
+
+    public void PressEscape()
+    {
+        World.Input.FeedKeyPressed(Engine.Input.Key.Escape);
+        Step();
+    }
+
     /// <summary>A finger taps a screen point (pixels, y down).</summary>
     public void Tap(System.Numerics.Vector2 at)
     {

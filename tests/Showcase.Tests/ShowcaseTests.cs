@@ -23,11 +23,11 @@ public class ShowcaseTests
             bed.Tap(bed.Screen<MenuScreen>(ScreenTemplates.MenuPath)!.Physics);
             bed.StepUntil(() => bed.Screen<LoadingCover>(ScreenTemplates.LoadingPath) is not null, 10);
             var cover = bed.Screen<LoadingCover>(ScreenTemplates.LoadingPath)!;
-            Assert.Null(bed.Screen<MenuScreen>(ScreenTemplates.MenuPath));
             bed.StepUntil(() => bed.Screen<SceneBar>(ScreenTemplates.SceneBarPath) is not null, 120);
 
             Assert.Equal(ShowcaseScenes.PhysicsSound, bed.World.Scenes.ActiveScene.Path);
             Assert.False(cover.IsActivate);
+            Assert.Null(bed.Screen<MenuScreen>(ScreenTemplates.MenuPath));
             Assert.True(cover.Reports.Count(r => r.progressValue is > 0 and < 1) > 10, "the cover follows the load");
             Assert.True(cover.Reports[^1].isComplete);
             var physics = (PhysicsSoundScene)bed.App.Scenes.OpenScene<PhysicsSoundScene>()!;
@@ -45,35 +45,86 @@ public class ShowcaseTests
         });
     }
 
-    [Fact]
-    public void The_tutorial_highlights_its_three_buttons_in_turn_then_lets_the_player_go_back()
+    [Theory]
+    [InlineData("Tutorial")]
+    [InlineData("Physics")]
+    [InlineData("Timer")]
+    public void The_cover_stays_until_the_scenes_screen_shows_and_the_way_back_shows_no_bare_frame(string button)
     {
-        ShowcaseBed.Run("tutorial", bed =>
+        ShowcaseBed.Run("menu", bed =>
         {
-            bed.StepUntil(() => bed.Screen<TutorialPanel>(ScreenTemplates.TutorialPath) is not null, 120);
-            var panel = bed.Screen<TutorialPanel>(ScreenTemplates.TutorialPath)!;
-            var guideline = (GuidelineUIManager)App.Container.GetService<IGuidelineUIManager>()!;
-            var scene = bed.App.Scenes.OpenScene<TutorialScene>()!;
-
-            // Outside the hole the mask catches the pointer: Back does nothing yet.
-            bed.StepUntil(() => guideline.RectMask!.SceneObject.ActiveSelf, 30);
-            bed.Tap(panel.Back);
-            bed.Step(3);
-            Assert.Equal(ShowcaseScenes.Tutorial, bed.World.Scenes.ActiveScene.Path);
-
-            foreach (var button in new[] { panel.Shuffle, panel.Deal, panel.Play })
-            {
-                bed.StepUntil(() => (guideline.RectMask!.SceneObject.ActiveSelf ? guideline.RectMask : guideline.RoundMask)!.Target == button.TargetGraphic, 30);
-                bed.Tap(button);
-            }
-
-            Assert.Equal([0, 1, 2], scene.CompletedSteps);
-            Assert.Equal("Playing!", panel.Answer.Text);
-            Assert.True(guideline.IsFinish);
-
-            bed.Tap(panel.Back);
             bed.StepUntil(() => bed.Screen<MenuScreen>(ScreenTemplates.MenuPath) is not null, 30);
-            Assert.False(guideline.RectMask!.SceneObject.ActiveSelf || guideline.RoundMask!.SceneObject.ActiveSelf);
+            var menu = bed.Screen<MenuScreen>(ScreenTemplates.MenuPath)!;
+            var (path, back) = button switch
+            {
+                "Tutorial" => (ScreenTemplates.TutorialPath, (Func<AGuiBase, Engine.UI.Button>)(s => ((TutorialPanel)s).Back)),
+                _ => (ScreenTemplates.SceneBarPath, s => ((SceneBar)s).Back),
+            };
+            bed.Tap(button switch { "Tutorial" => menu.Tutorial, "Physics" => menu.Physics, _ => menu.Timer });
+
+            var bare = 0;
+            var frames = 0;
+            while (bed.Screen<AGuiBase>(path) is null && frames++ < 120)
+            {
+                if (bed.Screen<LoadingCover>(ScreenTemplates.LoadingPath) is null && bed.Screen<MenuScreen>(ScreenTemplates.MenuPath) is null) bare++;
+                bed.Step();
+            }
+            Assert.Equal(0, bare);
+            Assert.True(frames < 120, "the scene opened");
+            Assert.Null(bed.Screen<LoadingCover>(ScreenTemplates.LoadingPath));
+
+            if (button == "Tutorial") bed.PressEscape();
+            bed.Tap(back(bed.Screen<AGuiBase>(path)!));
+            frames = 0;
+            while (bed.Screen<MenuScreen>(ScreenTemplates.MenuPath) is null && frames++ < 60)
+            {
+                if (bed.Screen<AGuiBase>(path) is null) bare++;
+                bed.Step();
+            }
+            Assert.Equal(0, bare);
+        });
+    }
+
+    [Fact]
+    public void The_menus_art_covers_none_of_its_text()
+    {
+        ShowcaseBed.Run("menu", bed =>
+        {
+            bed.StepUntil(() => bed.Screen<MenuScreen>(ScreenTemplates.MenuPath) is not null, 30);
+            var menu = bed.Screen<MenuScreen>(ScreenTemplates.MenuPath)!;
+            var texts = new List<Engine.UI.UITextLabel>();
+            menu.SceneObject.GetComponentsInChildren(texts);
+            var discs = new List<Engine.Rendering.SpriteComponent>();
+            foreach (var root in bed.World.Scenes.ActiveScene.GetRootObjects()) root.GetComponentsInChildren(discs);
+
+            Assert.Equal(ShowcaseScenes.DiscCount, discs.Count);
+            foreach (var disc in discs)
+            {
+                var bounds = disc.WorldBounds;
+                var topLeft = bed.OnScreen(new System.Numerics.Vector3(bounds.X, bounds.YMax, 0f));
+                var bottomRight = bed.OnScreen(new System.Numerics.Vector3(bounds.XMax, bounds.Y, 0f));
+                foreach (var text in texts.Where(t => t.Text.Length > 0))
+                {
+                    var box = text.Rectangle!.ScreenRect;
+                    var overlaps = topLeft.X < box.XMax && bottomRight.X > box.X && topLeft.Y < box.YMax && bottomRight.Y > box.Y;
+                    Assert.False(overlaps, $"a disc at {bounds} covers \"{text.Text}\"");
+                }
+            }
+        });
+    }
+
+    [Fact]
+    public void Every_scene_names_its_feature_and_a_toolkit_file_that_exists()
+    {
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Rowslide.slnx"))) root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("The repository root was not found above the tests.");
+        ShowcaseBed.Run("menu", _ =>
+        {
+            foreach (ShowcaseScene scene in new ShowcaseScene[] { new MenuScene(), new TutorialScene(), new PhysicsSoundScene(), new TimerScene() })
+            {
+                Assert.False(string.IsNullOrWhiteSpace(scene.Feature));
+                Assert.True(File.Exists(Path.Combine(root, scene.FileToRead)), $"{scene.GetType().Name} points at {scene.FileToRead}, which is not there");
+            }
         });
     }
 

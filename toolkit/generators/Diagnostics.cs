@@ -43,6 +43,21 @@ namespace NoloTool.Generators
             "'{0}' is not accessible from the rest of its assembly; make it and its containing types internal or public so that the injection module can use it",
             Injection, DiagnosticSeverity.Error, isEnabledByDefault: true);
 
+        public static readonly DiagnosticDescriptor UnlistedClass = new DiagnosticDescriptor(
+            "NOLO008", "Class missing from the module order",
+            "'{0}' {1} but is missing from {2} of the assembly's [assembly: ModuleOrder]; add it where it belongs in that list",
+            Injection, DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+        public static readonly DiagnosticDescriptor ListedWrongly = new DiagnosticDescriptor(
+            "NOLO009", "Module order lists a class that does not belong there",
+            "'{0}' is in {1} of [assembly: ModuleOrder] but {2}; remove it from the list or mark the class",
+            Injection, DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+        public static readonly DiagnosticDescriptor NoModuleOrder = new DiagnosticDescriptor(
+            "NOLO010", "Assembly without a module order",
+            "The assembly '{0}' has services or injected fields but no [assembly: ModuleOrder]; list its services under Registrations and its classes with [Inject] fields under Injectors, in the order its module registers them",
+            Injection, DiagnosticSeverity.Error, isEnabledByDefault: true);
+
         public static readonly DiagnosticDescriptor NotPartial = new DiagnosticDescriptor(
             "NOLO101", "Generated members need a partial type",
             "'{0}' is marked [{1}]; declare it and its containing types partial so that its members can be generated",

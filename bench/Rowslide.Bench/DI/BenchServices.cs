@@ -8,7 +8,7 @@ public interface IClock
     long Now { get; }
 }
 
-[Service(ServiceLifetime.Singleton, Order = 1)]
+[Service(ServiceLifetime.Singleton)]
 public sealed class Clock : IClock
 {
     public long Now => 42;
@@ -20,7 +20,7 @@ public interface IScoreBoard
     IClock Clock { get; }
 }
 
-[Service(ServiceLifetime.Singleton, Order = 2)]
+[Service(ServiceLifetime.Singleton)]
 public sealed class ScoreBoard : IScoreBoard
 {
     public ScoreBoard(IClock clock) => Clock = clock;
@@ -34,7 +34,7 @@ public interface IMove
     IClock Clock { get; }
 }
 
-[Service(ServiceLifetime.Transient, Order = 3)]
+[Service(ServiceLifetime.Transient)]
 public sealed class Move : IMove
 {
     public Move(IClock clock) => Clock = clock;

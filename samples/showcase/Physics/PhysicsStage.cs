@@ -8,7 +8,8 @@ namespace Showcase.Physics;
 
 /// <summary>
 /// The physics-sound scene, seen side-on: a ground of grass on the left and stone on the right (one terrain, two
-/// splat-map layers), a wooden block, two walls, and balls that a dropper lets fall in turn.
+/// splat-map layers), a wooden block, two walls, and balls that a dropper lets fall in turn and the player can
+/// throw.
 /// </summary>
 public static class PhysicsStage
 {
@@ -17,7 +18,20 @@ public static class PhysicsStage
 
     public const float GroundHeight = -5f;
 
+    /// <summary>Half the width between the walls: the walls' inner faces.</summary>
     public const float HalfWidth = 4.2f;
+
+    public const float WallWidth = 0.24f;
+
+    /// <summary>The walls reach from the ground to a ceiling out of sight above the screen, so a ball thrown high comes back.</summary>
+    public const float WallHeight = 16f;
+
+    public const float WallCenter = GroundHeight + WallHeight * 0.5f;
+
+    public static readonly Vector2 BlockSize = new(1.1f, 0.7f);
+
+    /// <summary>The ticker's first line: what the player can do.</summary>
+    public const string Hint = "Fling a ball, slide the block, tap to drop one";
 
     /// <summary>Splat-map columns; the left half is grass, the right half stone over a trace of grass.</summary>
     public const int Columns = 8;
@@ -25,6 +39,7 @@ public static class PhysicsStage
     public static readonly Color Grass = Color.FromHex("#3E8E4E");
     public static readonly Color Stone = Color.FromHex("#8A93A6");
     public static readonly Color Wood = Color.FromHex("#A8743C");
+    public static readonly Color Wall = Color.FromHex("#5C6A9C");
 
     /// <summary>The balls in the order the dropper lets them fall: name, radius, bounciness, mass, colour.</summary>
     public static readonly (string Name, float Radius, float Bounciness, float Mass, Color Color)[] Balls =
@@ -43,9 +58,11 @@ public static class PhysicsStage
         var root = world.CreateObject("Physics stage");
         var ticker = BuildTicker(world, root.Transform);
         BuildGround(world, root.Transform, sounds);
-        Box(world, root.Transform, "Left wall", new Vector3(-HalfWidth - 0.15f, 0f, 0f), new Vector3(0.3f, 12f, 2f), Color.FromHex("#2A3352"));
-        Box(world, root.Transform, "Right wall", new Vector3(HalfWidth + 0.15f, 0f, 0f), new Vector3(0.3f, 12f, 2f), Color.FromHex("#2A3352"));
-        var block = Box(world, root.Transform, "Wooden block", new Vector3(0.9f, GroundHeight + 0.35f, 0f), new Vector3(1.1f, 0.7f, 2f), Wood);
+        // The walls stand just inside the screen's edges, so that what a caption says a ball hit is in view.
+        Box(world, root.Transform, "Left wall", new Vector3(-HalfWidth - WallWidth * 0.5f, WallCenter, 0f), new Vector3(WallWidth, WallHeight, 2f), Wall);
+        Box(world, root.Transform, "Right wall", new Vector3(HalfWidth + WallWidth * 0.5f, WallCenter, 0f), new Vector3(WallWidth, WallHeight, 2f), Wall);
+        Box(world, root.Transform, "Ceiling", new Vector3(0f, GroundHeight + WallHeight + WallWidth * 0.5f, 0f), new Vector3(HalfWidth * 2f + WallWidth * 2f, WallWidth, 2f), Wall);
+        var block = Box(world, root.Transform, "Wooden block", new Vector3(0.9f, GroundHeight + BlockSize.Y * 0.5f, 0f), new Vector3(BlockSize.X, BlockSize.Y, 2f), Wood);
         block.AddComponent(new ImpactObject { audioManager = sounds.Wood });
 
         var balls = new List<RigidBody>();
@@ -65,19 +82,23 @@ public static class PhysicsStage
             ball.AddComponent(new ContactCaption { Ticker = ticker, Sounds = sounds });
             balls.Add(body);
         }
-        root.AddComponent(new BallDropper { Balls = balls });
+        var dropper = root.AddComponent(new BallDropper { Balls = balls });
+        dropper.Hand = root.AddComponent(new Thrower { Dropper = dropper, Block = block.Transform, BlockHalfSize = BlockSize * 0.5f });
         return root;
     }
 
     private static ContactTicker BuildTicker(World world, Transform parent)
     {
         var ticker = world.CreateObject("Contact ticker", parent);
+        var hint = world.CreateObject("Hint", ticker.Transform);
+        hint.Transform.Position = new Vector3(0f, 4.95f, 0f);
+        hint.AddComponent(new TextLabel { Text = Hint, FontSize = 0.27f, BoxWidth = 8f, Color = Color.FromHex("#F59E42") });
         var labels = new TextLabel[4];
         for (var i = 0; i < labels.Length; i++)
         {
             var line = world.CreateObject($"line {i}", ticker.Transform);
-            line.Transform.Position = new Vector3(0f, 5.2f - i * 0.45f, 0f);
-            labels[i] = line.AddComponent(new TextLabel { FontSize = 0.32f, BoxWidth = 8.4f, Color = i == 0 ? Color.FromHex("#F2F5FF") : Color.FromHex("#7C87B0") });
+            line.Transform.Position = new Vector3(0f, 4.45f - i * 0.4f, 0f);
+            labels[i] = line.AddComponent(new TextLabel { FontSize = 0.28f, BoxWidth = 8f, Color = i == 0 ? Color.FromHex("#F2F5FF") : Color.FromHex("#7C87B0") });
         }
         return ticker.AddComponent(new ContactTicker { Labels = labels });
     }

@@ -10,4 +10,8 @@ public sealed class MenuScene : ShowcaseScene
     public override string ScenePath => ShowcaseScenes.Menu;
 
     public override string ScreenPath => ScreenTemplates.MenuPath;
+
+    public override string Feature => "Scenes load through the scene manager behind a cover";
+
+    public override string FileToRead => "toolkit/ui/Scene/GameSceneManager.cs";
 }

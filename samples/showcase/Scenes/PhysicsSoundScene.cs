@@ -12,6 +12,9 @@ public sealed class PhysicsSoundScene : ShowcaseScene
 
     public override string ScreenPath => ScreenTemplates.SceneBarPath;
 
-    protected override void OnScreenOpened(AGuiBase screen) =>
-        ((SceneBar)screen).Show("Physics sounds", "grass left, stone right, a wooden block");
+    public override string Feature => "Contact sounds from the physics triggers";
+
+    public override string FileToRead => "toolkit/audio/Triggers/ColliderTrigger3DAudio.cs";
+
+    protected override void OnScreenOpened(AGuiBase screen) => ((SceneBar)screen).Show("Physics sounds");
 }

@@ -3,6 +3,7 @@ using Engine.Scenes;
 using NoloTool;
 using NoloTool.Task;
 using NoloTool.UI;
+using Showcase.Screens;
 
 namespace Showcase.Scenes;
 
@@ -24,6 +25,12 @@ public abstract class ShowcaseScene : ASceneBase
     /// <summary>The screen shown over the scene.</summary>
     public abstract string ScreenPath { get; }
 
+    /// <summary>One line on the toolkit feature the scene shows.</summary>
+    public abstract string Feature { get; }
+
+    /// <summary>The toolkit file to read for that feature, from the repository's root.</summary>
+    public abstract string FileToRead { get; }
+
     /// <summary>The screen once it is open.</summary>
     public AGuiBase? Screen { get; private set; }
 
@@ -34,7 +41,17 @@ public abstract class ShowcaseScene : ASceneBase
     {
     }
 
-    public override ValueTask<string> OnSceneOpenBeforeAsync(object? data) => new(ScenePath);
+    public override ValueTask<string> OnSceneOpenBeforeAsync(object? data)
+    {
+        if (_asyncLoadHandles is { } tracked)
+        {
+            // The cover also waits for the screen, so that the screen opens in the frame the cover closes: opening a
+            // screen that is still a template takes a frame, which would show the bare scene between the two.
+            tracked.Clear();
+            AddLoadHandle(_uiManager!.LoaderUI(ScreenPath, null, false));
+        }
+        return new(ScenePath);
+    }
 
     public override void OnSceneLoadOver(SceneInstance sceneInstance) => EngineLog.Info($"{sceneInstance.Scene.Name} is loaded");
 
@@ -74,6 +91,7 @@ public abstract class ShowcaseScene : ASceneBase
             var screen = await _uiManager!.OpenUI(ScreenPath, false) ?? throw new InvalidOperationException($"The screen \"{ScreenPath}\" could not be opened.");
             Screen = screen;
             _screenOpen = true;
+            (screen as ShowcaseScreen)?.Describe(Feature, FileToRead);
             OnScreenOpened(screen);
         }
         catch (Exception exception)

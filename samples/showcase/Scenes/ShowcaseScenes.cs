@@ -14,6 +14,9 @@ public static class ShowcaseScenes
     public const string PhysicsSound = "Scenes/PhysicsSound";
     public const string Timer = "Scenes/Timer";
 
+    /// <summary>How many discs decorate the menu.</summary>
+    public const int DiscCount = 6;
+
     /// <summary>How long a scene behind the cover takes to load, so that the cover is seen doing its work.</summary>
     public static readonly AssetLoadProfile CoveredLoad = new(Frames: 40, DownloadBytes: 0);
 
@@ -29,13 +32,14 @@ public static class ShowcaseScenes
 
     private static void BuildMenu(World world)
     {
-        // A few soft discs behind the menu, so that the scene has something of its own.
+        // A row of soft discs peeking in above the title, so that the scene has something of its own; they stay
+        // clear of the menu's text.
         var decor = world.CreateObject("Menu decor");
         var disc = new Sprite("decor", 120, 120, 60f, SpriteShape.Circle, Color.FromHex("#1B2550"));
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < DiscCount; i++)
         {
             var dot = world.CreateObject("disc", decor.Transform);
-            dot.Transform.Position = new System.Numerics.Vector3(-3.5f + i * 1.4f, -6.6f + (i % 2) * 0.6f, 0f);
+            dot.Transform.Position = new System.Numerics.Vector3(-3.5f + i * 1.4f, 8.1f - (i % 2) * 0.5f, 0f);
             dot.AddComponent(new SpriteComponent { Sprite = disc, SortingOrder = -5 });
         }
     }

@@ -12,6 +12,9 @@ public sealed class TimerScene : ShowcaseScene
 
     public override string ScreenPath => ScreenTemplates.SceneBarPath;
 
-    protected override void OnScreenOpened(AGuiBase screen) =>
-        ((SceneBar)screen).Show("Timer wheel", "rings: 20 ms x 50, 1 s x 60, 1 min x 60");
+    public override string Feature => "One-second delays on the timer's wheels";
+
+    public override string FileToRead => "toolkit/core/Timers/Timer.cs";
+
+    protected override void OnScreenOpened(AGuiBase screen) => ((SceneBar)screen).Show("Timer wheel");
 }

@@ -1,26 +1,28 @@
-using System.Numerics;
-using Engine;
 using Engine.Logging;
-using Engine.UI;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.Task;
 using NoloTool.UI;
 using Showcase.Screens;
+using Showcase.Tutorial;
 
 namespace Showcase.Scenes;
 
 /// <summary>
 /// The tutorial: a guideline of three steps, read from JSON, highlights the panel's three buttons in turn; a
-/// prompt over the mask says what to do.
+/// prompt over the mask says what to do, and Skip (the button or Esc) ends the run at any step.
 /// </summary>
 public sealed class TutorialScene : ShowcaseScene
 {
+    public const string Skipped = "Skipped. Replay, or go back.";
+    public const string Done = "Done! Replay, or go back.";
+
     /// <summary>The guideline queue, shipped beside the program.</summary>
     public static string StepsFile => Path.Combine(AppContext.BaseDirectory, "Tutorial", "tutorial-steps.json");
 
     private List<GuidelineConfigData> _steps = new();
-    private UITextLabel? _prompt;
+    private GuidelineOverlay? _overlay;
+    private TutorialPanel? _panel;
 
     public override string? LoaderUiPath => ScreenTemplates.LoadingPath;
 
@@ -28,23 +30,49 @@ public sealed class TutorialScene : ShowcaseScene
 
     public override string ScreenPath => ScreenTemplates.TutorialPath;
 
-    /// <summary>The steps completed in the current run, in order.</summary>
+    public override string Feature => "A tutorial guideline: steps read from JSON";
+
+    public override string FileToRead => "toolkit/ui/Guideline/GuidelineUIManager.cs";
+
+    /// <summary>The steps completed in the current run, in order; a skip reports the last step.</summary>
     public List<int> CompletedSteps { get; } = new();
+
+    /// <summary>The overlay over the mask, once made.</summary>
+    public GuidelineOverlay? Overlay => _overlay;
 
     private static IGuidelineUIManager Guideline => App.Container.GetService<IGuidelineUIManager>()!;
 
     protected override void OnScreenOpened(AGuiBase screen)
     {
-        var panel = (TutorialPanel)screen;
-        panel.ReplayRequested -= Start;
-        panel.ReplayRequested += Start;
+        _panel = (TutorialPanel)screen;
+        _panel.ReplayRequested -= Start;
+        _panel.ReplayRequested += Start;
+        _panel.EscapePressed = OnEscape;
         _ = Begin();
     }
 
     protected override void OnLeave()
     {
         Guideline.StopGuideline();
-        if (_prompt is not null) _prompt.SceneObject.SetActive(false);
+        _overlay?.Hide();
+    }
+
+    private void OnEscape()
+    {
+        // Esc ends the tutorial first; pressed again, it leaves like Back.
+        if (!SkipTutorial()) _panel?.GoBack();
+    }
+
+    /// <summary>Ends the running tutorial as the Skip button does; false when none was running.</summary>
+    public bool SkipTutorial()
+    {
+        var skipped = Guideline.Skip();
+        if (skipped)
+        {
+            Overlay!.Show(Skipped, skippable: false);
+            _panel?.Tell("Tutorial skipped.");
+        }
+        return skipped;
     }
 
     private async ValueTask Begin()
@@ -67,30 +95,28 @@ public sealed class TutorialScene : ShowcaseScene
     {
         CompletedSteps.Clear();
         Guideline.StopGuideline();
+        _panel?.Tell(TutorialPanel.FirstLine);
         ShowPrompt(0);
         Guideline.StartGuideline((step, _) =>
         {
             CompletedSteps.Add(step);
-            ShowPrompt(step + 1);
+            if (Guideline.IsRunning) ShowPrompt(step + 1);
+            else if (step == _steps.Count - 1 && CompletedSteps.Count == _steps.Count) Overlay!.Show(Done, skippable: false);
         });
     }
 
     private void ShowPrompt(int step)
     {
-        var prompt = Prompt();
-        prompt.Text = step < _steps.Count ? _steps[step].Text ?? string.Empty : "Done! Replay, or go back.";
-        prompt.SceneObject.SetActive(true);
-        // Over the mask: the guideline canvas draws its children in sibling order.
-        prompt.Transform.SetAsLastSibling();
+        var overlay = OverlayOnCanvas();
+        if (step < _steps.Count) overlay.Show(_steps[step].Text ?? string.Empty, skippable: true);
+        else overlay.Show(Done, skippable: false);
     }
 
-    private UITextLabel Prompt()
+    private GuidelineOverlay OverlayOnCanvas()
     {
-        if (_prompt is { IsDestroyed: false }) return _prompt;
-        var canvas = _uiManager!.GetCanvasRectTransform(UIType.Guideline)!;
-        _prompt = UIObjects.CreateLabel("Guideline prompt", canvas.Transform, string.Empty, 30f, new Vector2(520, 50));
-        _prompt.Color = Style.Accent;
-        _prompt.Rectangle!.AnchoredPosition = new Vector2(0f, -290f);
-        return _prompt;
+        if (_overlay is { IsDestroyed: false }) return _overlay;
+        _overlay = GuidelineOverlay.Create(_uiManager!.GetCanvasRectTransform(UIType.Guideline)!);
+        _overlay.Skip.OnClick.AddListener(() => SkipTutorial());
+        return _overlay;
     }
 }

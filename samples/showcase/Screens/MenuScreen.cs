@@ -1,13 +1,12 @@
 using Engine.UI;
 using NoloTool;
 using NoloTool.DI;
-using NoloTool.UI;
 using Showcase.Scenes;
 
 namespace Showcase.Screens;
 
-/// <summary>The menu: one button per scene; each closes the menu and loads its scene behind the loading cover.</summary>
-public sealed class MenuScreen : MainUI
+/// <summary>The menu: one button per scene; each loads its scene behind the loading cover, which the menu closes under.</summary>
+public sealed class MenuScreen : ShowcaseScreen
 {
     public Button Tutorial = null!;
     public Button Physics = null!;
@@ -20,9 +19,16 @@ public sealed class MenuScreen : MainUI
         Timer.OnClick.AddListener(() => Go(m => m.LoaderGameSceneAndOpen<TimerScene>()));
     }
 
+    private bool _leaving;
+
+    public override void OpenUI() => _leaving = false;
+
     private void Go(Action<IGameSceneManager> load)
     {
-        this.CloseSelf();
+        // The menu stays up under the cover and closes with its scene, so that no frame shows the bare scene; a
+        // second press before that would start a second load.
+        if (_leaving) return;
+        _leaving = true;
         load(App.Container.GetService<IGameSceneManager>()!);
     }
 }

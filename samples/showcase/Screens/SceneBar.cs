@@ -1,24 +1,24 @@
 using Engine.UI;
 using NoloTool;
 using NoloTool.DI;
-using NoloTool.UI;
 using Showcase.Scenes;
 
 namespace Showcase.Screens;
 
-/// <summary>The strip over the physics and timer scenes: the scene's title, a line about it, and a way back to the menu.</summary>
-public sealed class SceneBar : MainUI
+/// <summary>The strip over the physics and timer scenes: the scene's title, what it shows, where to read it, and a way back to the menu.</summary>
+public sealed class SceneBar : ShowcaseScreen
 {
     public UITextLabel Title = null!;
-    public UITextLabel Subtitle = null!;
     public Button Back = null!;
 
-    public override void LoadUI() => Back.OnClick.AddListener(() => App.Container.GetService<IGameSceneManager>()!.LoaderGameSceneAndOpen<MenuScene>());
-
-    /// <summary>Shows the scene's title and line.</summary>
-    public void Show(string title, string subtitle)
+    public override void LoadUI()
     {
-        Title.Text = title;
-        Subtitle.Text = subtitle;
+        Back.OnClick.AddListener(GoBack);
+        EscapePressed = GoBack;
     }
+
+    /// <summary>Shows the scene's title.</summary>
+    public void Show(string title) => Title.Text = title;
+
+    private static void GoBack() => App.Container.GetService<IGameSceneManager>()!.LoaderGameSceneAndOpen<MenuScene>();
 }

@@ -16,12 +16,19 @@ public static class ScreenTemplates
     /// <summary>The size of the tutorial's three buttons, in canvas units.</summary>
     public static readonly Vector2 TutorialButtonSize = new(240f, 96f);
 
-    /// <summary>The tutorial's buttons: their reference key and their centre relative to the screen's centre (y up).</summary>
+    /// <summary>The height of the scene bar's strip along the top, in canvas units.</summary>
+    public const float SceneBarHeight = 160f;
+
+    /// <summary>
+    /// The tutorial's buttons: their reference key and their centre relative to the screen's centre (y up). They
+    /// stand far enough apart that the round hole around the middle one (half its diagonal, plus the rim) stays
+    /// clear of its neighbours.
+    /// </summary>
     public static readonly (string Key, Vector2 Position)[] TutorialButtons =
     [
-        ("Shuffle", new Vector2(0f, 170f)),
+        ("Shuffle", new Vector2(0f, 210f)),
         ("Deal", new Vector2(0f, 10f)),
-        ("Play", new Vector2(0f, -150f)),
+        ("Play", new Vector2(0f, -190f)),
     ];
 
     public static void Register(World world)
@@ -44,7 +51,8 @@ public static class ScreenTemplates
         Label(root, "PhysicsHint", "balls that sound like the ground they hit", 18f, new Vector2(0, -150), Style.Muted);
         var timer = ButtonAt(root, "Timer", "Timer wheel", new Vector2(0, -250), new Vector2(380, 100));
         Label(root, "TimerHint", "a countdown of one-second delays on three wheels", 18f, new Vector2(0, -320), Style.Muted);
-        root.AddComponent(new MenuScreen { Tutorial = tutorial, Physics = physics, Timer = timer });
+        var (feature, file) = Footer(root);
+        root.AddComponent(new MenuScreen { Tutorial = tutorial, Physics = physics, Timer = timer, Feature = feature, FileToRead = file });
         return root;
     }
 
@@ -72,19 +80,20 @@ public static class ScreenTemplates
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(0f, 130f);
-        var title = Label(strip.SceneObject, "Title", string.Empty, 34f, new Vector2(50, 22), Style.Text);
-        var subtitle = Label(strip.SceneObject, "Subtitle", string.Empty, 18f, new Vector2(50, -28), Style.Muted);
-        var back = ButtonAt(strip.SceneObject, "Back", "Back", new Vector2(-205, 0), new Vector2(100, 64), fontSize: 26f);
-        root.AddComponent(new SceneBar { Title = title, Subtitle = subtitle, Back = back });
+        rect.SizeDelta = new Vector2(0f, SceneBarHeight);
+        var title = Label(strip.SceneObject, "Title", string.Empty, 34f, new Vector2(55, 42), Style.Text, width: 400f);
+        var feature = Label(strip.SceneObject, "Feature", string.Empty, 17f, new Vector2(55, -2), Style.Muted, width: 400f);
+        var file = Label(strip.SceneObject, "File", string.Empty, 15f, new Vector2(0, -52), Style.Title, width: 520f);
+        var back = ButtonAt(strip.SceneObject, "Back", "Back", new Vector2(-205, 20), new Vector2(100, 64), fontSize: 26f);
+        root.AddComponent(new SceneBar { Title = title, Feature = feature, FileToRead = file, Back = back });
         return root;
     }
 
     private static SceneObject BuildTutorial(World world)
     {
         var root = Screen(world, "TutorialPanel");
-        Label(root, "Title", "Tutorial guideline", 44f, new Vector2(0, 360), Style.Title);
-        var answer = Label(root, "Answer", "Follow the highlight.", 26f, new Vector2(0, 285), Style.Muted);
+        Label(root, "Title", "Tutorial guideline", 44f, new Vector2(0, 350), Style.Title);
+        var answer = Label(root, "Answer", TutorialPanel.FirstLine, 26f, new Vector2(0, 285), Style.Muted);
         var buttons = new Dictionary<string, Button>();
         var references = new List<GameReference>();
         foreach (var (key, position) in TutorialButtons)
@@ -93,8 +102,9 @@ public static class ScreenTemplates
             buttons[key] = button;
             references.Add(new GameReference { key = key, obj = button.TargetGraphic });
         }
-        var replay = ButtonAt(root, "Replay", "Replay", new Vector2(-120, -390), new Vector2(200, 76), fontSize: 28f, color: Style.Card);
-        var back = ButtonAt(root, "Back", "Back", new Vector2(120, -390), new Vector2(200, 76), fontSize: 28f, color: Style.Card);
+        var replay = ButtonAt(root, "Replay", "Replay", new Vector2(-120, -380), new Vector2(200, 76), fontSize: 28f, color: Style.Card);
+        var back = ButtonAt(root, "Back", "Back", new Vector2(120, -380), new Vector2(200, 76), fontSize: 28f, color: Style.Card);
+        var (feature, file) = Footer(root);
         root.AddComponent(new ReferenceManager { _tempReferences = references });
         root.AddComponent(new TutorialPanel
         {
@@ -104,9 +114,16 @@ public static class ScreenTemplates
             Replay = replay,
             Back = back,
             Answer = answer,
+            Feature = feature,
+            FileToRead = file,
         });
         return root;
     }
+
+    /// <summary>The two lines along the bottom of a screen: the feature it shows and the file to read.</summary>
+    private static (UITextLabel Feature, UITextLabel File) Footer(SceneObject root) =>
+        (Label(root, "Feature", string.Empty, 17f, new Vector2(0, -436), Style.Muted, width: 520f),
+         Label(root, "File", string.Empty, 15f, new Vector2(0, -460), Style.Title, width: 520f));
 
     private static SceneObject Screen(World world, string name)
     {
@@ -115,9 +132,9 @@ public static class ScreenTemplates
         return root;
     }
 
-    private static UITextLabel Label(SceneObject parent, string name, string text, float size, Vector2 position, Color color)
+    private static UITextLabel Label(SceneObject parent, string name, string text, float size, Vector2 position, Color color, float width = 500f)
     {
-        var label = UIObjects.CreateLabel(name, parent.Transform, text, size, new Vector2(500, size * 1.5f));
+        var label = UIObjects.CreateLabel(name, parent.Transform, text, size, new Vector2(width, size * 1.5f));
         label.Color = color;
         label.Rectangle!.AnchoredPosition = position;
         return label;

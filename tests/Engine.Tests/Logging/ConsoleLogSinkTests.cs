@@ -27,4 +27,23 @@ public class ConsoleLogSinkTests
         var shown = output.ToString();
         Assert.Equal(minimum == LogLevel.Information ? "loaded\n" + expected : expected, shown);
     }
+
+    [Theory]
+    [InlineData(LogChannel.Game, LogLevel.Warning, true)]
+    [InlineData(LogChannel.Game, LogLevel.Information, false)]
+    [InlineData(LogChannel.Toolkit, LogLevel.Warning, false)]
+    [InlineData(LogChannel.Toolkit, LogLevel.Error, true)]
+    [InlineData(LogChannel.Native, LogLevel.Warning, false)]
+    [InlineData(LogChannel.Native, LogLevel.Error, true)]
+    public void A_players_terminal_shows_the_games_warnings_and_only_the_errors_of_the_toolkit_and_native_libraries(LogChannel channel, LogLevel level, bool shown)
+    {
+        var players = new ConsoleLogSink();
+        players.ForPlayers();
+        var developers = new ConsoleLogSink();
+        developers.ShowEverything();
+        var entry = new LogEntry(level, "x", DateTime.UtcNow, channel);
+
+        Assert.Equal(shown, players.Shows(entry));
+        Assert.True(developers.Shows(entry));
+    }
 }

@@ -17,8 +17,9 @@ using UI;
 namespace GameMain.Tests.Board;
 
 /// <summary>
-/// A headless board: a fresh world and container, the game's module registered, the geometry laid out, the brick root
-/// created. Line picks can be scripted; every sound request is recorded; the board invariant is checked on demand.
+/// A headless board in a world: a fresh world and container, the game's module registered, the geometry laid out, the
+/// brick root created. For what the game control service adds to the rules: views, motion, screens. The rules
+/// themselves are tested on <see cref="CoreBoard"/>.
 /// </summary>
 internal sealed class BoardFixture
 {
@@ -26,8 +27,6 @@ internal sealed class BoardFixture
     public static readonly BrickData Two = Template(2);
     public static readonly BrickData Three = Template(3);
     public static readonly BrickData Four = Template(4);
-
-    private readonly Queue<int> _picks = new();
 
     public BoardFixture(int columns = 8, int rows = 12, params BrickData[] templates)
     {
@@ -54,9 +53,8 @@ internal sealed class BoardFixture
         Control = (GameControl)App.Container.GetService<IGameControl>()!;
         Manager = (BrickManager)App.Container.GetService<IBrickManager>()!;
         Score = App.Container.GetService<PlayerScoreDataModel>()!;
-        Control.RandomRange = (min, max) => min == -1 && _picks.Count > 0 ? _picks.Dequeue() : min == -1 ? -1 : 0;
-        Control.SoundRequested += Sounds.Add;
         Control.InitConfig(new BrickConfig { BrickDatas = templates.Length > 0 ? [.. templates] : [One, Two, Three, Four] }, null);
+        Board = Control.Board!;
     }
 
     public World World { get; }
@@ -65,13 +63,13 @@ internal sealed class BoardFixture
 
     public GameControl Control { get; }
 
+    public BoardCore Board { get; }
+
     public BrickManager Manager { get; }
 
     public PlayerScoreDataModel Score { get; }
 
     public BrickJitter Jitter { get; }
-
-    public List<int> Sounds { get; } = new();
 
     public UIManager UI { get; }
 
@@ -86,13 +84,7 @@ internal sealed class BoardFixture
         return found.Find(m => m.IsShow);
     }
 
-    /// <summary>Queues template indexes (−1 for a gap) for the next generated lines.</summary>
-    public void ScriptPicks(params int[] picks)
-    {
-        foreach (var pick in picks) _picks.Enqueue(pick);
-    }
-
-    public BrickDataModel Place(BrickData template, int left, int row) => Control.PlaceBrick(template, left, row);
+    public BrickDataModel Place(BrickData template, int left, int row) => Board.Place(template, left, row);
 
     /// <summary>Steps frames until the board has been at rest and unlocked for a few frames (screens it opened have loaded), checking the invariant on the way.</summary>
     public void Settle(int maxFrames = 2000)
@@ -113,34 +105,21 @@ internal sealed class BoardFixture
     {
         var view = brick.viewModel!.GetComponent<BrickObjectView>()!;
         Control.DragStart(brick.viewModel!, brick);
-        var moved = 0f;
-        while (MathF.Abs(moved) < MathF.Abs(distance) - 1e-5f)
+        foreach (var step in CoreBoard.Steps(distance, stepPerFrame))
         {
-            var step = MathF.Min(stepPerFrame, MathF.Abs(distance) - MathF.Abs(moved)) * MathF.Sign(distance);
             Control.DragMove(view, brick, new Vector3(step, 0f, 0f));
-            moved += step;
             Driver.Step();
         }
         Control.DragEnd(brick.viewModel!, brick);
     }
 
-    /// <summary>Which columns of a row hold a brick, as a string of '#' and '.'.</summary>
-    public string Row(int row)
-    {
-        var chars = new char[Control.gameSceneDataModel.size.X];
-        for (var x = 0; x < chars.Length; x++) chars[x] = Control.BrickAt(x, row) is null ? '.' : '#';
-        return new string(chars);
-    }
+    public string Row(int row) => CoreBoard.Row(Board, row);
 
-    public void AssertInvariant()
-    {
-        var fault = Control.CheckInvariant();
-        Assert.True(fault is null, fault);
-    }
+    public void AssertInvariant() => CoreBoard.AssertInvariant(Board);
 
     public static BrickData Template(int length) => new()
     {
         LineSize = length,
-        Sprites = [new Sprite($"brick{length}", 100 * length, 100, 100, SpriteShape.RoundedBrick)],
+        Sprites = [new Sprite($"brick{length}", 100 * length, 100, 100, SpriteShape.RaisedTile)],
     };
 }

@@ -37,6 +37,9 @@ internal sealed class GameHarness
 
     public GameControl Control => (GameControl)App.Container.GetService<IGameControl>()!;
 
+    /// <summary>The board's rules and cells; set up on the board component's first frame.</summary>
+    public BoardCore Board => Control.Board!;
+
     public BrickManager Manager => (BrickManager)App.Container.GetService<IBrickManager>()!;
 
     public PlayerScoreDataModel Score => App.Container.GetService<PlayerScoreDataModel>()!;
@@ -78,9 +81,7 @@ internal sealed class GameHarness
     /// <summary>Where the centre of a board cell is on the screen (the cell may lie off the board).</summary>
     public Vector2 ScreenOfCell(int column, int row)
     {
-        var geometry = Control.gameSceneDataModel;
-        var world = geometry.DownPoint + new Vector2(column, row) * geometry.width;
-        return World.MainCamera!.WorldToScreen(new Vector3(world, 0f));
+        return World.MainCamera!.WorldToScreen(new Vector3(Board.Geometry.CellCentre(column, row), 0f));
     }
 
     /// <summary>One cell's width in screen pixels.</summary>
@@ -107,7 +108,7 @@ internal sealed class GameHarness
         for (var i = 0; i < maxFrames && resting < 5; i++)
         {
             Driver.Step();
-            Assert.Null(Control.CheckInvariant());
+            Assert.Null(Board.CheckInvariant());
             resting = !Control.IsLock && Manager.TrackedCount == 0 ? resting + 1 : 0;
         }
         Assert.True(resting >= 5, "the board did not come to rest");
@@ -139,12 +140,12 @@ internal sealed class GameHarness
     public int BrickCount()
     {
         var bricks = new HashSet<BrickDataModel>();
-        var size = Control.gameSceneDataModel.size;
+        var size = Board.Size;
         for (var x = 0; x < size.X; x++)
         {
             for (var y = 0; y < size.Y; y++)
             {
-                if (Control.BrickAt(x, y) is { } brick) bricks.Add(brick);
+                if (Board.BrickAt(x, y) is { } brick) bricks.Add(brick);
             }
         }
         return bricks.Count;

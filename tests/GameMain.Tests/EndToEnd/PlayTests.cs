@@ -39,7 +39,7 @@ public sealed class PlayTests : IDisposable
         Assert.True(game.BrickCount() >= 4);
         for (var row = 4; row < 12; row++)
         {
-            for (var x = 0; x < 8; x++) Assert.Null(game.Control.BrickAt(x, row));
+            for (var x = 0; x < 8; x++) Assert.Null(game.Board.BrickAt(x, row));
         }
 
         // A brick with a free cell to its right, dragged one cell by the finger.
@@ -48,8 +48,8 @@ public sealed class PlayTests : IDisposable
         {
             for (var x = 0; x < 7; x++)
             {
-                var candidate = game.Control.BrickAt(x, y);
-                if (candidate is not null && candidate.RightIndex < 7 && game.Control.BrickAt(candidate.RightIndex + 1, y) is null)
+                var candidate = game.Board.BrickAt(x, y);
+                if (candidate is not null && candidate.RightIndex < 7 && game.Board.BrickAt(candidate.RightIndex + 1, y) is null)
                 {
                     brick = candidate;
                     break;
@@ -74,9 +74,9 @@ public sealed class PlayTests : IDisposable
         game.Control.ClearAllLine();
         game.Settle();
         // Row 1 misses only column 7; the brick above column 6 is dragged over the gap and falls into it.
-        game.Control.PlaceBrick(Board.BoardFixture.Four, 0, 1);
-        game.Control.PlaceBrick(Board.BoardFixture.Three, 4, 1);
-        var mover = game.Control.PlaceBrick(Board.BoardFixture.One, 6, 2);
+        game.Board.Place(Board.BoardFixture.Four, 0, 1);
+        game.Board.Place(Board.BoardFixture.Three, 4, 1);
+        var mover = game.Board.Place(Board.BoardFixture.One, 6, 2);
         game.Driver.Step(3);
 
         game.DragTouch(game.ScreenOf(mover), new Vector2(game.CellPixels, 0));
@@ -98,8 +98,8 @@ public sealed class PlayTests : IDisposable
         game.Settle();
         game.Control.ClearAllLine();
         game.Settle();
-        for (var row = 0; row < 11; row++) game.Control.PlaceBrick(Board.BoardFixture.One, 0, row);
-        var mover = game.Control.PlaceBrick(Board.BoardFixture.One, 3, 1);
+        for (var row = 0; row < 11; row++) game.Board.Place(Board.BoardFixture.One, 0, row);
+        var mover = game.Board.Place(Board.BoardFixture.One, 3, 1);
         game.Score.CurrentScore = 32;
         game.Driver.Step(3);
 

@@ -50,7 +50,7 @@ public class SoakTests
     private static long ManagedKiB(string output, int turns)
     {
         var line = output.Split('\n').First(l => l.StartsWith($"{turns} turns,", StringComparison.Ordinal));
-        var match = System.Text.RegularExpressions.Regex.Match(line, @"managed memory (\d+) KiB");
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"managed memory [a-z ]*?(\d+) KiB");
         Assert.True(match.Success, line);
         return long.Parse(match.Groups[1].Value);
     }

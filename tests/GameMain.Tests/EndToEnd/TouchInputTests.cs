@@ -18,7 +18,7 @@ public class TouchInputTests
     public void A_touch_that_begins_off_a_brick_does_nothing_even_when_it_then_crosses_one(int column, int row)
     {
         var (game, calls) = StartEmptyBoard();
-        var brick = game.Control.PlaceBrick(BoardFixture.Two, 2, 1);
+        var brick = game.Board.Place(BoardFixture.Two, 2, 1);
         game.Driver.Step(3);
 
         var from = game.ScreenOfCell(column, row);
@@ -40,11 +40,11 @@ public class TouchInputTests
     public void A_touch_on_a_cleared_brick_that_is_still_vanishing_picks_nothing_up()
     {
         var (game, calls) = StartEmptyBoard();
-        var cleared = game.Control.PlaceBrick(BoardFixture.Two, 2, 1);
+        var cleared = game.Board.Place(BoardFixture.Two, 2, 1);
         game.Driver.Step(3);
-        game.Control.PlaceBrick(BoardFixture.One, 0, 1);
+        game.Board.Place(BoardFixture.One, 0, 1);
         game.Control.ClearAllLine();
-        var standing = game.Control.PlaceBrick(BoardFixture.One, 2, 1);
+        var standing = game.Board.Place(BoardFixture.One, 2, 1);
         game.Driver.Step();
 
         // The cleared brick's view is drawn over the new one until its half second is over.
@@ -52,15 +52,15 @@ public class TouchInputTests
 
         Assert.Empty(calls.Calls);
         Assert.False(game.Control.IsLock);
-        Assert.Null(game.Control.CheckInvariant());
-        Assert.Same(standing, game.Control.BrickAt(2, 1));
+        Assert.Null(game.Board.CheckInvariant());
+        Assert.Same(standing, game.Board.BrickAt(2, 1));
     }
 
     [Fact]
     public void A_touch_that_begins_while_a_turn_runs_is_ignored_even_after_the_turn_ends()
     {
         var (game, calls) = StartEmptyBoard();
-        var brick = game.Control.PlaceBrick(BoardFixture.Two, 2, 1);
+        var brick = game.Board.Place(BoardFixture.Two, 2, 1);
         game.Driver.Step(3);
         game.Control.IsLock = true;
 
@@ -81,7 +81,7 @@ public class TouchInputTests
     public void Holding_still_sends_nothing_and_the_next_move_sends_the_whole_horizontal_displacement()
     {
         var (game, calls) = StartEmptyBoard();
-        var brick = game.Control.PlaceBrick(BoardFixture.Two, 2, 1);
+        var brick = game.Board.Place(BoardFixture.Two, 2, 1);
         game.Driver.Step(3);
         var cell = game.CellPixels;
 
@@ -112,8 +112,8 @@ public class TouchInputTests
     public void A_second_finger_is_ignored()
     {
         var (game, calls) = StartEmptyBoard();
-        var dragged = game.Control.PlaceBrick(BoardFixture.Two, 2, 1);
-        var other = game.Control.PlaceBrick(BoardFixture.One, 6, 3);
+        var dragged = game.Board.Place(BoardFixture.Two, 2, 1);
+        var other = game.Board.Place(BoardFixture.One, 6, 3);
         game.Driver.Step(3);
         var cell = game.CellPixels;
 
@@ -142,7 +142,7 @@ public class TouchInputTests
     public void A_cancelled_touch_keeps_the_drag_open_and_the_next_touch_moves_and_finishes_it()
     {
         var (game, calls) = StartEmptyBoard();
-        var brick = game.Control.PlaceBrick(BoardFixture.Two, 2, 1);
+        var brick = game.Board.Place(BoardFixture.Two, 2, 1);
         game.Driver.Step(3);
         var cell = game.CellPixels;
 

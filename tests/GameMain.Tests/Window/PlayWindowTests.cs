@@ -12,10 +12,9 @@ public sealed class PlayWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void A_player_clicks_Play_and_drags_a_brick_in_the_real_window()
     {
-        if (!Xdotool.Available) return;
         // The same seed deals the same lines headless, which tells where a movable brick will be on the screen.
         var plan = new GameHarness(seed: Seed);
         var play = plan.StartScreen!.btn.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.ScreenRect.Center;

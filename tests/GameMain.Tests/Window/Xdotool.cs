@@ -6,13 +6,13 @@ namespace GameMain.Tests.Window;
 /// <summary>Drives the real window with xdotool on the test display, the way a person's mouse would.</summary>
 internal static class Xdotool
 {
-    public static bool Available => VirtualDisplay.FindOnPath("xdotool") is not null;
+    public static string Run(params string[] args) => RunOn(VirtualDisplay.Display, args);
 
-    public static string Run(params string[] args)
+    public static string RunOn(string display, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = VirtualDisplay.Display;
+        start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEnd();
         var error = process.StandardError.ReadToEnd();

@@ -6,6 +6,11 @@ public class TypeKeyTests
 {
     private sealed class Nested;
 
+    private static class Holder<T>
+    {
+        public sealed class Inner;
+    }
+
     [Fact]
     public void SameTypeGivesSameKeyEveryWay()
     {
@@ -21,6 +26,14 @@ public class TypeKeyTests
     [InlineData(typeof(Nested), "NoloTool.Core.Tests.DI.TypeKeyTests.Nested")]
     [InlineData(typeof(GlobalTypeForKeyTests), "GlobalTypeForKeyTests")]
     [InlineData(typeof(string), "System.String")]
+    [InlineData(typeof(List<int>), "System.Collections.Generic.List<System.Int32>")]
+    [InlineData(typeof(List<string>), "System.Collections.Generic.List<System.String>")]
+    [InlineData(typeof(Dictionary<string, List<int>>), "System.Collections.Generic.Dictionary<System.String, System.Collections.Generic.List<System.Int32>>")]
+    [InlineData(typeof(int?), "System.Nullable<System.Int32>")]
+    [InlineData(typeof(List<int>[]), "System.Collections.Generic.List<System.Int32>[]")]
+    [InlineData(typeof(int[]), "System.Int32[]")]
+    [InlineData(typeof(List<>), "System.Collections.Generic.List`1")]
+    [InlineData(typeof(Holder<int>.Inner), "NoloTool.Core.Tests.DI.TypeKeyTests.Holder.Inner<System.Int32>")]
     public void FullNameJoinsNamespaceAndName(Type type, string expected)
     {
         Assert.Equal(expected, TypeKey.Of(type).FullName);

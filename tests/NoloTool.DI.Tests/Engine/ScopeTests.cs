@@ -74,7 +74,7 @@ public class ScopeTests
     }
 
     [Fact]
-    public void A_taken_key_for_a_new_scope_is_refused()
+    public void A_scope_kept_already_is_refused_as_a_new_one()
     {
         var factory = new ServiceProviderScopedFactory();
         using var collection = new Collection();

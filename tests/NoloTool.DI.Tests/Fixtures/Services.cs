@@ -7,7 +7,7 @@ public interface ICounter
     int Value { get; set; }
 }
 
-[Service(ServiceLifetime.Singleton, Order = 1)]
+[Service(ServiceLifetime.Singleton)]
 public sealed class Counter : ICounter
 {
     public int Value { get; set; }

@@ -34,10 +34,16 @@ public partial class InjectionModuleGeneratorTests
         }
         """;
 
+    private const string SampleOrder = """
+        [assembly: NoloTool.DI.ModuleOrder(
+            Registrations = [typeof(Game.Score), typeof(Game.Tally)],
+            Injectors = [typeof(Game.Score), typeof(Init)])]
+        """;
+
     [Fact]
     public void Writes_the_module_of_an_assembly()
     {
-        var result = Run("Sample.Game", Sample);
+        var result = Run("Sample.Game", Sample, SampleOrder);
 
         Assert.Empty(result.GeneratorDiagnostics);
         Assert.Empty(result.CompilationErrors);
@@ -45,27 +51,55 @@ public partial class InjectionModuleGeneratorTests
     }
 
     [Fact]
-    public void Registration_order_is_explicit_order_then_file_then_position()
+    public void Registrations_and_injectors_follow_the_assembly_order_list_not_the_files()
     {
         var first = """
             using NoloTool.DI;
-            [Service(ServiceLifetime.Singleton)] public sealed class C { }
-            [Service(ServiceLifetime.Singleton, Order = 2)] public sealed class B { }
+            [Service(ServiceLifetime.Singleton)] public sealed class C { [Inject] public A? Value; }
+            [Service(ServiceLifetime.Singleton)] public sealed class B { }
             """;
         var second = """
             using NoloTool.DI;
-            [Service(ServiceLifetime.Singleton, Order = 1)] public sealed class D { }
+            [Service(ServiceLifetime.Singleton)] public sealed class D { }
             [Service(ServiceLifetime.Singleton)] public sealed class A { }
             public sealed class Late { [Inject] public C? Value; }
-            public sealed class Early { [Inject(Order = 1)] public C? Value; }
             """;
+        var order = "[assembly: NoloTool.DI.ModuleOrder(Registrations = [typeof(D), typeof(B), typeof(C), typeof(A)], Injectors = [typeof(Late), typeof(C)])]";
 
-        var text = Run("Ordered", first, second).Single("AssemblyOrderedDiInject.g.cs");
+        var result = Run("Ordered", first, second, order);
+        var text = result.Single("AssemblyOrderedDiInject.g.cs");
 
+        Assert.Empty(result.GeneratorDiagnostics);
         Assert.True(IndexOfRegistration(text, "D") < IndexOfRegistration(text, "B"));
         Assert.True(IndexOfRegistration(text, "B") < IndexOfRegistration(text, "C"));
         Assert.True(IndexOfRegistration(text, "C") < IndexOfRegistration(text, "A"));
-        Assert.True(text.IndexOf("(\"Early\"", StringComparison.Ordinal) < text.IndexOf("(\"Late\"", StringComparison.Ordinal));
+        Assert.True(text.IndexOf("(\"Late\"", StringComparison.Ordinal) < text.IndexOf("(\"C\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("NOLO008", "'A' is marked [Service] or [DataModel] but is missing from Registrations", "Input0.cs", "Registrations = [typeof(B)], Injectors = [typeof(B)]")]
+    [InlineData("NOLO008", "'B' has [Inject] fields but is missing from Injectors", "Input0.cs", "Registrations = [typeof(A), typeof(B)]")]
+    [InlineData("NOLO009", "'Plain' is in Registrations of [assembly: ModuleOrder] but is not marked", "Input1.cs", "Registrations = [typeof(A), typeof(B), typeof(Plain)], Injectors = [typeof(B)]")]
+    [InlineData("NOLO009", "'A' is in Injectors of [assembly: ModuleOrder] but has no [Inject] fields", "Input1.cs", "Registrations = [typeof(A), typeof(B)], Injectors = [typeof(B), typeof(A)]")]
+    [InlineData("NOLO009", "'A' is in Registrations of [assembly: ModuleOrder] but is listed twice", "Input1.cs", "Registrations = [typeof(A), typeof(B), typeof(A)], Injectors = [typeof(B)]")]
+    [InlineData("NOLO010", "The assembly 'Listed' has services or injected fields but no [assembly: ModuleOrder]", "Input0.cs", null)]
+    public void A_module_order_that_does_not_match_the_markers_is_an_error(string id, string message, string file, string? order)
+    {
+        var source = """
+            using NoloTool.DI;
+            [Service(ServiceLifetime.Singleton)] public sealed class A { }
+            [Service(ServiceLifetime.Singleton)] public sealed class B { [Inject] public A? Value; }
+            public sealed class Plain { }
+            """;
+        var sources = order is null ? new[] { source } : new[] { source, "[assembly: NoloTool.DI.ModuleOrder(" + order + ")]" };
+
+        var result = Run("Listed", sources);
+
+        var diagnostic = Assert.Single(result.GeneratorDiagnostics);
+        Assert.Equal(id, diagnostic.Id);
+        Assert.Contains(message, diagnostic.GetMessage(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(file, diagnostic.Location.GetLineSpan().Path);
+        Assert.Single(result.Sources);
     }
 
     private static int IndexOfRegistration(string text, string name)
@@ -80,6 +114,7 @@ public partial class InjectionModuleGeneratorTests
     {
         var source = """
             using NoloTool.DI;
+            [assembly: ModuleOrder(Registrations = [typeof(NoloTool.UI.LoaderHelper), typeof(NoloTool.UI.UIEventHandler)])]
             namespace NoloTool.UI
             {
                 public interface IUIManager { }
@@ -105,6 +140,7 @@ public partial class InjectionModuleGeneratorTests
     {
         var source = """
             using NoloTool.DI;
+            [assembly: ModuleOrder(Registrations = [typeof(One.Same), typeof(Two.Same)])]
             namespace One { [Service(ServiceLifetime.Singleton)] public sealed class Same { } }
             namespace Two { [Service(ServiceLifetime.Singleton)] public sealed class Same { } }
             """;
@@ -145,7 +181,10 @@ public partial class InjectionModuleGeneratorTests
     [Fact]
     public void A_faulty_field_leaves_the_other_fields_of_its_class_injected()
     {
-        var source = "public sealed class Holder { [NoloTool.DI.Inject] public static object? Shared; [NoloTool.DI.Inject] public string? Name; }";
+        var source = """
+            [assembly: NoloTool.DI.ModuleOrder(Injectors = [typeof(Holder)])]
+            public sealed class Holder { [NoloTool.DI.Inject] public static object? Shared; [NoloTool.DI.Inject] public string? Name; }
+            """;
 
         var result = Run("Partly", source);
 

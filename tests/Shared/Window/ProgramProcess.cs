@@ -6,18 +6,31 @@ namespace Rowslide.Tests.Window;
 internal static class ProgramProcess
 {
     /// <summary>Runs <c>dotnet <paramref name="dll"/> args…</c> and returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(string dll, TimeSpan timeout, params string[] args) => Run(dll, VirtualDisplay.Display, timeout, args);
+    public static (int ExitCode, string Output) Run(string dll, TimeSpan timeout, params string[] args) =>
+        RunOn(VirtualDisplay.Display, dll, timeout, args);
 
-    /// <summary>Runs a program that needs no display (or must find none): DISPLAY is removed from its environment.</summary>
-    public static (int ExitCode, string Output) RunHeadless(string dll, TimeSpan timeout, params string[] args) => Run(dll, null, timeout, args);
+    /// <summary>Runs the program on a given display and returns its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) RunOn(string? display, string dll, TimeSpan timeout, params string[] args)
+    {
+        var (exitCode, stdout, stderr) = RunSeparately(display, dll, timeout, args);
+        return (exitCode, stdout + stderr);
+    }
 
-    private static (int ExitCode, string Output) Run(string dll, string? display, TimeSpan timeout, string[] args)
+    /// <summary>Runs the program (with no display when <paramref name="display"/> is none) and keeps its two output streams apart.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunSeparately(string? display, string dll, TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        if (display is null) start.Environment.Remove("DISPLAY");
-        else start.Environment["DISPLAY"] = display;
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -26,6 +39,6 @@ internal static class ProgramProcess
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{Path.GetFileNameWithoutExtension(dll)} did not finish within {timeout}.");
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 }

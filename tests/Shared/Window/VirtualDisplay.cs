@@ -10,6 +10,14 @@ internal static class VirtualDisplay
 {
     private static readonly Lazy<(string? Display, string? Reason)> Shared = new(Start);
 
+    /// <summary>
+    /// The screen of the started server: tall enough that the game's first window, which takes at most 80 % of the
+    /// screen's height, opens at its full 540×960 and the pointer reaches all of it.
+    /// </summary>
+    public const int ScreenWidth = 1920;
+
+    public const int ScreenHeight = 1200;
+
     public static string? SkipReason => Shared.Value.Reason;
 
     public static string Display => Shared.Value.Display ?? throw new InvalidOperationException(SkipReason);
@@ -21,30 +29,11 @@ internal static class VirtualDisplay
         if (!OperatingSystem.IsLinux()) return (null, "window tests need an X display (Linux with Xvfb)");
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return (null, "no DISPLAY and Xvfb is not installed (apt-get install xvfb)");
-        for (var number = 90 + Environment.ProcessId % 50; number < 200; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
-            var process = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1024x1024x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            for (var wait = 0; wait < 50 && !process.HasExited; wait++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                {
-                    AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { process.Kill(); } catch (InvalidOperationException) { } };
-                    return ($":{number}", null);
-                }
-                Thread.Sleep(100);
-            }
-            if (!process.HasExited) process.Kill();
-        }
-        return (null, "Xvfb did not start");
+        var started = XvfbServer.Start(xvfb, ScreenWidth, ScreenHeight, 90 + Environment.ProcessId % 50, 200);
+        if (started is null) return (null, "Xvfb did not start");
+        var (process, display) = started.Value;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => XvfbServer.Stop(process);
+        return (display, null);
     }
 
     public static string? FindOnPath(string program)

@@ -4,6 +4,7 @@ using Rowslide.Tests.Window;
 
 namespace Showcase.Tests.Window;
 
+[Collection(WindowCollection.Name)]
 public sealed class ShowcaseWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("showcase-window-").FullName;

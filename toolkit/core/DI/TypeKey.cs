@@ -4,13 +4,14 @@ namespace NoloTool.DI;
 
 /// <summary>
 /// The identity of a type: one instance per type, so keys compare and hash by reference, and each knows the
-/// type's full name ("Namespace.Type", or the bare name outside any namespace).
+/// type's full name ("Namespace.Type", or the bare name outside any namespace; a closed generic type adds its type
+/// arguments, "Namespace.IBox&lt;System.Int32&gt;").
 /// </summary>
 public sealed class TypeKey : IEquatable<TypeKey>
 {
     private static readonly ConcurrentDictionary<Type, TypeKey> Keys = new();
     private static readonly Func<Type, TypeKey> Create = static type => new TypeKey(type);
-    private static int _nextHash;
+    private static int _nextId = -1;
 
     // Keys are unique per type, so identity is equality; a hash fixed at creation keeps table lookups cheap.
     private readonly int _hash;
@@ -19,13 +20,24 @@ public sealed class TypeKey : IEquatable<TypeKey>
     {
         Type = type;
         FullName = BuildFullName(type);
-        _hash = Interlocked.Increment(ref _nextHash) * -1640531535; // spread consecutive numbers over the range
+        Id = Interlocked.Increment(ref _nextId);
+        _hash = (Id + 1) * -1640531535; // spread consecutive numbers over the range
     }
+
+    /// <summary>
+    /// A small number unique to this key in the process, counted from 0 in creation order: tables that are looked up
+    /// on every request index an array with it instead of hashing.
+    /// </summary>
+    public int Id { get; }
 
     /// <summary>The runtime type this key stands for.</summary>
     public Type Type { get; }
 
-    /// <summary>Namespace and type name joined by a point; nested types are joined to their outer type by a point too.</summary>
+    /// <summary>
+    /// Namespace and type name joined by a point; nested types are joined to their outer type by a point too. A closed
+    /// generic type is named without its arity mark and followed by the full names of its type arguments in angle
+    /// brackets, separated by a comma and a space, so two constructions of one definition never share a name.
+    /// </summary>
     public string FullName { get; }
 
     /// <summary>True for a generic type, open or constructed.</summary>
@@ -68,10 +80,39 @@ public sealed class TypeKey : IEquatable<TypeKey>
 
     private static string BuildFullName(Type type)
     {
+        if (type.IsConstructedGenericType) return BuildClosedGenericName(type);
+        // An array of a closed generic type carries the element's arguments too; other arrays keep their plain name.
+        if (type.IsArray && type.GetElementType() is { IsConstructedGenericType: true } element)
+            return BuildFullName(element) + (type.IsSZArray ? "[]" : "[" + new string(',', type.GetArrayRank() - 1) + "]");
         var name = type.Name;
         if (type.IsNested && type.DeclaringType is not null && !type.IsGenericParameter)
             return BuildFullName(type.DeclaringType) + "." + name;
         return string.IsNullOrEmpty(type.Namespace) ? name : type.Namespace + "." + name;
+    }
+
+    // The definition's name without its arity marks ("Ns.Outer`1.Inner`1" becomes "Ns.Outer.Inner"), then every type
+    // argument, the outer type's ones first, as the runtime lists them.
+    private static string BuildClosedGenericName(Type type)
+    {
+        var definition = BuildFullName(type.GetGenericTypeDefinition());
+        var name = new System.Text.StringBuilder(definition.Length + 32);
+        for (var i = 0; i < definition.Length; i++)
+        {
+            if (definition[i] != '`')
+            {
+                name.Append(definition[i]);
+                continue;
+            }
+            while (i + 1 < definition.Length && char.IsAsciiDigit(definition[i + 1])) i++;
+        }
+        name.Append('<');
+        var arguments = type.GetGenericArguments();
+        for (var i = 0; i < arguments.Length; i++)
+        {
+            if (i > 0) name.Append(", ");
+            name.Append(Of(arguments[i]).FullName);
+        }
+        return name.Append('>').ToString();
     }
 
     private static class Cache<T>

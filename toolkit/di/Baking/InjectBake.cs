@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using NoloTool.Debug;
 
@@ -16,13 +17,17 @@ public static class InjectBake
     private static readonly ConcurrentDictionary<TypeKey, CreateServiceDelegate[]> _constructionMap = new();
     private static readonly ConcurrentDictionary<string, FieldMethodPropertyInjectDelegate> fieldMethodPropertyInject = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<TypeKey, TypeKey[][]> _typeInformation = new();
+    private static int _injectorVersion;
+
+    /// <summary>Grows whenever a field injector is registered, so a cached "no injector" answer knows to ask again.</summary>
+    internal static int InjectorVersion => Volatile.Read(ref _injectorVersion);
 
     /// <summary>Registers the construction functions of a class, indexed by constructor rank.</summary>
     public static void AddConstruction(TypeKey type, CreateServiceDelegate[] constructions)
     {
         ArgumentNullException.ThrowIfNull(type);
         ArgumentNullException.ThrowIfNull(constructions);
-        Log.Debug("Add Service type = " + type.FullName);
+        if (Log.WritesDebug) Log.Debug("Add Service type = " + type.FullName);
         _constructionMap.TryAdd(type, constructions);
     }
 
@@ -36,12 +41,24 @@ public static class InjectBake
         return null;
     }
 
+    /// <summary>The construction function of the class's constructor of rank <paramref name="index"/>, without logging when there is none.</summary>
+    internal static bool TryGetConstruction(TypeKey type, int index, [NotNullWhen(true)] out CreateServiceDelegate? construction)
+    {
+        if (_constructionMap.TryGetValue(type, out var constructions) && (uint)index < (uint)constructions.Length)
+        {
+            construction = constructions[index];
+            return construction is not null;
+        }
+        construction = null;
+        return false;
+    }
+
     /// <summary>Registers the field injector of the class with this full name.</summary>
     public static void AddFieldMethodPropertyInject(string key, FieldMethodPropertyInjectDelegate action)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(action);
-        fieldMethodPropertyInject.TryAdd(key, action);
+        if (fieldMethodPropertyInject.TryAdd(key, action)) Interlocked.Increment(ref _injectorVersion);
     }
 
     /// <summary>The field injector of the class with this full name, or none.</summary>

@@ -1,12 +1,16 @@
+using NoloTool.DI.Internal;
 using NoloTool.Debug;
 
 namespace NoloTool.DI;
 
-/// <summary>Turns registrations into call sites, kept by the service type's full name.</summary>
+/// <summary>Turns registrations into call sites, kept by the service type.</summary>
 public sealed class CallSiteFactory : ICallSiteFactory
 {
     private readonly CallSiteDataManager _constructorRefresh = new();
-    private readonly Dictionary<string, ServiceCallSite?> _callSiteMap = new(StringComparer.Ordinal);
+    private readonly TypeKeyTable<ServiceCallSite> _callSiteMap = new();
+
+    // Field injectors, logs and stored files know a type by its full name alone; two registered types must not share one.
+    private readonly Dictionary<string, TypeKey> _registeredNames = new(StringComparer.Ordinal);
 
     /// <summary>The table of registered types and waiting call sites.</summary>
     public CallSiteDataManager DataManager => _constructorRefresh;
@@ -17,15 +21,16 @@ public sealed class CallSiteFactory : ICallSiteFactory
     {
         ArgumentNullException.ThrowIfNull(serviceDescriptor);
         var serviceType = serviceDescriptor.ServiceType ?? throw new ServiceContainerException("serviceDescriptor.ServiceType is null");
-        var name = serviceType.FullName;
         if (_constructorRefresh.TryAddServiceMap(serviceDescriptor))
-            return _callSiteMap.GetValueOrDefault(name);
+            return _callSiteMap.TryGetValue(serviceType, out var first) ? first : null;
 
         if (serviceType.IsGenericType) Log.Debug("暂时不支持泛型");
 
         ServiceCallSite? callSite;
         try
         {
+            CheckName(serviceType);
+            if (serviceDescriptor.ImplementationType is { } implementationType) CheckName(implementationType);
             callSite = Resolution(serviceDescriptor);
         }
         catch
@@ -36,7 +41,9 @@ public sealed class CallSiteFactory : ICallSiteFactory
             throw;
         }
 
-        _callSiteMap[name] = callSite;
+        _callSiteMap.Set(serviceType, callSite);
+        _registeredNames.TryAdd(serviceType.FullName, serviceType);
+        if (serviceDescriptor.ImplementationType is { } implementation) _registeredNames.TryAdd(implementation.FullName, implementation);
         _constructorRefresh.RefreshConstructor(serviceDescriptor);
         return callSite;
     }
@@ -44,13 +51,22 @@ public sealed class CallSiteFactory : ICallSiteFactory
     public ServiceCallSite? GetCallSite(TypeKey type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return _callSiteMap.GetValueOrDefault(type.FullName);
+        return _callSiteMap.TryGetValue(type, out var callSite) ? callSite : null;
     }
 
     public void Dispose()
     {
         _constructorRefresh.Dispose();
         _callSiteMap.Clear();
+        _registeredNames.Clear();
+    }
+
+    /// <exception cref="ServiceContainerException">Another registered type has the same full name.</exception>
+    private void CheckName(TypeKey type)
+    {
+        if (!_registeredNames.TryGetValue(type.FullName, out var other) || ReferenceEquals(other, type)) return;
+        throw new ServiceContainerException(
+            $"Two types share the full name {type.FullName}: {other.Type.AssemblyQualifiedName} is registered, and {type.Type.AssemblyQualifiedName} cannot be told apart from it by name; rename or move one of them into another namespace.");
     }
 
     private ServiceCallSite? Resolution(ServiceDescriptor descriptor)

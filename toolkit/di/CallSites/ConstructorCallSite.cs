@@ -14,11 +14,6 @@ public sealed class ConstructorCallSite : ServiceCallSite
     // looks only at ranks below it, so the choice only ever moves towards rank 0.
     private int index;
 
-    // Transient services are built often: one argument array is reused while no build of this call site is running.
-    private object?[]? _argumentBuffer;
-    private bool _argumentBufferInUse;
-    private bool _resolvingArguments;
-
     /// <exception cref="ServiceContainerException">The class has no public constructor, or no constructor information was registered for it.</exception>
     public ConstructorCallSite(ServiceDescriptor serviceDescriptor, ResultCache cache, ICallSiteDataManager callSiteDataManager)
         : base(serviceDescriptor, cache)
@@ -54,6 +49,7 @@ public sealed class ConstructorCallSite : ServiceCallSite
         for (var rank = 0; rank < index; rank++)
         {
             if (!_callSiteDataManager.IsInclude(_constructorInfos[rank])) continue;
+            if (!ReferenceEquals(_currentConstructorInfo, _constructorInfos[rank])) Accessor = null;
             _currentConstructorInfo = _constructorInfos[rank];
             index = rank;
             return rank == 0;
@@ -77,31 +73,5 @@ public sealed class ConstructorCallSite : ServiceCallSite
             foreach (var parameter in constructor.parameters) _callSiteDataManager.AddToReferenceMap(parameter, this);
         }
         return _constructorInfos[0];
-    }
-
-    /// <summary>Marks the start of resolving the arguments; false when this call site is already doing so (a constructor cycle).</summary>
-    internal bool BeginArguments()
-    {
-        if (_resolvingArguments) return false;
-        _resolvingArguments = true;
-        return true;
-    }
-
-    internal void EndArguments() => _resolvingArguments = false;
-
-    internal object?[] RentArguments(int length)
-    {
-        if (length == 0) return Array.Empty<object?>();
-        if (_argumentBufferInUse || _argumentBuffer is null || _argumentBuffer.Length != length) return new object?[length];
-        _argumentBufferInUse = true;
-        return _argumentBuffer;
-    }
-
-    internal void ReturnArguments(object?[] arguments)
-    {
-        if (arguments.Length == 0) return;
-        Array.Clear(arguments);
-        if (ReferenceEquals(arguments, _argumentBuffer)) _argumentBufferInUse = false;
-        else if (!_argumentBufferInUse) _argumentBuffer = arguments;
     }
 }

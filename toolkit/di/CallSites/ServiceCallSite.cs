@@ -29,4 +29,7 @@ public abstract class ServiceCallSite
     public abstract CallSiteKind Kind { get; }
 
     public ResultCache Cache { get; }
+
+    /// <summary>What the engine learned from the first resolution; dropped when the recipe changes.</summary>
+    internal Internal.ServiceAccessor? Accessor { get; set; }
 }

@@ -42,7 +42,7 @@ public sealed class BakeEngine : ServiceProviderEngine
         depth++;
         try
         {
-            instance = _bakeVisitor.Resolve(callSite, scope);
+            instance = AccessorOf(callSite).Resolve(scope);
         }
         finally
         {
@@ -54,6 +54,24 @@ public sealed class BakeEngine : ServiceProviderEngine
         if (instance is null || depth != 0) return instance;
         RunDeferredInjections();
         return instance;
+    }
+
+    /// <summary>The accessor the call site's first resolution left, made now when there is none.</summary>
+    internal ServiceAccessor AccessorOf(ServiceCallSite callSite) => callSite.Accessor ?? CreateAccessor(callSite);
+
+    private ServiceAccessor CreateAccessor(ServiceCallSite callSite)
+    {
+        ServiceAccessor? accessor = callSite.Cache.Location switch
+        {
+            CallSiteResultCacheLocation.Root => new CachedAccessor(_bakeVisitor, callSite, Root),
+            CallSiteResultCacheLocation.Scope => new CachedAccessor(_bakeVisitor, callSite, null),
+            _ when callSite is ConstructorCallSite constructor => ConstructorAccessor.TryCreate(this, _bakeVisitor.Chain, constructor, CallSiteFactory),
+            _ => new VisitorAccessor(_bakeVisitor, callSite),
+        };
+        // None while a construction function or a parameter is missing: the visitor resolves (and reports) until then.
+        if (accessor is null) return new VisitorAccessor(_bakeVisitor, callSite);
+        callSite.Accessor = accessor;
+        return accessor;
     }
 
     // Runs the injections queued so far; those queued while they run wait for the next outermost resolution.

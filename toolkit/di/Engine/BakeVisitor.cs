@@ -10,10 +10,11 @@ namespace NoloTool.DI;
 /// </summary>
 public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
 {
-    private static readonly TypeKey ProviderType = TypeKey.Of<IServiceProvider>();
+    internal static readonly TypeKey ProviderType = TypeKey.Of<IServiceProvider>();
 
     private readonly ICallSiteFactory _callSiteFactory;
     private readonly ServiceProviderScope _root;
+    private readonly ResolutionChain _chain = new();
 
     public BakeVisitor(ICallSiteFactory callSiteFactory, ServiceProviderScope root)
     {
@@ -22,6 +23,9 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         _callSiteFactory = callSiteFactory;
         _root = root;
     }
+
+    /// <summary>The call sites resolving their arguments now and the argument lists lent to constructions.</summary>
+    internal ResolutionChain Chain => _chain;
 
     /// <summary>The instance of the call site for <paramref name="scope"/>, from a cache or newly built.</summary>
     public object? Resolve(ServiceCallSite callSite, ServiceProviderScope scope) => VisitCallSite(callSite, scope);
@@ -63,7 +67,7 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         if (existing is not null) return existing;
 
         var constructor = constructorCallSite.GetCurrentConstructor;
-        var arguments = constructorCallSite.RentArguments(constructor.constructorParameterLength);
+        var arguments = _chain.Rent(constructor.constructorParameterLength);
         try
         {
             if (!ResolveArguments(constructorCallSite, constructor, arguments, argument)) return null;
@@ -88,7 +92,7 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         }
         finally
         {
-            constructorCallSite.ReturnArguments(arguments);
+            _chain.Return(arguments);
         }
     }
 
@@ -96,9 +100,7 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
     private bool ResolveArguments(ConstructorCallSite callSite, ConstructorInfo constructor, object?[] arguments, ServiceProviderScope scope)
     {
         if (constructor.parameters is null) return true;
-        if (!callSite.BeginArguments())
-            throw new ServiceContainerException(
-                $"{callSite.ImplementationType.FullName} depends on itself through constructor parameters ({constructor}); break the cycle with an [Inject] field.");
+        if (!_chain.Enter(callSite)) throw CycleError(callSite, constructor);
         try
         {
             for (var i = 0; i < constructor.parameters.Count; i++)
@@ -121,9 +123,12 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         }
         finally
         {
-            callSite.EndArguments();
+            _chain.Exit(callSite);
         }
     }
+
+    internal static ServiceContainerException CycleError(ConstructorCallSite callSite, ConstructorInfo constructor) =>
+        new($"{callSite.ImplementationType.FullName} depends on itself through constructor parameters ({constructor}); break the cycle with an [Inject] field.");
 
     protected override object? VisitFactory(FactoryCallSite factoryCallSite, ServiceProviderScope argument) => factoryCallSite.Factory?.Invoke(argument);
 

@@ -3,9 +3,14 @@ namespace NoloTool.DI;
 /// <summary>The base of provider engines: the call-site factory, the scopes and the root scope.</summary>
 public abstract class ServiceProviderEngine : IServiceProviderEngine
 {
-    private readonly IServiceScopeFactory _serviceScopeFactory;
+    private readonly ServiceProviderScopedFactory _serviceScopeFactory;
     private readonly ICallSiteFactory _callSiteFactory;
     private readonly ServiceProviderScope _root;
+
+    // The container serves the thread that made it (the game's main thread); a request from another is refused at
+    // once rather than corrupting the tables, which take no locks.
+    private readonly int _ownerThreadId = Environment.CurrentManagedThreadId;
+    private readonly string? _ownerThreadName = Thread.CurrentThread.Name;
 
     protected ServiceProviderEngine()
     {
@@ -18,6 +23,9 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
     public ICallSiteFactory CallSiteFactory => _callSiteFactory;
 
     public virtual ServiceProviderScope Root => _root;
+
+    /// <summary>The live scopes of this engine, the root among them.</summary>
+    public ServiceProviderScopedFactory ScopeFactory => _serviceScopeFactory;
 
     /// <exception cref="ServiceContainerException">"Unable find service " and the type's full name, when the type was never registered.</exception>
     public virtual object? GetService(TypeKey serviceType, ServiceProviderScope scope)
@@ -43,8 +51,29 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
     public ServiceProviderScope CreateServiceScope() => new(this);
 
     /// <summary>The scope under the key, made on first use; an empty key always makes a new scope.</summary>
-    public ServiceProviderScope CreateOrGetScope(string? scopeID) =>
-        (ServiceProviderScope)_serviceScopeFactory.CreateOrGetScope(scopeID, CreateServiceScope);
+    /// <exception cref="ServiceContainerException">The call comes from a thread other than the container's.</exception>
+    public ServiceProviderScope CreateOrGetScope(string? scopeID)
+    {
+        VerifyThread("asked for a scope", null);
+        return (ServiceProviderScope)_serviceScopeFactory.CreateOrGetScope(scopeID, CreateServiceScope);
+    }
+
+    /// <summary>Refuses a call from any thread but the one that made the container.</summary>
+    /// <exception cref="ServiceContainerException">The calling thread is another one; the message names both.</exception>
+    internal void VerifyThread(string what, TypeKey? type)
+    {
+        if (Environment.CurrentManagedThreadId != _ownerThreadId) throw WrongThread(what, type);
+    }
+
+    private ServiceContainerException WrongThread(string what, TypeKey? type)
+    {
+        var subject = type is null ? what : what + " " + type.FullName;
+        return new ServiceContainerException(
+            $"The service container belongs to thread {Describe(_ownerThreadId, _ownerThreadName)}, but thread {Describe(Environment.CurrentManagedThreadId, Thread.CurrentThread.Name)} {subject}. "
+            + "It serves only the thread that created it: resolve and register there, and hand work from other threads over to it (through Loom, for example).");
+    }
+
+    private static string Describe(int id, string? name) => name is null ? id.ToString(System.Globalization.CultureInfo.InvariantCulture) : $"{id} (\"{name}\")";
 
     /// <summary>Builds (or finds in a cache) the instance of a call site on behalf of a scope.</summary>
     protected abstract object? RealizeService(ServiceCallSite callSite, ServiceProviderScope scope);

@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using NoloTool.DI.Internal;
 using NoloTool.Debug;
 
 namespace NoloTool.DI;
@@ -6,7 +7,8 @@ namespace NoloTool.DI;
 /// <summary>A provider that caches the instances it owns: singletons in the root scope, scoped services in their own scope.</summary>
 public sealed class ServiceProviderScope : IServiceProvider, IServiceScope
 {
-    private readonly Dictionary<TypeKey, object?> _serviceCacheMap = new();
+    private readonly TypeKeyTable<object> _serviceCacheMap = new();
+    private readonly ServiceProviderEngine? _owner;
 
     // Disposal follows caching order, which the map does not promise to keep.
     private readonly List<object> _disposables = new();
@@ -15,6 +17,7 @@ public sealed class ServiceProviderScope : IServiceProvider, IServiceScope
     {
         ArgumentNullException.ThrowIfNull(engine);
         Engine = engine;
+        _owner = engine as ServiceProviderEngine;
     }
 
     public IServiceProviderEngine Engine { get; }
@@ -22,11 +25,18 @@ public sealed class ServiceProviderScope : IServiceProvider, IServiceScope
     /// <summary>The number of cached entries (a build that gave none counts too).</summary>
     public int CachedCount => _serviceCacheMap.Count;
 
+    /// <summary>The key the scope factory keeps the scope under, so that disposing the scope takes it out.</summary>
+    internal string? ScopeKey { get; set; }
+
+    /// <summary>The factory that keeps the scope; told when the scope is disposed.</summary>
+    internal ServiceProviderScopedFactory? Factory { get; set; }
+
     /// <summary>The cached instance for the type; otherwise resolves it through the engine on behalf of this scope.</summary>
-    /// <exception cref="ServiceContainerException">The type was never registered.</exception>
+    /// <exception cref="ServiceContainerException">The type was never registered, or the request comes from a thread other than the container's.</exception>
     public object? GetService(TypeKey serviceType)
     {
         ArgumentNullException.ThrowIfNull(serviceType);
+        _owner?.VerifyThread("asked for", serviceType);
         return _serviceCacheMap.TryGetValue(serviceType, out var instance) ? instance : Engine.GetService(serviceType, this);
     }
 
@@ -34,7 +44,7 @@ public sealed class ServiceProviderScope : IServiceProvider, IServiceScope
     public object? TryGetService(TypeKey serviceType)
     {
         ArgumentNullException.ThrowIfNull(serviceType);
-        return _serviceCacheMap.GetValueOrDefault(serviceType);
+        return _serviceCacheMap.TryGetValue(serviceType, out var instance) ? instance : null;
     }
 
     internal bool TryGetCached(TypeKey serviceType, out object? instance) => _serviceCacheMap.TryGetValue(serviceType, out instance);
@@ -43,8 +53,7 @@ public sealed class ServiceProviderScope : IServiceProvider, IServiceScope
 
     internal void Cache(TypeKey serviceType, object? instance)
     {
-        if (!_serviceCacheMap.TryAdd(serviceType, instance)) _serviceCacheMap[serviceType] = instance;
-        else if (instance is IDisposable) _disposables.Add(instance);
+        if (_serviceCacheMap.Set(serviceType, instance) && instance is IDisposable) _disposables.Add(instance);
     }
 
     /// <summary>
@@ -70,6 +79,10 @@ public sealed class ServiceProviderScope : IServiceProvider, IServiceScope
         _disposables.Clear();
         _serviceCacheMap.Clear();
         Log.Warning(_serviceCacheMap.Count);
+        // A scope opened per level or screen must not stay in the factory once it is gone.
+        var factory = Factory;
+        Factory = null;
+        factory?.Forget(this);
 
         if (failures is null) return;
         if (failures.Count == 1) ExceptionDispatchInfo.Capture(failures[0]).Throw();

@@ -1,66 +1,89 @@
 using System.Collections.Immutable;
+using System.Linq;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
+using NoloTool.Generators.Internal;
 
-namespace NoloTool.Generators.Injection
+namespace NoloTool.Generators.Injection;
+
+/// <summary>
+/// Writes each assembly's injection module: the registration of every class marked as a service or data model,
+/// the construction functions of their public constructors in rank order, the constructor type information
+/// the container ranks them by, and a field injector for every class with fields marked for injection. The order of
+/// the registrations and of the injectors is the assembly's <c>[assembly: ModuleOrder]</c> list.
+/// </summary>
+[Generator(LanguageNames.CSharp)]
+public sealed partial class InjectionModuleGenerator : IIncrementalGenerator
 {
-    /// <summary>
-    /// Writes each assembly's injection module: the registration of every class marked as a service or data model,
-    /// the construction functions of their public constructors in rank order, the constructor type information
-    /// the container ranks them by, and a field injector for every class with fields marked for injection.
-    /// </summary>
-    [Generator(LanguageNames.CSharp)]
-    public sealed partial class InjectionModuleGenerator : IIncrementalGenerator
+    internal const string ServiceAttributeName = "NoloTool.DI.ServiceAttribute";
+    internal const string DataModelAttributeName = "NoloTool.AOP.DataModelAttribute";
+    internal const string InjectAttributeName = "NoloTool.DI.InjectAttribute";
+    internal const string ModuleOrderAttributeName = "NoloTool.DI.ModuleOrderAttribute";
+
+    /// <summary>The tracking name of the step whose output the module is written from; tests check that it stays cached.</summary>
+    public const string ModuleStep = "InjectionModule";
+
+    public void Initialize(IncrementalGeneratorInitializationContext context)
     {
-        internal const string ServiceAttributeName = "NoloTool.DI.ServiceAttribute";
-        internal const string DataModelAttributeName = "NoloTool.AOP.DataModelAttribute";
-        internal const string InjectAttributeName = "NoloTool.DI.InjectAttribute";
+        var services = context.SyntaxProvider.ForAttributeWithMetadataName(
+                ServiceAttributeName,
+                static (_, _) => true,
+                static (ctx, ct) => ExtractService(ctx, isDataModel: false, ct))
+            .Collect();
 
-        public void Initialize(IncrementalGeneratorInitializationContext context)
+        var dataModels = context.SyntaxProvider.ForAttributeWithMetadataName(
+                DataModelAttributeName,
+                static (_, _) => true,
+                static (ctx, ct) => ExtractService(ctx, isDataModel: true, ct))
+            .Collect();
+
+        var fields = context.SyntaxProvider.ForAttributeWithMetadataName(
+                InjectAttributeName,
+                static (node, _) => node is VariableDeclaratorSyntax,
+                static (ctx, ct) => ExtractField(ctx, ct))
+            .Collect();
+
+        var orders = context.SyntaxProvider.ForAttributeWithMetadataName(
+                ModuleOrderAttributeName,
+                static (node, _) => node is CompilationUnitSyntax,
+                static (ctx, ct) => ExtractOrder(ctx, ct))
+            .Collect();
+
+        var assemblyName = context.CompilationProvider.Select(static (compilation, _) => compilation.AssemblyName ?? string.Empty);
+
+        var allServices = services.Combine(dataModels).Select(static (pair, _) => pair.Left.AddRange(pair.Right));
+
+        // The module's text: from location-free models only, so that it is cached across edits that move code.
+        var module = allServices.Combine(fields).Combine(orders).Combine(assemblyName)
+            .Select(static (input, _) => new ModuleModel(
+                input.Right,
+                input.Left.Left.Left.Where(static e => e.Service is not null).Select(static e => e.Service!).ToEquatableArray(),
+                input.Left.Left.Right.Select(static e => e.Item).ToEquatableArray(),
+                input.Left.Right.IsEmpty ? null : input.Left.Right[0].Order))
+            .WithTrackingName(ModuleStep);
+        context.RegisterSourceOutput(module, static (spc, model) => WriteModule(spc, model));
+
+        // The diagnostics: from the entries with their locations; this branch writes no source.
+        var report = allServices.Combine(fields).Combine(orders).Combine(assemblyName);
+        context.RegisterSourceOutput(report, static (spc, input) =>
+            ReportDiagnostics(spc, input.Left.Left.Left, input.Left.Left.Right, input.Left.Right, input.Right));
+    }
+
+    private static void ReportDiagnostics(
+        SourceProductionContext context,
+        ImmutableArray<ServiceEntry> services,
+        ImmutableArray<InjectFieldEntry> fields,
+        ImmutableArray<ModuleOrderEntry> orders,
+        string assemblyName)
+    {
+        var reported = new System.Collections.Generic.HashSet<DiagnosticInfo>();
+        void Report(DiagnosticInfo? diagnostic)
         {
-            var services = context.SyntaxProvider.ForAttributeWithMetadataName(
-                    ServiceAttributeName,
-                    static (_, _) => true,
-                    static (ctx, ct) => ExtractService(ctx, isDataModel: false, ct))
-                .Collect();
-
-            var dataModels = context.SyntaxProvider.ForAttributeWithMetadataName(
-                    DataModelAttributeName,
-                    static (_, _) => true,
-                    static (ctx, ct) => ExtractService(ctx, isDataModel: true, ct))
-                .Collect();
-
-            var fields = context.SyntaxProvider.ForAttributeWithMetadataName(
-                    InjectAttributeName,
-                    static (node, _) => node is VariableDeclaratorSyntax,
-                    static (ctx, ct) => ExtractField(ctx, ct))
-                .Collect();
-
-            var assemblyName = context.CompilationProvider.Select(static (compilation, _) => compilation.AssemblyName ?? string.Empty);
-
-            var input = services.Combine(dataModels).Combine(fields).Combine(assemblyName)
-                .Select(static (pair, _) => new ModuleInput(pair.Left.Left.Left, pair.Left.Left.Right, pair.Left.Right, pair.Right));
-
-            context.RegisterSourceOutput(input, static (spc, module) => Execute(spc, module));
+            if (diagnostic is not null && reported.Add(diagnostic)) context.ReportDiagnostic(diagnostic.ToDiagnostic());
         }
 
-        private readonly struct ModuleInput
-        {
-            public ModuleInput(ImmutableArray<ServiceEntry> services, ImmutableArray<ServiceEntry> dataModels, ImmutableArray<InjectFieldEntry> fields, string assemblyName)
-            {
-                Services = services;
-                DataModels = dataModels;
-                Fields = fields;
-                AssemblyName = assemblyName;
-            }
-
-            public ImmutableArray<ServiceEntry> Services { get; }
-
-            public ImmutableArray<ServiceEntry> DataModels { get; }
-
-            public ImmutableArray<InjectFieldEntry> Fields { get; }
-
-            public string AssemblyName { get; }
-        }
+        foreach (var entry in services) Report(entry.Diagnostic);
+        foreach (var entry in fields) Report(entry.Diagnostic);
+        foreach (var diagnostic in CheckOrder(services, fields, orders, assemblyName)) Report(diagnostic);
     }
 }

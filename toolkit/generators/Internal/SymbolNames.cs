@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Text;
 using Microsoft.CodeAnalysis;
 
@@ -20,13 +21,75 @@ namespace NoloTool.Generators.Internal
 
         /// <summary>
         /// The full name a type key reports at run time: namespace and name joined by a point (a nested type joined to
-        /// its outer type by a point too), or the bare name outside any namespace.
+        /// its outer type by a point too), or the bare name outside any namespace. A closed generic type is named
+        /// without its arity marks, followed by its type arguments (the outer type's first) in angle brackets,
+        /// separated by a comma and a space: "Ns.IBox&lt;System.Int32&gt;".
         /// </summary>
         public static string KeyName(INamedTypeSymbol type)
         {
-            if (type.ContainingType is not null) return KeyName(type.ContainingType) + "." + type.MetadataName;
+            if (IsClosedGeneric(type)) return ClosedGenericKeyName(type);
+            if (type.ContainingType is not null) return KeyName(type.ContainingType.OriginalDefinition) + "." + type.MetadataName;
             var ns = type.ContainingNamespace;
             return ns is null || ns.IsGlobalNamespace ? type.MetadataName : ns.ToDisplayString() + "." + type.MetadataName;
+        }
+
+        private static bool IsClosedGeneric(INamedTypeSymbol type)
+        {
+            for (var current = type; current is not null; current = current.ContainingType)
+            {
+                if (current.TypeArguments.Length > 0 && !SymbolEqualityComparer.Default.Equals(current, current.OriginalDefinition)) return true;
+            }
+            return false;
+        }
+
+        private static string ClosedGenericKeyName(INamedTypeSymbol type)
+        {
+            var definition = KeyName(type.OriginalDefinition);
+            var builder = new StringBuilder(definition.Length + 32);
+            for (var i = 0; i < definition.Length; i++)
+            {
+                if (definition[i] != '`')
+                {
+                    builder.Append(definition[i]);
+                    continue;
+                }
+                while (i + 1 < definition.Length && char.IsDigit(definition[i + 1])) i++;
+            }
+            var arguments = new List<ITypeSymbol>();
+            CollectTypeArguments(type, arguments);
+            builder.Append('<');
+            for (var i = 0; i < arguments.Count; i++)
+            {
+                if (i > 0) builder.Append(", ");
+                builder.Append(ArgumentKeyName(arguments[i]));
+            }
+            return builder.Append('>').ToString();
+        }
+
+        private static void CollectTypeArguments(INamedTypeSymbol type, List<ITypeSymbol> arguments)
+        {
+            if (type.ContainingType is not null) CollectTypeArguments(type.ContainingType, arguments);
+            arguments.AddRange(type.TypeArguments);
+        }
+
+        // As the runtime names a type argument: a named type by its key name, an array by its element and rank marks.
+        private static string ArgumentKeyName(ITypeSymbol type)
+        {
+            switch (type)
+            {
+                case INamedTypeSymbol named:
+                    return KeyName(named);
+                case IArrayTypeSymbol array:
+                {
+                    var marks = array.Rank == 1 ? "[]" : "[" + new string(',', array.Rank - 1) + "]";
+                    if (array.ElementType is INamedTypeSymbol element && IsClosedGeneric(element)) return KeyName(element) + marks;
+                    var ns = array.ElementType.ContainingNamespace;
+                    var name = array.ElementType.MetadataName + marks;
+                    return ns is null || ns.IsGlobalNamespace ? name : ns.ToDisplayString() + "." + name;
+                }
+                default:
+                    return type.MetadataName;
+            }
         }
 
         /// <summary>True when code elsewhere in the same assembly can name the type.</summary>

@@ -6,7 +6,7 @@ namespace NoloTool.UI.Event;
 /// The UI event dispatcher. Listeners are kept in registration order for the dispatcher's whole life; one registered
 /// by path and by kind hears an event twice, first by path. Listeners added while an event is told are not told it.
 /// </summary>
-[Service(ServiceLifetime.Singleton, Order = 4)]
+[Service(ServiceLifetime.Singleton)]
 public class UIEventHandler : IUIEventHandler
 {
     // The kinds an element can have; deflat and Guideline register nobody.

@@ -111,7 +111,9 @@ public sealed partial class GuidelineUIManager
         var target = await GetGuidelineTargetObject(_currentIndex);
         if (run != _run) return;
         if (target.TargetObject is null) throw new InvalidOperationException(TargetNotFound);
-        UsingMask(target.MaskType).Init(target.TargetObject);
+        // After the first step of a run the dim stays up: the new hole glides from the one on show.
+        var shownMask = _currentIndex == 0 ? null : ShownMask;
+        UsingMask(target.MaskType).Init(target.TargetObject, shownMask);
         await _uiManager.AwaitTargetUIOpen(target.Path!);
         if (run != _run) return;
         _currentIndex++;
@@ -127,6 +129,10 @@ public sealed partial class GuidelineUIManager
     }
 
     private int StepCount => tmpGuidelineConfigDataset?.Count ?? 0;
+
+    /// <summary>The mask on show, or none.</summary>
+    private GuidelineMaskBase? ShownMask =>
+        _rectMask is { SceneObject.ActiveSelf: true } ? _rectMask : _roundMask is { SceneObject.ActiveSelf: true } ? _roundMask : null;
 
     /// <summary>Shows the mask of the shape and hides the other.</summary>
     internal GuidelineMaskBase UsingMask(MaskType maskType)
@@ -161,11 +167,15 @@ public sealed partial class GuidelineUIManager
     private void OnFinallyNext(SceneObject obj)
     {
         HideMasks();
-        _onClock?.Invoke(_currentIndex - 1, obj);
+        var step = _currentIndex - 1;
+        var onClock = _onClock;
         _onClock = null;
         if (_tempGuidelineTargetObject is { } last) CancelListening(last, _onFinallyNext);
         _tempGuidelineTargetObject = null;
         IsFinish = true;
+        _running = false;
+        // Told last, once the run is over: a callback may start the next run or skip without hearing the end twice.
+        onClock?.Invoke(step, obj);
     }
 
     private void HideMasks()

@@ -10,7 +10,7 @@ using NoloTool.Task;
 /// Runs the guideline: resolves each step's target through its screen's reference list, shows the step's mask over
 /// it once the screen is open, listens for the step's action and moves on, telling the caller each step done.
 /// </summary>
-[Service(ServiceLifetime.Singleton, Order = 2)]
+[Service(ServiceLifetime.Singleton)]
 public sealed partial class GuidelineUIManager : IGuidelineUIManager
 {
     /// <summary>The message of a step whose key finds no image in its screen.</summary>
@@ -21,6 +21,7 @@ public sealed partial class GuidelineUIManager : IGuidelineUIManager
 
     private int _currentIndex;
     private bool _isFinish;
+    private bool _running;
     private GuidelineMaskBase? _rectMask;
     private GuidelineMaskBase? _roundMask;
     private readonly IUIManager _uiManager;
@@ -77,10 +78,13 @@ public sealed partial class GuidelineUIManager : IGuidelineUIManager
         await SetTargetQueue(steps);
     }
 
+    public bool IsRunning => _running;
+
     public void StartGuideline(Action<int, SceneObject>? onClock)
     {
         TmpGuidelineQueueBuffer.Clear();
         _isFinish = false;
+        _running = true;
         _onClock = onClock;
         _run++;
         _ = Next();
@@ -100,8 +104,31 @@ public sealed partial class GuidelineUIManager : IGuidelineUIManager
             _tempGuidelineTargetObject = null;
         }
         IsFinish = true;
+        _running = false;
         _run++;
         HideMasks();
         TmpGuidelineQueueBuffer.Clear();
+    }
+
+    public bool Skip()
+    {
+        if (!_running) return false;
+        var last = StepCount - 1;
+        var obj = SkippedObject(last);
+        var onClock = _onClock;
+        _onClock = null;
+        // Finished before the caller hears of it, so that a callback that starts a new run is not undone.
+        StopGuideline();
+        if (obj is not null) onClock?.Invoke(last, obj);
+        return true;
+    }
+
+    /// <summary>The object a skip reports: the last step's target, else the shown step's, else the guideline canvas's.</summary>
+    private SceneObject? SkippedObject(int last)
+    {
+        if (last >= 0 && last < TmpGuidelineQueueBuffer.Count && TmpGuidelineQueueBuffer[last].TargetObject is { } lastTarget) return lastTarget.SceneObject;
+        var shown = _currentIndex - 1;
+        if (shown >= 0 && shown < TmpGuidelineQueueBuffer.Count && TmpGuidelineQueueBuffer[shown].TargetObject is { } shownTarget) return shownTarget.SceneObject;
+        return _uiManager.GetCanvasRectTransform(UIType.Guideline)?.SceneObject;
     }
 }

@@ -15,4 +15,14 @@ public interface IGuidelineUIManager
 
     /// <summary>Starts the sequence from the first step; <paramref name="onClock"/> hears each completed step's index and object.</summary>
     void StartGuideline(Action<int, SceneObject>? onClock);
+
+    /// <summary>Ends a running guideline as finished, calling <c>onClock</c> once with the last step's index as its last step would; false when no run was going.</summary>
+    /// <remarks>
+    /// The object passed is the last step's target when it was resolved, else the target on show, else the guideline
+    /// canvas's object. A pending step resolution is dropped, so nothing of the run shows or listens afterwards.
+    /// </remarks>
+    bool Skip();
+
+    /// <summary>True from <see cref="StartGuideline"/> until the run finishes, is skipped or is stopped.</summary>
+    bool IsRunning { get; }
 }

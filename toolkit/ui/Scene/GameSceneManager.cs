@@ -9,7 +9,7 @@ namespace NoloTool;
 /// Keeps one scene object per scene class, starts their loads, opens them when ready, unloads them, and hands the
 /// engine's scene notifications to the scenes whose load has completed.
 /// </summary>
-[Service(ServiceLifetime.Singleton, Order = 3)]
+[Service(ServiceLifetime.Singleton)]
 public sealed class GameSceneManager : IGameSceneManager
 {
     private readonly List<ASceneBase> _currentScenes = new();

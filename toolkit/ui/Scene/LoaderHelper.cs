@@ -8,7 +8,7 @@ using NoloTool.DI;
 /// acted on in the next, so the progress callback always gets a 1.0 that is not final before the final report,
 /// which the owner sends through the callback handed to it at the end.
 /// </summary>
-[Service(ServiceLifetime.Singleton, Order = 1)]
+[Service(ServiceLifetime.Singleton)]
 public sealed class LoaderHelper : ILoaderHelper
 {
     private readonly List<AssetHandle> _handles = new();

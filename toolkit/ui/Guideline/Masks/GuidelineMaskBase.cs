@@ -12,13 +12,13 @@ using NoloTool.DI;
 public abstract class GuidelineMaskBase : Component
 {
     /// <summary>The shader name of the rectangle mask's material, which the host draws with the mask shader.</summary>
-    public const string RectShader = "UI/GuidelineRectMask";
+    public const string RectShader = HoleMask.RectShader;
 
     /// <summary>The shader name of the round mask's material.</summary>
-    public const string RoundShader = "UI/GuidelineRoundMask";
+    public const string RoundShader = HoleMask.RoundShader;
 
     /// <summary>The material parameter with the mask image's own box in canvas units (x, y, width, height), so the host can place the hole.</summary>
-    public const string MaskRectParameter = "_MaskRect";
+    public const string MaskRectParameter = HoleMask.MaskRect;
 
     /// <summary>The element being highlighted.</summary>
     public Image? Target;
@@ -42,6 +42,9 @@ public abstract class GuidelineMaskBase : Component
     protected Canvas? _canvas;
 
     private readonly Vector3[] _ownCorners = new Vector3[4];
+    private Vector2 _holeCenter;
+    private Vector2 _targetCenter;
+    private Vector2 _centerVelocity;
 
     /// <summary>Takes the material of the mask image and lets the mask survive scene loads.</summary>
     protected override void OnCreated()
@@ -53,21 +56,47 @@ public abstract class GuidelineMaskBase : Component
     /// <summary>Places the mask on <paramref name="target"/>: the hole is centred on it and sized from it.</summary>
     public virtual void Init(Image target)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        Target = target;
-        EventPenetrate = GetComponent<GuidelineEventPenetrate>();
-        EventPenetrate?.SetTarget(target);
-        _canvas = GetCanvas();
-        var rect = target.Rectangle ?? throw new InvalidOperationException($"The guideline target \"{target.SceneObject.Name}\" has no UI rectangle to highlight.");
-        rect.GetWorldCorners(Corners);
-        var worldCenter = new Vector3(Corners[0].X + (Corners[3].X - Corners[0].X) * 0.5f, Corners[0].Y + (Corners[1].Y - Corners[0].Y) * 0.5f, 0f);
-        var m = WorldToCanvasPos(_canvas, worldCenter);
+        var m = Place(target);
+        _holeCenter = _targetCenter = m;
+        _centerVelocity = Vector2.Zero;
         PlaceOnCanvas();
         InitMask(new Vector4(m.X, m.Y, 0f, 0f));
     }
 
+    /// <summary>
+    /// Places the mask on <paramref name="target"/> for a step that follows the one <paramref name="shown"/> shows:
+    /// the hole starts where that one's is, no larger, and glides onto the target, so the dim never lifts. With no
+    /// mask shown it is <see cref="Init(Image)"/>.
+    /// </summary>
+    public void Init(Image target, GuidelineMaskBase? shown)
+    {
+        if (shown is null)
+        {
+            Init(target);
+            return;
+        }
+        _targetCenter = Place(target);
+        if (!ReferenceEquals(shown, this))
+        {
+            _holeCenter = shown._holeCenter;
+            _centerVelocity = Vector2.Zero;
+        }
+        PlaceOnCanvas();
+        GlideFrom(shown);
+        Material?.SetVector(HoleMask.Center, new Vector4(_holeCenter, 0f, 0f));
+    }
+
     /// <summary>Sets the hole's centre and its target and starting sizes; <paramref name="centerMat"/> is the centre in canvas units.</summary>
     public abstract void InitMask(Vector4 centerMat);
+
+    /// <summary>The hole's centre now, in canvas units; it glides to the target's centre after a step change.</summary>
+    public Vector2 HoleCenter => _holeCenter;
+
+    /// <summary>
+    /// Sets the target size from <see cref="Corners"/> (the target's corners) and the starting size from the hole of
+    /// <paramref name="shown"/>, fitting inside it, so that nothing the shown hole dimmed lights up.
+    /// </summary>
+    protected abstract void GlideFrom(GuidelineMaskBase shown);
 
     /// <summary>The canvas of the guideline kind, from the UI manager in the container.</summary>
     public virtual Canvas GetCanvas() =>
@@ -88,6 +117,7 @@ public abstract class GuidelineMaskBase : Component
     protected override void OnFrame()
     {
         PlaceOnCanvas();
+        GlideCenter(World.Time.DeltaTime);
         Shrink(World.Time.DeltaTime);
     }
 
@@ -96,6 +126,29 @@ public abstract class GuidelineMaskBase : Component
 
     /// <summary>The corner of a UI position in screen pixels measured up from the bottom of the screen.</summary>
     protected Vector3 ScreenUp(Vector3 world) => new(world.X, World.Screen.Height - world.Y, 0f);
+
+    /// <summary>Targets the mask on <paramref name="target"/>, fills <see cref="Corners"/> with its corners and gives its centre in canvas units.</summary>
+    private Vector2 Place(Image target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Target = target;
+        EventPenetrate = GetComponent<GuidelineEventPenetrate>();
+        EventPenetrate?.SetTarget(target);
+        _canvas = GetCanvas();
+        var rect = target.Rectangle ?? throw new InvalidOperationException($"The guideline target \"{target.SceneObject.Name}\" has no UI rectangle to highlight.");
+        rect.GetWorldCorners(Corners);
+        var worldCenter = new Vector3(Corners[0].X + (Corners[3].X - Corners[0].X) * 0.5f, Corners[0].Y + (Corners[1].Y - Corners[0].Y) * 0.5f, 0f);
+        return WorldToCanvasPos(_canvas, worldCenter);
+    }
+
+    private void GlideCenter(float deltaTime)
+    {
+        var x = Damping.SmoothDamp(_holeCenter.X, _targetCenter.X, ref _centerVelocity.X, ShrinkTime, deltaTime);
+        var y = Damping.SmoothDamp(_holeCenter.Y, _targetCenter.Y, ref _centerVelocity.Y, ShrinkTime, deltaTime);
+        if (Damping.Approximately(x, _holeCenter.X) && Damping.Approximately(y, _holeCenter.Y)) return;
+        _holeCenter = new Vector2(x, y);
+        Material?.SetVector(HoleMask.Center, new Vector4(_holeCenter, 0f, 0f));
+    }
 
     private void PlaceOnCanvas()
     {

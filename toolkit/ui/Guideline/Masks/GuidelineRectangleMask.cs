@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 
 /// <summary>The rectangle mask: a hole of half-extents "_SliderX" × "_SliderY" around the target.</summary>
@@ -20,9 +21,8 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
     public override void InitMask(Vector4 centerMat)
     {
         var canvas = _canvas!;
-        _targetOffsetX = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[3]));
-        _targetOffsetY = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[1]));
-        Material?.SetVector("_Center", centerMat);
+        SetTargetSize(canvas);
+        Material?.SetVector(HoleMask.Center, centerMat);
         if (canvas.Rectangle is { } canvasRect)
         {
             // Start from the distance of the canvas corners to its centre, or from the last step's hole if larger.
@@ -36,8 +36,35 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
                 else _currentOffsetY = MathF.Max(d, _currentOffsetY);
             }
         }
-        Material?.SetFloat("_SliderX", _currentOffsetX);
-        Material?.SetFloat("_SliderY", _currentOffsetY);
+        Material?.SetFloat(HoleMask.HalfWidth, _currentOffsetX);
+        Material?.SetFloat(HoleMask.HalfHeight, _currentOffsetY);
+    }
+
+    protected override void GlideFrom(GuidelineMaskBase shown)
+    {
+        SetTargetSize(_canvas!);
+        if (shown is GuidelineRoundMask round)
+        {
+            // The rectangle of the new target's proportions that fits inside the circle on show.
+            var half = TargetHalfExtents;
+            var scale = half.Length() > 0f ? round.CurrentRadius / half.Length() : 0f;
+            _currentOffsetX = half.X * scale;
+            _currentOffsetY = half.Y * scale;
+            shrinkVelocityX = shrinkVelocityY = 0f;
+        }
+        else if (shown is GuidelineRectangleMask other && !ReferenceEquals(other, this))
+        {
+            (_currentOffsetX, _currentOffsetY) = (other._currentOffsetX, other._currentOffsetY);
+            shrinkVelocityX = shrinkVelocityY = 0f;
+        }
+        Material?.SetFloat(HoleMask.HalfWidth, _currentOffsetX);
+        Material?.SetFloat(HoleMask.HalfHeight, _currentOffsetY);
+    }
+
+    private void SetTargetSize(Engine.UI.Canvas canvas)
+    {
+        _targetOffsetX = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[3]));
+        _targetOffsetY = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[1]));
     }
 
     protected override void Shrink(float deltaTime)
@@ -47,12 +74,12 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
         if (!Damping.Approximately(x, _currentOffsetX))
         {
             _currentOffsetX = x;
-            Material?.SetFloat("_SliderX", x);
+            Material?.SetFloat(HoleMask.HalfWidth, x);
         }
         if (!Damping.Approximately(y, _currentOffsetY))
         {
             _currentOffsetY = y;
-            Material?.SetFloat("_SliderY", y);
+            Material?.SetFloat(HoleMask.HalfHeight, y);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 
 /// <summary>The round mask: a hole of radius "_Slider" around the target, half its diagonal once settled.</summary>
@@ -17,8 +18,8 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
     public override void InitMask(Vector4 centerMat)
     {
         var canvas = _canvas!;
-        radius = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[2]));
-        Material?.SetVector("_Center", centerMat);
+        SetTargetSize(canvas);
+        Material?.SetVector(HoleMask.Center, centerMat);
         if (canvas.Rectangle is { } canvasRect)
         {
             canvasRect.GetWorldCorners(Corners);
@@ -31,14 +32,35 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
                 currentRadius = MathF.Max(d, currentRadius);
             }
         }
-        Material?.SetFloat("_Slider", currentRadius);
+        Material?.SetFloat(HoleMask.Radius, currentRadius);
     }
+
+    protected override void GlideFrom(GuidelineMaskBase shown)
+    {
+        SetTargetSize(_canvas!);
+        if (shown is GuidelineRectangleMask rect)
+        {
+            // The circle that fits inside the rectangle on show.
+            var half = rect.CurrentHalfExtents;
+            currentRadius = MathF.Min(half.X, half.Y);
+            shrinkVelocity = 0f;
+        }
+        else if (shown is GuidelineRoundMask other && !ReferenceEquals(other, this))
+        {
+            currentRadius = other.currentRadius;
+            shrinkVelocity = 0f;
+        }
+        Material?.SetFloat(HoleMask.Radius, currentRadius);
+    }
+
+    private void SetTargetSize(Engine.UI.Canvas canvas) =>
+        radius = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[2]));
 
     protected override void Shrink(float deltaTime)
     {
         var r = Damping.SmoothDamp(currentRadius, radius, ref shrinkVelocity, ShrinkTime, deltaTime);
         if (Damping.Approximately(r, currentRadius)) return;
         currentRadius = r;
-        Material?.SetFloat("_Slider", r);
+        Material?.SetFloat(HoleMask.Radius, r);
     }
 }

@@ -1,6 +1,6 @@
 using Game;
 
-namespace GameMain.Tests;
+namespace Rowslide.Tests;
 
 public class GameOptionsTests
 {

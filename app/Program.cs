@@ -13,6 +13,12 @@ namespace Game;
 /// <summary>The game's entry point: reads the command line and the assets, builds the scene and opens the window.</summary>
 public static class Program
 {
+    /// <summary>The game's name: the window's title and the name of its data folder.</summary>
+    public const string Title = "Rowslide";
+
+    /// <summary>How a player starts the game from the repository.</summary>
+    public const string RunCommand = "dotnet run --project app";
+
     public static int Main(string[] args)
     {
         GameOptions options;
@@ -32,22 +38,25 @@ public static class Program
         }
 
         // Without a display there is nothing to play on; say so before any work is done.
-        if (options.BotTurns is null && DisplayCheck.WhyNoDisplay() is { } noDisplay)
+        if (options.BotTurns is null && DisplayCheck.WhyNoDisplay(RunCommand) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        // The player's terminal gets warnings and errors in one line each; the log file gets everything.
-        EngineLog.Terminal.MinimumLevel = LogLevel.Warning;
-        EngineLog.Terminal.ShowDetails = false;
+        // The player's terminal gets the game's warnings and errors in one line each; the log file gets everything.
+        if (options.Verbose) EngineLog.Terminal.ShowEverything();
+        else EngineLog.Terminal.ForPlayers();
 
-        var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For("Rowslide");
+        var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For(Title);
         FileLogSink? logFile = null;
         try
         {
             Directory.CreateDirectory(dataDir);
-            logFile = new FileLogSink(Path.Combine(dataDir, "rowslide.log"));
+            var logPath = Path.Combine(dataDir, "rowslide.log");
+            // The previous two runs' logs stay beside it as rowslide.1.log and rowslide.2.log.
+            LogRotation.Shift(logPath, keep: 2);
+            logFile = new FileLogSink(logPath);
             EngineLog.AddSink(logFile);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -72,9 +81,13 @@ public static class Program
             using var sound = new RaylibAudioOutput(world.Audio);
             var exit = DesktopHost.Run(world, new DesktopOptions
             {
+                Title = Title,
+                RunCommand = RunCommand,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotEvery = options.ShotsEvery,
+                SettingsPath = Path.Combine(dataDir, "settings.json"),
+                WindowScript = options.WindowScript,
                 WindowOpened = () => sound.TryStart(),
                 AfterTick = sound.Pump,
             });
@@ -96,7 +109,7 @@ public static class Program
         {
             // The player gets one line; the developer gets the stack trace in the log file.
             logFile?.Write(new LogEntry(LogLevel.Error, exception.ToString(), DateTime.UtcNow));
-            Console.Error.WriteLine($"Rowslide stopped because of an unexpected error: {exception.Message}" + (logFile is null ? string.Empty : $" (details in {logFile.Path})"));
+            Console.Error.WriteLine($"{Title} stopped because of an unexpected error: {exception.Message}" + (logFile is null ? string.Empty : $" (details in {logFile.Path})"));
             return 1;
         }
         finally
@@ -109,9 +122,10 @@ public static class Program
     {
         var bot = new Bot.BoardBot(world, seed);
         var started = System.Diagnostics.Stopwatch.StartNew();
+        // Memory is measured after a full collection: garbage not yet collected would read as a leak.
         var fault = bot.Play(turns, b => Console.WriteLine(
-            $"{b.Turns} turns, {b.Games} games, best {b.BestScore}, managed memory {GC.GetTotalMemory(true) / 1024} KiB"));
-        Console.WriteLine($"Bot: {bot.Turns} turns, {bot.Games} games, best score {bot.BestScore}, {started.Elapsed.TotalSeconds:F1} s, managed memory {GC.GetTotalMemory(true) / 1024} KiB");
+            $"{b.Turns} turns, {b.Games} games, best {b.BestScore}, managed memory after a collection {GC.GetTotalMemory(forceFullCollection: true) / 1024} KiB"));
+        Console.WriteLine($"Bot: {bot.Turns} turns, {bot.Games} games, best score {bot.BestScore}, {started.Elapsed.TotalSeconds:F1} s, managed memory after a collection {GC.GetTotalMemory(forceFullCollection: true) / 1024} KiB");
         if (fault is null) return 0;
         Console.Error.WriteLine($"Bot found a broken board: {fault}");
         return 1;

@@ -8,17 +8,26 @@ public sealed record GameOptions
     public const string Usage = """
         Rowslide — slide a brick along its row, fill rows, keep the top row clear.
 
-        Usage: dotnet run --project game -- [options]
+        Usage: dotnet run --project app -- [options]
 
           --seed N           start the random generator from N (the same seed deals the same lines)
           --frames N         quit after N frames
           --screenshot FILE  write a PNG screenshot of the last frame to FILE
           --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
           --bot N            play N turns headless (no window) with a bot, checking the board after every turn
-          --data-dir DIR     keep the save file and the log in DIR instead of the user's data folder
+          --data-dir DIR     keep the save file, the window settings and the log in DIR instead of the user's data folder
           --record-audio FILE
                              also write everything the game sounds to FILE (16-bit 48 kHz stereo WAV)
+          --verbose          show every log line on the terminal, the toolkit's and the native libraries' too
           --help             show this text
+
+        Developer options:
+          --window-script STEPS
+                             resize, maximise ("max"), go fullscreen ("full"), tap ("tap:X:Y"), wait ("wait:N")
+                             and take a screenshot ("shot") in turn, e.g. "tap:270:650,1000x1000,max,540x960";
+                             with --screenshot, a screenshot after each change of size; quits when done
+
+        F11 or Alt+Enter switches fullscreen.
         """;
 
     public int? Seed { get; init; }
@@ -35,6 +44,12 @@ public sealed record GameOptions
     public string? RecordAudioPath { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Every log line on the terminal, not only the game's warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>A developer's scripted run of the window (see the usage text); none plays normally.</summary>
+    public string? WindowScript { get; init; }
 
     /// <summary>Turns the headless bot plays; none for a normal game.</summary>
     public int? BotTurns { get; init; }
@@ -56,6 +71,8 @@ public sealed record GameOptions
                 "--data-dir" => options with { DataDirectory = reader.Value() },
                 "--record-audio" => options with { RecordAudioPath = reader.Value() },
                 "--help" or "-h" => options with { Help = true },
+                "--verbose" => options with { Verbose = true },
+                "--window-script" => options with { WindowScript = reader.Value() },
                 "--bot" => options with { BotTurns = reader.Number(1) },
                 _ => throw reader.Unknown(),
             };

@@ -1,0 +1,24 @@
+using Engine.Logging;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Desktop.Internal;
+
+/// <summary>Writes what the window shows to a PNG file; call after the frame's drawing ended.</summary>
+internal static class Screenshots
+{
+    public static void Save(string path)
+    {
+        // TakeScreenshot drops the folder; export the screen image to the full path instead.
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = LoadImageFromScreen();
+        var ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (ok) EngineLog.Info($"Screenshot written to {full}");
+        else EngineLog.Error($"The screenshot could not be written to {full}.");
+    }
+
+    /// <summary>"dir/shot.png" and frame 60 give "dir/shot-00060.png".</summary>
+    public static string Numbered(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $"{Path.GetFileNameWithoutExtension(path)}-{frame:D5}{Path.GetExtension(path)}");
+}

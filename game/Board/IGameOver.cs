@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>What happens when a turn ends with a brick in the top row, after the board has been emptied.</summary>
+public interface IGameOver
+{
+    /// <summary>Shows the end of the game to the player; returns without waiting for the screen.</summary>
+    void ShowGameOver();
+}

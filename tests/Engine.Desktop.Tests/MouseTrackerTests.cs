@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Desktop.Internal;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>
+/// The mouse readings after each poll, as raylib reports them, turned into touch downs, moves and ups. The drag
+/// vector follows raylib's gesture recogniser: a press zeroes it, a move sets it to "pointer − press point" (both
+/// normalised), so a move with no press since the last release gives the pointer's own normalised position.
+/// </summary>
+public class MouseTrackerTests
+{
+    private static readonly Vector2 Window = new(500, 1000);
+
+    private static Vector2 N(float x, float y) => new(x / Window.X, y / Window.Y);
+
+    private static MouseReading Up(float x, float y, Vector2 vector) => new(false, new Vector2(x, y), vector, Window);
+
+    private static MouseReading Down(float x, float y, Vector2 vector) => new(true, new Vector2(x, y), vector, Window);
+
+    public static TheoryData<string, object, string> Cases => new()
+    {
+        {
+            "a press and release seen in two polls",
+            new MouseReading[] { Up(100, 100, N(100, 100)), Down(100, 100, Vector2.Zero), Up(100, 100, Vector2.Zero) },
+            "down 100,100; up 100,100"
+        },
+        {
+            "a drag keeps its moves in order",
+            new MouseReading[] { Up(100, 100, N(100, 100)), Down(100, 100, Vector2.Zero), Down(150, 100, N(150, 100) - N(100, 100)), Up(160, 100, N(160, 100) - N(100, 100)) },
+            "down 100,100; move 150,100; move 160,100; up 160,100"
+        },
+        {
+            "a press and release inside one poll still begin and end a touch",
+            new MouseReading[] { Up(100, 100, N(100, 100)), Up(100, 100, Vector2.Zero) },
+            "down 100,100; up 100,100"
+        },
+        {
+            "a quick tap that moved after its press begins where it was pressed",
+            new MouseReading[] { Up(100, 100, N(100, 100)), Up(130, 100, N(130, 100) - N(100, 100)) },
+            "down 100,100; move 130,100; up 130,100"
+        },
+        {
+            "a press whose moves fall into the same poll begins where it was pressed",
+            new MouseReading[] { Up(100, 100, N(100, 100)), Down(120, 110, N(120, 110) - N(100, 100)) },
+            "down 100,100; move 120,110"
+        },
+        {
+            "moves without a press are no touch",
+            new MouseReading[] { Up(100, 100, N(100, 100)), Up(200, 300, N(200, 300)), Up(200, 300, N(200, 300)) },
+            ""
+        },
+        {
+            "two quick taps a pixel apart are two touches",
+            new MouseReading[] { Up(100, 100, N(100, 100)), Up(100, 100, Vector2.Zero), Up(101, 100, N(101, 100)), Up(101, 100, Vector2.Zero) },
+            "down 100,100; up 100,100; down 101,100; up 101,100"
+        },
+        {
+            "a move and a quick tap in one poll, right after another quick tap, are a second touch",
+            new MouseReading[] { Up(100, 100, N(100, 100)), Up(100, 100, Vector2.Zero), Up(101, 100, Vector2.Zero) },
+            "down 100,100; up 100,100; down 101,100; up 101,100"
+        },
+        {
+            "after a release, a poll with no events starts nothing",
+            new MouseReading[] { Up(100, 100, N(100, 100)), Down(100, 100, Vector2.Zero), Up(140, 100, N(140, 100) - N(100, 100)), Up(140, 100, N(140, 100) - N(100, 100)) },
+            "down 100,100; move 140,100; up 140,100"
+        },
+        {
+            "a drag released outside the window ends there",
+            new MouseReading[] { Up(100, 100, N(100, 100)), Down(100, 100, Vector2.Zero), Up(-40, 1200, N(-40, 1200) - N(100, 100)) },
+            "down 100,100; move -40,1200; up -40,1200"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Readings_after_each_poll_become_touch_events_in_order(string what, object polls, string expected)
+    {
+        var tracker = new MouseTracker();
+        var events = new Recorder();
+
+        foreach (var reading in (MouseReading[])polls) tracker.Sample(reading, events);
+
+        Assert.True(expected == events.ToString(), $"{what}: {events}");
+    }
+
+    private sealed class Recorder : ITouchSink
+    {
+        private readonly List<string> _events = new();
+
+        public void Down(Vector2 position) => _events.Add($"down {Text(position)}");
+
+        public void Move(Vector2 position) => _events.Add($"move {Text(position)}");
+
+        public void Up(Vector2 position) => _events.Add($"up {Text(position)}");
+
+        private static string Text(Vector2 p) => $"{MathF.Round(p.X):0},{MathF.Round(p.Y):0}";
+
+        public override string ToString() => string.Join("; ", _events);
+    }
+}

@@ -1,0 +1,11 @@
+using NoloTool.Binding.Tests.Fixtures;
+using NoloTool.DI;
+
+[assembly: ModuleOrder(
+    Registrations =
+    [
+        typeof(PlayerScoreDataModel),
+        typeof(BrickDataModel),
+        typeof(GameSceneDataModel),
+        typeof(PlayerDataModel),
+    ])]

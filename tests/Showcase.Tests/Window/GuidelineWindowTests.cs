@@ -1,0 +1,92 @@
+using System.Numerics;
+using Rowslide.Tests.Window;
+using Showcase.Screens;
+
+namespace Showcase.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class GuidelineWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("showcase-guideline-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>A window point (pixels, y down) of the 540 × 960 window from a point relative to the screen's centre (y up).</summary>
+    private static (int X, int Y) At(Vector2 local) => ((int)(270 + local.X), (int)(480 - local.Y));
+
+    private static Vector2 Button(int index) => ScreenTemplates.TutorialButtons[index].Position;
+
+    /// <summary>The button's blue left of its label, its edge towards the middle button, and the background beside it.</summary>
+    private static readonly Vector2 Inset = new(-ScreenTemplates.TutorialButtonSize.X * 0.5f + 18f, 0f);
+
+    private static bool Dim((byte R, byte G, byte B) pixel) => pixel.B < 80;
+
+    private static bool Bright((byte R, byte G, byte B) pixel) => pixel.B > 140;
+
+    [WindowFact]
+    public void Around_a_step_change_nothing_outside_the_holes_lights_up_and_the_round_hole_dims_its_neighbours()
+    {
+        const int frames = 220;
+        const int settled = 100;
+        using var window = ShowcaseWindow.Start(_folder, "tutorial", frames, every: 1);
+        window.WaitForFrame(settled);
+        var shuffle = At(Button(0));
+        window.Click(shuffle.X, shuffle.Y);
+        var (exitCode, output) = window.WaitForExit();
+        Assert.True(exitCode == 0, output);
+
+        var half = ScreenTemplates.TutorialButtonSize * 0.5f;
+        // Points the tutorial never highlights in its first two steps: the Play button, its edge towards Deal, and
+        // the background beside the buttons.
+        var outside = new[] { At(Button(2) + Inset), At(Button(2) + new Vector2(-70f, half.Y - 6f)), At(new Vector2(-240f, 0f)) };
+        var bare = 0;
+        var lastStep2 = 0;
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            var image = PngImage.Load(window.Frame(frame));
+            // A frame of nothing but the scene's background is the blank frame between the cover and the tutorial.
+            var deal = image.Pixel(At(Button(1) + Inset).X, At(Button(1) + Inset).Y);
+            var skip = image.Pixel(At(Tutorial.GuidelineOverlay.SkipPosition).X, At(Tutorial.GuidelineOverlay.SkipPosition).Y);
+            if (deal == skip && Math.Abs(deal.B - 48) <= 3) bare++;
+            if (frame < settled) continue;
+            foreach (var (x, y) in outside) Assert.False(!Dim(image.Pixel(x, y)), $"frame {frame} lights ({x}, {y}) outside the holes: {image.Pixel(x, y)}");
+            if (Bright(deal)) lastStep2 = frame;
+        }
+        Assert.Equal(0, bare);
+        Assert.Equal(frames, lastStep2);
+
+        // The round hole around Deal: Deal shows, the edges of Shuffle and Play nearest to it stay dark.
+        var last = PngImage.Load(window.Shot);
+        foreach (var neighbour in new[] { Button(0) + new Vector2(-70f, -half.Y + 6f), Button(2) + new Vector2(-70f, half.Y - 6f), Button(0) + new Vector2(0f, -half.Y + 4f), Button(2) + new Vector2(0f, half.Y - 4f) })
+        {
+            var (x, y) = At(neighbour);
+            Assert.True(Dim(last.Pixel(x, y)), $"the neighbour's edge at ({x}, {y}) is not dimmed: {last.Pixel(x, y)}");
+        }
+    }
+
+    [WindowFact]
+    public void Esc_skips_the_tutorial_and_pressed_again_goes_back_to_the_menu()
+    {
+        const int frames = 200;
+        using var window = ShowcaseWindow.Start(_folder, "tutorial", frames, every: 5);
+        window.WaitForFrame(80);
+        window.Press("Escape");
+        window.WaitForFrame(120);
+        var skipped = PngImage.Load(window.Frame(120));
+        window.Press("Escape");
+        var (exitCode, output) = window.WaitForExit();
+        Assert.True(exitCode == 0, output);
+
+        // After the first Esc the mask is gone: every button shows in its own colour.
+        foreach (var index in new[] { 0, 1, 2 })
+        {
+            var (x, y) = At(Button(index) + Inset);
+            Assert.True(Bright(skipped.Pixel(x, y)), $"button {index} is still dimmed after Esc: {skipped.Pixel(x, y)}");
+        }
+        // After the second the menu shows: its first button, the tutorial's, lies where the menu puts it.
+        var menu = PngImage.Load(window.Shot);
+        var tutorial = menu.Pixel(270 - 170, 480 - 90);
+        Assert.True(Bright(tutorial), $"the menu's tutorial button is not there: {tutorial}");
+        Assert.False(Bright(menu.Pixel(At(Button(1) + Inset).X, At(Button(1) + Inset).Y)), "the tutorial panel is still shown");
+    }
+}
