@@ -124,6 +124,7 @@ public static class DesktopHost
         {
             if (settingsStore is not null) SaveSettings(settingsStore, modes);
             painter.Dispose();
+            input.Dispose();
             CloseWindow();
         }
         return 0;
@@ -157,8 +158,11 @@ public static class DesktopHost
         for (var i = 0; i < count; i++) monitors[i] = Area(i);
         var current = Area(Math.Clamp(GetCurrentMonitor(), 0, count - 1));
         var settings = store is null ? null : WindowSettings.Load(store, store.FilePath);
+        // Window units are pixels here except on macOS: on a high-DPI monitor the first window grows with the
+        // monitor's content scale, so that it is not a small one there.
+        var contentScale = OperatingSystem.IsMacOS() ? 1f : Math.Clamp(GetWindowScaleDPI().X, 1f, 4f);
         var (x, y, width, height) = settings is null
-            ? WindowPlacement.First(current, options.WindowWidth, options.WindowHeight)
+            ? WindowPlacement.First(current, (int)(options.WindowWidth * contentScale), (int)(options.WindowHeight * contentScale))
             : WindowPlacement.Remembered(settings, monitors, current);
         SetWindowSize(width, height);
         SetWindowPosition(x, y);

@@ -19,9 +19,6 @@ internal sealed class DrawListPainter : IDisposable
     private readonly FontSet _fonts = new();
     private readonly GuidelineMaskShader _masks = new();
 
-    /// <summary>Sprite textures cached for the sizes drawn lately.</summary>
-    public int CachedTextures => _sprites.Count;
-
     /// <summary>
     /// Renders the textures of this frame's sprites at their drawn size in framebuffer pixels
     /// (<paramref name="pixelRatio"/> framebuffer pixels per window unit). Call outside BeginDrawing/EndDrawing.

@@ -10,9 +10,11 @@ namespace Engine.Desktop.Internal;
 /// every poll of the window's events (the host polls several times per drawn frame), so events keep their order and
 /// the world sees each press and release between two of its frames.
 /// </summary>
-internal sealed class InputPump : ITouchSink
+internal sealed class InputPump : ITouchSink, IDisposable
 {
     private readonly MouseTracker _mouse = new();
+    private readonly X11ButtonWatch? _buttons = X11ButtonWatch.TryOpen();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private InputState? _input;
     private Letterbox _box;
     private int _lastTouchCount;
@@ -87,7 +89,11 @@ internal sealed class InputPump : ITouchSink
     {
         // With a mouse, the left button is the first finger.
         var window = GetMousePosition();
-        var reading = new MouseReading(IsMouseButtonDown(MouseButton.Left), window, GetGestureDragVector(), new Vector2(GetScreenWidth(), GetScreenHeight()));
+        // Presses elsewhere on the desktop are not the game's.
+        var rawPresses = _buttons?.DrainLeftPresses() ?? 0;
+        if (!IsCursorOnScreen()) rawPresses = 0;
+        var reading = new MouseReading(IsMouseButtonDown(MouseButton.Left), window, GetGestureDragVector(), new Vector2(GetScreenWidth(), GetScreenHeight()),
+            rawPresses, _clock.Elapsed.TotalSeconds);
         _mouse.Sample(reading, this);
         input.FeedMousePosition(box.WindowToCanvas(window));
         input.FeedMouseButton(reading.ButtonDown);
@@ -111,6 +117,8 @@ internal sealed class InputPump : ITouchSink
             }
         }
     }
+
+    public void Dispose() => _buttons?.Dispose();
 
     void ITouchSink.Down(Vector2 position) => _input!.FeedTouchDown(_box.WindowToCanvas(position));
 

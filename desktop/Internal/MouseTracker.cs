@@ -12,7 +12,9 @@ namespace Engine.Desktop.Internal;
 /// press make it the pointer's own normalised position. So, while the button was up before and after the poll, a
 /// drag vector that changed to something other than the pointer's position means a press happened in the poll, and
 /// it tells where; after the pointer moved, any vector but the pointer's position does. Two such taps on the very
-/// same pixel with no movement at all between them leave the vector unchanged: the second is then not seen.
+/// same pixel with no movement at all between them leave the vector unchanged. For those, the X server's raw count
+/// of presses (where there is one) is the referee: a press it reported that the window never showed becomes a tap
+/// at the pointer, once the window's own events have had <see cref="RawGraceSeconds"/> to arrive.
 /// </remarks>
 internal sealed class MouseTracker
 {
@@ -20,20 +22,26 @@ internal sealed class MouseTracker
     // resize landing between the event and the reading.
     private const float Tolerance = 1e-5f;
 
+    /// <summary>How long a press the X server reported may wait for the window's own events before it counts as lost.</summary>
+    public const double RawGraceSeconds = 0.03;
+
+    /// <summary>How far the window may run ahead of the raw count (its events came first) without losing track.</summary>
+    private const int MaxAhead = 2;
+
+    private int _rawPending;
+    private double _pendingSince = double.NaN;
     private bool _down;
     private Vector2 _lastPosition = new(float.NaN);
     private Vector2 _lastVector = new(float.NaN);
 
-    /// <summary>True while touch 0 is down.</summary>
-    public bool IsDown => _down;
-
-    /// <summary>Clicks that began and ended inside one poll and were recovered from the gesture vector.</summary>
+    /// <summary>Clicks that began and ended inside one poll and were recovered, from the gesture vector or the raw count.</summary>
     public int RecoveredClicks { get; private set; }
 
     public void Sample(in MouseReading reading, ITouchSink sink)
     {
         var position = reading.Position;
         var moved = position != _lastPosition;
+        _rawPending += reading.RawPresses;
         var pressedUnseen = !_down && !reading.ButtonDown && PressHappened(reading, moved);
         if (!_down && reading.ButtonDown)
         {
@@ -41,6 +49,7 @@ internal sealed class MouseTracker
             sink.Down(pressedAt);
             if (pressedAt != position) sink.Move(position);
             _down = true;
+            Seen();
         }
         else if (_down && !reading.ButtonDown)
         {
@@ -59,9 +68,33 @@ internal sealed class MouseTracker
             if (pressedAt != position) sink.Move(position);
             sink.Up(position);
             RecoveredClicks++;
+            Seen();
         }
+        else if (!_down && !reading.ButtonDown)
+        {
+            TapWhatOnlyTheServerSaw(reading, sink);
+        }
+        if (_rawPending <= 0) _pendingSince = double.NaN;
         _lastPosition = position;
         _lastVector = reading.DragVector;
+    }
+
+    private void Seen() => _rawPending = Math.Max(_rawPending - 1, -MaxAhead);
+
+    private void TapWhatOnlyTheServerSaw(in MouseReading reading, ITouchSink sink)
+    {
+        if (_rawPending <= 0) return;
+        if (double.IsNaN(_pendingSince))
+        {
+            _pendingSince = reading.Time;
+            return;
+        }
+        if (reading.Time - _pendingSince < RawGraceSeconds) return;
+        sink.Down(reading.Position);
+        sink.Up(reading.Position);
+        RecoveredClicks++;
+        _rawPending--;
+        _pendingSince = _rawPending > 0 ? reading.Time : double.NaN;
     }
 
     private bool PressHappened(in MouseReading reading, bool moved)

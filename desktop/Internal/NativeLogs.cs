@@ -74,22 +74,64 @@ internal static unsafe class NativeLogs
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
         // The library stays loaded for the process: the sound backend opens the same one and keeps the handler.
         if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)) return;
-        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&OnAlsaError);
+        // The calling convention trick of the handler below holds on the 64-bit platforms only.
+        if (!Environment.Is64BitProcess) return;
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, nint, nint, nint, nint, void>, int>)setHandler)(&OnAlsaError);
     }
 
-    // ALSA declares the handler variadic; the fixed arguments come first and the rest are not read, which the
-    // C calling convention of the platforms ALSA runs on allows.
+    // ALSA declares the handler variadic. On the 64-bit Linux calling conventions, integer and pointer arguments
+    // after the fixed ones arrive where four more fixed ones would, so the first few are read as such; only those
+    // the format names are used.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnAlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    private static void OnAlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format, nint a, nint b, nint c, nint d)
     {
         try
         {
-            var where = $"{Marshal.PtrToStringUTF8((nint)function)} ({Marshal.PtrToStringUTF8((nint)file)}:{line})";
-            EngineLog.Write(LogLevel.Information, $"ALSA: {Marshal.PtrToStringUTF8((nint)format)} in {where}, error {error}", LogChannel.Native);
+            var text = AlsaFormat(Marshal.PtrToStringUTF8((nint)format) ?? string.Empty, [a, b, c, d]);
+            EngineLog.Write(LogLevel.Information, $"ALSA: {text} ({Marshal.PtrToStringUTF8((nint)function)}, {Marshal.PtrToStringUTF8((nint)file)}:{line})", LogChannel.Native);
         }
         catch
         {
             // An exception must never unwind into native code.
         }
+    }
+
+    /// <summary>Fills a C format's %s, %d, %i, %u and %c from integer-sized arguments; anything else is left as written.</summary>
+    internal static string AlsaFormat(string format, ReadOnlySpan<nint> args)
+    {
+        var text = new StringBuilder(format.Length + 32);
+        var next = 0;
+        for (var i = 0; i < format.Length; i++)
+        {
+            if (format[i] != '%' || i + 1 >= format.Length)
+            {
+                text.Append(format[i]);
+                continue;
+            }
+            var end = i + 1;
+            while (end < format.Length && format[end] is 'l' or 'z' or 'h') end++;
+            var conversion = end < format.Length ? format[end] : '\0';
+            if (conversion == '%')
+            {
+                text.Append('%');
+            }
+            else if (conversion is 's' or 'd' or 'i' or 'u' or 'c' && next < args.Length)
+            {
+                var arg = args[next++];
+                text.Append(conversion switch
+                {
+                    's' => arg == 0 ? "(null)" : Marshal.PtrToStringUTF8(arg),
+                    'c' => ((char)(byte)arg).ToString(),
+                    'u' => format[(i + 1)..end].Contains('l') ? ((ulong)arg).ToString() : ((uint)arg).ToString(),
+                    _ => format[(i + 1)..end].Contains('l') ? ((long)arg).ToString() : ((int)arg).ToString(),
+                });
+            }
+            else
+            {
+                text.Append(format, i, end - i + 1);
+            }
+            i = end;
+        }
+        return text.ToString();
     }
 }

@@ -60,9 +60,6 @@ internal sealed class SpritePainter : IDisposable
         return false;
     }
 
-    /// <summary>How many textures are cached.</summary>
-    public int Count => _cache.Count;
-
     private static (SpriteShape Shape, int Width, int Height) Key(SpriteShape shape, int width, int height) =>
         (shape, Math.Clamp(width, 1, 4096), Math.Clamp(height, 1, 4096));
 

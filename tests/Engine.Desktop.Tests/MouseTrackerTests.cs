@@ -72,6 +72,31 @@ public class MouseTrackerTests
         },
     };
 
+    [Fact]
+    public void A_press_only_the_X_server_saw_becomes_a_tap_once_the_window_had_time_to_show_it()
+    {
+        var tracker = new MouseTracker();
+        var events = new Recorder();
+        MouseReading At(double time, int raw, bool down = false) => new(down, new Vector2(100, 100), Vector2.Zero, Window, raw, time);
+
+        // A tap on the same pixel as the one before: the gesture vector stays zero, only the raw count tells.
+        tracker.Sample(At(0.000, 0), events);
+        tracker.Sample(At(0.001, 1), events);
+        tracker.Sample(At(0.010, 0), events);
+        Assert.Equal("", events.ToString());
+        tracker.Sample(At(0.040, 0), events);
+        Assert.Equal("down 100,100; up 100,100", events.ToString());
+
+        // A press the window shows too, before or after the server's count, is one touch, not two.
+        tracker.Sample(At(0.050, 0, down: true), events);
+        tracker.Sample(At(0.051, 1), events);
+        tracker.Sample(At(0.060, 1, down: true), events);
+        tracker.Sample(At(0.070, 0), events);
+        tracker.Sample(At(0.200, 0), events);
+        Assert.Equal("down 100,100; up 100,100; down 100,100; up 100,100; down 100,100; up 100,100", events.ToString());
+        Assert.Equal(1, tracker.RecoveredClicks);
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void Readings_after_each_poll_become_touch_events_in_order(string what, object polls, string expected)

@@ -5,90 +5,103 @@ using Rowslide.Tests.Window;
 namespace GameMain.Tests.Window;
 
 /// <summary>
-/// Where the board's four corner cells and one brick are on the 540×960 canvas for a seed, and a check by pixel
-/// probes that a screenshot of any window size shows them whole where the letterbox puts them.
+/// Where the board's cells and the Play button are on the 540×960 canvas (the layout, the same in every run), and
+/// checks by pixel probes that a screenshot of any window size shows the corner cells and the bricks whole where the
+/// letterbox puts them. Which cells hold bricks is read from a 540×960 screenshot of the same run: the lines dealt
+/// in the window need not be those of a headless game of the same seed.
 /// </summary>
 internal sealed class BoardProbe
 {
     private const int CanvasWidth = 540;
     private const int CanvasHeight = 960;
+    private const int Columns = 8;
+    private const int Rows = 12;
 
-    private BoardProbe(Vector2 play, Vector2[] corners, Vector2 brickLeft, Vector2 brickRight, float cell)
+    private readonly Vector2 _origin;
+    private readonly Vector2 _step;
+
+    private BoardProbe(Vector2 play, Vector2 origin, Vector2 step, float cell)
     {
         Play = play;
-        Corners = corners;
-        BrickLeft = brickLeft;
-        BrickRight = brickRight;
+        _origin = origin;
+        _step = step;
         Cell = cell;
     }
 
     /// <summary>The Play button's centre on the canvas.</summary>
     public Vector2 Play { get; }
 
-    /// <summary>Centres of the cells (0, 0), (7, 0), (0, 11), (7, 11).</summary>
-    public Vector2[] Corners { get; }
-
-    /// <summary>Centres of the first and last cell of the longest brick of the opening.</summary>
-    public Vector2 BrickLeft { get; }
-
-    public Vector2 BrickRight { get; }
-
+    /// <summary>One cell's width in canvas pixels.</summary>
     public float Cell { get; }
 
-    /// <summary>Plays the opening of <paramref name="seed"/> headless to learn where things are.</summary>
+    /// <summary>Centres of the cells (0, 0), (7, 0), (0, 11), (7, 11).</summary>
+    public Vector2[] Corners => [CellCentre(0, 0), CellCentre(Columns - 1, 0), CellCentre(0, Rows - 1), CellCentre(Columns - 1, Rows - 1)];
+
+    public Vector2 CellCentre(int column, int row) => _origin + new Vector2(column * _step.X, row * _step.Y);
+
+    /// <summary>Learns the layout from the headless game.</summary>
     public static BoardProbe For(int seed)
     {
         var plan = new GameHarness(seed: seed);
         var play = plan.StartScreen!.btn.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.ScreenRect.Center;
-        plan.Tap(plan.StartScreen!.btn);
-        plan.Settle();
-        var size = plan.Control.gameSceneDataModel.size;
-        Game.BrickDataModel? longest = null;
-        for (var y = 0; y < size.Y; y++)
+        var origin = plan.ScreenOfCell(0, 0);
+        var step = new Vector2(plan.ScreenOfCell(1, 0).X - origin.X, plan.ScreenOfCell(0, 1).Y - origin.Y);
+        return new BoardProbe(play, origin, step, plan.CellPixels);
+    }
+
+    /// <summary>The cells that hold a brick in a 540×960 screenshot, as (column, row).</summary>
+    public List<(int Column, int Row)> BrickCells(PngImage reference)
+    {
+        var found = new List<(int, int)>();
+        var panel = Panel(reference);
+        for (var row = 0; row < Rows; row++)
         {
-            for (var x = 0; x < size.X; x++)
+            for (var column = 0; column < Columns; column++)
             {
-                if (plan.Control.BrickAt(x, y) is { } brick && brick.LeftIndex == x && (longest is null || brick.Length > longest.Length)) longest = brick;
+                if (Brightness(reference, CellCentre(column, row)) >= panel + 100) found.Add((column, row));
             }
         }
-        Assert.NotNull(longest);
-        Vector2[] corners = [plan.ScreenOfCell(0, 0), plan.ScreenOfCell(size.X - 1, 0), plan.ScreenOfCell(0, size.Y - 1), plan.ScreenOfCell(size.X - 1, size.Y - 1)];
-        return new BoardProbe(play, corners, plan.ScreenOfCell(longest.LeftIndex, longest.YIndex), plan.ScreenOfCell(longest.RightIndex, longest.YIndex), plan.CellPixels);
+        return found;
     }
 
     /// <summary>What is not drawn whole in the screenshot: one line per failed probe, none when all is well.</summary>
-    public List<string> Problems(PngImage image)
+    public List<string> Problems(PngImage image, IReadOnlyList<(int Column, int Row)> bricks)
     {
-        var scale = MathF.Min(image.Width / (float)CanvasWidth, image.Height / (float)CanvasHeight);
-        var offset = new Vector2((image.Width - CanvasWidth * scale) / 2f, (image.Height - CanvasHeight * scale) / 2f);
-        Vector2 ToWindow(Vector2 canvas) => offset + canvas * scale;
-        int Brightness(Vector2 canvas)
-        {
-            var p = ToWindow(canvas);
-            var (r, g, b) = image.Pixel(Math.Clamp((int)p.X, 0, image.Width - 1), Math.Clamp((int)p.Y, 0, image.Height - 1));
-            return r + g + b;
-        }
-
         var problems = new List<string>();
         var reach = Cell * 0.3f;
         Vector2[] insideCell = [new(-reach, 0f), new(reach, 0f), new(0f, -reach), new(0f, reach)];
-        for (var i = 0; i < Corners.Length; i++)
+        foreach (var corner in Corners)
         {
             // The board panel's margin just outside the corner cell is the plain background a cell must stand out from.
-            var outward = Corners[i].X < CanvasWidth / 2f ? -1f : 1f;
-            var panel = Brightness(Corners[i] + new Vector2(outward * Cell * 0.65f, 0f));
+            var panel = Brightness(image, corner + new Vector2((corner.X < CanvasWidth / 2f ? -1f : 1f) * Cell * 0.65f, 0f));
             foreach (var at in insideCell)
             {
-                var seen = Brightness(Corners[i] + at);
-                if (seen < panel + 12) problems.Add($"corner cell {i} at canvas {Corners[i] + at}: brightness {seen}, panel {panel}");
+                var seen = Brightness(image, corner + at);
+                if (seen < panel + 12) problems.Add($"corner cell at canvas {corner + at}: brightness {seen}, panel {panel}");
             }
         }
-        var boardPanel = Brightness(Corners[0] + new Vector2(-Cell * 0.65f, 0f));
-        foreach (var at in new[] { BrickLeft - new Vector2(reach, 0f), (BrickLeft + BrickRight) / 2f, BrickRight + new Vector2(reach, 0f) })
+        var boardPanel = Panel(image);
+        foreach (var (column, row) in bricks)
         {
-            var seen = Brightness(at);
-            if (seen < boardPanel + 100) problems.Add($"brick at canvas {at}: brightness {seen}, panel {boardPanel}");
+            // Left and right parts too: a texture clipped by the letterbox loses its left or bottom part.
+            foreach (var dx in new[] { -reach, 0f, reach })
+            {
+                var at = CellCentre(column, row) + new Vector2(dx, 0f);
+                var seen = Brightness(image, at);
+                if (seen < boardPanel + 100) problems.Add($"brick in cell ({column}, {row}) at canvas {at}: brightness {seen}, panel {boardPanel}");
+            }
         }
         return problems;
+    }
+
+    private int Panel(PngImage image) => Brightness(image, CellCentre(0, 0) + new Vector2(-Cell * 0.65f, 0f));
+
+    private static int Brightness(PngImage image, Vector2 canvas)
+    {
+        var scale = MathF.Min(image.Width / (float)CanvasWidth, image.Height / (float)CanvasHeight);
+        var offset = new Vector2((image.Width - CanvasWidth * scale) / 2f, (image.Height - CanvasHeight * scale) / 2f);
+        var p = offset + canvas * scale;
+        var (r, g, b) = image.Pixel(Math.Clamp((int)p.X, 0, image.Width - 1), Math.Clamp((int)p.Y, 0, image.Height - 1));
+        return r + g + b;
     }
 }

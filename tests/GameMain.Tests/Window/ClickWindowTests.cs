@@ -6,8 +6,8 @@ namespace GameMain.Tests.Window;
 
 /// <summary>
 /// Short clicks in the real window, as a touchpad tap makes them: each must reach the game as a touch that begins
-/// and ends. The board logs the lock state at every touch that begins; a touch that never ended would leave the
-/// board locked, and the next one would log "True".
+/// and ends. The board logs the lock state at every touch that begins; a touch on a brick that never ended would
+/// leave the board locked, and the next one would log "True".
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed partial class ClickWindowTests : IDisposable
@@ -22,7 +22,7 @@ public sealed partial class ClickWindowTests : IDisposable
     [InlineData(0)]
     [InlineData(5)]
     [InlineData(10)]
-    public void Every_short_click_on_a_brick_begins_and_ends_a_touch(int holdMilliseconds)
+    public void Every_short_click_on_the_board_begins_and_ends_a_touch(int holdMilliseconds)
     {
         var probe = BoardProbe.For(Seed);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -36,11 +36,12 @@ public sealed partial class ClickWindowTests : IDisposable
 
         var window = Xdotool.WaitForWindow("Rowslide");
         Thread.Sleep(2500);
+        var target = probe.CellCentre(0, 0);
         for (var i = 0; i < Clicks; i++)
         {
-            // A hand is never perfectly still between two clicks: alternate between two points a pixel apart.
-            var x = (int)probe.BrickLeft.X + i % 2;
-            var args = new List<string> { "mousemove", "--window", window, x.ToString(), ((int)probe.BrickLeft.Y).ToString(), "mousedown", "1" };
+            // Half the clicks land on the very pixel of the click before, with no move between them.
+            var x = (int)target.X + i / 2 % 2;
+            var args = new List<string> { "mousemove", "--window", window, x.ToString(), ((int)target.Y).ToString(), "mousedown", "1" };
             if (holdMilliseconds > 0) args.AddRange(["sleep", (holdMilliseconds / 1000.0).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)]);
             args.AddRange(["mouseup", "1"]);
             Xdotool.Run([.. args]);
@@ -56,6 +57,42 @@ public sealed partial class ClickWindowTests : IDisposable
         // One touch is the scripted tap on Play.
         Assert.True((began, beganLocked) == (Clicks + 1, 0),
             $"{holdMilliseconds} ms holds: {began - 1} of {Clicks} clicks began on a free board, {beganLocked} on a locked one; {(recovered.Success ? recovered.Value : "none recovered")}");
+    }
+
+    [WindowFact("xdotool")]
+    public void A_drag_released_outside_the_window_still_ends_and_the_next_touch_finds_the_board_free()
+    {
+        var probe = BoardProbe.For(Seed);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var shot = Path.Combine(_folder, "drag.png");
+        foreach (var arg in new[] { GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},wait:120,shot,wait:420" })
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = VirtualDisplay.Display;
+        using var game = Process.Start(start)!;
+        var output = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+
+        var window = Xdotool.WaitForWindow("Rowslide");
+        var board = Path.Combine(_folder, "drag-02-shot.png");
+        for (var wait = 0; wait < 300 && !File.Exists(board); wait++) Thread.Sleep(50);
+        Thread.Sleep(300);
+        // The right end of a brick with a free cell beside it: that brick can move right by a column.
+        var bricks = probe.BrickCells(PngImage.Load(board));
+        var (column, row) = bricks.First(c => c.Column < 7 && !bricks.Contains((c.Column + 1, c.Row)));
+        var (x, y) = ((int)probe.CellCentre(column, row).X, (int)probe.CellCentre(column, row).Y);
+        // Right across the board and out of the window's right edge; the button comes up out there.
+        Xdotool.Run("mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.1",
+            "mousemove", "--window", window, $"{x + 30}", $"{y}", "sleep", "0.1",
+            "mousemove", "--window", window, $"{x + 60}", $"{y}", "sleep", "0.1",
+            "mousemove", "--window", window, "700", $"{y}", "sleep", "0.1", "mouseup", "1");
+        Thread.Sleep(2000);
+        Xdotool.Run("mousemove", "--window", window, "10", "10", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Assert.True(game.WaitForExit(60_000), "the game did not quit after its script");
+
+        Assert.True(game.ExitCode == 0, output.Result);
+        var log = File.ReadAllText(Path.Combine(_folder, "rowslide.log"));
+        Assert.True(log.Contains("结束拖拽", StringComparison.Ordinal), $"the drag from ({x}, {y}) did not end a turn");
+        Assert.Equal((3, 0), (BeganFree().Count(log), BeganLocked().Count(log)));
     }
 
     [GeneratedRegex(@"=>\s+False\s*$", RegexOptions.Multiline)]

@@ -34,7 +34,7 @@ public sealed class WindowLifeTests : IDisposable
         Assert.InRange(image.Height, 500, (int)(768 * 0.85));
         Assert.InRange(image.Width * 16f / image.Height, 8.9f, 9.1f);
         Assert.Contains($"The window opens at {image.Width}×{image.Height}", File.ReadAllText(Path.Combine(_folder, "rowslide.log")));
-        var problems = probe.Problems(image);
+        var problems = probe.Problems(image, []);
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
@@ -66,7 +66,7 @@ public sealed class WindowLifeTests : IDisposable
     public void F11_and_Alt_Enter_switch_fullscreen_and_back()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in new[] { GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", Shot, "--window-script", "wait:180,shot,wait:180,shot" })
+        foreach (var arg in new[] { GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", Shot, "--window-script", "wait:30,shot,wait:120,shot,wait:120,shot" })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = VirtualDisplay.Display;
         using var game = Process.Start(start)!;
@@ -74,16 +74,24 @@ public sealed class WindowLifeTests : IDisposable
         _ = game.StandardOutput.ReadToEndAsync();
 
         var window = Xdotool.WaitForWindow("Rowslide");
-        Xdotool.Run("mousemove", "--window", window, "100", "100");
-        Thread.Sleep(1000);
+        // Each key goes in once the screenshot before it tells that the window is that far; the next one is two seconds on.
+        WaitFor(ShotOf(1, "shot"));
         Xdotool.Run("key", "--window", window, "F11");
-        Thread.Sleep(3000);
+        WaitFor(ShotOf(3, "shot"));
         Xdotool.Run("key", "--window", window, "alt+Return");
         Assert.True(game.WaitForExit(60_000), "the game did not quit after its script");
 
         Assert.True(game.ExitCode == 0, output.Result);
-        Assert.Equal((VirtualDisplay.ScreenWidth, VirtualDisplay.ScreenHeight), Size(ShotOf(1, "shot")));
-        Assert.Equal((540, 960), Size(ShotOf(3, "shot")));
+        Assert.Equal((540, 960), Size(ShotOf(1, "shot")));
+        Assert.Equal((VirtualDisplay.ScreenWidth, VirtualDisplay.ScreenHeight), Size(ShotOf(3, "shot")));
+        Assert.Equal((540, 960), Size(ShotOf(5, "shot")));
+    }
+
+    private static void WaitFor(string file)
+    {
+        for (var i = 0; i < 600 && !File.Exists(file); i++) Thread.Sleep(50);
+        Assert.True(File.Exists(file), $"{Path.GetFileName(file)} was never written");
+        Thread.Sleep(100);
     }
 
     private static (int, int) Size(string png)

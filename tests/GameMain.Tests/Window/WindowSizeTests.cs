@@ -4,8 +4,8 @@ namespace GameMain.Tests.Window;
 
 /// <summary>
 /// The real window resized, maximised and made fullscreen in one scripted run under a window manager; each size's
-/// screenshot must show the board's corner cells and a known brick whole where the letterbox puts them, also after
-/// going back to an earlier size.
+/// screenshot must show the board's corner cells and every brick of the first 540×960 screenshot whole where the
+/// letterbox puts them, also after going back to an earlier size.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class WindowSizeTests(WindowSizeTests.ResizedRun run) : IClassFixture<WindowSizeTests.ResizedRun>
@@ -33,7 +33,7 @@ public sealed class WindowSizeTests(WindowSizeTests.ResizedRun run) : IClassFixt
         if (size == "max") Assert.True(image.Width > 1000 && image.Height > 1000, $"the window did not maximise: {image.Width}×{image.Height}");
         if (size == "full") Assert.Equal((ResizedRun.ScreenWidth, ResizedRun.ScreenHeight), (image.Width, image.Height));
         if (char.IsDigit(size[0])) Assert.Equal(size, $"{image.Width}x{image.Height}");
-        var problems = run.Probe.Problems(image);
+        var problems = run.Probe.Problems(image, run.Bricks);
         Assert.True(problems.Count == 0, $"{size} ({image.Width}×{image.Height}):\n" + string.Join('\n', problems));
     }
 
@@ -47,9 +47,23 @@ public sealed class WindowSizeTests(WindowSizeTests.ResizedRun run) : IClassFixt
         private readonly Lazy<BoardProbe> _probe = new(() => BoardProbe.For(Seed));
         private readonly Lazy<string> _output;
 
-        public ResizedRun() => _output = new Lazy<string>(RunGame);
+        private readonly Lazy<IReadOnlyList<(int Column, int Row)>> _bricks;
+
+        public ResizedRun()
+        {
+            _output = new Lazy<string>(RunGame);
+            _bricks = new Lazy<IReadOnlyList<(int, int)>>(() =>
+            {
+                var bricks = Probe.BrickCells(PngImage.Load(Shot(2, "540x960")));
+                Assert.True(bricks.Count >= 4, $"the first screenshot shows only {bricks.Count} brick cells");
+                return bricks;
+            });
+        }
 
         internal BoardProbe Probe => _probe.Value;
+
+        /// <summary>The cells holding bricks in the first 540×960 screenshot: the bricks every size must show.</summary>
+        public IReadOnlyList<(int Column, int Row)> Bricks => _bricks.Value;
 
         public string Shot(int step, string size)
         {

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Rowslide.Tests.Window;
+using Showcase.Screens;
+
+namespace Showcase.Tests.Window;
+
+/// <summary>
+/// The showcase at every window size of one scripted run each: in the tutorial, the highlighted Shuffle button shows
+/// through the mask's hole and the Deal button beside it stays dimmed; in the physics scene, both ends of the grass
+/// and of the stone ground are drawn; all where the letterbox puts them.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ShowcaseSizeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("showcase-sizes-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static readonly string[] Sizes = ["540x960", "1000x560", "400x800", "200x200", "max", "full", "540x960"];
+
+    [WindowFact("Xvfb", "openbox")]
+    public void The_guideline_hole_and_the_buttons_are_drawn_in_place_at_every_window_size()
+    {
+        var problems = new List<string>();
+        foreach (var (size, image) in RunThroughSizes("tutorial"))
+        {
+            var inset = new Vector2(-ScreenTemplates.TutorialButtonSize.X * 0.5f + 18f, 0f);
+            var shuffle = Pixel(image, ScreenTemplates.TutorialButtons[0].Position + inset);
+            var deal = Pixel(image, ScreenTemplates.TutorialButtons[1].Position + inset);
+            if (shuffle.B <= 140) problems.Add($"{size} ({image.Width}×{image.Height}): Shuffle is not lit through the hole: {shuffle}");
+            if (deal.B >= 80) problems.Add($"{size} ({image.Width}×{image.Height}): Deal is not dimmed: {deal}");
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    [WindowFact("Xvfb", "openbox")]
+    public void The_physics_grounds_sprites_are_drawn_whole_at_every_window_size()
+    {
+        var problems = new List<string>();
+        foreach (var (size, image) in RunThroughSizes("physics"))
+        {
+            // Canvas points near both ends of the grass (left half) and of the stone (right half) of the ground.
+            foreach (var x in new[] { 30f, 255f })
+            {
+                var grass = Pixel(image, new Vector2(x - 270f, 480f - 870f));
+                if (grass.G < grass.R + 40) problems.Add($"{size} ({image.Width}×{image.Height}): no grass at canvas x {x}: {grass}");
+            }
+            foreach (var x in new[] { 285f, 510f })
+            {
+                var stone = Pixel(image, new Vector2(x - 270f, 480f - 870f));
+                if (stone.R + stone.G + stone.B < 300) problems.Add($"{size} ({image.Width}×{image.Height}): no stone at canvas x {x}: {stone}");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    private IEnumerable<(string Size, PngImage Image)> RunThroughSizes(string scene)
+    {
+        using var display = XvfbSession.Start(1920, 1200, windowManager: true);
+        var shot = Path.Combine(_folder, $"{scene}.png");
+        var (exitCode, output) = ProgramProcess.RunOn(display.Display, ShowcaseProcess.Dll, TimeSpan.FromSeconds(120),
+            "--open", scene, "--seed", "1", "--screenshot", shot, "--window-script", "wait:150," + string.Join(',', Sizes));
+        Assert.True(exitCode == 0, output);
+        var shots = new List<(string, PngImage)>();
+        for (var i = 0; i < Sizes.Length; i++) shots.Add((Sizes[i], PngImage.Load(Path.Combine(_folder, $"{scene}-{i + 1:D2}-{Sizes[i]}.png"))));
+        return shots;
+    }
+
+    /// <summary>The pixel at a point given relative to the canvas centre (y up), letterboxed into the screenshot.</summary>
+    private static (byte R, byte G, byte B) Pixel(PngImage image, Vector2 local)
+    {
+        var scale = MathF.Min(image.Width / 540f, image.Height / 960f);
+        var offset = new Vector2((image.Width - 540f * scale) / 2f, (image.Height - 960f * scale) / 2f);
+        var p = offset + new Vector2(270f + local.X, 480f - local.Y) * scale;
+        return image.Pixel((int)p.X, (int)p.Y);
+    }
+}
