@@ -1,8 +1,7 @@
-using System.Globalization;
+using System.Collections.Concurrent;
 using Engine;
 using Engine.Logging;
 using NoloTool;
-using NoloTool.Debug;
 
 namespace AD;
 
@@ -14,11 +13,11 @@ public sealed class Loom : Component
 {
     private static volatile Loom? _instance;
 
-    // One lock guards appending and taking out; the actions themselves run outside it.
-    private readonly object _gate = new();
-    private List<Action?> actions = new();
-    private List<Action?> _running = new();
-    private Loom? _successor;
+    // Posting threads only append; the main thread takes out what was there when its frame step began. A queue
+    // handed over to a successor is shared with it, so a post that still reaches this Loom lands in the same queue,
+    // behind the actions queued before it.
+    private volatile ConcurrentQueue<Action?> actions = new();
+    private volatile Loom? _successor;
 
     /// <summary>The queue of the running game; <see cref="Init"/> must have run on the main thread.</summary>
     public static Loom Instance => _instance ?? throw new InvalidOperationException("Loom.Init() has not run yet; call it on the main thread first (InitAD.Instance does).");
@@ -39,78 +38,40 @@ public sealed class Loom : Component
     }
 
     /// <summary>Queues an action for the main thread's next frame; callable from any thread. A missing action is skipped.</summary>
-    public void ExecuteDelay(Action? action)
-    {
-        Loom? successor;
-        int count = 0;
-        lock (_gate)
-        {
-            successor = _successor;
-            if (successor is null)
-            {
-                actions.Add(action);
-                count = actions.Count;
-            }
-        }
-        if (successor is not null)
-        {
-            successor.ExecuteDelay(action);
-            return;
-        }
-        Log.DevWarning(string.Format(CultureInfo.InvariantCulture, "添加到回归队列 队列长度 {0}", count));
-    }
+    public void ExecuteDelay(Action? action) => actions.Enqueue(action);
 
     /// <summary>The number of actions waiting for the next frame.</summary>
-    public int QueuedCount
-    {
-        get { lock (_gate) return actions.Count; }
-    }
+    public int QueuedCount => actions.Count;
 
     protected override void OnFrame()
     {
-        lock (_gate)
+        // A Loom that handed its queue over leaves it to the successor.
+        if (_successor is not null) return;
+        var queue = actions;
+        // Only what is queued now: actions queued while these run wait for the next frame.
+        for (var n = queue.Count; n > 0 && queue.TryDequeue(out var action); n--)
         {
-            if (actions.Count == 0) return;
-            // Swap the lists: actions queued while these run go to the empty one and wait for the next frame.
-            (actions, _running) = (_running, actions);
-        }
-        try
-        {
-            foreach (var action in _running)
+            if (action is null) continue;
+            try
             {
-                Log.DevWarning("Invoke Action");
-                if (action is null) continue;
-                try
-                {
-                    action();
-                }
-                catch (Exception exception)
-                {
-                    // One failing action must not cost the others their turn.
-                    EngineLog.Exception(exception, "An action queued on Loom threw");
-                }
+                action();
             }
-        }
-        finally
-        {
-            _running.Clear();
+            catch (Exception exception)
+            {
+                // One failing action must not cost the others their turn.
+                EngineLog.Exception(exception, "An action queued on Loom threw");
+            }
         }
     }
 
     private static bool IsLive(Loom loom) =>
         !loom.IsDestroyed && !loom.SceneObject.IsDestroyed && World.HasCurrent && ReferenceEquals(loom.World, World.Current);
 
+    // The successor is new and has had nothing posted yet: it takes this queue as its own, so no action is lost
+    // or overtaken whichever Loom a posting thread still holds.
     private void HandOverTo(Loom successor)
     {
-        // Both locks: a post that reaches this old queue after the move is forwarded, and none overtakes the moved ones.
-        lock (_gate)
-        {
-            lock (successor._gate)
-            {
-                successor.actions.AddRange(actions);
-                actions.Clear();
-                _successor = successor;
-            }
-        }
+        successor.actions = actions;
+        _successor = successor;
     }
 }

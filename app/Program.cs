@@ -73,7 +73,7 @@ public static class Program
                 Store = new FileKeyValueStore(Path.Combine(dataDir, "save.json")),
                 AssetsRoot = config.Root,
             });
-            var sounds = GameSounds.Load(world, config);
+            var sounds = GameSounds.Load(world, config, new ClipCache(dataDir));
             GameScene.Build(world, GameAssets.Load(config) with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial });
             if (options.BotTurns is { } turns) return RunBot(world, options.Seed ?? world.Random.Seed, turns);
             using var recorder = OpenRecorder(options.RecordAudioPath);

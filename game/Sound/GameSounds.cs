@@ -44,12 +44,15 @@ public sealed class GameSounds
 
     public AudioMaterial SoundMaterial { get; }
 
-    /// <summary>Synthesises and registers the clips in the world's mixer, then reads the two materials.</summary>
+    /// <summary>
+    /// Synthesises (or, given a cache, reads the clips synthesised at an earlier start) and registers the clips in the
+    /// world's mixer, then reads the two materials.
+    /// </summary>
     /// <exception cref="AssetFormatException">A material file is missing or malformed.</exception>
-    public static GameSounds Load(World world, ConfigAssets config)
+    public static GameSounds Load(World world, ConfigAssets config, ClipCache? cache = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        RegisterClips(world.Audio.Clips);
+        RegisterClips(world.Audio.Clips, cache);
         return ReadMaterials(world, config);
     }
 
@@ -64,11 +67,14 @@ public sealed class GameSounds
         return new GameSounds(config.Load<AudioMaterial>(MusicMaterialPath), config.Load<AudioMaterial>(SoundMaterialPath));
     }
 
-    /// <summary>Synthesises every clip of the game into the library (about half a second of work).</summary>
-    public static void RegisterClips(AudioClipLibrary clips)
+    /// <summary>
+    /// Synthesises every clip of the game into the library (about half a second of work, nearly all of it the music,
+    /// which a cache keeps from one start to the next).
+    /// </summary>
+    public static void RegisterClips(AudioClipLibrary clips, ClipCache? cache = null)
     {
         ArgumentNullException.ThrowIfNull(clips);
-        clips.Add(MusicComposer.Compose(MusicClip));
+        clips.Add(cache is null ? MusicComposer.Compose(MusicClip) : cache.GetOrCreate(MusicClip, MusicComposer.Compose));
         clips.Add(EffectSynth.RowCleared(RowClearedClip));
         clips.Add(EffectSynth.Combo(ComboClip));
         for (var i = 0; i < BrickMovedVariants; i++) clips.Add(EffectSynth.BrickMoved(BrickMovedClipPrefix + (i + 1), variant: 2 * i - 2));

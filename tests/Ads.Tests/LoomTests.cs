@@ -109,4 +109,26 @@ public class LoomTests
         Assert.Same(newWorld, Loom.Instance.World);
         Assert.NotSame(oldWorld, Loom.Instance.World);
     }
+
+    [Fact]
+    public void Posting_and_running_actions_allocates_nothing_once_warm()
+    {
+        var world = NewWorld();
+        var ran = 0;
+        Action action = () => ran++;
+        void PostAndRun()
+        {
+            for (var i = 0; i < 1_000; i++) Loom.Instance.ExecuteDelay(action);
+            world.Tick(1f / 60f);
+        }
+
+        PostAndRun();
+        PostAndRun();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PostAndRun();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(3_000, ran);
+    }
 }

@@ -1,3 +1,4 @@
 using System.Runtime.CompilerServices;
 
 [assembly: InternalsVisibleTo("NoloTool.Core.Tests")]
+[assembly: InternalsVisibleTo("NoloTool.DI")]

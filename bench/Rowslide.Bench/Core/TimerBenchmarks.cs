@@ -1,33 +1,40 @@
 using BenchmarkDotNet.Attributes;
+using Engine.Logging;
 using NoloTool.SmallTools;
+using Rowslide.Bench.Reporting;
 using Nolo = NoloTool.Task;
 
 namespace Rowslide.Bench.Core;
 
 /// <summary>
-/// A thousand delays spread over two minutes, run to completion at 16 ms frames: our wheels against a timer kept
-/// in a priority queue ordered by due time. Both keep their structures across runs, as a game's timer would.
+/// N delays spread over two minutes, run to completion at 16 ms frames: our wheels beside a timer kept in a priority
+/// queue ordered by due time. Both keep their structures across runs, as a game's timer would; an operation is the
+/// whole batch, so the cost per delay is the time over N.
 /// </summary>
-[MemoryDiagnoser]
+[Config(typeof(PeerConfig))]
 public class TimerBenchmarks
 {
-    private const int Count = 1_000;
-    private readonly long[] _delays = new long[Count];
-    private readonly PriorityQueue<Nolo.TaskCompletionSource, long> _queue = new(Count);
+    private long[] _delays = null!;
+    private PriorityQueue<Nolo.TaskCompletionSource, long> _queue = null!;
     private TimerWheelDispatcher _dispatcher = null!;
     private long _now = 1_718_000_000_000;
+
+    [Params(1_000, 100_000, 1_000_000)]
+    public int Delays { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        // Placement logs a line per move; the measurement is the wheels, not the terminal.
-        Engine.Logging.EngineLog.SinksEnabled = false;
+        // As a player's game runs: the terminal takes warnings and errors only, so no channel wants the wheels' debug lines.
+        EngineLog.Terminal.MinimumLevel = LogLevel.Warning;
         var random = new Random(7);
-        for (var i = 0; i < Count; i++) _delays[i] = random.Next(0, 120_000);
+        _delays = new long[Delays];
+        for (var i = 0; i < Delays; i++) _delays[i] = random.Next(0, 120_000);
+        _queue = new PriorityQueue<Nolo.TaskCompletionSource, long>(Delays);
         _dispatcher = new TimerWheelDispatcher(() => _now);
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark, BenchmarkCategory("Schedule and fire")]
     public int PriorityQueueTimer()
     {
         foreach (var delay in _delays) _queue.Enqueue(new Nolo.TaskCompletionSource(), _now + delay);
@@ -45,28 +52,9 @@ public class TimerBenchmarks
         return completed;
     }
 
-    /// <summary>As shipped: every placement writes its debug line (formatted, then dropped by the disabled sinks).</summary>
-    [Benchmark]
-    public int TimerWheels() => RunWheels();
-
-    /// <summary>With the log's switches off, to show what the wheels themselves cost.</summary>
-    [Benchmark]
-    public int TimerWheelsWithoutLog()
-    {
-        NoloTool.Debug.Log.isShowLog = false;
-        NoloTool.Debug.Log.isShowDebug = false;
-        try
-        {
-            return RunWheels();
-        }
-        finally
-        {
-            NoloTool.Debug.Log.isShowLog = true;
-            NoloTool.Debug.Log.isShowDebug = true;
-        }
-    }
-
-    private int RunWheels()
+    /// <summary>As shipped: the debug lines are asked for, and built only if some channel would write them.</summary>
+    [Benchmark, BenchmarkCategory("Schedule and fire")]
+    public int NoloTimerWheels()
     {
         foreach (var delay in _delays) _dispatcher.AddTimerTaskInfo(delay, new TimerTaskInfo(_now + delay));
         while (_dispatcher.Count > 0)
@@ -74,6 +62,6 @@ public class TimerBenchmarks
             _now += 16;
             _dispatcher.Update();
         }
-        return Count;
+        return Delays;
     }
 }

@@ -41,3 +41,28 @@ public sealed class Move : IMove
 
     public IClock Clock { get; }
 }
+
+/// <summary>The top of a transient graph three deep: Top, then Middle, then Leaf, which takes the shared clock.</summary>
+[Service(ServiceLifetime.Transient)]
+public sealed class Leaf
+{
+    public Leaf(IClock clock) => Clock = clock;
+
+    public IClock Clock { get; }
+}
+
+[Service(ServiceLifetime.Transient)]
+public sealed class Middle
+{
+    public Middle(Leaf leaf) => Leaf = leaf;
+
+    public Leaf Leaf { get; }
+}
+
+[Service(ServiceLifetime.Transient)]
+public sealed class Top
+{
+    public Top(Middle middle) => Middle = middle;
+
+    public Middle Middle { get; }
+}

@@ -161,4 +161,42 @@ public class TimerWheelDispatcherTests
         dispatcher.Update();
         Assert.True(info.Task.IsCompleted);
     }
+
+    [Fact]
+    public void DelaysAllocateNothingBeyondTheirCompletionSourcesWhenNoChannelWantsDebugLines()
+    {
+        // Sinks are off for the tests and nothing captures: no channel takes the placement lines.
+        var (dispatcher, clock) = Make();
+        var random = new Random(3);
+        var delays = Enumerable.Range(0, 2_000).Select(_ => (long)random.Next(0, 130_000)).ToArray();
+        TimerTaskInfo[] Batch() => Enumerable.Range(0, 2_000).Select(_ => new TimerTaskInfo(0)).ToArray();
+        void Run(TimerTaskInfo[] batch)
+        {
+            // Every batch starts at the same phase of the coarsest wheel with the same delays, so it fills the same
+            // slots and no list has to grow.
+            clock.Now = (clock.Now / 3_600_000 + 1) * 3_600_000 + 123;
+            dispatcher.Update();
+            for (var i = 0; i < batch.Length; i++)
+            {
+                var delay = delays[i];
+                var placed = batch[i];
+                placed.Time = clock.Now + delay;
+                dispatcher.AddTimerTaskInfo(delay, placed);
+            }
+            while (dispatcher.Count > 0)
+            {
+                clock.Now += Frame;
+                dispatcher.Update();
+            }
+        }
+
+        Run(Batch());
+        var second = Batch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(second);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.All(second, info => Assert.True(info.Task.IsCompleted));
+    }
 }

@@ -12,6 +12,7 @@ public class AllocationTests
         using var collection = Containers.WithModule();
         collection.Get<ICounter>();
         collection.Get<Transient>();
+        collection.Get<TransientPair>();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Requests; i++) collection.GetService<ICounter>();
@@ -21,8 +22,14 @@ public class AllocationTests
         for (var i = 0; i < Requests; i++) collection.GetService<Transient>();
         var transientBytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Requests; i++) collection.GetService<TransientPair>();
+        var graphBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
         Assert.Equal(0, singletonBytes);
         // Object header, method table and the one reference field: 24 bytes on a 64-bit runtime.
         Assert.Equal(Requests * 24L, transientBytes);
+        // A transient that takes a transient: its two instances, nothing for the walk.
+        Assert.Equal(Requests * 48L, graphBytes);
     }
 }

@@ -12,6 +12,7 @@ using NoloTool.DI.Tests.Fixtures;
         typeof(TransientDisposable),
         typeof(OtherCounter),
         typeof(Transient),
+        typeof(TransientPair),
         typeof(ScopedThing),
         typeof(NeedsProvider),
         typeof(Refreshing),

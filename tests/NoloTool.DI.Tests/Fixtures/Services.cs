@@ -27,6 +27,15 @@ public sealed class Transient
     public ICounter Counter { get; }
 }
 
+/// <summary>A transient whose one parameter is another transient: a graph two deep.</summary>
+[Service(ServiceLifetime.Transient)]
+public sealed class TransientPair
+{
+    public TransientPair(Transient inner) => Inner = inner;
+
+    public Transient Inner { get; }
+}
+
 [Service(ServiceLifetime.Scoped)]
 public sealed class ScopedThing
 {

@@ -10,7 +10,9 @@ namespace NoloTool.DI;
 public sealed class TypeKey : IEquatable<TypeKey>
 {
     private static readonly ConcurrentDictionary<Type, TypeKey> Keys = new();
-    private static readonly Func<Type, TypeKey> Create = static type => new TypeKey(type);
+
+    // The first key made under each full name; guarded by itself, as keys are made rarely and once per type.
+    private static readonly Dictionary<string, TypeKey> Names = new(StringComparer.Ordinal);
     private static int _nextId = -1;
 
     // Keys are unique per type, so identity is equality; a hash fixed at creation keeps table lookups cheap.
@@ -40,6 +42,12 @@ public sealed class TypeKey : IEquatable<TypeKey>
     /// </summary>
     public string FullName { get; }
 
+    /// <summary>
+    /// True when another type of the process has the same full name (types of two assemblies in one namespace):
+    /// tables that know types only by name must tell them apart another way or refuse one.
+    /// </summary>
+    public bool HasNameTwin { get; private set; }
+
     /// <summary>True for a generic type, open or constructed.</summary>
     public bool IsGenericType => Type.IsGenericType;
 
@@ -50,7 +58,28 @@ public sealed class TypeKey : IEquatable<TypeKey>
     public static TypeKey Of(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return Keys.GetOrAdd(type, Create);
+        return Keys.TryGetValue(type, out var key) ? key : Add(type);
+    }
+
+    private static TypeKey Add(Type type)
+    {
+        lock (Names)
+        {
+            if (Keys.TryGetValue(type, out var existing)) return existing;
+            // Made under the lock (re-entered for generic arguments), so no key is made twice and no twin is missed.
+            var key = new TypeKey(type);
+            if (Names.TryGetValue(key.FullName, out var first))
+            {
+                first.HasNameTwin = true;
+                key.HasNameTwin = true;
+            }
+            else
+            {
+                Names.Add(key.FullName, key);
+            }
+            Keys[type] = key;
+            return key;
+        }
     }
 
     /// <summary>The key of an object's own runtime type.</summary>

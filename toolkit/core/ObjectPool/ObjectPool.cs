@@ -10,28 +10,29 @@ namespace NoloTool.ObjectPool;
 public sealed class ObjectPool : IDisposable
 {
     // One queue per type. Used without keys it holds the pooled objects; used with keys it holds exactly one
-    // SubPoolTable. The first recycle of a type fixes which.
-    private readonly Dictionary<TypeKey, Queue<object>> dicObjectPool = new();
+    // SubPoolTable. The first recycle of a type fixes which. Indexed by the type key's number: a fetch and a recycle
+    // read one array slot instead of hashing.
+    private readonly TypeKeyTable<TypePool> dicObjectPool = new();
 
     /// <summary>Takes the oldest pooled object of the type (under the key, when one is given), or none.</summary>
     public object? FetchObject(TypeKey type, object? referenceKey = null)
     {
         ArgumentNullException.ThrowIfNull(type);
-        var queue = GetOrCreateQueue(type);
+        var pool = GetOrCreatePool(type);
+        var queue = pool.Items;
         if (referenceKey is null)
         {
             if (queue.Count == 0) return null;
-            if (queue.Peek() is SubPoolTable)
-                throw KeyedMismatch(type);
-            return Fetched(queue.Dequeue());
+            if (pool.IsKeyed) throw KeyedMismatch(type);
+            return pool.Fetched(queue.Dequeue());
         }
-        if (queue.Count == 0 || queue.Peek() is not SubPoolTable table) return null;
+        if (!pool.IsKeyed || queue.Count == 0 || queue.Peek() is not SubPoolTable table) return null;
         if (!table.TryGetValue(referenceKey, out var keyed))
         {
             keyed = new Queue<object>();
             table.Add(referenceKey, keyed);
         }
-        return keyed.Count == 0 ? null : Fetched(keyed.Dequeue());
+        return keyed.Count == 0 ? null : pool.Fetched(keyed.Dequeue());
     }
 
     /// <summary>Takes the oldest pooled <typeparamref name="T"/>, or none.</summary>
@@ -48,16 +49,21 @@ public sealed class ObjectPool : IDisposable
     {
         ArgumentNullException.ThrowIfNull(type);
         if (obj is null) return;
-        var queue = GetOrCreateQueue(type);
+        var pool = GetOrCreatePool(type);
+        var queue = pool.Items;
         if (referenceKey is null)
         {
             // Appending to a keyed pool would put the object beside its table and later hand the table out.
-            if (queue.Count > 0 && queue.Peek() is SubPoolTable) throw KeyedMismatch(type);
-            (obj as IObjectDispose)?.OnRecycle();
+            if (pool.IsKeyed) throw KeyedMismatch(type);
+            pool.Recycling(obj);
             queue.Enqueue(obj);
             return;
         }
-        if (queue.Count == 0) queue.Enqueue(new SubPoolTable { [referenceKey] = new Queue<object>() });
+        if (queue.Count == 0)
+        {
+            queue.Enqueue(new SubPoolTable { [referenceKey] = new Queue<object>() });
+            pool.IsKeyed = true;
+        }
         if (queue.Peek() is not SubPoolTable table)
             throw new InvalidOperationException(
                 $"The pool of {type.FullName} holds objects without reference key; recycle {type.FullName} always without a key, or always with one.");
@@ -66,7 +72,7 @@ public sealed class ObjectPool : IDisposable
             keyed = new Queue<object>();
             table.Add(referenceKey, keyed);
         }
-        (obj as IObjectDispose)?.OnRecycle();
+        pool.Recycling(obj);
         keyed.Enqueue(obj);
     }
 
@@ -80,7 +86,8 @@ public sealed class ObjectPool : IDisposable
     public int GetObjectPoolLength(TypeKey type, object? referenceKey = null)
     {
         ArgumentNullException.ThrowIfNull(type);
-        if (!dicObjectPool.TryGetValue(type, out var queue)) return 0;
+        if (!dicObjectPool.TryGetValue(type, out var pool)) return 0;
+        var queue = pool!.Items;
         if (referenceKey is null) return queue.Count;
         if (queue.Count == 0 || queue.Peek() is not SubPoolTable table) return 0;
         return table.TryGetValue(referenceKey, out var keyed) ? keyed.Count : 0;
@@ -96,7 +103,8 @@ public sealed class ObjectPool : IDisposable
     public void ReleaseObject(TypeKey type, Action<List<object>>? onReleaseObjectOperation = null)
     {
         ArgumentNullException.ThrowIfNull(type);
-        if (!dicObjectPool.TryGetValue(type, out var queue)) return;
+        if (!dicObjectPool.TryGetValue(type, out var pool)) return;
+        var queue = pool!.Items;
         onReleaseObjectOperation?.Invoke(new List<object>(queue));
         while (queue.Count > 0)
         {
@@ -122,20 +130,12 @@ public sealed class ObjectPool : IDisposable
     {
     }
 
-    private Queue<object> GetOrCreateQueue(TypeKey type)
+    private TypePool GetOrCreatePool(TypeKey type)
     {
-        if (!dicObjectPool.TryGetValue(type, out var queue))
-        {
-            queue = new Queue<object>();
-            dicObjectPool.Add(type, queue);
-        }
-        return queue;
-    }
-
-    private static object Fetched(object obj)
-    {
-        (obj as IObjectDispose)?.OnFetch();
-        return obj;
+        if (dicObjectPool.TryGetValue(type, out var pool)) return pool!;
+        pool = new TypePool();
+        dicObjectPool.Set(type, pool);
+        return pool;
     }
 
     private static InvalidOperationException KeyedMismatch(TypeKey type) =>

@@ -15,7 +15,7 @@ public sealed class TimerWheel
     private readonly List<TimerTaskInfo>[] _timerTaskSlots;
     private readonly Queue<TimerTaskInfo> _removeQueue = new();
     private readonly int _slotLength;
-    private readonly Dictionary<long, TimerTaskInfo> _cacheTimerTaskInfo = new();
+    private int _count;
     private readonly Func<long> _clock;
     private int _currentIndex;
     private int _lastIndex;
@@ -61,10 +61,10 @@ public sealed class TimerWheel
     public int CurrentIndex => _currentIndex;
 
     /// <summary>How many delays this wheel holds.</summary>
-    public int Count => _cacheTimerTaskInfo.Count;
+    public int Count => _count;
 
-    /// <summary>True while this wheel holds the delay.</summary>
-    public bool Contains(long id) => _cacheTimerTaskInfo.ContainsKey(id);
+    /// <summary>True while this wheel holds the delay; looks through every slot.</summary>
+    public bool Contains(long id) => SlotOf(id) >= 0;
 
     /// <summary>How many delays wait in one slot.</summary>
     public int GetSlotCount(int slot) => _timerTaskSlots[slot].Count;
@@ -104,32 +104,44 @@ public sealed class TimerWheel
     }
 
     /// <summary>Stores a delay in the slot of its due time (never behind the wheel's position).</summary>
-    public void AddToTimerWheel(TimerTaskInfo timerTaskInfo)
+    public void AddToTimerWheel(TimerTaskInfo timerTaskInfo) => Place(timerTaskInfo);
+
+    /// <summary>Stores a delay as <see cref="AddToTimerWheel"/> does and gives the slot it went to.</summary>
+    internal int Place(in TimerTaskInfo timerTaskInfo)
     {
         var fireTick = Math.Max(FireTick(timerTaskInfo.Time), _lastTick);
         var slot = (int)(fireTick % _slotLength);
-        // Formatting costs more than placing; skip it when the log would drop the line anyway.
-        if (Log.isShowLog || Log.isShowDebug)
+        // Formatting costs more than placing; the line is built only when some log channel will write it.
+        if (Log.WritesDebug)
             Log.Debug(string.Format(CultureInfo.InvariantCulture, PlacementFormat, timerTaskInfo.Time - _clock(), slot, _currentIndex));
         var list = _timerTaskSlots[slot];
-        timerTaskInfo.index = list.Count;
-        timerTaskInfo.Slot = slot;
-        list.Add(timerTaskInfo);
-        _cacheTimerTaskInfo[timerTaskInfo.Id] = timerTaskInfo;
+        var placed = timerTaskInfo;
+        placed.index = list.Count;
+        placed.Slot = slot;
+        list.Add(placed);
+        _count++;
+        return slot;
     }
 
-    /// <summary>Takes a delay out of its slot; false when this wheel does not hold it.</summary>
+    /// <summary>Takes a delay out of its slot; false when this wheel does not hold it. Looks through every slot.</summary>
     public bool RemoTimerTask(long id)
     {
-        if (!_cacheTimerTaskInfo.Remove(id, out var info)) return false;
-        var list = _timerTaskSlots[info.Slot];
+        var slot = SlotOf(id);
+        return slot >= 0 && Remove(id, slot);
+    }
+
+    /// <summary>Takes a delay out of the slot it was placed in; false when the slot does not hold it.</summary>
+    internal bool Remove(long id, int slot)
+    {
+        var list = _timerTaskSlots[slot];
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i].Id != id) continue;
             list.RemoveAt(i);
-            break;
+            _count--;
+            return true;
         }
-        return true;
+        return false;
     }
 
     /// <summary>
@@ -141,15 +153,28 @@ public sealed class TimerWheel
     /// <summary>Empties the wheel, appending every delay it held to <paramref name="removed"/>.</summary>
     public void Clear(List<TimerTaskInfo> removed)
     {
-        removed.AddRange(_cacheTimerTaskInfo.Values);
-        _cacheTimerTaskInfo.Clear();
-        foreach (var list in _timerTaskSlots) list.Clear();
+        foreach (var list in _timerTaskSlots)
+        {
+            removed.AddRange(list);
+            list.Clear();
+        }
+        _count = 0;
     }
 
     private long FireTick(long time) => time / Tick;
 
     /// <summary>The slot that holds a delay, or -1 when this wheel does not hold it.</summary>
-    internal int SlotOf(long id) => _cacheTimerTaskInfo.TryGetValue(id, out var info) ? info.Slot : -1;
+    internal int SlotOf(long id)
+    {
+        for (var slot = 0; slot < _slotLength; slot++)
+        {
+            foreach (var entry in _timerTaskSlots[slot])
+            {
+                if (entry.Id == id) return slot;
+            }
+        }
+        return -1;
+    }
 
     private void FireSlot(int slot, long now, long tick, Action<TimerTaskInfo, int> action)
     {
@@ -166,7 +191,7 @@ public sealed class TimerWheel
             if (due)
             {
                 _removeQueue.Enqueue(entry);
-                _cacheTimerTaskInfo.Remove(entry.Id);
+                _count--;
             }
             else
             {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using TaskInfo = NoloTool.SmallTools.TimerTaskInfo;
 
 namespace NoloTool.SmallTools;
@@ -9,7 +11,8 @@ namespace NoloTool.SmallTools;
 public sealed class TimerWheelDispatcher
 {
     private readonly TimerWheel[] _timerWheels;
-    private readonly Dictionary<long, TimerWheel> _cacheTask = new();
+    // Where each pending delay is: one map for the whole timer, updated in place as a delay moves down the wheels.
+    private readonly Dictionary<long, Placement> _cacheTask = new();
     private readonly Dictionary<long, CancellationTokenRegistration> _registrations = new();
     private readonly List<TaskInfo> _cancelBuffer = new();
     private readonly Action<TaskInfo, int> _handler;
@@ -37,7 +40,7 @@ public sealed class TimerWheelDispatcher
     public int Count => _cacheTask.Count;
 
     /// <summary>The wheel holding a pending delay, or none.</summary>
-    public TimerWheel? GetWheel(long id) => _cacheTask.GetValueOrDefault(id);
+    public TimerWheel? GetWheel(long id) => _cacheTask.TryGetValue(id, out var placement) ? placement.Wheel : null;
 
     /// <summary>Advances the finest wheel; coarser ones advance from inside it, once per revolution.</summary>
     public void Update() => _timerWheels[0].Update(_handler);
@@ -54,14 +57,13 @@ public sealed class TimerWheelDispatcher
                 break;
             }
         }
-        wheel.AddToTimerWheel(timerTaskInfo);
-        _cacheTask[timerTaskInfo.Id] = wheel;
+        _cacheTask[timerTaskInfo.Id] = new Placement(wheel, wheel.Place(timerTaskInfo));
     }
 
     /// <summary>Takes a pending delay out of its wheel and forgets it; a finished delay is left as it is.</summary>
     public void CancelTimerTask(long id)
     {
-        if (_cacheTask.Remove(id, out var wheel)) wheel.RemoTimerTask(id);
+        if (_cacheTask.Remove(id, out var placement)) placement.Wheel.Remove(id, placement.Slot);
         DropRegistration(id);
     }
 
@@ -69,7 +71,8 @@ public sealed class TimerWheelDispatcher
     public void TimerTaskInfo(TaskInfo timerTaskInfo, int index)
     {
         // Cancelled while it waited to be handled.
-        if (!_cacheTask.ContainsKey(timerTaskInfo.Id) || timerTaskInfo.Task.IsCompleted) return;
+        ref var placement = ref CollectionsMarshal.GetValueRefOrNullRef(_cacheTask, timerTaskInfo.Id);
+        if (Unsafe.IsNullRef(ref placement) || timerTaskInfo.Task.IsCompleted) return;
         var now = _clock();
         // A delay that reaches a finer wheel already due there (a late update) goes straight on down.
         for (var target = index - 1; target >= 0; target--)
@@ -77,15 +80,13 @@ public sealed class TimerWheelDispatcher
             var wheel = _timerWheels[target];
             if (target > 0 && wheel.IsDue(timerTaskInfo.Time, now)) continue;
             if (target == 0 && timerTaskInfo.Time <= now) break;
-            wheel.AddToTimerWheel(timerTaskInfo);
-            _cacheTask[timerTaskInfo.Id] = wheel;
+            placement = new Placement(wheel, wheel.Place(timerTaskInfo));
             return;
         }
         if (timerTaskInfo.Time > now)
         {
             // Not due yet: back into the finest wheel rather than completing early.
-            _timerWheels[0].AddToTimerWheel(timerTaskInfo);
-            _cacheTask[timerTaskInfo.Id] = _timerWheels[0];
+            placement = new Placement(_timerWheels[0], _timerWheels[0].Place(timerTaskInfo));
             return;
         }
         _cacheTask.Remove(timerTaskInfo.Id);
@@ -117,6 +118,8 @@ public sealed class TimerWheelDispatcher
 
     private void DropRegistration(long id)
     {
-        if (_registrations.Remove(id, out var registration)) registration.Dispose();
+        if (_registrations.Count > 0 && _registrations.Remove(id, out var registration)) registration.Dispose();
     }
+
+    private readonly record struct Placement(TimerWheel Wheel, int Slot);
 }

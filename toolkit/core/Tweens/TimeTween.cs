@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Logging;
 
@@ -107,31 +108,52 @@ public sealed class TimeTween : Component
     private void Advance(float deltaTime)
     {
         var generation = _generation;
-        // Newest first; tweens started by callbacks land past the starting point and wait for the next frame.
-        for (var i = _timerBufferList.Count - 1; i >= 0; i--)
+        var list = _timerBufferList;
+        var walked = list.Count;
+        // Newest first; tweens started by callbacks land past the starting point and wait for the next frame. Ended
+        // tweens leave by compaction: kept ones move up to a write position as the walk goes down, and the gap at the
+        // front is cut once at the end, so an end costs nothing per remaining tween.
+        var write = walked - 1;
+        for (var i = walked - 1; i >= 0; i--)
         {
-            var info = _timerBufferList[i];
-            if (info.IsPause) continue;
-            info.CurrentTime += deltaTime;
-            if (!info.IsStop && info.Callback is { } callback)
+            var info = list[i];
+            if (!info.IsPause)
             {
-                var duration = info.DurationTime;
-                Invoke(callback, duration > 0f ? MathF.Min(info.CurrentTime / duration, 1f) : 1f);
+                var ended = Step(info, deltaTime);
+                // Disposed by a callback: the records are no longer ours.
                 if (generation != _generation) return;
+                if (ended)
+                {
+                    _timeTweenInfoMap.Remove(info.id);
+                    _objectPoolSystem.RecycleObject(info);
+                    continue;
+                }
             }
-            if (info.CurrentTime < info.DurationTime) continue;
-            info.CurrentTime = 0f;
-            if (info.CycleIndex > 0f) info.CycleIndex -= 1f;
-            if (info.CycleIndex != 0f) continue;
-            if (info.StopCallback is { } stopCallback)
-            {
-                Invoke(stopCallback);
-                if (generation != _generation) return;
-            }
-            _timeTweenInfoMap.Remove(info.id);
-            _timerBufferList.RemoveAt(i);
-            _objectPoolSystem.RecycleObject(info);
+            // Until the first end nothing moves; skipping the store spares its write barrier.
+            if (write != i) list[write] = info;
+            write--;
         }
+        if (write >= 0) list.RemoveRange(0, write + 1);
+    }
+
+    // One frame of one tween; true when it ended. Returns early, with the tween kept, when a callback disposed us.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Step(TimeTweenInfo info, float deltaTime)
+    {
+        var generation = _generation;
+        info.CurrentTime += deltaTime;
+        if (!info.IsStop && info.Callback is { } callback)
+        {
+            var duration = info.DurationTime;
+            Invoke(callback, duration > 0f ? MathF.Min(info.CurrentTime / duration, 1f) : 1f);
+            if (generation != _generation) return false;
+        }
+        if (info.CurrentTime < info.DurationTime) return false;
+        info.CurrentTime = 0f;
+        if (info.CycleIndex > 0f) info.CycleIndex -= 1f;
+        if (info.CycleIndex != 0f) return false;
+        if (info.StopCallback is { } stopCallback) Invoke(stopCallback);
+        return true;
     }
 
     // A failing callback is reported with its stack trace; the other tweens still run this frame.

@@ -1,4 +1,3 @@
-using NoloTool.DI.Internal;
 using NoloTool.Debug;
 
 namespace NoloTool.DI;
@@ -8,9 +7,6 @@ public sealed class CallSiteFactory : ICallSiteFactory
 {
     private readonly CallSiteDataManager _constructorRefresh = new();
     private readonly TypeKeyTable<ServiceCallSite> _callSiteMap = new();
-
-    // Field injectors, logs and stored files know a type by its full name alone; two registered types must not share one.
-    private readonly Dictionary<string, TypeKey> _registeredNames = new(StringComparer.Ordinal);
 
     /// <summary>The table of registered types and waiting call sites.</summary>
     public CallSiteDataManager DataManager => _constructorRefresh;
@@ -42,8 +38,6 @@ public sealed class CallSiteFactory : ICallSiteFactory
         }
 
         _callSiteMap.Set(serviceType, callSite);
-        _registeredNames.TryAdd(serviceType.FullName, serviceType);
-        if (serviceDescriptor.ImplementationType is { } implementation) _registeredNames.TryAdd(implementation.FullName, implementation);
         _constructorRefresh.RefreshConstructor(serviceDescriptor);
         return callSite;
     }
@@ -58,15 +52,24 @@ public sealed class CallSiteFactory : ICallSiteFactory
     {
         _constructorRefresh.Dispose();
         _callSiteMap.Clear();
-        _registeredNames.Clear();
     }
 
+    // Field injectors, logs and stored files know a type by its full name alone, so two registered types must not
+    // share one. Only a type with a twin in the process needs the search.
     /// <exception cref="ServiceContainerException">Another registered type has the same full name.</exception>
     private void CheckName(TypeKey type)
     {
-        if (!_registeredNames.TryGetValue(type.FullName, out var other) || ReferenceEquals(other, type)) return;
-        throw new ServiceContainerException(
-            $"Two types share the full name {type.FullName}: {other.Type.AssemblyQualifiedName} is registered, and {type.Type.AssemblyQualifiedName} cannot be told apart from it by name; rename or move one of them into another namespace.");
+        if (!type.HasNameTwin) return;
+        foreach (var callSite in _callSiteMap.Values)
+        {
+            if (callSite is null) continue;
+            foreach (var other in new[] { callSite.ServiceType, callSite.ImplementationType })
+            {
+                if (other is null || ReferenceEquals(other, type) || other.FullName != type.FullName) continue;
+                throw new ServiceContainerException(
+                    $"Two types share the full name {type.FullName}: {other.Type.AssemblyQualifiedName} is registered, and {type.Type.AssemblyQualifiedName} cannot be told apart from it by name; rename or move one of them into another namespace.");
+            }
+        }
     }
 
     private ServiceCallSite? Resolution(ServiceDescriptor descriptor)

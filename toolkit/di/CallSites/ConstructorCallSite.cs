@@ -61,11 +61,22 @@ public sealed class ConstructorCallSite : ServiceCallSite
     {
         if (Constructors.Count == 0) throw new ServiceContainerException(ImplementationType.FullName + " 没有有效构造!!!");
 
-        // OrderByDescending is stable: constructors with as many parameters keep their registered order, which is the
-        // order the generator numbered their construction functions in.
-        var rank = 0;
-        foreach (var parameters in Constructors.OrderByDescending(static p => p.Length))
-            _constructorInfos.Add(new ConstructorInfo(parameters.Length == 0 ? null : parameters, ImplementationType, rank++));
+        // A stable sort, most parameters first: constructors with as many parameters keep their registered order,
+        // which is the order the generator numbered their construction functions in.
+        var ranked = new TypeKey[Constructors.Count][];
+        for (var i = 0; i < ranked.Length; i++)
+        {
+            var parameters = Constructors[i];
+            var at = i;
+            while (at > 0 && ranked[at - 1].Length < parameters.Length)
+            {
+                ranked[at] = ranked[at - 1];
+                at--;
+            }
+            ranked[at] = parameters;
+        }
+        for (var rank = 0; rank < ranked.Length; rank++)
+            _constructorInfos.Add(new ConstructorInfo(ranked[rank].Length == 0 ? null : ranked[rank], ImplementationType, rank));
 
         foreach (var constructor in _constructorInfos)
         {

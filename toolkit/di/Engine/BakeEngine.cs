@@ -17,6 +17,9 @@ public sealed class BakeEngine : ServiceProviderEngine
     [ThreadStatic]
     private static Queue<PendingInjection>? injects;
 
+    // Deferred injections waiting on any thread: while none waits, an outermost resolution skips the per-thread queue.
+    private static int _pendingAnywhere;
+
     private readonly BakeVisitor _bakeVisitor;
     private int depth;
 
@@ -28,7 +31,11 @@ public sealed class BakeEngine : ServiceProviderEngine
     /// <summary>The number of deferred field injections waiting for the end of an outermost resolution.</summary>
     public static int PendingInjections => injects?.Count ?? 0;
 
-    internal static void Defer(in PendingInjection injection) => (injects ??= new Queue<PendingInjection>()).Enqueue(injection);
+    internal static void Defer(in PendingInjection injection)
+    {
+        (injects ??= new Queue<PendingInjection>()).Enqueue(injection);
+        Interlocked.Increment(ref _pendingAnywhere);
+    }
 
     protected override object? RealizeService(ServiceCallSite callSite, ServiceProviderScope scope)
     {
@@ -77,9 +84,14 @@ public sealed class BakeEngine : ServiceProviderEngine
     // Runs the injections queued so far; those queued while they run wait for the next outermost resolution.
     private static void RunDeferredInjections()
     {
+        if (Volatile.Read(ref _pendingAnywhere) == 0) return;
         var queue = injects;
         if (queue is null) return;
         for (var n = queue.Count; n > 0 && queue.Count > 0; n--)
-            queue.Dequeue().Run();
+        {
+            var injection = queue.Dequeue();
+            Interlocked.Decrement(ref _pendingAnywhere);
+            injection.Run();
+        }
     }
 }

@@ -4,7 +4,7 @@ namespace NoloTool.DI;
 public abstract class ServiceProviderEngine : IServiceProviderEngine
 {
     private readonly ServiceProviderScopedFactory _serviceScopeFactory;
-    private readonly ICallSiteFactory _callSiteFactory;
+    private readonly CallSiteFactory _callSiteFactory;
     private readonly ServiceProviderScope _root;
 
     // The container serves the thread that made it (the game's main thread); a request from another is refused at

@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-using NoloTool.DI.Internal;
 using NoloTool.Debug;
 
 namespace NoloTool.DI;

@@ -54,8 +54,7 @@ internal sealed class ConstructorAccessor : ServiceAccessor
 
     public override object? Resolve(ServiceProviderScope scope)
     {
-        var existing = scope.TryGetService(_callSite.ServiceType);
-        if (existing is not null) return existing;
+        if (scope.TryGetCached(_callSite.ServiceType, out var existing) && existing is not null) return existing;
 
         var arguments = _chain.Rent(_constructor.constructorParameterLength);
         try
@@ -87,8 +86,10 @@ internal sealed class ConstructorAccessor : ServiceAccessor
         try
         {
             var parameters = _parameters!;
-            for (var i = 0; i < parameters.Length; i++)
-                arguments[i] = parameters[i] is { } parameter ? _engine.AccessorOf(parameter).Resolve(scope) : scope;
+            // A span checks the list's element type once instead of at every store.
+            var slots = arguments.AsSpan(0, parameters.Length);
+            for (var i = 0; i < slots.Length; i++)
+                slots[i] = parameters[i] is { } parameter ? _engine.AccessorOf(parameter).Resolve(scope) : scope;
         }
         finally
         {

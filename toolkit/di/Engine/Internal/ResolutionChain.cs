@@ -10,39 +10,58 @@ internal sealed class ResolutionChain
     // Lists longer than this are rare enough to be made for each build.
     private const int PooledLengths = 16;
 
-    private readonly List<ConstructorCallSite> _resolving = new();
+    private ConstructorCallSite[] _resolving = new ConstructorCallSite[8];
+    private int _depth;
 
     // Free argument lists by length; nested builds of the same length each get their own list.
-    private readonly Stack<object?[]>?[] _free = new Stack<object?[]>?[PooledLengths + 1];
+    private readonly object?[]?[][] _free = new object?[]?[PooledLengths + 1][];
+    private readonly int[] _freeCount = new int[PooledLengths + 1];
 
     /// <summary>How many call sites are resolving their arguments now.</summary>
-    public int Depth => _resolving.Count;
+    public int Depth => _depth;
 
     /// <summary>Enters a call site's argument resolution; false when it is already under way (a constructor cycle).</summary>
     public bool Enter(ConstructorCallSite callSite)
     {
         // The chain is as deep as the graph, a handful of links: a scan beats hashing.
-        foreach (var resolving in _resolving)
+        var resolving = _resolving;
+        for (var i = 0; i < _depth; i++)
         {
-            if (ReferenceEquals(resolving, callSite)) return false;
+            if (ReferenceEquals(resolving[i], callSite)) return false;
         }
-        _resolving.Add(callSite);
+        if (_depth == resolving.Length) Array.Resize(ref _resolving, resolving.Length * 2);
+        // Links are left in place when they are left, so a repeated build finds its call site there already and
+        // spares the store (and its write barrier). Call sites live as long as their container anyway.
+        if (!ReferenceEquals(_resolving[_depth], callSite)) _resolving[_depth] = callSite;
+        _depth++;
         return true;
     }
 
     /// <summary>Leaves the argument resolution entered last by this call site.</summary>
     public void Exit(ConstructorCallSite callSite)
     {
-        var last = _resolving.Count - 1;
-        if (last >= 0 && ReferenceEquals(_resolving[last], callSite)) _resolving.RemoveAt(last);
-        else _resolving.Remove(callSite);
+        var last = _depth - 1;
+        if (last >= 0 && ReferenceEquals(_resolving[last], callSite))
+        {
+            _depth = last;
+            return;
+        }
+        // Out of order only after a failure unwound past an inner link: drop the call site wherever it sits.
+        var at = Array.IndexOf(_resolving, callSite, 0, _depth);
+        if (at < 0) return;
+        Array.Copy(_resolving, at + 1, _resolving, at, _depth - at - 1);
+        _resolving[--_depth] = null!;
     }
 
     /// <summary>An empty argument list of the length, reused once it is handed back.</summary>
     public object?[] Rent(int length)
     {
         if (length == 0) return [];
-        if (length <= PooledLengths && _free[length] is { Count: > 0 } free) return free.Pop();
+        if (length <= PooledLengths && _freeCount[length] > 0)
+        {
+            // The list stays in its pool slot while lent: handed back to the same slot, it needs no store.
+            return _free[length][--_freeCount[length]]!;
+        }
         return new object?[length];
     }
 
@@ -51,7 +70,17 @@ internal sealed class ResolutionChain
     {
         var length = arguments.Length;
         if (length == 0 || length > PooledLengths) return;
-        Array.Clear(arguments);
-        (_free[length] ??= new Stack<object?[]>()).Push(arguments);
+        arguments.AsSpan().Clear();
+        var free = _free[length] ??= new object?[4][];
+        var count = _freeCount[length];
+        if (count == free.Length) _free[length] = free = ResizeTo(free, count * 2);
+        if (!ReferenceEquals(free[count], arguments)) free[count] = arguments;
+        _freeCount[length] = count + 1;
+    }
+
+    private static object?[]?[] ResizeTo(object?[]?[] free, int length)
+    {
+        Array.Resize(ref free, length);
+        return free;
     }
 }
