@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using NoloTool;
+using NoloTool.DI;
+using NoloTool.UI;
+
+namespace NoloGame;
+
+/// <summary>The game put together in a world: camera, injection module, UI, screens, the scene and its first load.</summary>
+public static class GameApp
+{
+    /// <summary>Half the visible world height, in world units.</summary>
+    public const float CameraSize = 8f;
+
+    /// <summary>The UI's reference resolution: a 9:16 screen that the window letterboxes.</summary>
+    public static readonly Vector2 ReferenceResolution = new(540f, 960f);
+
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var camera = world.CreateObject("Main Camera");
+        camera.SurvivesSceneChange = true;
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Palette.Background });
+
+        // This assembly's injection module, written at build time by the toolkit's generator from the [DataModel],
+        // [Service] and [Inject] markers in the order ModuleOrder.cs lists them.
+        new AssemblyTemplateGameDiInject().Registered(App.Container);
+
+        UISetup.Create(world, ReferenceResolution);
+        Screens.Register(world);
+        world.Assets.RegisterScene(PlayScene.Path, PlayScene.BuildStage);
+        App.Container.GetService<IGameSceneManager>()!.LoaderGameSceneAndOpen<PlayScene>();
+    }
+}
