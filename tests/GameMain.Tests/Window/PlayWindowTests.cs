@@ -32,7 +32,10 @@ public sealed class PlayWindowTests : IDisposable
         _ = game.StandardOutput.ReadToEndAsync();
 
         var window = Xdotool.WaitForWindow("Rowslide");
-        Thread.Sleep(1500);
+        // The click goes in once the start screen's screenshot is taken: on a busy machine frames come slower.
+        var before = Path.Combine(_folder, "play-00060.png");
+        for (var i = 0; i < 600 && !File.Exists(before); i++) Thread.Sleep(50);
+        Thread.Sleep(100);
         Xdotool.Click(window, (int)play.X, (int)play.Y);
         Thread.Sleep(2500);
         Xdotool.Drag(window, (int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
@@ -41,10 +44,9 @@ public sealed class PlayWindowTests : IDisposable
         Assert.True(game.ExitCode == 0, output.Result);
         var log = File.ReadAllText(Path.Combine(_folder, "rowslide.log"));
         Assert.Contains("结束拖拽", log);
-        var before = PngImage.Load(Path.Combine(_folder, "play-00060.png"));
         var after = PngImage.Load(shot);
         // The start screen's orange Play button is gone and bricks are on the board.
-        Assert.True(OrangeAt(before, (int)play.X, (int)play.Y));
+        Assert.True(OrangeAt(PngImage.Load(before), (int)play.X, (int)play.Y));
         Assert.False(OrangeAt(after, (int)play.X, (int)play.Y));
         Assert.True(after.DistinctColours() > 50);
     }
