@@ -59,6 +59,9 @@ public sealed partial class World
 
     public EngineRandom Random { get; }
 
+    /// <summary>What the libraries running in this world keep for it (the toolkit's container, maps, shared components).</summary>
+    public WorldState State { get; } = new();
+
     /// <summary>The camera with the lowest depth: the one that turns screen points into the world.</summary>
     public Camera? MainCamera
     {

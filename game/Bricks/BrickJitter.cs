@@ -6,23 +6,20 @@ namespace Game.Mono;
 /// <summary>Keeps a small pool of shake players: the first is the scene's own, copies join when several shake at once.</summary>
 public class BrickJitter : Component
 {
-    [ThreadStatic]
-    private static BrickJitter? _instance;
-
     /// <summary>The template of the shake effect; it needs a feedback labelled "Position".</summary>
     public FeedbackPlayer jitter = null!;
 
     public Queue<FeedbackPlayer> feedbacksQueue = null!;
 
-    /// <summary>The scene's one jitter component.</summary>
-    public static BrickJitter? Instance => _instance;
+    /// <summary>The scene's one jitter component, in the world this thread runs.</summary>
+    public static BrickJitter? Instance => WorldState.Current.Get<Slot>().Jitter;
 
     /// <summary>How many players exist: the template and its copies.</summary>
     public int PlayerCount { get; private set; }
 
     protected override void OnCreated()
     {
-        _instance = this;
+        World.State.Get<Slot>().Jitter = this;
         feedbacksQueue = new Queue<FeedbackPlayer>();
         if (jitter is null) throw new InvalidOperationException("BrickJitter needs its shake effect (jitter) before it is added.");
         Recycle(jitter);
@@ -31,7 +28,8 @@ public class BrickJitter : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var slot = World.State.Get<Slot>();
+        if (ReferenceEquals(slot.Jitter, this)) slot.Jitter = null;
     }
 
     /// <summary>Plays the shake effect on a transform.</summary>
@@ -70,5 +68,11 @@ public class BrickJitter : Component
     {
         player.ResetFeedbacks();
         feedbacksQueue.Enqueue(player);
+    }
+
+    // The world's jitter component, kept in its WorldState.
+    private sealed class Slot
+    {
+        public BrickJitter? Jitter { get; set; }
     }
 }

@@ -144,8 +144,10 @@ public class BindingManagerTests
     [Fact]
     public void A_view_component_binds_when_created_and_lets_go_when_destroyed()
     {
-        SharedScore.TopScore = 8;
+        // The world has its own container: its module is registered in it.
         var world = new World();
+        TestSetup.RegisterModule();
+        SharedScore.TopScore = 8;
         var host = world.CreateObject("score");
         var view = host.AddComponent<ScoreComponent>();
         var label = (TextLabel)view.Label;

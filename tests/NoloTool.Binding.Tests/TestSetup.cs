@@ -1,6 +1,3 @@
-// The binding registry and the container are per thread; tests share fixtures, so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace NoloTool.Binding.Tests;
 
 internal static class TestSetup

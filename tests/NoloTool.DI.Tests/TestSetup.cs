@@ -1,9 +1,6 @@
 global using IDisposable = NoloTool.DI.IDisposable;
 global using IServiceProvider = NoloTool.DI.IServiceProvider;
 
-// The container's registries (generated code, deferred injections) are shared by the process.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace NoloTool.DI.Tests;
 
 internal static class TestSetup

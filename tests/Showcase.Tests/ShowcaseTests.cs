@@ -85,6 +85,27 @@ public class ShowcaseTests
         });
     }
 
+    [Theory]
+    [InlineData("physics", ShowcaseScenes.PhysicsSound)]
+    [InlineData("timer", ShowcaseScenes.Timer)]
+    public void Esc_leaves_a_scene_for_the_menu(string open, string scenePath)
+    {
+        ShowcaseBed.Run(open, bed =>
+        {
+            bed.StepUntil(() => bed.Screen<SceneBar>(ScreenTemplates.SceneBarPath) is not null, 120);
+            Assert.Equal(scenePath, bed.World.Scenes.ActiveScene.Path);
+
+            bed.PressEscape();
+            bed.StepUntil(() => bed.Screen<MenuScreen>(ScreenTemplates.MenuPath) is not null, 30);
+
+            Assert.Equal(ShowcaseScenes.Menu, bed.World.Scenes.ActiveScene.Path);
+            // The menu has no way further back: Esc there leaves it standing.
+            bed.PressEscape();
+            bed.Step(5);
+            Assert.NotNull(bed.Screen<MenuScreen>(ScreenTemplates.MenuPath));
+        });
+    }
+
     [Fact]
     public void The_menus_art_covers_none_of_its_text()
     {

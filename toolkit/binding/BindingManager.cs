@@ -1,3 +1,4 @@
+using Engine;
 using NoloTool.Debug;
 
 namespace NoloTool.Binding;
@@ -8,25 +9,26 @@ namespace NoloTool.Binding;
 /// </summary>
 public static class BindingManager
 {
-    // Views belong to a world and a world to its thread; per-thread maps keep worlds that tests run side by side
-    // apart. The game has one main thread, so there they are the process's maps.
-    [ThreadStatic]
-    private static Dictionary<object, Dictionary<Type, List<Action<object>>>>? _bindingMap;
+    /// <summary>The binding listeners of each view (by identity), per model type, in the world this thread runs.</summary>
+    public static Dictionary<object, Dictionary<Type, List<Action<object>>>> BindingMap => Maps.Binding;
 
-    [ThreadStatic]
-    private static Dictionary<object, Dictionary<Type, List<Action<object>>>>? _unbindingMap;
+    /// <summary>The unbinding listeners of each view (by identity), per model type, in the world this thread runs.</summary>
+    public static Dictionary<object, Dictionary<Type, List<Action<object>>>> UnbindingMap => Maps.Unbinding;
 
-    [ThreadStatic]
-    private static Dictionary<object, Dictionary<Type, object>>? _objectsBound;
+    /// <summary>The model each view is bound to, per model type (the model's own run-time type), in the world this thread runs.</summary>
+    public static Dictionary<object, Dictionary<Type, object>> ObjectsBound => Maps.Bound;
 
-    /// <summary>The binding listeners of each view (by identity), per model type.</summary>
-    public static Dictionary<object, Dictionary<Type, List<Action<object>>>> BindingMap => _bindingMap ??= new(ReferenceEqualityComparer.Instance);
+    // Views belong to a world, so the maps are the world's: kept in its WorldState.
+    private static BindingMaps Maps => WorldState.Current.Get<BindingMaps>();
 
-    /// <summary>The unbinding listeners of each view (by identity), per model type.</summary>
-    public static Dictionary<object, Dictionary<Type, List<Action<object>>>> UnbindingMap => _unbindingMap ??= new(ReferenceEqualityComparer.Instance);
+    private sealed class BindingMaps
+    {
+        public Dictionary<object, Dictionary<Type, List<Action<object>>>> Binding { get; } = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The model each view is bound to, per model type (the model's own run-time type).</summary>
-    public static Dictionary<object, Dictionary<Type, object>> ObjectsBound => _objectsBound ??= new(ReferenceEqualityComparer.Instance);
+        public Dictionary<object, Dictionary<Type, List<Action<object>>>> Unbinding { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public Dictionary<object, Dictionary<Type, object>> Bound { get; } = new(ReferenceEqualityComparer.Instance);
+    }
 
     /// <summary>Registers one binding of a view: the listeners run when the view is bound to, or unbound from, a model of the type.</summary>
     public static void InitBinding(object viewModel, Type dataModelType, Action<object> bindingListening, Action<object> unbindingListening)

@@ -1,38 +1,40 @@
 using Engine;
+using NoloTool.Internal;
 using NoloTool.SmallTools;
 
 namespace NoloTool;
 
 /// <summary>
 /// The toolkit's shared components, created on demand: the object pool, the routine runner and the tween
-/// component. The runner and the tweens live on objects that survive scene changes in the current world.
+/// component. Each world has its own, kept in its <see cref="WorldState"/>; the runner and the tweens live on objects
+/// that survive scene changes.
 /// </summary>
 public abstract class AppBase
 {
-    // The toolkit runs on the engine's main thread; keeping these per thread keeps separate worlds
-    // (one per test thread) from sharing components.
-    [ThreadStatic]
-    private static NoloTool.ObjectPool.ObjectPool? _objectPool;
-
-    [ThreadStatic]
-    private static global::Coroutine? _coroutine;
-
     protected AppBase()
     {
     }
 
     /// <summary>The shared object pool, created empty on first use.</summary>
-    public static NoloTool.ObjectPool.ObjectPool ObjectPool => _objectPool ??= new NoloTool.ObjectPool.ObjectPool();
+    public static NoloTool.ObjectPool.ObjectPool ObjectPool
+    {
+        get
+        {
+            var shared = SharedComponents.Current;
+            return shared.Pool ??= new NoloTool.ObjectPool.ObjectPool();
+        }
+    }
 
     /// <summary>The shared routine runner; a new object "Coroutine" carries it when there is no live one.</summary>
     public static global::Coroutine Coroutine
     {
         get
         {
-            if (IsLive(_coroutine)) return _coroutine!;
+            var shared = SharedComponents.Current;
+            if (IsLive(shared.Coroutine)) return shared.Coroutine!;
             var host = World.Current.CreateObject("Coroutine");
-            _coroutine = host.AddComponent<global::Coroutine>();
-            return _coroutine;
+            shared.Coroutine = host.AddComponent<global::Coroutine>();
+            return shared.Coroutine;
         }
     }
 

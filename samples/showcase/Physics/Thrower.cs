@@ -16,7 +16,7 @@ public sealed class Thrower : Component
     public const float Reach = 0.3f;
 
     /// <summary>The fastest throw, in metres per second, so that a wild flick does not send a ball through a wall.</summary>
-    public const float MaxThrowSpeed = 14f;
+    public const float MaxThrowSpeed = 10f;
 
     private Vector3 _grabOffset;
     private Vector3 _fingerVelocity;

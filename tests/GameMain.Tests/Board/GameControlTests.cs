@@ -5,7 +5,6 @@ using Game.Mono;
 namespace GameMain.Tests.Board;
 
 /// <summary>What the game control service adds to the board's rules in a world: views that follow the bricks, and the game-over message.</summary>
-[Collection(GameCollection.Name)]
 public class GameControlTests
 {
     [Fact]

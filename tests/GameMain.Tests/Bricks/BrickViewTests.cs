@@ -3,7 +3,6 @@ using Game.Mono;
 
 namespace GameMain.Tests.Board;
 
-[Collection(GameCollection.Name)]
 public class BrickViewTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using NoloTool.Task;
 
 namespace GameMain.Tests.Board;
 
-[Collection(GameCollection.Name)]
 public class MotionTrackerTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using NoloTool.DI;
 
 namespace GameMain.Tests;
 
-[Collection(GameCollection.Name)]
 public class CompositionTests
 {
     public CompositionTests()

@@ -26,8 +26,9 @@ public sealed partial class ClickWindowTests : IDisposable
     {
         var probe = BoardProbe.For(Seed);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        // The script taps Play and keeps the window open for ten seconds.
-        foreach (var arg in new[] { GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},wait:600" })
+        // The script taps Play, shows the board in a screenshot and keeps the window open for ten more seconds.
+        var shot = Path.Combine(_folder, "clicks.png");
+        foreach (var arg in new[] { GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},wait:90,shot,wait:600" })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = VirtualDisplay.Display;
         using var game = Process.Start(start)!;
@@ -35,7 +36,7 @@ public sealed partial class ClickWindowTests : IDisposable
         _ = game.StandardOutput.ReadToEndAsync();
 
         var window = Xdotool.WaitForWindow("Rowslide");
-        Thread.Sleep(2500);
+        Screenshots.WaitFor(Path.Combine(_folder, "clicks-02-shot.png"));
         var target = probe.CellCentre(0, 0);
         for (var i = 0; i < Clicks; i++)
         {
@@ -74,8 +75,7 @@ public sealed partial class ClickWindowTests : IDisposable
 
         var window = Xdotool.WaitForWindow("Rowslide");
         var board = Path.Combine(_folder, "drag-02-shot.png");
-        for (var wait = 0; wait < 300 && !File.Exists(board); wait++) Thread.Sleep(50);
-        Thread.Sleep(300);
+        Screenshots.WaitFor(board);
         // The right end of a brick with a free cell beside it: that brick can move right by a column.
         var bricks = probe.BrickCells(PngImage.Load(board));
         var (column, row) = bricks.First(c => c.Column < 7 && !bricks.Contains((c.Column + 1, c.Row)));
@@ -94,6 +94,7 @@ public sealed partial class ClickWindowTests : IDisposable
         Assert.True(log.Contains("结束拖拽", StringComparison.Ordinal), $"the drag from ({x}, {y}) did not end a turn");
         Assert.Equal((3, 0), (BeganFree().Count(log), BeganLocked().Count(log)));
     }
+
 
     [GeneratedRegex(@"=>\s+False\s*$", RegexOptions.Multiline)]
     private static partial Regex BeganFree();

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using GameMain.Tests.EndToEnd;
 using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
@@ -15,12 +14,10 @@ public sealed class PlayWindowTests : IDisposable
     [WindowFact("xdotool")]
     public void A_player_clicks_Play_and_drags_a_brick_in_the_real_window()
     {
-        // The same seed deals the same lines headless, which tells where a movable brick will be on the screen.
-        var plan = new GameHarness(seed: Seed);
-        var play = plan.StartScreen!.btn.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.ScreenRect.Center;
-        plan.Tap(plan.StartScreen!.btn);
-        plan.Settle();
-        var (from, to) = PickDrag(plan);
+        // The layout is the headless game's; which bricks were dealt is read from the window's own screenshot (the
+        // lines dealt in the window need not be those of a headless game of the same seed).
+        var probe = BoardProbe.For(Seed);
+        var play = probe.Play;
 
         var shot = Path.Combine(_folder, "play.png");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -32,24 +29,26 @@ public sealed class PlayWindowTests : IDisposable
         _ = game.StandardOutput.ReadToEndAsync();
 
         var window = Xdotool.WaitForWindow("Rowslide");
-        // The click goes in once the start screen's screenshot is taken: on a busy machine frames come slower.
-        var before = Path.Combine(_folder, "play-00060.png");
-        for (var i = 0; i < 600 && !File.Exists(before); i++) Thread.Sleep(50);
-        Thread.Sleep(100);
+        // The start screen is on for its first second: click Play once the screenshot of frame 60 shows it.
+        Screenshots.WaitFor(Path.Combine(_folder, "play-00060.png"));
         Xdotool.Click(window, (int)play.X, (int)play.Y);
-        Thread.Sleep(2500);
+        var board = Path.Combine(_folder, "play-00240.png");
+        Screenshots.WaitFor(board);
+        var (from, to) = PickDrag(probe, PngImage.Load(board));
         Xdotool.Drag(window, (int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
         Assert.True(game.WaitForExit(60_000), "the game did not quit after its frames");
 
         Assert.True(game.ExitCode == 0, output.Result);
         var log = File.ReadAllText(Path.Combine(_folder, "rowslide.log"));
         Assert.Contains("结束拖拽", log);
+        var before = PngImage.Load(Path.Combine(_folder, "play-00060.png"));
         var after = PngImage.Load(shot);
         // The start screen's orange Play button is gone and bricks are on the board.
-        Assert.True(OrangeAt(PngImage.Load(before), (int)play.X, (int)play.Y));
+        Assert.True(OrangeAt(before, (int)play.X, (int)play.Y));
         Assert.False(OrangeAt(after, (int)play.X, (int)play.Y));
         Assert.True(after.DistinctColours() > 50);
     }
+
 
     private static bool OrangeAt(PngImage image, int x, int y)
     {
@@ -57,18 +56,14 @@ public sealed class PlayWindowTests : IDisposable
         return r > 200 && g > 120 && g < 190 && b < 110;
     }
 
-    private static (System.Numerics.Vector2 From, System.Numerics.Vector2 To) PickDrag(GameHarness game)
+    /// <summary>The right end of a brick with a free cell beside it, and that free cell: a drag that moves a brick.</summary>
+    private static (System.Numerics.Vector2 From, System.Numerics.Vector2 To) PickDrag(BoardProbe probe, PngImage board)
     {
-        for (var y = 1; y < 12; y++)
+        var bricks = probe.BrickCells(board);
+        foreach (var (column, row) in bricks)
         {
-            for (var x = 0; x < 7; x++)
-            {
-                var brick = game.Control.BrickAt(x, y);
-                if (brick is null || brick.RightIndex >= 7 || game.Control.BrickAt(brick.RightIndex + 1, y) is not null) continue;
-                var from = game.ScreenOf(brick);
-                return (from, from + new System.Numerics.Vector2(game.CellPixels, 0));
-            }
+            if (column < 7 && !bricks.Contains((column + 1, row))) return (probe.CellCentre(column, row), probe.CellCentre(column + 1, row));
         }
-        throw new InvalidOperationException("No brick of the seeded opening can move right.");
+        throw new InvalidOperationException($"No brick in the window's screenshot can move right; bricks in {string.Join(' ', bricks)}.");
     }
 }

@@ -75,9 +75,9 @@ public sealed class WindowLifeTests : IDisposable
 
         var window = Xdotool.WaitForWindow("Rowslide");
         // Each key goes in once the screenshot before it tells that the window is that far; the next one is two seconds on.
-        WaitFor(ShotOf(1, "shot"));
+        Screenshots.WaitFor(ShotOf(1, "shot"));
         Xdotool.Run("key", "--window", window, "F11");
-        WaitFor(ShotOf(3, "shot"));
+        Screenshots.WaitFor(ShotOf(3, "shot"));
         Xdotool.Run("key", "--window", window, "alt+Return");
         Assert.True(game.WaitForExit(60_000), "the game did not quit after its script");
 
@@ -87,12 +87,6 @@ public sealed class WindowLifeTests : IDisposable
         Assert.Equal((540, 960), Size(ShotOf(5, "shot")));
     }
 
-    private static void WaitFor(string file)
-    {
-        for (var i = 0; i < 600 && !File.Exists(file); i++) Thread.Sleep(50);
-        Assert.True(File.Exists(file), $"{Path.GetFileName(file)} was never written");
-        Thread.Sleep(100);
-    }
 
     private static (int, int) Size(string png)
     {

@@ -5,6 +5,7 @@ using NoloTool.AM.Extension;
 
 namespace Nolo.GameTool.AuidoManager.Tests.Configs;
 
+[Collection(HandleIdCollection.Name)]
 public sealed class TagAndHandleTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using NoloTool.AM.MonoComponent;
 
 namespace Nolo.GameTool.AuidoManager.Tests.Triggers;
 
+[Collection(HandleIdCollection.Name)]
 public sealed class ContactTriggerTests
 {
     private readonly TriggerStage _stage = new();

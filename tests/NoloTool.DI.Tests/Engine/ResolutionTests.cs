@@ -49,7 +49,7 @@ public class ResolutionTests
         Assert.NotNull(a.Partner);
         Assert.Same(a, a.Partner!.Partner);
         Assert.Same(a.Partner, collection.Get<IMutualB>());
-        Assert.Equal(0, BakeEngine.PendingInjections);
+        Assert.Equal(0, ((BakeEngine)collection.Engine).PendingInjections);
     }
 
     [Fact]

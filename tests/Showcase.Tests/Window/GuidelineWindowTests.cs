@@ -89,4 +89,36 @@ public sealed class GuidelineWindowTests : IDisposable
         Assert.True(Bright(tutorial), $"the menu's tutorial button is not there: {tutorial}");
         Assert.False(Bright(menu.Pixel(At(Button(1) + Inset).X, At(Button(1) + Inset).Y)), "the tutorial panel is still shown");
     }
+
+    [WindowFact]
+    public void In_a_landscape_window_the_round_hole_still_sits_on_Deal_and_dims_its_neighbours()
+    {
+        const int frames = 240;
+        using var window = ShowcaseWindow.Start(_folder, "tutorial", frames, every: 10);
+        window.WaitForFrame(10);
+        window.Resize(1280, 720);
+        window.WaitForFrame(100);
+        // The 540 × 960 canvas letterboxed into the window: scaled to its height and centred.
+        var scale = MathF.Min(1280f / 540f, 720f / 960f);
+        (int X, int Y) InWindow(Vector2 local)
+        {
+            var (x, y) = At(local);
+            return ((int)((1280f - 540f * scale) * 0.5f + x * scale), (int)((720f - 960f * scale) * 0.5f + y * scale));
+        }
+        var shuffle = InWindow(Button(0));
+        window.Click(shuffle.X, shuffle.Y);
+        var (exitCode, output) = window.WaitForExit();
+        Assert.True(exitCode == 0, output);
+
+        var last = PngImage.Load(window.Shot);
+        Assert.Equal((1280, 720), (last.Width, last.Height));
+        var deal = InWindow(Button(1) + Inset);
+        Assert.True(Bright(last.Pixel(deal.X, deal.Y)), $"Deal shows through the hole: {last.Pixel(deal.X, deal.Y)}");
+        var half = ScreenTemplates.TutorialButtonSize * 0.5f;
+        foreach (var neighbour in new[] { Button(0) + new Vector2(-70f, -half.Y + 10f), Button(2) + new Vector2(-70f, half.Y - 10f), Button(0) + Inset, Button(2) + Inset })
+        {
+            var (x, y) = InWindow(neighbour);
+            Assert.True(Dim(last.Pixel(x, y)), $"the neighbour at ({x}, {y}) is not dimmed: {last.Pixel(x, y)}");
+        }
+    }
 }

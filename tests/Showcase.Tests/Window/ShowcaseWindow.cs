@@ -52,6 +52,9 @@ internal sealed class ShowcaseWindow : IDisposable
     /// <summary>Presses and releases the left button at a window point, held long enough for a frame to see it.</summary>
     public void Click(int x, int y) => Xdotool("mousemove", "--window", Window(), $"{x}", $"{y}", "mousedown", "1", "sleep", "0.12", "mouseup", "1");
 
+    /// <summary>Gives the window a new size, as a person dragging its corner would.</summary>
+    public void Resize(int width, int height) => Xdotool("windowsize", Window(), $"{width}", $"{height}");
+
     /// <summary>Presses a key for a tenth of a second: a press and release inside one frame would go unseen.</summary>
     public void Press(string key) => Xdotool("keydown", "--window", Window(), key, "sleep", "0.1", "keyup", "--window", Window(), key);
 

@@ -1,4 +1,5 @@
 using Engine;
+using NoloTool.Internal;
 using NoloTool.SmallTools.Helper;
 using NoloTool.Task;
 using NoloTool.Debug;
@@ -11,9 +12,6 @@ namespace NoloTool.SmallTools;
 /// </summary>
 public sealed class Timer : Component
 {
-    [ThreadStatic]
-    private static Timer? _instance;
-
     private readonly TimerWheelDispatcher _timerWheelDispatcher;
     private readonly Func<long> _clock;
 
@@ -31,20 +29,21 @@ public sealed class Timer : Component
         _timerWheelDispatcher = new TimerWheelDispatcher(clock);
     }
 
-    /// <summary>The last timer created on this thread.</summary>
-    public static Timer? Instance => _instance;
+    /// <summary>The last timer created in the world this thread runs.</summary>
+    public static Timer? Instance => SharedComponents.Current.Timer;
 
     /// <summary>The wheels and their records.</summary>
     public TimerWheelDispatcher Dispatcher => _timerWheelDispatcher;
 
-    protected override void OnCreated() => _instance = this;
+    protected override void OnCreated() => SharedComponents.Of(World).Timer = this;
 
     protected override void OnFrame() => _timerWheelDispatcher.Update();
 
     protected override void OnDestroyed()
     {
         _timerWheelDispatcher.CancelAll();
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var shared = SharedComponents.Of(World);
+        if (ReferenceEquals(shared.Timer, this)) shared.Timer = null;
     }
 
     /// <summary>A delay of <paramref name="time"/> seconds, truncated to whole milliseconds.</summary>

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using NoloTool.Internal;
 using Engine.Logging;
 
 namespace NoloTool.SmallTools;
@@ -10,31 +11,29 @@ namespace NoloTool.SmallTools;
 /// </summary>
 public sealed class TimeTween : Component
 {
-    [ThreadStatic]
-    private static TimeTween? _instance;
-
     private readonly Dictionary<int, TimeTweenInfo> _timeTweenInfoMap = new();
     private readonly List<TimeTweenInfo> _timerBufferList = new();
     private NoloTool.ObjectPool.ObjectPool _objectPoolSystem = null!;
     private int id;
     private int _generation;
 
-    /// <summary>The last tween component created on this thread (the engine's main thread in a game).</summary>
-    public static TimeTween? Instance => _instance;
+    /// <summary>The last tween component created in the world this thread runs.</summary>
+    public static TimeTween? Instance => SharedComponents.Current.Tween;
 
     /// <summary>How many tweens are running (paused ones included).</summary>
     public int Count => _timerBufferList.Count;
 
     protected override void OnCreated()
     {
-        _instance = this;
+        SharedComponents.Of(World).Tween = this;
         _objectPoolSystem = AppBase.ObjectPool;
     }
 
     protected override void OnDestroyed()
     {
         Dispose();
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var shared = SharedComponents.Of(World);
+        if (ReferenceEquals(shared.Tween, this)) shared.Tween = null;
     }
 
     /// <summary>Starts a playing tween of <paramref name="cycleIndex"/> cycles (0 or 1: one; negative: until stopped).</summary>

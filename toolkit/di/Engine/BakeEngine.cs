@@ -12,13 +12,9 @@ public sealed class BakeEngine : ServiceProviderEngine
     /// <summary>At most this many resolutions made through a provider can be nested.</summary>
     public const int MaxDepth = 255;
 
-    // Shared by every engine: an injection queued by one container's build is run by whichever outermost resolution
-    // finishes next. Per thread, so that worlds tested side by side on separate threads do not share it.
-    [ThreadStatic]
-    private static Queue<PendingInjection>? injects;
-
-    // Deferred injections waiting on any thread: while none waits, an outermost resolution skips the per-thread queue.
-    private static int _pendingAnywhere;
+    // The container's own queue: an injection deferred while this engine builds runs when this engine's outermost
+    // resolution finishes.
+    private readonly Queue<PendingInjection> _injects = new();
 
     private readonly BakeVisitor _bakeVisitor;
     private int depth;
@@ -29,12 +25,13 @@ public sealed class BakeEngine : ServiceProviderEngine
     }
 
     /// <summary>The number of deferred field injections waiting for the end of an outermost resolution.</summary>
-    public static int PendingInjections => injects?.Count ?? 0;
+    public int PendingInjections => _injects.Count;
 
-    internal static void Defer(in PendingInjection injection)
+    /// <summary>Queues the injection on the engine of the scope that built the instance.</summary>
+    internal static void Defer(ServiceProviderScope scope, in PendingInjection injection)
     {
-        (injects ??= new Queue<PendingInjection>()).Enqueue(injection);
-        Interlocked.Increment(ref _pendingAnywhere);
+        if (scope.Engine is BakeEngine engine) engine._injects.Enqueue(injection);
+        else injection.Run();
     }
 
     protected override object? RealizeService(ServiceCallSite callSite, ServiceProviderScope scope)
@@ -82,16 +79,11 @@ public sealed class BakeEngine : ServiceProviderEngine
     }
 
     // Runs the injections queued so far; those queued while they run wait for the next outermost resolution.
-    private static void RunDeferredInjections()
+    private void RunDeferredInjections()
     {
-        if (Volatile.Read(ref _pendingAnywhere) == 0) return;
-        var queue = injects;
-        if (queue is null) return;
+        // The common case, nothing waiting, costs one field read.
+        var queue = _injects;
         for (var n = queue.Count; n > 0 && queue.Count > 0; n--)
-        {
-            var injection = queue.Dequeue();
-            Interlocked.Decrement(ref _pendingAnywhere);
-            injection.Run();
-        }
+            queue.Dequeue().Run();
     }
 }

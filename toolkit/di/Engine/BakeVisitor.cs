@@ -81,7 +81,7 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
                         $"No construction function of rank {constructor.constructorIndex} is registered for {constructorCallSite.ImplementationType.FullName}; register the injection module of its assembly before resolving {constructorCallSite.ServiceType.FullName}.");
                 instance = construction(arguments, constructionScope);
                 var injector = InjectBake.GetFieldMethodPropertyInject(constructorCallSite.ImplementationType.FullName);
-                if (injector is not null && instance is not null) BakeEngine.Defer(new PendingInjection(injector, instance, constructionScope));
+                if (injector is not null && instance is not null) BakeEngine.Defer(constructionScope, new PendingInjection(injector, instance, constructionScope));
             }
             catch (Exception exception)
             {

@@ -119,7 +119,8 @@ public sealed partial class GuidelineUIManager : IGuidelineUIManager
         _onClock = null;
         // Finished before the caller hears of it, so that a callback that starts a new run is not undone.
         StopGuideline();
-        if (obj is not null) onClock?.Invoke(last, obj);
+        // A run of no steps has no last step to report.
+        if (last >= 0 && obj is not null) onClock?.Invoke(last, obj);
         return true;
     }
 

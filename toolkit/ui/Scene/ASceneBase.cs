@@ -87,6 +87,11 @@ public abstract partial class ASceneBase
     }
 
     /// <summary>Shows the scene; called once it is ready when opened through the manager.</summary>
+    /// <remarks>
+    /// A screen shown here should be loaded as one of the tracked loads (<see cref="AddLoadHandle"/> with the handle
+    /// of <c>IUIManager.LoaderUI</c>, in <see cref="OnSceneOpenBeforeAsync"/>): a screen still to be made from its
+    /// template opens a frame later, and that frame shows the bare scene between the loading screen and the screen.
+    /// </remarks>
     public virtual void Open()
     {
     }

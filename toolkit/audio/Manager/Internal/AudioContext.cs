@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using NoloTool.AM.AudioControl;
 using NoloTool.AM.Base;
@@ -12,28 +11,19 @@ namespace NoloTool.AM.Internal;
 /// </summary>
 internal sealed class AudioContext
 {
-    private static readonly ConditionalWeakTable<World, AudioContext> Contexts = new();
-
-    [ThreadStatic]
-    private static AudioContext? _last;
-
     private AudioSourceObjectFactory? _factory;
 
     private AudioContext(World world) => World = world;
 
     public World World { get; }
 
-    /// <summary>The context of this thread's current world.</summary>
+    /// <summary>The context of this thread's current world, kept in its <see cref="WorldState"/>.</summary>
     public static AudioContext Current
     {
         get
         {
             var world = World.Current;
-            var last = _last;
-            if (last is not null && ReferenceEquals(last.World, world)) return last;
-            last = Contexts.GetValue(world, static w => new AudioContext(w));
-            _last = last;
-            return last;
+            return world.State.GetOrAdd(world, static w => new AudioContext(w));
         }
     }
 

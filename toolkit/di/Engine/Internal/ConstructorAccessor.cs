@@ -65,7 +65,7 @@ internal sealed class ConstructorAccessor : ServiceAccessor
             {
                 instance = _construction(arguments, scope);
                 if (_injectorVersion != InjectBake.InjectorVersion) LookUpInjector();
-                if (_injector is not null && instance is not null) BakeEngine.Defer(new PendingInjection(_injector, instance, scope));
+                if (_injector is not null && instance is not null) BakeEngine.Defer(scope, new PendingInjection(_injector, instance, scope));
             }
             catch (Exception exception)
             {

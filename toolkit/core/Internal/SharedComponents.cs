@@ -1,0 +1,22 @@
+using Engine;
+using NoloTool.SmallTools;
+
+namespace NoloTool.Internal;
+
+/// <summary>The toolkit's shared components of one world, kept in the world's <see cref="WorldState"/>.</summary>
+internal sealed class SharedComponents
+{
+    public NoloTool.ObjectPool.ObjectPool? Pool { get; set; }
+
+    public global::Coroutine? Coroutine { get; set; }
+
+    /// <summary>The last tween component created in the world.</summary>
+    public TimeTween? Tween { get; set; }
+
+    /// <summary>The last timer component created in the world.</summary>
+    public NoloTool.SmallTools.Timer? Timer { get; set; }
+
+    public static SharedComponents Current => WorldState.Current.Get<SharedComponents>();
+
+    public static SharedComponents Of(World world) => world.State.Get<SharedComponents>();
+}
