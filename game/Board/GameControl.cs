@@ -4,6 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Control;
 using Game.DataModel;
+using Game.Effects;
 using Game.Mono;
 using NoloTool;
 using NoloTool.AM;
@@ -44,6 +45,9 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
     [Inject]
     public GameSceneDataModel gameSceneDataModel = null!;
 
+    [Inject]
+    public BoardEffects Effects = null!;
+
     private AudioMaterial? _soundMaterial;
 
     private BoardCore? _board;
@@ -76,6 +80,7 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         root = rootObject.Transform;
         rootObject.AddComponent<PlayerDragControl>();
         _board = new BoardCore(geometry, config, ScoreDataModel, World.Store, BrickManager, bricks: this, random: this, sound: this, gameOver: this);
+        Effects.Attach(_board);
     }
 
     public void InitScene(int lineNumber) => RequireBoard().InitScene(lineNumber);
@@ -99,6 +104,9 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         model.Move = model.TargetPosition;
         model.viewModel = brick;
         BindingManager.Binding(view, model);
+        // A new line slides in from below its row and glides up into place at the speed the board rises with.
+        if (!Effects.ReducedMotion && _board is not null && position.Y <= _board.Geometry.RowY(0))
+            brick.Transform.Position = position - new Vector3(0f, _board.Geometry.Width * BoardEffects.SlideRows, 0f);
         return model;
     }
 
@@ -107,10 +115,15 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
     int IBoardRandom.Range(int minInclusive, int maxExclusive) => World.Random.Range(minInclusive, maxExclusive);
 
     // A board set up without a sound material (a silent tool or test) plays nothing.
-    void IBoardSound.Play(int tagMask)
+    void IBoardSound.Play(int tagMask, int level)
     {
-        if (_soundMaterial is not null) AudioManager.PlayAudio(_soundMaterial, tagMask, AudioInfo.Null);
+        if (_soundMaterial is null) return;
+        var request = tagMask == ComboSoundTag ? AudioInfo.Null.WithPitchShift(ComboPitchShift(level)) : AudioInfo.Null;
+        AudioManager.PlayAudio(_soundMaterial, tagMask, request);
     }
+
+    /// <summary>Semitones the combo chime rises by: none at combo 2, two more for every step after, at most an octave.</summary>
+    public static float ComboPitchShift(int combo) => Math.Clamp(2 * (combo - 2), 0, 12);
 
     void IGameOver.ShowGameOver()
     {
