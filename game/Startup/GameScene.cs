@@ -86,11 +86,12 @@ public static class GameScene
         }
         Label("ScoreCaption", -2f, 0.45f, "SCORE", 0.32f, muted);
         var current = Label("CurrentScoreText", -2f, -0.2f, "0", 0.75f, Color.FromHex("#F2F5FF"));
-        current.SceneObject.AddComponent(new ScoreTextFit { WorldText = current });
         Label("BestCaption", 2f, 0.45f, "BEST", 0.32f, muted);
         var best = Label("TopScoreText", 2f, -0.2f, "0", 0.75f, Color.FromHex("#F59E42"));
-        best.SceneObject.AddComponent(new ScoreTextFit { WorldText = best });
         panel.AddComponent(new ScorePanelViewModel { CurrentScoreText = current, TopScoreText = best });
         panel.AddComponent(new ScoreCounter { Current = current, Best = best });
+        // After the counter, which rewrites the score's text every frame: the fit sees this frame's text.
+        current.SceneObject.AddComponent(new ScoreTextFit { WorldText = current });
+        best.SceneObject.AddComponent(new ScoreTextFit { WorldText = best });
     }
 }
