@@ -4,7 +4,6 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Logging;
 using Game.Sound;
-using NoloTool.AM;
 
 namespace GameMain.Tests.Sound;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Desktop;
-using Game;
 using GameMain.Tests.EndToEnd;
 using Rowslide.Tests.Window;
 
