@@ -10,6 +10,7 @@ using Game;
 using Game.Control;
 using Game.DataModel;
 using Game.Scene;
+using Game.Sound;
 using NoloTool;
 using NoloTool.DI;
 using UI;
@@ -19,14 +20,23 @@ namespace GameMain.Tests.EndToEnd;
 /// <summary>The whole game, headless: the real scene and assets, played through touches in screen pixels.</summary>
 internal sealed class GameHarness
 {
-    public GameHarness(IKeyValueStore? store = null, int seed = 3)
+    /// <param name="store">The save; a fresh one in memory when none is given.</param>
+    /// <param name="seed">The world's random seed.</param>
+    /// <param name="withSound">Synthesises the game's music and sounds too (about half a second), for tests that listen.</param>
+    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false)
     {
         EngineLog.SinksEnabled = false;
         App.ResetContainer();
         AdNetwork.Shared.LoadDelay = TimeSpan.FromMilliseconds(5);
         var config = ConfigAssets.Locate();
         World = new World(new WorldOptions { Seed = seed, Store = store ?? new MemoryKeyValueStore(), AssetsRoot = config.Root });
-        GameScene.Build(World, GameAssets.Load(config));
+        var assets = GameAssets.Load(config);
+        if (withSound)
+        {
+            var sounds = GameSounds.Load(World, config);
+            assets = assets with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial };
+        }
+        GameScene.Build(World, assets);
         Driver = new HeadlessDriver(World);
         Driver.Step(5);
     }
@@ -43,6 +53,15 @@ internal sealed class GameHarness
     public BrickManager Manager => (BrickManager)App.Container.GetService<IBrickManager>()!;
 
     public PlayerScoreDataModel Score => App.Container.GetService<PlayerScoreDataModel>()!;
+
+    public Game.Menus.GameMenus Menus => Game.Menus.GameMenus.Of(World);
+
+    /// <summary>Presses a key for one frame, then lets the screens react for a few more.</summary>
+    public void Press(Engine.Input.Key key)
+    {
+        World.Input.FeedKeyPressed(key);
+        Driver.Step(3);
+    }
 
     public T? Find<T>() where T : class
     {
