@@ -43,12 +43,20 @@ public sealed class PlayWindowTests : IDisposable
         Assert.Contains("结束拖拽", log);
         var before = PngImage.Load(Path.Combine(_folder, "play-00060.png"));
         var after = PngImage.Load(shot);
-        // The start screen's orange Play button is gone and bricks are on the board.
-        Assert.True(OrangeAt(before, (int)play.X, (int)play.Y));
-        Assert.False(OrangeAt(after, (int)play.X, (int)play.Y));
+        // The start screen's orange Play button is gone (an orange brick may lie there, but not one as wide and seamless)
+        // and bricks are on the board.
+        Assert.True(OrangeShare(before, play) > 0.95);
+        Assert.True(OrangeShare(after, play) < 0.95);
         Assert.True(after.DistinctColours() > 50);
     }
 
+    /// <summary>The share of orange pixels on a line across the Play button, below its label.</summary>
+    private static double OrangeShare(PngImage image, System.Numerics.Vector2 play)
+    {
+        var orange = 0;
+        for (var dx = -135; dx <= 135; dx++) orange += OrangeAt(image, (int)play.X + dx, (int)play.Y + 30) ? 1 : 0;
+        return orange / 271.0;
+    }
 
     private static bool OrangeAt(PngImage image, int x, int y)
     {
