@@ -6,16 +6,26 @@ namespace Engine.Desktop.Internal;
 /// <summary>Writes what the window shows to a PNG file; call after the frame's drawing ended.</summary>
 internal static class Screenshots
 {
-    public static void Save(string path)
+    /// <summary>Writes the screenshot; false, with the reason logged, when it could not be written.</summary>
+    public static bool Save(string path)
     {
         // TakeScreenshot drops the folder; export the screen image to the full path instead.
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The screenshot could not be written to {full} ({exception.Message}).");
+            return false;
+        }
         var image = LoadImageFromScreen();
         var ok = ExportImage(image, full);
         UnloadImage(image);
         if (ok) EngineLog.Info($"Screenshot written to {full}");
         else EngineLog.Error($"The screenshot could not be written to {full}.");
+        return ok;
     }
 
     /// <summary>"dir/shot.png" and frame 60 give "dir/shot-00060.png".</summary>
