@@ -5,6 +5,8 @@ using GameMain.Tests.EndToEnd;
 
 namespace GameMain.Tests.Sound;
 
+// It starts the whole game, whose ad service is the process's one: it takes its turn with the other whole-game tests.
+[Collection(GameCollection.Name)]
 public sealed class SoundLoaderTests
 {
     [Fact]
@@ -31,5 +33,6 @@ public sealed class SoundLoaderTests
         ((IBoardSound)game.Control).Play(GameSounds.BrickMovedTag, 1);
         game.Driver.Step(1);
         Assert.Equal(2, game.World.Audio.PlayingCount);
+        game.SettleAds();
     }
 }
