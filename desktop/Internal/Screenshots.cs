@@ -11,11 +11,26 @@ internal static class Screenshots
         // TakeScreenshot drops the folder; export the screen image to the full path instead.
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // The file appears under its name only once it is whole: a tool that waits for it never reads half a PNG.
+        // The partial name keeps the extension, which tells raylib the format.
+        var partial = full + ".partial.png";
         var image = LoadImageFromScreen();
-        var ok = ExportImage(image, full);
+        var ok = ExportImage(image, partial);
         UnloadImage(image);
-        if (ok) EngineLog.Info($"Screenshot written to {full}");
-        else EngineLog.Error($"The screenshot could not be written to {full}.");
+        if (!ok)
+        {
+            EngineLog.Error($"The screenshot could not be written to {full}.");
+            return;
+        }
+        try
+        {
+            File.Move(partial, full, overwrite: true);
+            EngineLog.Info($"Screenshot written to {full}");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The screenshot could not be written to {full}: {exception.Message}");
+        }
     }
 
     /// <summary>"dir/shot.png" and frame 60 give "dir/shot-00060.png".</summary>

@@ -7,8 +7,8 @@ namespace GameMain.Tests.Window;
 /// <summary>
 /// Where the board's cells and the Play button are on the 540×960 canvas (the layout, the same in every run), and
 /// checks by pixel probes that a screenshot of any window size shows the corner cells and the bricks whole where the
-/// letterbox puts them. Which cells hold bricks is read from a 540×960 screenshot of the same run: the lines dealt
-/// in the window need not be those of a headless game of the same seed.
+/// letterbox puts them. Which cells hold bricks is read from a 540×960 screenshot of the same run: the probes look at
+/// what that window shows, wherever its bricks have come to rest.
 /// </summary>
 internal sealed class BoardProbe
 {
