@@ -2,6 +2,7 @@ using System.Numerics;
 using AD.Network;
 using Engine;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Storage;
@@ -10,6 +11,7 @@ using Game;
 using Game.Control;
 using Game.DataModel;
 using Game.Scene;
+using Game.Sound;
 using NoloTool;
 using NoloTool.DI;
 using UI;
@@ -19,14 +21,24 @@ namespace GameMain.Tests.EndToEnd;
 /// <summary>The whole game, headless: the real scene and assets, played through touches in screen pixels.</summary>
 internal sealed class GameHarness
 {
-    public GameHarness(IKeyValueStore? store = null, int seed = 3)
+    /// <param name="store">Where the best score is kept; a fresh one in memory when none.</param>
+    /// <param name="seed">The world's seed.</param>
+    /// <param name="clips">The game's clips, to build the game with its music and sounds as the desktop does; silent when none.</param>
+    public GameHarness(IKeyValueStore? store = null, int seed = 3, AudioClipLibrary? clips = null)
     {
         EngineLog.SinksEnabled = false;
         App.ResetContainer();
         AdNetwork.Shared.LoadDelay = TimeSpan.FromMilliseconds(5);
         var config = ConfigAssets.Locate();
         World = new World(new WorldOptions { Seed = seed, Store = store ?? new MemoryKeyValueStore(), AssetsRoot = config.Root });
-        GameScene.Build(World, GameAssets.Load(config));
+        var assets = GameAssets.Load(config);
+        if (clips is not null)
+        {
+            foreach (var name in clips.ClipNames) World.Audio.Clips.Add(clips.GetClip(name));
+            var sounds = GameSounds.ReadMaterials(World, config);
+            assets = assets with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial };
+        }
+        GameScene.Build(World, assets);
         Driver = new HeadlessDriver(World);
         Driver.Step(5);
     }
