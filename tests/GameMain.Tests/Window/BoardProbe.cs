@@ -49,6 +49,23 @@ internal sealed class BoardProbe
         return new BoardProbe(play, origin, step, plan.CellPixels);
     }
 
+    /// <summary>The cells a headless game of the seed holds bricks in once Play has dealt its lines, as <see cref="BrickCells"/> lists them.</summary>
+    public static List<(int Column, int Row)> Opening(int seed)
+    {
+        var game = new GameHarness(seed: seed);
+        game.Tap(game.StartScreen!.btn);
+        game.Settle();
+        var cells = new List<(int, int)>();
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                if (game.Board.BrickAt(column, row) is not null) cells.Add((column, row));
+            }
+        }
+        return cells;
+    }
+
     /// <summary>The cells that hold a brick in a 540×960 screenshot, as (column, row).</summary>
     public List<(int Column, int Row)> BrickCells(PngImage reference)
     {

@@ -23,6 +23,7 @@ public sealed class PlayWindowTests : IDisposable
         // The layout is the headless game's; which bricks were dealt is read from the window's own screenshot.
         var probe = BoardProbe.For(Seed);
         var play = probe.Play;
+        var opening = BoardProbe.Opening(Seed);
 
         var shot = Path.Combine(_folder, "play.png");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -46,6 +47,8 @@ public sealed class PlayWindowTests : IDisposable
         Assert.True(game.ExitCode == 0, output.Result);
         var log = File.ReadAllText(Path.Combine(_folder, "rowslide.log"));
         Assert.Contains("结束拖拽", log);
+        // The seed deals the window the lines it deals a headless game.
+        Assert.Equal(opening, settled);
         var after = PngImage.Load(shot);
         // The start screen's orange Play button is gone and bricks are on the board.
         Assert.False(OrangeAt(after, (int)play.X, (int)play.Y));
