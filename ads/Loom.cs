@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using Engine;
 using Engine.Logging;
-using NoloTool;
 
 namespace AD;
 

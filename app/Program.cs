@@ -87,6 +87,7 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotEvery = options.ShotsEvery,
                 SettingsPath = Path.Combine(dataDir, "settings.json"),
+                SettingsOpened = store => GameScene.Apply(GameSettings.Load(store)),
                 WindowScript = options.WindowScript,
                 WindowOpened = () => sound.TryStart(),
                 AfterTick = sound.Pump,

@@ -40,6 +40,7 @@ public static class DesktopHost
 
         NativeLogs.Install();
         var settingsStore = OpenSettings(options.SettingsPath);
+        if (settingsStore is not null) options.SettingsOpened?.Invoke(settingsStore);
         // The window opens hidden and is shown once it has its size and place: a window manager would otherwise
         // shrink a window taller than the screen at creation, and the canvas would draw squashed.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint;

@@ -42,6 +42,13 @@ public sealed record DesktopOptions
     /// <summary>Called once per frame after the world ticked and before drawing: hosts of extra output (sound) pump here.</summary>
     public Action? AfterTick { get; init; }
 
+    /// <summary>
+    /// Called once the file of <see cref="SettingsPath"/> has been read, before the window opens, with its store: the
+    /// game's own settings live in the same file, read through this one store so that a damaged file is set aside
+    /// once and logged once.
+    /// </summary>
+    public Action<Engine.Storage.IKeyValueStore>? SettingsOpened { get; init; }
+
     /// <summary>Called once after the window opened, before the first frame.</summary>
     public Action? WindowOpened { get; init; }
 }

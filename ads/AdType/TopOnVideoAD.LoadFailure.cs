@@ -1,7 +1,5 @@
 using AD.AdType.Internal;
 using AD.Internal;
-using NoloTool;
-using NoloTool.Task;
 using NoloTool.Debug;
 
 namespace AD.AdType;

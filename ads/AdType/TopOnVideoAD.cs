@@ -3,7 +3,6 @@ using AD.AdType.Internal;
 using AD.Internal;
 using AD.Network;
 using Engine.Logging;
-using NoloTool;
 using NoloTool.Task;
 using NoloTool.Debug;
 

@@ -1,5 +1,4 @@
 using AD.Network;
-using NoloTool;
 using NoloTool.Debug;
 
 namespace AD.AdType;

@@ -1,6 +1,5 @@
 using AD.Network.Internal;
 using Engine;
-using Engine.Rendering;
 
 namespace AD.Network;
 

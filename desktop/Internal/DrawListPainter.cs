@@ -53,7 +53,7 @@ internal sealed class DrawListPainter : IDisposable
                     PaintSprite(command, Snap(rect), pixelRatio);
                     break;
                 case DrawKind.Rectangle:
-                    PaintRectangle(command, rect, box);
+                    PaintRectangle(list, command, rect, box);
                     break;
                 case DrawKind.Text when command.Text is not null:
                     PaintText(list, command, rect, box);
@@ -113,13 +113,22 @@ internal sealed class DrawListPainter : IDisposable
         return _masks.Draw(material.Shader, material.GetVector, material.GetFloat, rect, box.CanvasToWindow(origin), pixelsPerUnit * box.Scale, pixelRatio, ToRaylib(command.Color));
     }
 
-    private static void PaintRectangle(in DrawCommand command, Rectangle rect, Letterbox box)
+    private static void PaintRectangle(DrawList list, in DrawCommand command, Rectangle rect, Letterbox box)
     {
         var color = ToRaylib(command.Color);
-        if (command.CornerRadius > 0f)
+        var toWindow = (command.Space == DrawSpace.World ? 1f / list.UnitsPerPixel : 1f) * box.Scale;
+        var radius = command.CornerRadius * toWindow;
+        var roundness = Math.Clamp(radius * 2f / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+        if (command.LineWidth > 0f)
         {
-            var radius = command.CornerRadius * box.Scale;
-            var roundness = Math.Clamp(radius * 2f / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+            var line = MathF.Max(1f, command.LineWidth * toWindow);
+            // Raylib strokes outside the rectangle; inset by the line so the outline stays inside the bounds.
+            var inner = new Rectangle(rect.X + line, rect.Y + line, MathF.Max(0f, rect.Width - 2 * line), MathF.Max(0f, rect.Height - 2 * line));
+            if (command.CornerRadius > 0f) DrawRectangleRoundedLinesEx(inner, roundness, 10, line, color);
+            else DrawRectangleLinesEx(rect, line, color);
+        }
+        else if (command.CornerRadius > 0f)
+        {
             DrawRectangleRounded(rect, roundness, 10, color);
         }
         else

@@ -16,6 +16,12 @@ internal sealed class FontSet : IDisposable
         "C:\\Windows\\Fonts\\DejaVuSans-Bold.ttf",
     ];
 
+    /// <summary>
+    /// The characters the game's texts may use: printable Latin-1 (accents and signs such as ×, °, ±) and common
+    /// typographic punctuation (dashes, curly quotes, the ellipsis, the bullet).
+    /// </summary>
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026];
+
     private readonly bool _owned;
 
     public FontSet()
@@ -23,7 +29,7 @@ internal sealed class FontSet : IDisposable
         foreach (var path in Candidates)
         {
             if (!File.Exists(path)) continue;
-            var font = LoadFontEx(path, 64, null!, 0);
+            var font = LoadFontEx(path, 64, Codepoints, Codepoints.Length);
             if (IsFontValid(font))
             {
                 SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -134,9 +134,13 @@ public sealed partial class World
         RunStep(component, Step.Created);
     }
 
-    internal void RegisterRenderable(IRenderable renderable) => _renderables.Add(renderable);
+    /// <summary>
+    /// Lets a component of any assembly draw: from its creation it appends to every frame's draw list while it is active
+    /// and enabled. Register in <c>OnCreated</c> and unregister in <c>OnDestroyed</c>.
+    /// </summary>
+    public void RegisterRenderable(IRenderable renderable) => _renderables.Add(renderable);
 
-    internal void UnregisterRenderable(IRenderable renderable) => _renderables.Remove(renderable);
+    public void UnregisterRenderable(IRenderable renderable) => _renderables.Remove(renderable);
 
     internal void RegisterCamera(Camera camera) => _cameras.Add(camera);
 

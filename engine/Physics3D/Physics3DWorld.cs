@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Physics3D.Internal;
 
 namespace Engine.Physics3D;
 

@@ -2,7 +2,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// One thing to paint this frame. World commands use world units with y up; screen commands use screen pixels with
-/// y down. <see cref="Bounds"/> is the box covered; text is aligned inside it.
+/// y down. <see cref="Bounds"/> is the box covered; text is aligned inside it. A rectangle with a
+/// <see cref="LineWidth"/> above 0 is drawn as its outline of that width (world units or pixels, as its space).
 /// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
@@ -15,7 +16,8 @@ public readonly record struct DrawCommand(
     float FontSize = 0f,
     TextAlignment Alignment = TextAlignment.Center,
     object? Material = null,
-    float CornerRadius = 0f)
+    float CornerRadius = 0f,
+    float LineWidth = 0f)
 {
     public static DrawCommand ForSprite(DrawSpace space, Rect bounds, Sprite sprite, Color color, int sortingOrder) =>
         new(DrawKind.Sprite, space, bounds, color, sortingOrder, sprite);
@@ -25,4 +27,8 @@ public readonly record struct DrawCommand(
 
     public static DrawCommand ForRectangle(DrawSpace space, Rect bounds, Color color, int sortingOrder, float cornerRadius = 0f) =>
         new(DrawKind.Rectangle, space, bounds, color, sortingOrder, CornerRadius: cornerRadius);
+
+    /// <summary>The outline of a rectangle, <paramref name="lineWidth"/> wide, inside its bounds.</summary>
+    public static DrawCommand ForOutline(DrawSpace space, Rect bounds, Color color, int sortingOrder, float lineWidth, float cornerRadius = 0f) =>
+        new(DrawKind.Rectangle, space, bounds, color, sortingOrder, CornerRadius: cornerRadius, LineWidth: lineWidth);
 }

@@ -19,38 +19,34 @@ public sealed partial class BoardCore
     }
 
     /// <summary>
-    /// Follows the finger by one frame's displacement. The leading end must pass only free cells of the row: every cell
-    /// it crosses in this frame is tested, so a fast drag cannot pass through a neighbour. A refused move changes nothing.
+    /// Follows the finger by one frame's displacement, as far as the row is free: a move that would run into a
+    /// neighbour or the wall stops the brick where its end touches the obstacle's cell, so a fast flick ends where a
+    /// slow drag would have stopped. The free span is found from the brick's own cells outwards, so no move, however
+    /// large, carries it through a neighbour.
     /// </summary>
     public void DragMove(BrickDataModel brickDataModel, Vector3 vector3)
     {
         var move = brickDataModel.Move;
-        var newX = vector3.X + move.X;
+        var (leftmost, rightmost) = FreeSpan(brickDataModel);
         var length = brickDataModel.Length;
-
-        int first, last;
-        if (brickDataModel.LastPoint.X - newX > 0f)
-        {
-            var left = GetEdge(newX, length, true);
-            if (left < Geometry.LeftWall) return;
-            first = Geometry.ColumnAtOrRightOf(left) - 1;
-            last = Math.Max(first, Geometry.ColumnAtOrRightOf(GetEdge(move.X, length, true)) - 1);
-        }
-        else
-        {
-            var right = GetEdge(newX, length, false);
-            if (right > Geometry.RightWall) return;
-            last = Geometry.ColumnAtOrRightOf(right);
-            first = Math.Min(last, Geometry.ColumnAtOrRightOf(GetEdge(move.X, length, false)));
-        }
-        for (var cell = first; cell <= last; cell++)
-        {
-            if (!IsAllowMove(new Vector2Int(cell, brickDataModel.YIndex), brickDataModel)) return;
-        }
+        var lowest = Geometry.BrickCentre(leftmost, length, 0).X;
+        var highest = Geometry.BrickCentre(rightmost - length + 1, length, 0).X;
+        var newX = Math.Clamp(vector3.X + move.X, lowest, Math.Max(lowest, highest));
 
         var accepted = new Vector3(newX, vector3.Y + move.Y, vector3.Z + move.Z);
         brickDataModel.LastPoint = accepted;
         brickDataModel.Move = accepted;
+    }
+
+    /// <summary>The columns a brick may slide over in its row: its own cells and the empty ones that touch them.</summary>
+    public (int Leftmost, int Rightmost) FreeSpan(BrickDataModel brickDataModel)
+    {
+        var row = brickDataModel.YIndex;
+        var left = brickDataModel.LeftIndex;
+        while (IsAllowMove(new Vector2Int(left - 1, row), brickDataModel)) left--;
+        var right = brickDataModel.RightIndex;
+        while (IsAllowMove(new Vector2Int(right + 1, row), brickDataModel)) right++;
+        return (left, right);
     }
 
     /// <summary>Snaps the released brick to its column and runs the turn; returns at the turn's first wait.</summary>
@@ -94,6 +90,7 @@ public sealed partial class BoardCore
         await CreateALine();
         await MoveDown();
         Die();
+        WarnIfInDanger();
         IsLock = false;
         Log.Debug("结束拖拽");
     }

@@ -59,9 +59,10 @@ public sealed partial class BoardCore
                 Log.Debug("重置连击");
                 Score.Combo = 1;
             }
-            if (Score.Combo > 1) _sound.Play(ComboSoundTag);
+            if (Score.Combo > 1) _sound.Play(ComboSoundTag, Score.Combo);
             DragNumber = 0;
             Score.CurrentScore += Score.Combo * 8;
+            RowCleared?.Invoke(new RowClear(y, Score.Combo * 8, Score.Combo));
             Log.DevLog("清除完成,准备下落");
             await MoveDown();
             Log.DevLog("清除完成,准备完成");
@@ -124,6 +125,7 @@ public sealed partial class BoardCore
             _motion.AddMoveBrick(brick);
             _brickMap[c, y] = null;
         }
+        RowClearStarted?.Invoke(y);
     }
 
     /// <summary>Empties the whole board and resets the combo (the game is over).</summary>

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Control;
 using Game.DataModel;
+using Game.Effects;
 using Game.Mono;
 using NoloTool;
 using NoloTool.AM;
@@ -44,6 +45,9 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
     [Inject]
     public GameSceneDataModel gameSceneDataModel = null!;
 
+    [Inject]
+    public BoardEffects Effects = null!;
+
     private AudioMaterial? _soundMaterial;
 
     // The lines and the bricks' looks come from a stream of their own: the music and the sounds draw from the world's
@@ -81,6 +85,7 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         _deal = new EngineRandom(World.Random.Seed);
         rootObject.AddComponent<PlayerDragControl>();
         _board = new BoardCore(geometry, config, ScoreDataModel, World.Store, BrickManager, bricks: this, random: this, sound: this, gameOver: this);
+        Effects.Attach(_board);
     }
 
     public void InitScene(int lineNumber) => RequireBoard().InitScene(lineNumber);
@@ -104,6 +109,9 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         model.Move = model.TargetPosition;
         model.viewModel = brick;
         BindingManager.Binding(view, model);
+        // A new line slides in from below its row and glides up into place at the speed the board rises with.
+        if (!Effects.ReducedMotion && _board is not null && position.Y <= _board.Geometry.RowY(0))
+            brick.Transform.Position = position - new Vector3(0f, _board.Geometry.Width * BoardEffects.SlideRows, 0f);
         return model;
     }
 
@@ -112,10 +120,15 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
     int IBoardRandom.Range(int minInclusive, int maxExclusive) => RequireDeal().Range(minInclusive, maxExclusive);
 
     // A board set up without a sound material (a silent tool or test) plays nothing.
-    void IBoardSound.Play(int tagMask)
+    void IBoardSound.Play(int tagMask, int level)
     {
-        if (_soundMaterial is not null) AudioManager.PlayAudio(_soundMaterial, tagMask, AudioInfo.Null);
+        if (_soundMaterial is null) return;
+        var request = tagMask == ComboSoundTag ? AudioInfo.Null.WithPitchShift(ComboPitchShift(level)) : AudioInfo.Null;
+        AudioManager.PlayAudio(_soundMaterial, tagMask, request);
     }
+
+    /// <summary>Semitones the combo chime rises by: none at combo 2, two more for every step after, at most an octave.</summary>
+    public static float ComboPitchShift(int combo) => Math.Clamp(2 * (combo - 2), 0, 12);
 
     void IGameOver.ShowGameOver()
     {

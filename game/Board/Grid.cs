@@ -10,7 +10,6 @@ using NoloTool.AM;
 using NoloTool.AM.Configs;
 using NoloTool.DI;
 using NoloTool.Task;
-using NoloTool.UI;
 using NoloTool.Debug;
 
 /// <summary>

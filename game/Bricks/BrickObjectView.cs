@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics2D;
 using Game.Control;
+using Game.Effects;
 using NoloTool.AOP;
 using NoloTool.Binding;
 using NoloTool.DI;
@@ -10,8 +11,8 @@ namespace Game.Mono;
 
 /// <summary>
 /// Draws one brick and follows its data model: placed at once on a new <c>Move</c>, gliding at a fixed speed to a new
-/// <c>TargetPosition</c>, shaking and vanishing half a second after <c>Destroy</c>. Tells the motion tracker when it
-/// has arrived or is vanishing.
+/// <c>TargetPosition</c>, shaking and dissolving (fading, shrinking, throwing sparks) for half a second after
+/// <c>Destroy</c>. In the incoming row it is drawn dimmer. Tells the motion tracker when it has arrived or is vanishing.
 /// </summary>
 [ViewModel]
 public partial class BrickObjectView : Component
@@ -28,6 +29,11 @@ public partial class BrickObjectView : Component
 
     [Inject]
     public IBrickManager BrickManager = null!;
+
+    [Inject]
+    public BoardEffects Effects = null!;
+
+    private Engine.Rendering.SpriteComponent? _sprite;
 
     private bool _destroy;
 
@@ -46,9 +52,9 @@ public partial class BrickObjectView : Component
         {
             if (_held == value) return;
             _held = value;
-            if (SceneObject.GetComponent<Engine.Rendering.SpriteComponent>() is { } sprite)
+            if (Sprite is { } sprite)
             {
-                sprite.Tint = value ? HeldTint : Engine.Color.White;
+                sprite.Tint = Tint();
                 sprite.SortingOrder = value ? HeldSortingOrder : RestingSortingOrder;
             }
         }
@@ -62,12 +68,14 @@ public partial class BrickObjectView : Component
 
     private static readonly Engine.Color HeldTint = new(1.18f, 1.18f, 1.18f);
 
+    private const float GlowSeconds = 0.2f;
+
     public bool Destroy
     {
         get => _destroy;
         set
         {
-            if (value && !_destroy) BrickJitter.Instance?.Jitter(Transform);
+            if (value && !_destroy) StartDissolve();
             _destroy = value;
         }
     }
@@ -117,9 +125,41 @@ public partial class BrickObjectView : Component
             {
                 BrickManager.ObjectMoveOver(SceneObject);
                 World.Destroy(SceneObject);
+                return;
+            }
+            if (!Effects.ReducedMotion)
+            {
+                var shrink = 1f - 0.55f * Square(timer / VanishSeconds);
+                Transform.LocalScale = new Vector3(shrink, shrink, 1f);
             }
         }
+        if (Sprite is { } sprite) sprite.Tint = Tint();
     }
+
+    private Engine.Rendering.SpriteComponent? Sprite => _sprite ??= SceneObject.GetComponent<Engine.Rendering.SpriteComponent>();
+
+    /// <summary>Brighter while held; dimmer in the incoming row; fading out while it dissolves.</summary>
+    private Engine.Color Tint()
+    {
+        var opacity = Effects.OpacityAt(Transform.Position.Y);
+        if (_destroy) opacity *= 1f - Square(Math.Min(1f, timer / VanishSeconds));
+        var tint = _held ? HeldTint : Engine.Color.White;
+        if (_destroy && timer < GlowSeconds)
+        {
+            // A cleared brick lights up at once, then dissolves.
+            var glow = 1f + 0.7f * (1f - timer / GlowSeconds);
+            tint = new Engine.Color(glow, glow, glow);
+        }
+        return tint with { A = opacity };
+    }
+
+    private void StartDissolve()
+    {
+        if (!Effects.ReducedMotion) BrickJitter.Instance?.Jitter(Transform);
+        if (Sprite is { Sprite: { } look } sprite) Effects.BrickCleared(Transform.Position.XY(), sprite.WorldSize, look.Color);
+    }
+
+    private static float Square(float x) => x * x;
 
     protected override void OnDestroyed() => BindingManager.BindingClear(this);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
-using NoloTool;
 using NoloTool.Binding;
 using NoloTool.DI;
 using NoloTool.Debug;

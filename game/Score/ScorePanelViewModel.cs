@@ -4,11 +4,11 @@ using Game.DataModel;
 using NoloTool.AOP;
 using NoloTool.Binding;
 
-/// <summary>The score bar above the board: the current score and the best score, following the score model.</summary>
+/// <summary>The score bar above the board: the current score (rolled up by its counter) and the best score, following the score model.</summary>
 [ViewModel]
 public partial class ScorePanelViewModel : Component
 {
-    [Binding(typeof(PlayerScoreDataModel), nameof(PlayerScoreDataModel.CurrentScore), "text")]
+    /// <summary>Written by the score counter, which rolls it up to the model's value.</summary>
     public TextLabel CurrentScoreText = null!;
 
     [Binding(typeof(PlayerScoreDataModel), nameof(PlayerScoreDataModel.TopScore), "text")]

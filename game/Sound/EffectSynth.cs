@@ -41,6 +41,28 @@ public static class EffectSynth
     /// <summary>A brighter, wider chime for a combo: a rising fifth-and-octave figure that lands a step above the row chime.</summary>
     public static AudioClip Combo(string name) => Chime(name, [81, 85, 88, 93, 97], 0.045, 1.0, 0.7f);
 
+    /// <summary>
+    /// A soft warning for a stack that nears the top: two low mallet notes falling a third (A to F#), quiet and short so
+    /// that it cautions without alarming.
+    /// </summary>
+    public static AudioClip Danger(string name)
+    {
+        const double spacing = 0.16;
+        const double decay = 0.35;
+        var buffer = new LoopBuffer((int)((spacing + decay * 5 + 0.5) * Voices.Rate));
+        Voices.Mallet(buffer, 0, 57, 0.5f, -0.1f, decay);
+        Voices.Mallet(buffer, spacing, 54, 0.45f, 0.1f, decay);
+        var frames = (int)((spacing + decay * 2.2) * Voices.Rate);
+        var data = new float[frames * 2];
+        for (var i = 0; i < frames; i++)
+        {
+            data[2 * i] = buffer.Left[i];
+            data[2 * i + 1] = buffer.Right[i];
+        }
+        FadeTail(data, 0.2, channels: 2);
+        return AudioClip.Create(name, Normalize(data, TargetPeak * 0.6f), channels: 2);
+    }
+
     private static AudioClip Chime(string name, int[] notes, double spacing, double decay, float sparkle)
     {
         var seconds = notes.Length * spacing + decay * 1.6;

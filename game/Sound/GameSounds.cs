@@ -16,6 +16,7 @@ public sealed class GameSounds
     public const string MusicClip = "Sound/Music";
     public const string RowClearedClip = "Sound/RowCleared";
     public const string ComboClip = "Sound/Combo";
+    public const string DangerClip = "Sound/Danger";
     public const string BrickMovedClipPrefix = "Sound/BrickMoved";
 
     /// <summary>How many pitch variants of the brick sound there are, so a run of drags does not sound mechanical.</summary>
@@ -33,6 +34,8 @@ public sealed class GameSounds
     public const int ComboTag = 4;
 
     public const int BrickMovedTag = 8;
+
+    public const int DangerTag = 16;
 
     private GameSounds(AudioMaterial music, AudioMaterial sound)
     {
@@ -77,12 +80,13 @@ public sealed class GameSounds
         clips.Add(cache is null ? MusicComposer.Compose(MusicClip) : cache.GetOrCreate(MusicClip, MusicComposer.Compose));
         clips.Add(EffectSynth.RowCleared(RowClearedClip));
         clips.Add(EffectSynth.Combo(ComboClip));
+        clips.Add(EffectSynth.Danger(DangerClip));
         for (var i = 0; i < BrickMovedVariants; i++) clips.Add(EffectSynth.BrickMoved(BrickMovedClipPrefix + (i + 1), variant: 2 * i - 2));
     }
 
     /// <summary>Starts the background tune.</summary>
     public AudioTaskSequenceHandle PlayMusic() => AudioManager.PlayAudio(MusicMaterial, MusicTag, AudioInfo.Null);
 
-    /// <summary>Plays one of the game's effects by its target mask (rows cleared, combo, brick moved).</summary>
+    /// <summary>Plays one of the game's effects by its target mask (rows cleared, combo, brick moved, danger).</summary>
     public AudioTaskSequenceHandle PlayEffect(int targetTag) => AudioManager.PlayAudio(SoundMaterial, targetTag, AudioInfo.Null);
 }

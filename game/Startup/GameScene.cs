@@ -1,7 +1,9 @@
+using NoloTool.DI;
 using System.Numerics;
 using Engine;
 using Engine.Feedback;
 using Engine.Rendering;
+using Game.Effects;
 using Game.Mono;
 using NoloTool.UI;
 using UI;
@@ -58,7 +60,17 @@ public static class GameScene
         jitter.Feedbacks.Add(new PositionFeedback(duration: 0.35f, amplitude: 0.14f, frequency: 18f));
         world.CreateObject("BrickJitter").AddComponent(new BrickJitter { jitter = jitter });
 
+        world.CreateObject("BoardEffects").AddComponent(new BoardEffectsView());
         BuildScorePanel(world, board.Rows);
+    }
+
+    /// <summary>Applies the player's settings to the running game (its services are registered by then).</summary>
+    public static void Apply(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var effects = NoloTool.App.Container.GetService<BoardEffects>()
+            ?? throw new InvalidOperationException("The game's settings are applied after its scene is built; build it first.");
+        effects.ReducedMotion = settings.ReducedMotion;
     }
 
     private static void BuildScorePanel(World world, int rows)
@@ -77,5 +89,6 @@ public static class GameScene
         Label("BestCaption", 2f, 0.45f, "BEST", 0.32f, muted);
         var best = Label("TopScoreText", 2f, -0.2f, "0", 0.75f, Color.FromHex("#F59E42"));
         panel.AddComponent(new ScorePanelViewModel { CurrentScoreText = current, TopScoreText = best });
+        panel.AddComponent(new ScoreCounter { Current = current, Best = best });
     }
 }

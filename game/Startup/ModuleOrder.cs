@@ -1,6 +1,7 @@
 using Game;
 using Game.Control;
 using Game.DataModel;
+using Game.Effects;
 using Game.Mono;
 using NoloTool.DI;
 using UI;
@@ -18,6 +19,7 @@ using UI;
         typeof(PlayerScoreDataModel),
         typeof(BrickManager),
         typeof(GameInitControl),
+        typeof(BoardEffects),
     ],
     Injectors =
     [
@@ -29,4 +31,6 @@ using UI;
         typeof(ResetMessageUI),
         typeof(Init),
         typeof(Grid),
+        typeof(BoardEffectsView),
+        typeof(ScoreCounter),
     ])]

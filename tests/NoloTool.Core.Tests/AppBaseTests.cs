@@ -6,7 +6,7 @@ namespace NoloTool.Core.Tests;
 public class AppBaseTests
 {
     [Fact]
-    public void SharedComponentsAreMadeOnceOnSurvivingObjects()
+    public void Shared_components_are_made_once_on_surviving_objects()
     {
         var world = new World();
         var tweens = AppBase.TweenTimer;
@@ -24,7 +24,7 @@ public class AppBaseTests
     }
 
     [Fact]
-    public void DestroyedComponentsAreReplaced()
+    public void Destroyed_components_are_replaced()
     {
         var world = new World();
         var tweens = AppBase.TweenTimer;
@@ -41,7 +41,7 @@ public class AppBaseTests
     }
 
     [Fact]
-    public void ANewWorldGetsItsOwnComponents()
+    public void A_new_world_gets_its_own_components()
     {
         new World();
         var first = AppBase.TweenTimer;

@@ -1,5 +1,3 @@
-global using IDisposable = NoloTool.DI.IDisposable;
-global using IServiceProvider = NoloTool.DI.IServiceProvider;
 
 namespace NoloTool.DI.Tests;
 

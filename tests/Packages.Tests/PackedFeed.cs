@@ -28,15 +28,8 @@ public sealed class PackedFeed : IDisposable
     /// <summary>The temporary folder that holds the copy, the feed and everything the tests make.</summary>
     public string Root { get; }
 
-    /// <summary>The folder of the packed .nupkg files.</summary>
-    public string Feed
-    {
-        get
-        {
-            _ = _packed.Value;
-            return Path.Combine(Root, "feed");
-        }
-    }
+    /// <summary>The folder of the packed .nupkg files; the first use packs them.</summary>
+    public string Feed => _packed.Value;
 
     /// <summary>The version the packages were packed at: the repository's, with a test suffix.</summary>
     public string Version { get; }
@@ -62,9 +55,10 @@ public sealed class PackedFeed : IDisposable
     private string Pack()
     {
         var source = Path.Combine(Root, "source");
+        var feed = Path.Combine(Root, "feed");
         CopyTree(_repository, source);
-        return DotnetCli.Succeed(source, TimeSpan.FromMinutes(5), null,
-            "pack", "Toolkit.slnf", "-c", "Release", "-o", Path.Combine(Root, "feed"), $"-p:VersionSuffix={_suffix}");
+        DotnetCli.Succeed(source, TimeSpan.FromMinutes(5), null, "pack", "Toolkit.slnf", "-c", "Release", "-o", feed, $"-p:VersionSuffix={_suffix}");
+        return feed;
     }
 
     private static void CopyTree(string from, string to)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Physics3D;
 using Showcase.Physics;
 using Showcase.Screens;
 

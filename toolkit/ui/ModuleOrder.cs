@@ -1,6 +1,5 @@
 using NoloTool;
 using NoloTool.DI;
-using NoloTool.UI;
 using NoloTool.UI.Event;
 
 // The UI assembly's injection module in the order it registers. The loader helper and the guideline manager wait for

@@ -2,7 +2,6 @@ using Engine.Logging;
 using Engine.Scenes;
 using NoloTool;
 using NoloTool.Task;
-using NoloTool.UI;
 using Showcase.Screens;
 
 namespace Showcase.Scenes;

@@ -1,4 +1,3 @@
-using NoloTool.UI;
 using Showcase.Screens;
 
 namespace Showcase.Scenes;

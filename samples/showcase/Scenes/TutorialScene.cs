@@ -2,7 +2,6 @@ using Engine.Logging;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.Task;
-using NoloTool.UI;
 using Showcase.Screens;
 using Showcase.Tutorial;
 

@@ -1,5 +1,4 @@
 using Engine.UI;
-using NoloTool.UI;
 
 namespace Showcase.Screens;
 

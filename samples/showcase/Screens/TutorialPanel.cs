@@ -1,7 +1,6 @@
 using Engine.UI;
 using NoloTool;
 using NoloTool.DI;
-using NoloTool.UI;
 using Showcase.Scenes;
 
 namespace Showcase.Screens;

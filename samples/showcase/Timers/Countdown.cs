@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Logging;
 using Engine.Rendering;
-using NoloTool.SmallTools;
 using Timer = NoloTool.SmallTools.Timer;
 using NoloTool.Task;
 

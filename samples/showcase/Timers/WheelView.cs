@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using NoloTool.SmallTools;
 using Timer = NoloTool.SmallTools.Timer;
 
 namespace Showcase.Timers;

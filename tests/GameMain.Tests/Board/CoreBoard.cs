@@ -36,6 +36,9 @@ internal sealed class CoreBoard : IBrickManager, IBrickFactory, IBoardRandom, IB
 
     public List<int> Sounds { get; } = new();
 
+    /// <summary>The level of each request in <see cref="Sounds"/>, in the same order.</summary>
+    public List<int> SoundLevels { get; } = new();
+
     /// <summary>Every brick handed to the motion tracker, in order.</summary>
     public List<BrickDataModel> Moved { get; } = new();
 
@@ -103,7 +106,11 @@ internal sealed class CoreBoard : IBrickManager, IBrickFactory, IBoardRandom, IB
     int IBoardRandom.Range(int minInclusive, int maxExclusive) =>
         _picks.Count > 0 ? _picks.Dequeue() : _seeded?.Range(minInclusive, maxExclusive) ?? -1;
 
-    void IBoardSound.Play(int tagMask) => Sounds.Add(tagMask);
+    void IBoardSound.Play(int tagMask, int level)
+    {
+        Sounds.Add(tagMask);
+        SoundLevels.Add(level);
+    }
 
     void IGameOver.ShowGameOver() => GameOvers++;
 }

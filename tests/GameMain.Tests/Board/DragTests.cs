@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game;
 
 namespace GameMain.Tests.Board;
 
@@ -55,7 +56,7 @@ public class DragTests
     }
 
     [Fact]
-    public void A_drag_past_the_wall_keeps_the_last_accepted_position_short_of_it()
+    public void A_drag_past_the_wall_stops_the_brick_at_the_wall()
     {
         var board = new CoreBoard();
         var brick = board.Place(BoardFixture.One, 5, 1);
@@ -63,8 +64,8 @@ public class DragTests
         board.Board.DragStart(brick);
         for (var frame = 0; frame < 10; frame++) board.Board.DragMove(brick, new Vector3(0.3f, 0, 0));
 
-        // 1.5 + 6 · 0.3 = 3.3 was the last move inside the wall at 3.5; every later frame's 0.3 is lost.
-        Assert.Equal(3.3f, brick.Move.X, 4);
+        // 1.5 + 10 · 0.3 would be 4.5; the wall holds the brick's centre on the last column, 3.5.
+        Assert.Equal(3.5f, brick.Move.X, 4);
         Assert.Equal(brick.Move, brick.LastPoint);
         board.Board.DragEnd(brick);
         Assert.Equal(7, brick.LeftIndex);
@@ -78,14 +79,62 @@ public class DragTests
         board.Place(BoardFixture.One, 2, 1);
 
         board.Board.DragStart(brick);
-        // One frame's motion would put the brick on column 4, past the one on column 2.
+        // One frame's motion would put the brick on column 4, past the one on column 2: it stops against it.
         board.Board.DragMove(brick, new Vector3(4f, 0, 0));
-        Assert.Equal(-3.5f, brick.Move.X, 4);
+        Assert.Equal(-2.5f, brick.Move.X, 4);
         board.Board.DragMove(brick, new Vector3(1f, 0, 0));
+        Assert.Equal(-2.5f, brick.Move.X, 4);
         board.Board.DragEnd(brick);
 
         Assert.Equal(1, brick.LeftIndex);
         Assert.Equal(".##.....", board.Row(1));
         board.AssertInvariant();
+    }
+
+    /// <summary>
+    /// A brick of two on column 1 flicked far to the right, against a neighbour <paramref name="gap"/> cells away (0
+    /// for none: the wall), in <paramref name="frames"/> frames; and to the left into the wall.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, 9f)]
+    [InlineData(1, 10, 9f)]
+    [InlineData(2, 1, 9f)]
+    [InlineData(2, 10, 9f)]
+    [InlineData(4, 1, 9f)]
+    [InlineData(4, 10, 9f)]
+    [InlineData(0, 1, 9f)]
+    [InlineData(0, 10, 9f)]
+    [InlineData(0, 1, -9f)]
+    [InlineData(0, 10, -9f)]
+    public void A_fast_flick_ends_where_a_slow_drag_stops_and_never_overlaps(int gap, int frames, float distance)
+    {
+        (CoreBoard Board, BrickDataModel Brick) Arrange()
+        {
+            var board = new CoreBoard();
+            var brick = board.Place(BoardFixture.Two, 1, 1);
+            if (gap > 0) board.Place(BoardFixture.One, brick.RightIndex + 1 + gap, 1);
+            return (board, brick);
+        }
+
+        var (slowBoard, slowBrick) = Arrange();
+        slowBoard.Drag(slowBrick, distance, stepPerFrame: 0.05f);
+        var (fastBoard, fastBrick) = Arrange();
+        fastBoard.Board.DragStart(fastBrick);
+        var span = fastBoard.Board.FreeSpan(fastBrick);
+        foreach (var step in CoreBoard.Steps(distance, MathF.Abs(distance) / frames))
+        {
+            fastBoard.Board.DragMove(fastBrick, new Vector3(step, 0f, 0f));
+            // The brick's end cells never leave the free span, so it never covers a neighbour or passes the wall.
+            var leftEnd = fastBoard.Board.GetEdge(fastBrick.Move.X, 2, true);
+            var rightEnd = fastBoard.Board.GetEdge(fastBrick.Move.X, 2, false);
+            Assert.InRange(leftEnd, -3.5f + span.Leftmost - 1e-4f, -3.5f + span.Rightmost + 1e-4f);
+            Assert.InRange(rightEnd, -3.5f + span.Leftmost - 1e-4f, -3.5f + span.Rightmost + 1e-4f);
+        }
+        fastBoard.Board.DragEnd(fastBrick);
+
+        var expected = distance < 0 ? 0 : gap > 0 ? 2 + gap - 1 : 6;
+        Assert.Equal(expected, slowBrick.LeftIndex);
+        Assert.Equal(slowBrick.LeftIndex, fastBrick.LeftIndex);
+        fastBoard.AssertInvariant();
     }
 }

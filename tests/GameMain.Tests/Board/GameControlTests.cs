@@ -24,23 +24,29 @@ public class GameControlTests
         Assert.Equal(high.TargetPosition, high.viewModel!.Transform.Position);
     }
 
-    [Fact]
-    public void A_new_line_shows_every_brick_at_its_cells()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_line_slides_in_from_below_into_its_cells_or_appears_there_with_reduced_motion(bool reducedMotion)
     {
         var board = new BoardFixture();
+        board.Control.Effects.ReducedMotion = reducedMotion;
 
         board.Control.CreateALine();
 
-        var shown = 0;
+        var bricks = new List<BrickDataModel>();
         for (var x = 0; x < 8; x++)
         {
             if (board.Board.BrickAt(x, 0) is not { } brick || brick.LeftIndex != x) continue;
             Assert.Equal(board.Board.Geometry.BrickCentre(brick.LeftIndex, brick.Length, 0), brick.TargetPosition);
-            Assert.Equal(brick.TargetPosition, brick.viewModel!.Transform.Position);
+            var below = reducedMotion ? 0f : board.Board.Geometry.Width * Game.Effects.BoardEffects.SlideRows;
+            Assert.Equal(brick.TargetPosition - new Vector3(0f, below, 0f), brick.viewModel!.Transform.Position);
             Assert.Same(board.Control.Root, brick.viewModel.Transform.Parent);
-            shown++;
+            bricks.Add(brick);
         }
-        Assert.True(shown > 0, "the seeded line was empty");
+        Assert.True(bricks.Count > 0, "the seeded line was empty");
+        board.Driver.Step(30);
+        foreach (var brick in bricks) Assert.Equal(brick.TargetPosition, brick.viewModel!.Transform.Position);
         board.AssertInvariant();
     }
 

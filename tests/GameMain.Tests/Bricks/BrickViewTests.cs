@@ -79,24 +79,34 @@ public class BrickViewTests
             listeners.Select(l => l.Method.Name));
     }
 
-    [Fact]
-    public void A_cleared_brick_shakes_once_and_is_gone_half_a_second_later()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cleared_brick_shakes_once_fades_and_shrinks_and_is_gone_half_a_second_later_and_with_reduced_motion_only_fades(bool reducedMotion)
     {
         var board = new BoardFixture();
+        board.Control.Effects.ReducedMotion = reducedMotion;
         var brick = board.Place(BoardFixture.One, 0, 1);
         board.Driver.Step(2);
         var view = brick.viewModel!.GetComponent<BrickObjectView>()!;
+        var sprite = brick.viewModel.GetComponent<Engine.Rendering.SpriteComponent>()!;
         var played = 0;
         board.Jitter.jitter.Completed += _ => played++;
 
         brick.Destroy = true;
         view.Destroy = true;
-        board.Driver.StepSeconds(0.45f);
+        board.Driver.Step();
+        Assert.Equal(reducedMotion, board.Control.Effects.Particles.Count == 0);
+        board.Driver.StepSeconds(0.3f);
+        Assert.InRange(sprite.Tint.A, 0.2f, 0.9f);
+        if (reducedMotion) Assert.Equal(1f, view.Transform.LocalScale.X);
+        else Assert.InRange(view.Transform.LocalScale.X, 0.6f, 0.9f);
+        board.Driver.StepSeconds(0.13f);
         Assert.False(brick.viewModel!.IsRemoved);
         board.Driver.StepSeconds(0.1f);
 
         Assert.True(brick.viewModel!.IsRemoved);
-        Assert.Equal(1, played);
+        Assert.Equal(reducedMotion ? 0 : 1, played);
         Assert.Equal(1, board.Jitter.PlayerCount);
     }
 

@@ -1,4 +1,3 @@
-using Game.Mono;
 using NoloTool.Task;
 
 namespace GameMain.Tests.Board;

@@ -81,6 +81,8 @@ public sealed class PlayTests : IDisposable
 
         game.DragTouch(game.ScreenOf(mover), new Vector2(game.CellPixels, 0));
         game.Settle();
+        // The counter rolls up to the new score.
+        game.Driver.Step(30);
 
         Assert.Equal(8, game.Score.CurrentScore);
         Assert.Equal("8/8", game.ScorePanelText);

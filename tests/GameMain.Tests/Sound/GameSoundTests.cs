@@ -4,7 +4,6 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Logging;
 using Game.Sound;
-using NoloTool.AM;
 
 namespace GameMain.Tests.Sound;
 
@@ -40,6 +39,7 @@ public sealed class GameSoundTests
     [Theory]
     [InlineData(GameSounds.RowClearedClip, 0.5f, 2.5f)]
     [InlineData(GameSounds.ComboClip, 0.5f, 2.5f)]
+    [InlineData(GameSounds.DangerClip, 0.4f, 1.5f)]
     [InlineData(GameSounds.BrickMovedClipPrefix + "1", 0.05f, 0.3f)]
     [InlineData(GameSounds.BrickMovedClipPrefix + "3", 0.05f, 0.3f)]
     public void Each_effect_is_short_peaks_below_full_scale_and_ends_in_silence(string name, float shortest, float longest)
@@ -54,7 +54,7 @@ public sealed class GameSoundTests
     }
 
     [Fact]
-    public void The_game_materials_play_the_music_and_the_three_effects_through_the_mixer_without_clipping()
+    public void The_game_materials_play_the_music_and_the_four_effects_through_the_mixer_without_clipping()
     {
         var world = new World(new WorldOptions { Seed = 3, AssetsRoot = ConfigAssets.Locate().Root });
         foreach (var name in Clips.Value.ClipNames) world.Audio.Clips.Add(Clips.Value.GetClip(name));
@@ -67,7 +67,7 @@ public sealed class GameSoundTests
 
         sounds.PlayMusic();
         driver.StepSeconds(3f);
-        foreach (var tag in new[] { GameSounds.BrickMovedTag, GameSounds.RowClearedTag, GameSounds.ComboTag })
+        foreach (var tag in new[] { GameSounds.BrickMovedTag, GameSounds.RowClearedTag, GameSounds.ComboTag, GameSounds.DangerTag })
         {
             Assert.True(sounds.PlayEffect(tag).Id > 1, $"mask {tag} plays");
             driver.Step(2);

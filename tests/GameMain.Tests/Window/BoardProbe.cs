@@ -34,8 +34,11 @@ internal sealed class BoardProbe
     /// <summary>One cell's width in canvas pixels.</summary>
     public float Cell { get; }
 
-    /// <summary>Centres of the cells (0, 0), (7, 0), (0, 11), (7, 11).</summary>
-    public Vector2[] Corners => [CellCentre(0, 0), CellCentre(Columns - 1, 0), CellCentre(0, Rows - 1), CellCentre(Columns - 1, Rows - 1)];
+    /// <summary>
+    /// Centres of the cells (0, 1), (7, 1), (0, 11), (7, 11): the corners of the stack. The incoming row 0 below them
+    /// is drawn as a dimmer band on purpose, so its cells do not stand out from the panel.
+    /// </summary>
+    public Vector2[] Corners => [CellCentre(0, 1), CellCentre(Columns - 1, 1), CellCentre(0, Rows - 1), CellCentre(Columns - 1, Rows - 1)];
 
     public Vector2 CellCentre(int column, int row) => _origin + new Vector2(column * _step.X, row * _step.Y);
 

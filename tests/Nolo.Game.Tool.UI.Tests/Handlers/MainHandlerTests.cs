@@ -1,4 +1,3 @@
-using NoloTool.UI;
 
 namespace Nolo.Game.Tool.UI.Tests.Handlers;
 

@@ -1,5 +1,4 @@
 using Engine.Logging;
-using NoloTool.UI;
 
 namespace Nolo.Game.Tool.UI.Tests.Handlers;
 

@@ -1,5 +1,4 @@
 using NoloTool.Task;
-using NoloTool.UI;
 
 namespace Nolo.Game.Tool.UI.Tests.Manager;
 

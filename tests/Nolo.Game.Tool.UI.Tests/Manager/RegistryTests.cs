@@ -3,7 +3,6 @@ using Engine.Rendering;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.Task;
-using NoloTool.UI;
 
 namespace Nolo.Game.Tool.UI.Tests.Manager;
 

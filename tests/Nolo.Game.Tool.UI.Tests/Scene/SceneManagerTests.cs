@@ -1,6 +1,5 @@
 using Engine.Assets;
 using Engine.Logging;
-using Engine.Scenes;
 using NoloTool;
 using NoloTool.Task;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Assets;
 using Engine.Scenes;
 using NoloTool;

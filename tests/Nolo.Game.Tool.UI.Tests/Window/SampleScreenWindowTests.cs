@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Engine.UI;
-using NoloTool.UI;
 using Rowslide.Tests.Window;
 
 namespace Nolo.Game.Tool.UI.Tests.Window;

@@ -1,8 +1,6 @@
 using System.Text;
 using Engine;
 using Engine.Assets;
-using Engine.Audio;
-using NoloTool.AM;
 using NoloTool.AM.Configs;
 
 namespace Nolo.GameTool.AuidoManager.Tests.Configs;

@@ -3,7 +3,6 @@ using Engine.Audio;
 using NoloTool.AM;
 using NoloTool.AM.AudioControl;
 using NoloTool.AM.Base;
-using NoloTool.AM.Configs;
 using static Nolo.GameTool.AuidoManager.Tests.AudioWorld;
 
 namespace Nolo.GameTool.AuidoManager.Tests.Base;

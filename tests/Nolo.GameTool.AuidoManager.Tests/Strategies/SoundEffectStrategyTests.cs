@@ -31,6 +31,25 @@ public sealed class SoundEffectStrategyTests
         Assert.Null(AudioSequenceFactory.GetAudioSequence(handle));
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(12f, false)]
+    [InlineData(-12f, true)]
+    public void A_request_with_a_pitch_shift_plays_its_clip_that_many_semitones_higher_and_so_shorter(float semitones, bool playingAfterSevenTenths)
+    {
+        var clip = Clip(1f);
+        var material = Material(Filter(AudioType.SoundEffect, AudioPlayWay.RandomPlay, 2, Effect(clip)));
+
+        AudioManager.PlayAudio(material, 2, AudioInfo.Null.WithPitchShift(semitones));
+        _audio.Step();
+        Assert.Equal(1, _audio.Playing(clip));
+        // An octave up is twice the speed: the one-second clip is over in half a second.
+        _audio.StepSeconds(0.7f);
+
+        Assert.Equal(playingAfterSevenTenths ? 1 : 0, _audio.Playing(clip));
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioInfo.Null.WithPitchShift(float.NaN));
+    }
+
     [Fact]
     public void A_random_reselect_loop_draws_a_new_clip_each_time_until_its_sequence_is_stopped()
     {

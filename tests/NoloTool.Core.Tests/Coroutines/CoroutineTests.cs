@@ -28,7 +28,7 @@ public class CoroutineTests
     }
 
     [Fact]
-    public void RoutinesStepOncePerFrameStartingNextFrame()
+    public void Routines_step_once_per_frame_starting_next_frame()
     {
         Func<IEnumerator> a = () => Steps("a", 1);
         Func<IEnumerator> b = () => Steps("b", 3);
@@ -49,7 +49,7 @@ public class CoroutineTests
     }
 
     [Fact]
-    public void StartingARegisteredFactoryAgainFails()
+    public void Starting_a_registered_factory_again_fails()
     {
         Func<IEnumerator> a = () => Steps("a", 5);
         _runner.StartCoroutine(a);
@@ -59,7 +59,7 @@ public class CoroutineTests
     }
 
     [Fact]
-    public void StopDropsTheRoutineAndIgnoresUnknownFactories()
+    public void Stop_drops_the_routine_and_ignores_unknown_factories()
     {
         Func<IEnumerator> a = () => Steps("a", 5);
         _runner.StopCoroutine(() => Steps("never", 1));
@@ -71,7 +71,7 @@ public class CoroutineTests
     }
 
     [Fact]
-    public void RoutinesStartedOrStoppedDuringTheWalk()
+    public void Routines_started_or_stopped_during_the_walk()
     {
         Func<IEnumerator> late = () => Steps("late", 2);
         Func<IEnumerator> victim = () => Steps("victim", 5);
@@ -98,7 +98,7 @@ public class CoroutineTests
     }
 
     [Fact]
-    public void FailingRoutineIsLoggedAndDroppedWhileOthersGoOn()
+    public void Failing_routine_is_logged_and_dropped_while_others_go_on()
     {
         IEnumerator Broken()
         {
@@ -115,7 +115,7 @@ public class CoroutineTests
     }
 
     [Fact]
-    public void RunnerObjectSurvivesSceneChanges()
+    public void Runner_object_survives_scene_changes()
     {
         _world.ClearScene();
         _driver.Step();

@@ -12,7 +12,7 @@ public class TypeKeyTests
     }
 
     [Fact]
-    public void SameTypeGivesSameKeyEveryWay()
+    public void Same_type_gives_same_key_every_way()
     {
         var generic = TypeKey.Of<TypeKeyTests>();
         Assert.Same(generic, TypeKey.Of(typeof(TypeKeyTests)));
@@ -41,7 +41,7 @@ public class TypeKeyTests
     }
 
     [Fact]
-    public void InstanceTestCoversBaseClassesAndInterfaces()
+    public void Instance_test_covers_base_classes_and_interfaces()
     {
         var list = new List<int>();
         Assert.True(TypeKey.Of<IEnumerable<int>>().IsInstanceOfType(list));

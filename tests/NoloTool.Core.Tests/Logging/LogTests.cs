@@ -21,7 +21,7 @@ public class LogTests
 
     [Theory]
     [MemberData(nameof(Formats))]
-    public void EachLevelWritesItsFormat(string level, LogLevel engineLevel, string expected)
+    public void Each_level_writes_its_format(string level, LogLevel engineLevel, string expected)
     {
         using var capture = EngineLog.Capture();
         switch (level)
@@ -36,7 +36,7 @@ public class LogTests
     }
 
     [Fact]
-    public void TimestampIsLocalTimeWithTenThousandths()
+    public void Timestamp_is_local_time_with_ten_thousandths()
     {
         using var capture = EngineLog.Capture();
         var before = DateTime.Now;
@@ -50,7 +50,7 @@ public class LogTests
     [InlineData(1f, 0f, 0f, "FF0000")]
     [InlineData(0f, 0.5f, 1f, "0080FF")]
     [InlineData(2f, -1f, 0.0f, "FF0000")]
-    public void ColourValuesBecomeHexText(float r, float g, float b, string expected)
+    public void Colour_values_become_hex_text(float r, float g, float b, string expected)
     {
         using var capture = EngineLog.Capture();
         Log.Warning("m", new Color(r, g, b));
@@ -58,7 +58,7 @@ public class LogTests
     }
 
     [Fact]
-    public void ColourNamesAndObjectsArePassedThrough()
+    public void Colour_names_and_objects_are_passed_through()
     {
         using var capture = EngineLog.Capture();
         Log.Debug(42, "yellow");
@@ -68,7 +68,7 @@ public class LogTests
     }
 
     [Fact]
-    public void DevelopmentChannelsPrintNothing()
+    public void Development_channels_print_nothing()
     {
         using var capture = EngineLog.Capture();
         Log.DevLog("a");

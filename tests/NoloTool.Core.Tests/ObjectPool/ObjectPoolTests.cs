@@ -18,7 +18,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void FetchFromUnknownTypeGivesNoneAndLeavesAnEmptyQueue()
+    public void Fetch_from_unknown_type_gives_none_and_leaves_an_empty_queue()
     {
         var pool = new Pool();
         Assert.Null(pool.FetchObject<Item>());
@@ -28,7 +28,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void ObjectsComeBackOldestFirstWithNotifications()
+    public void Objects_come_back_oldest_first_with_notifications()
     {
         var log = new List<string>();
         var pool = new Pool();
@@ -44,7 +44,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void KeyedPoolsAreSeparate()
+    public void Keyed_pools_are_separate()
     {
         var pool = new Pool();
         var a1 = new Item("a1");
@@ -65,7 +65,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void MixingKeyedAndKeylessUseOfATypeIsRefused()
+    public void Mixing_keyed_and_keyless_use_of_a_type_is_refused()
     {
         var keyed = new Pool();
         keyed.RecycleObject(new Item("k"), "a");
@@ -81,7 +81,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void FetchingAsAnotherTypeIsAnInvalidCast()
+    public void Fetching_as_another_type_is_an_invalid_cast()
     {
         var pool = new Pool();
         pool.RecycleObject(TypeKey.Of<Item>(), "not an item");
@@ -90,7 +90,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void ReleaseShowsThenDisposesEveryPooledObject()
+    public void Release_shows_then_disposes_every_pooled_object()
     {
         var log = new List<string>();
         var pool = new Pool();
@@ -111,7 +111,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void SteadyFetchAndRecycleAllocatesNothing()
+    public void Steady_fetch_and_recycle_allocates_nothing()
     {
         var keyless = new Pool();
         var keyed = new Pool();

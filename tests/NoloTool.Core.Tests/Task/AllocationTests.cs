@@ -32,7 +32,7 @@ public class AllocationTests(ITestOutputHelper output)
     private static TaskCompletionSource[] Sources(int count) => Enumerable.Range(0, count).Select(_ => new TaskCompletionSource()).ToArray();
 
     [Fact]
-    public void MethodThatNeverSuspendsAllocatesNothing()
+    public void Method_that_never_suspends_allocates_nothing()
     {
         var plain = Allocations.Measure(() => Synchronous(1).GetResult());
         var generic = Allocations.Measure(() => _ = SynchronousValue(1).Result);
@@ -42,7 +42,7 @@ public class AllocationTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void OnlyTheFirstSuspensionAllocates()
+    public void Only_the_first_suspension_allocates()
     {
         // Warm-up so every path is compiled before counting.
         for (var i = 0; i < 3; i++)
@@ -78,7 +78,7 @@ public class AllocationTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void GenericMethodAllocatesOnlyOnItsFirstSuspension()
+    public void Generic_method_allocates_only_on_its_first_suspension()
     {
         TaskCompletionSource<int>[] Make() => [new(), new(), new()];
         var warm = Make();
@@ -98,7 +98,7 @@ public class AllocationTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void AwaitingCompletedTasksAllocatesNothing()
+    public void Awaiting_completed_tasks_allocates_nothing()
     {
         var completed = new TaskCompletionSource();
         completed.SetResult();

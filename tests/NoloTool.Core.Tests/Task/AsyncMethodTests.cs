@@ -57,7 +57,7 @@ public class AsyncMethodTests
     }
 
     [Fact]
-    public void MethodThatNeverSuspendsRunsInTheCallerAndHasNoSource()
+    public void Method_that_never_suspends_runs_in_the_caller_and_has_no_source()
     {
         var log = new List<string>();
         var task = Immediate(log);
@@ -70,7 +70,7 @@ public class AsyncMethodTests
     }
 
     [Fact]
-    public void SuspendedMethodResumesInsideEachCompletion()
+    public void Suspended_method_resumes_inside_each_completion()
     {
         var sources = new[] { new TaskCompletionSource(), new TaskCompletionSource() };
         var log = new List<string>();
@@ -86,7 +86,7 @@ public class AsyncMethodTests
     }
 
     [Fact]
-    public void GenericMethodDeliversItsResultThroughItsSource()
+    public void Generic_method_delivers_its_result_through_its_source()
     {
         var first = new TaskCompletionSource<int>();
         var second = new TaskCompletionSource<int>();
@@ -106,7 +106,7 @@ public class AsyncMethodTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void FaultsBecomeFaultedOrCancelledTasks(Exception exception, AwaiterState expected)
+    public void Faults_become_faulted_or_cancelled_tasks(Exception exception, AwaiterState expected)
     {
         var early = ThrowBeforeSuspending(exception);
         Assert.Equal(expected, early.AwaiterState);
@@ -121,7 +121,7 @@ public class AsyncMethodTests
     }
 
     [Fact]
-    public void AwaitingAFaultRethrowsIntoTheAwaitingMethod()
+    public void Awaiting_a_fault_rethrows_into_the_awaiting_method()
     {
         var source = new TaskCompletionSource();
         var outer = Rethrow(source.Task);
@@ -132,7 +132,7 @@ public class AsyncMethodTests
     }
 
     [Fact]
-    public void CancelledAwaitSurfacesAsCancellation()
+    public void Cancelled_await_surfaces_as_cancellation()
     {
         var source = new TaskCompletionSource();
         var outer = WaitAll([source], []);

@@ -5,7 +5,7 @@ namespace NoloTool.Core.Tests.Task;
 public class TaskCompletionSourceTests
 {
     [Fact]
-    public void ContinuationRunsInsideTheCompletingCallOnce()
+    public void Continuation_runs_inside_the_completing_call_once()
     {
         var source = new TaskCompletionSource();
         var log = new List<string>();
@@ -18,7 +18,7 @@ public class TaskCompletionSourceTests
     }
 
     [Fact]
-    public void ContinuationRegisteredAfterCompletionRunsAtOnceAndIsCleared()
+    public void Continuation_registered_after_completion_runs_at_once_and_is_cleared()
     {
         var source = new TaskCompletionSource<int>();
         source.SetResult(7);
@@ -31,7 +31,7 @@ public class TaskCompletionSourceTests
     }
 
     [Fact]
-    public void SecondContinuationReplacesTheFirst()
+    public void Second_continuation_replaces_the_first()
     {
         var source = new TaskCompletionSource();
         var ran = "";
@@ -42,7 +42,7 @@ public class TaskCompletionSourceTests
     }
 
     [Fact]
-    public void FirstCompletionStands()
+    public void First_completion_stands()
     {
         var source = new TaskCompletionSource<string>();
         var failure = new InvalidOperationException("boom");
@@ -56,7 +56,7 @@ public class TaskCompletionSourceTests
     }
 
     [Fact]
-    public void SetResultOnCompletedSourceThrows()
+    public void Set_result_on_completed_source_throws()
     {
         var plain = new TaskCompletionSource();
         plain.TrySetCanceled();
@@ -69,7 +69,7 @@ public class TaskCompletionSourceTests
     }
 
     [Fact]
-    public void GetResultWhilePendingIsRefused()
+    public void Get_result_while_pending_is_refused()
     {
         const string message = "does not allow call GetResult directly when task not completed. Please use 'await'.";
         Assert.Equal(message, Assert.Throws<NotSupportedException>(() => new TaskCompletionSource().GetResult()).Message);
@@ -77,7 +77,7 @@ public class TaskCompletionSourceTests
     }
 
     [Fact]
-    public void CancellationKeepsItsExceptionOrMakesAFreshOne()
+    public void Cancellation_keeps_its_exception_or_makes_a_fresh_one()
     {
         var bare = new TaskCompletionSource();
         bare.TrySetCanceled();
@@ -91,7 +91,7 @@ public class TaskCompletionSourceTests
     }
 
     [Fact]
-    public void RethrowKeepsTheFirstThrowsStackTrace()
+    public void Rethrow_keeps_the_first_throws_stack_trace()
     {
         var source = new TaskCompletionSource();
         try
@@ -107,7 +107,7 @@ public class TaskCompletionSourceTests
     }
 
     [Fact]
-    public void ContinuationFaultLeavesTheSourceCompletedAndTheSlotEmpty()
+    public void Continuation_fault_leaves_the_source_completed_and_the_slot_empty()
     {
         var source = new TaskCompletionSource();
         source.OnCompleted(() => throw new ApplicationException("continuation"));

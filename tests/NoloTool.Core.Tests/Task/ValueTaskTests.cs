@@ -5,7 +5,7 @@ namespace NoloTool.Core.Tests.Task;
 public class ValueTaskTests
 {
     [Fact]
-    public void DefaultTaskIsCompletedSuccess()
+    public void Default_task_is_completed_success()
     {
         var task = default(ValueTask);
         Assert.True(task.IsCompleted);
@@ -22,7 +22,7 @@ public class ValueTaskTests
     }
 
     [Fact]
-    public void ResultTaskNeedsNoAwaiter()
+    public void Result_task_needs_no_awaiter()
     {
         var task = new ValueTask<int>(5);
         Assert.True(task.IsCompleted);
@@ -43,7 +43,7 @@ public class ValueTaskTests
 
     [Theory]
     [MemberData(nameof(States))]
-    public void TextShowsTheState(string state, string plainText, string genericText)
+    public void Text_shows_the_state(string state, string plainText, string genericText)
     {
         var plain = new TaskCompletionSource();
         var generic = new TaskCompletionSource<int>();
@@ -58,7 +58,7 @@ public class ValueTaskTests
     }
 
     [Fact]
-    public void EqualityIsByAwaiterIdentityAndResult()
+    public void Equality_is_by_awaiter_identity_and_result()
     {
         var source = new TaskCompletionSource<int>();
         Assert.Equal(source.Task, source.Task);
@@ -74,7 +74,7 @@ public class ValueTaskTests
     }
 
     [Fact]
-    public void AwaiterForwardsToTheSource()
+    public void Awaiter_forwards_to_the_source()
     {
         var source = new TaskCompletionSource<string>();
         var awaiter = source.Task.GetAwaiter();

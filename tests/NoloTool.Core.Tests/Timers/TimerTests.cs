@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Hosting;
-using NoloTool.SmallTools;
 using NoloTool.SmallTools.Helper;
 using NoloTool.Task;
 using WheelTimer = NoloTool.SmallTools.Timer;
@@ -40,7 +39,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void AnAwaitingMethodResumesInTheFrameThatFindsTheDelayOver()
+    public void An_awaiting_method_resumes_in_the_frame_that_finds_the_delay_over()
     {
         var log = new List<string>();
         var task = Wait(100, log);
@@ -56,7 +55,7 @@ public class TimerTests
     [InlineData(0.5f, 500)]
     [InlineData(0.0001f, 0)]
     [InlineData(1.9999f, 1999)]
-    public void SecondsAreTruncatedToMilliseconds(float seconds, long ms)
+    public void Seconds_are_truncated_to_milliseconds(float seconds, long ms)
     {
         var task = _timer.AddTimer(seconds);
         _clock.Now += Math.Max(ms - 1, 0);
@@ -69,7 +68,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void CancellingCompletesAsCancelAndAwaitingThrows()
+    public void Cancelling_completes_as_cancel_and_awaiting_throws()
     {
         using var source = new CancellationTokenSource();
         var log = new List<string>();
@@ -83,7 +82,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void AnAlreadyCancelledTokenCancelsAtOnce()
+    public void An_already_cancelled_token_cancels_at_once()
     {
         var task = _timer.AddTimer(1_000L, new CancellationToken(true));
         Assert.Equal(AwaiterState.Cancel, task.AwaiterState);
@@ -91,7 +90,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void CancellingAfterCompletionChangesNothing()
+    public void Cancelling_after_completion_changes_nothing()
     {
         using var source = new CancellationTokenSource();
         var task = _timer.AddTimer(20L, source.Token);
@@ -101,7 +100,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void FinishedDelaysLeaveNoRecordsAndNoLiveRegistration()
+    public void Finished_delays_leave_no_records_and_no_live_registration()
     {
         using var source = new CancellationTokenSource();
         var completed = StartAndTrack(1_000L, source.Token);
@@ -121,7 +120,7 @@ public class TimerTests
     private WeakReference StartAndTrack(long ms, CancellationToken token) => new(_timer.AddTimer(ms, token).Source);
 
     [Fact]
-    public void DestroyingTheTimerCancelsWhatIsPending()
+    public void Destroying_the_timer_cancels_what_is_pending()
     {
         var log = new List<string>();
         var task = Wait(5_000, log);
@@ -132,7 +131,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void IdsCarryTheClockAndACounter()
+    public void Ids_carry_the_clock_and_a_counter()
     {
         Assert.Equal((5L << 16) | 7, IdGenerate.Compose(0, 5, 7));
         Assert.Equal((1L << 48) | (5L << 16) | 65535, IdGenerate.Compose(1, 5, 65535));

@@ -52,7 +52,7 @@ public class TimerWheelDispatcherTests
     }
 
     [Fact]
-    public void EveryDelayCompletesNoEarlierThanDueAndWithinAFewFramesOfIt()
+    public void Every_delay_completes_no_earlier_than_due_and_within_a_few_frames_of_it()
     {
         long[] delays = [-50, 0, 1, 19, 20, 21, 999, 1_001, 1_500, 1_999, 2_000, 59_999, 60_001, 61_000, 119_999, 3_599_999, 3_600_000, 3_600_001, 7_300_000];
         foreach (var phase in new long[] { 0, 11, 59_999 })
@@ -79,7 +79,7 @@ public class TimerWheelDispatcherTests
     }
 
     [Fact]
-    public void AnUpdateFiresEverySlotItPassedAcrossTheWrapAndEmptySlots()
+    public void An_update_fires_every_slot_it_passed_across_the_wrap_and_empty_slots()
     {
         // The clock stands at slot 47 of the finest wheel.
         var (dispatcher, clock) = Make(Start - Start % 1_000 + 47 * 20);
@@ -92,7 +92,7 @@ public class TimerWheelDispatcherTests
     }
 
     [Fact]
-    public void AGapLongerThanARevolutionLosesNothing()
+    public void A_gap_longer_than_a_revolution_loses_nothing()
     {
         var (dispatcher, clock) = Make();
         var info = Add(dispatcher, clock, 700);
@@ -102,7 +102,7 @@ public class TimerWheelDispatcherTests
     }
 
     [Fact]
-    public void DelaysDueInOneSlotCompleteTogetherAndEmptyIt()
+    public void Delays_due_in_one_slot_complete_together_and_empty_it()
     {
         var (dispatcher, clock) = Make(Start - Start % 20);
         var first = Add(dispatcher, clock, 502);
@@ -117,7 +117,7 @@ public class TimerWheelDispatcherTests
     }
 
     [Fact]
-    public void ADelayStartedByAContinuationWaitsForALaterUpdate()
+    public void A_delay_started_by_a_continuation_waits_for_a_later_update()
     {
         var (dispatcher, clock) = Make();
         var first = Add(dispatcher, clock, 40);
@@ -132,7 +132,7 @@ public class TimerWheelDispatcherTests
     }
 
     [Fact]
-    public void CancellingRemovesTheDelayFromItsWheel()
+    public void Cancelling_removes_the_delay_from_its_wheel()
     {
         var (dispatcher, clock) = Make();
         var info = Add(dispatcher, clock, 5_000);
@@ -150,7 +150,7 @@ public class TimerWheelDispatcherTests
     }
 
     [Fact]
-    public void AClockSetBackwardsMovesNothing()
+    public void A_clock_set_backwards_moves_nothing()
     {
         var (dispatcher, clock) = Make();
         var info = Add(dispatcher, clock, 100);
@@ -163,7 +163,7 @@ public class TimerWheelDispatcherTests
     }
 
     [Fact]
-    public void DelaysAllocateNothingBeyondTheirCompletionSourcesWhenNoChannelWantsDebugLines()
+    public void Delays_allocate_nothing_beyond_their_completion_sources_when_no_channel_wants_debug_lines()
     {
         // Sinks are off for the tests and nothing captures: no channel takes the placement lines.
         var (dispatcher, clock) = Make();

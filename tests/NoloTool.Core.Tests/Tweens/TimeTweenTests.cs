@@ -16,7 +16,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     private TimeTween Tweens => field ??= AppBase.TweenTimer;
 
     [Fact]
-    public void RepeatsForItsCyclesAndEndsWithProgressOne()
+    public void Repeats_for_its_cycles_and_ends_with_progress_one()
     {
         var progress = new List<float>();
         var stops = 0;
@@ -41,7 +41,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     [InlineData(0f, 1)]
     [InlineData(1f, 1)]
     [InlineData(2f, 2)]
-    public void CycleCountsZeroAndOneBothMeanOne(float cycles, int expectedCycles)
+    public void Cycle_counts_zero_and_one_both_mean_one(float cycles, int expectedCycles)
     {
         var stoppedAt = -1;
         var frame = 0;
@@ -51,7 +51,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void NegativeCyclesRepeatUntilStopped()
+    public void Negative_cycles_repeat_until_stopped()
     {
         var stops = 0;
         var tag = Tweens.StartTimer(0.25f, null, -1, () => stops++);
@@ -63,7 +63,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void StopEndsAtTheNextUpdateWithoutMoreProgress()
+    public void Stop_ends_at_the_next_update_without_more_progress()
     {
         var progress = new List<float>();
         var stops = 0;
@@ -78,7 +78,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void PausePlayAndResetTime()
+    public void Pause_play_and_reset_time()
     {
         var progress = new List<float>();
         var tag = Tweens.StartTimer(1f, progress.Add, false, 1);
@@ -97,7 +97,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void EndedTagsAreDeadEvenWhenTheirRecordIsReused()
+    public void Ended_tags_are_dead_even_when_their_record_is_reused()
     {
         var old = Tweens.StartTimer(0f, null);
         Driver.Step();
@@ -117,7 +117,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void NewestTweensUpdateFirstAndTweensStartedInCallbacksWaitAFrame()
+    public void Newest_tweens_update_first_and_tweens_started_in_callbacks_wait_a_frame()
     {
         var order = new List<string>();
         Tweens.StartTimer(1f, _ =>
@@ -133,7 +133,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void DisposeDropsEverythingWithoutStopCallbacks()
+    public void Dispose_drops_everything_without_stop_callbacks()
     {
         var stops = 0;
         var progress = 0;
@@ -150,7 +150,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void FailingCallbackIsLoggedAndTheOthersRun()
+    public void Failing_callback_is_logged_and_the_others_run()
     {
         using var capture = EngineLog.Capture();
         var ran = 0;
@@ -163,7 +163,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void DestroyingTheComponentForgetsItsTweens()
+    public void Destroying_the_component_forgets_its_tweens()
     {
         var stops = 0;
         var tag = Tweens.StartTimer(1f, null, 1, () => stops++);
@@ -174,7 +174,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void AFrameOfAThousandTweensAllocatesNothing()
+    public void A_frame_of_a_thousand_tweens_allocates_nothing()
     {
         var sum = 0f;
         Action<float> callback = p => sum += p;
@@ -186,7 +186,7 @@ public class TimeTweenTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void EndingAndStartingTweensReusesPooledRecords()
+    public void Ending_and_starting_tweens_reuses_pooled_records()
     {
         Action<float> callback = _ => { };
         for (var i = 0; i < 100; i++) Tweens.StartTimer(0f, callback);

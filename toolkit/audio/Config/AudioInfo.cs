@@ -22,6 +22,9 @@ public readonly struct AudioInfo
 
     public readonly CollisionType CollisionType;
 
+    /// <summary>Semitones the request raises (or, negative, lowers) the pitch of what it plays; 0 leaves the material's pitch.</summary>
+    public readonly float PitchShift;
+
     public AudioInfo(bool is3dAudio)
         : this(Vector3.Zero, Vector3.Zero, Vector3.Zero, CollisionType.Collision, is3dAudio)
     {
@@ -40,4 +43,20 @@ public readonly struct AudioInfo
         Normal = normal;
         CollisionType = collisionType;
     }
+
+    private AudioInfo(in AudioInfo other, float pitchShift)
+    {
+        this = other;
+        PitchShift = pitchShift;
+    }
+
+    /// <summary>This request with its pitch shifted by <paramref name="semitones"/>: a rising chime for a rising combo.</summary>
+    public AudioInfo WithPitchShift(float semitones)
+    {
+        if (!float.IsFinite(semitones)) throw new ArgumentOutOfRangeException(nameof(semitones), semitones, "A pitch shift is a finite number of semitones.");
+        return new AudioInfo(this, semitones);
+    }
+
+    /// <summary>The factor the shift multiplies a pitch by.</summary>
+    public float PitchFactor => PitchShift == 0f ? 1f : MathF.Pow(2f, PitchShift / 12f);
 }

@@ -60,6 +60,7 @@ public sealed class PlaySoundEffect : AudioPlayBase
         if (sequence.IsStopSequence) return false;
         var loopSelf = entry.isLoop && entry.isLoopSelfOrRandomReselect;
         var config = RandomVolume(entry, loopSelf, info.Is3dAudio);
+        if (info.PitchShift != 0f) config = new AudioPlayConfig(config.OriginalVolume, config.Volume, config.Pitch * info.PitchFactor, config.IsLoop, config.AudioClip, config.AudioSourceTemplate, config.Is3DAudio);
         // An entry without clips plays nothing rather than failing the request.
         if (config.AudioClip is null) return false;
         var source = AudioSourceObjectFactory.Inst.CreateSoundEffect(config, entry.audioSourceTemplate);

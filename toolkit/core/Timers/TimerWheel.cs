@@ -104,15 +104,18 @@ public sealed class TimerWheel
     }
 
     /// <summary>Stores a delay in the slot of its due time (never behind the wheel's position).</summary>
-    public void AddToTimerWheel(TimerTaskInfo timerTaskInfo) => Place(timerTaskInfo);
+    public void AddToTimerWheel(TimerTaskInfo timerTaskInfo) => Place(timerTaskInfo, Log.WritesDebug);
 
-    /// <summary>Stores a delay as <see cref="AddToTimerWheel"/> does and gives the slot it went to.</summary>
-    internal int Place(in TimerTaskInfo timerTaskInfo)
+    /// <summary>
+    /// Stores a delay as <see cref="AddToTimerWheel"/> does and gives the slot it went to; the caller says whether the
+    /// placement line is wanted, so a batch of placements asks the log once.
+    /// </summary>
+    internal int Place(in TimerTaskInfo timerTaskInfo, bool writeDebugLine)
     {
         var fireTick = Math.Max(FireTick(timerTaskInfo.Time), _lastTick);
         var slot = (int)(fireTick % _slotLength);
         // Formatting costs more than placing; the line is built only when some log channel will write it.
-        if (Log.WritesDebug)
+        if (writeDebugLine)
             Log.Debug(string.Format(CultureInfo.InvariantCulture, PlacementFormat, timerTaskInfo.Time - _clock(), slot, _currentIndex));
         var list = _timerTaskSlots[slot];
         var placed = timerTaskInfo;

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using NoloTool.Debug;
 using TaskInfo = NoloTool.SmallTools.TimerTaskInfo;
 
 namespace NoloTool.SmallTools;
@@ -17,6 +18,10 @@ public sealed class TimerWheelDispatcher
     private readonly List<TaskInfo> _cancelBuffer = new();
     private readonly Action<TaskInfo, int> _handler;
     private readonly Func<long> _clock;
+
+    // Whether the log wants placement lines, asked once per update rather than once per placement.
+    private bool _writesDebug;
+    private bool _updating;
 
     /// <summary>Makes the wheels on a clock in milliseconds since the epoch.</summary>
     public TimerWheelDispatcher(Func<long> clock)
@@ -43,7 +48,19 @@ public sealed class TimerWheelDispatcher
     public TimerWheel? GetWheel(long id) => _cacheTask.TryGetValue(id, out var placement) ? placement.Wheel : null;
 
     /// <summary>Advances the finest wheel; coarser ones advance from inside it, once per revolution.</summary>
-    public void Update() => _timerWheels[0].Update(_handler);
+    public void Update()
+    {
+        _writesDebug = Log.WritesDebug;
+        _updating = true;
+        try
+        {
+            _timerWheels[0].Update(_handler);
+        }
+        finally
+        {
+            _updating = false;
+        }
+    }
 
     /// <summary>Places a delay of <paramref name="time"/> milliseconds in the coarsest wheel whose tick is shorter than it.</summary>
     public void AddTimerTaskInfo(long time, TaskInfo timerTaskInfo)
@@ -57,7 +74,7 @@ public sealed class TimerWheelDispatcher
                 break;
             }
         }
-        _cacheTask[timerTaskInfo.Id] = new Placement(wheel, wheel.Place(timerTaskInfo));
+        _cacheTask[timerTaskInfo.Id] = new Placement(wheel, wheel.Place(timerTaskInfo, Log.WritesDebug));
     }
 
     /// <summary>Takes a pending delay out of its wheel and forgets it; a finished delay is left as it is.</summary>
@@ -74,19 +91,20 @@ public sealed class TimerWheelDispatcher
         ref var placement = ref CollectionsMarshal.GetValueRefOrNullRef(_cacheTask, timerTaskInfo.Id);
         if (Unsafe.IsNullRef(ref placement) || timerTaskInfo.Task.IsCompleted) return;
         var now = _clock();
+        var writesDebug = _updating ? _writesDebug : Log.WritesDebug;
         // A delay that reaches a finer wheel already due there (a late update) goes straight on down.
         for (var target = index - 1; target >= 0; target--)
         {
             var wheel = _timerWheels[target];
             if (target > 0 && wheel.IsDue(timerTaskInfo.Time, now)) continue;
             if (target == 0 && timerTaskInfo.Time <= now) break;
-            placement = new Placement(wheel, wheel.Place(timerTaskInfo));
+            placement = new Placement(wheel, wheel.Place(timerTaskInfo, writesDebug));
             return;
         }
         if (timerTaskInfo.Time > now)
         {
             // Not due yet: back into the finest wheel rather than completing early.
-            placement = new Placement(_timerWheels[0], _timerWheels[0].Place(timerTaskInfo));
+            placement = new Placement(_timerWheels[0], _timerWheels[0].Place(timerTaskInfo, writesDebug));
             return;
         }
         _cacheTask.Remove(timerTaskInfo.Id);

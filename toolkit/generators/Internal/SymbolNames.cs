@@ -2,141 +2,140 @@ using System.Collections.Generic;
 using System.Text;
 using Microsoft.CodeAnalysis;
 
-namespace NoloTool.Generators.Internal
+namespace NoloTool.Generators.Internal;
+
+/// <summary>How generated code names types and how the container's type keys spell them.</summary>
+internal static class SymbolNames
 {
-    /// <summary>How generated code names types and how the container's type keys spell them.</summary>
-    internal static class SymbolNames
+    private static readonly SymbolDisplayFormat Qualified = SymbolDisplayFormat.FullyQualifiedFormat
+        .WithMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.UseSpecialTypes)
+        .WithGenericsOptions(SymbolDisplayGenericsOptions.IncludeTypeParameters);
+
+    /// <summary>The type as generated code writes it: <c>global::</c>-qualified, without nullable annotation.</summary>
+    public static string Qualify(ITypeSymbol type)
     {
-        private static readonly SymbolDisplayFormat Qualified = SymbolDisplayFormat.FullyQualifiedFormat
-            .WithMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.UseSpecialTypes)
-            .WithGenericsOptions(SymbolDisplayGenericsOptions.IncludeTypeParameters);
+        if (type.IsReferenceType && type.NullableAnnotation == NullableAnnotation.Annotated)
+            type = type.WithNullableAnnotation(NullableAnnotation.NotAnnotated);
+        return type.ToDisplayString(Qualified);
+    }
 
-        /// <summary>The type as generated code writes it: <c>global::</c>-qualified, without nullable annotation.</summary>
-        public static string Qualify(ITypeSymbol type)
+    /// <summary>
+    /// The full name a type key reports at run time: namespace and name joined by a point (a nested type joined to
+    /// its outer type by a point too), or the bare name outside any namespace. A closed generic type is named
+    /// without its arity marks, followed by its type arguments (the outer type's first) in angle brackets,
+    /// separated by a comma and a space: "Ns.IBox&lt;System.Int32&gt;".
+    /// </summary>
+    public static string KeyName(INamedTypeSymbol type)
+    {
+        if (IsClosedGeneric(type)) return ClosedGenericKeyName(type);
+        if (type.ContainingType is not null) return KeyName(type.ContainingType.OriginalDefinition) + "." + type.MetadataName;
+        var ns = type.ContainingNamespace;
+        return ns is null || ns.IsGlobalNamespace ? type.MetadataName : ns.ToDisplayString() + "." + type.MetadataName;
+    }
+
+    private static bool IsClosedGeneric(INamedTypeSymbol type)
+    {
+        for (var current = type; current is not null; current = current.ContainingType)
         {
-            if (type.IsReferenceType && type.NullableAnnotation == NullableAnnotation.Annotated)
-                type = type.WithNullableAnnotation(NullableAnnotation.NotAnnotated);
-            return type.ToDisplayString(Qualified);
+            if (current.TypeArguments.Length > 0 && !SymbolEqualityComparer.Default.Equals(current, current.OriginalDefinition)) return true;
         }
+        return false;
+    }
 
-        /// <summary>
-        /// The full name a type key reports at run time: namespace and name joined by a point (a nested type joined to
-        /// its outer type by a point too), or the bare name outside any namespace. A closed generic type is named
-        /// without its arity marks, followed by its type arguments (the outer type's first) in angle brackets,
-        /// separated by a comma and a space: "Ns.IBox&lt;System.Int32&gt;".
-        /// </summary>
-        public static string KeyName(INamedTypeSymbol type)
+    private static string ClosedGenericKeyName(INamedTypeSymbol type)
+    {
+        var definition = KeyName(type.OriginalDefinition);
+        var builder = new StringBuilder(definition.Length + 32);
+        for (var i = 0; i < definition.Length; i++)
         {
-            if (IsClosedGeneric(type)) return ClosedGenericKeyName(type);
-            if (type.ContainingType is not null) return KeyName(type.ContainingType.OriginalDefinition) + "." + type.MetadataName;
-            var ns = type.ContainingNamespace;
-            return ns is null || ns.IsGlobalNamespace ? type.MetadataName : ns.ToDisplayString() + "." + type.MetadataName;
-        }
-
-        private static bool IsClosedGeneric(INamedTypeSymbol type)
-        {
-            for (var current = type; current is not null; current = current.ContainingType)
+            if (definition[i] != '`')
             {
-                if (current.TypeArguments.Length > 0 && !SymbolEqualityComparer.Default.Equals(current, current.OriginalDefinition)) return true;
+                builder.Append(definition[i]);
+                continue;
             }
-            return false;
+            while (i + 1 < definition.Length && char.IsDigit(definition[i + 1])) i++;
         }
-
-        private static string ClosedGenericKeyName(INamedTypeSymbol type)
+        var arguments = new List<ITypeSymbol>();
+        CollectTypeArguments(type, arguments);
+        builder.Append('<');
+        for (var i = 0; i < arguments.Count; i++)
         {
-            var definition = KeyName(type.OriginalDefinition);
-            var builder = new StringBuilder(definition.Length + 32);
-            for (var i = 0; i < definition.Length; i++)
+            if (i > 0) builder.Append(", ");
+            builder.Append(ArgumentKeyName(arguments[i]));
+        }
+        return builder.Append('>').ToString();
+    }
+
+    private static void CollectTypeArguments(INamedTypeSymbol type, List<ITypeSymbol> arguments)
+    {
+        if (type.ContainingType is not null) CollectTypeArguments(type.ContainingType, arguments);
+        arguments.AddRange(type.TypeArguments);
+    }
+
+    // As the runtime names a type argument: a named type by its key name, an array by its element and rank marks.
+    private static string ArgumentKeyName(ITypeSymbol type)
+    {
+        switch (type)
+        {
+            case INamedTypeSymbol named:
+                return KeyName(named);
+            case IArrayTypeSymbol array:
             {
-                if (definition[i] != '`')
-                {
-                    builder.Append(definition[i]);
-                    continue;
-                }
-                while (i + 1 < definition.Length && char.IsDigit(definition[i + 1])) i++;
+                var marks = array.Rank == 1 ? "[]" : "[" + new string(',', array.Rank - 1) + "]";
+                if (array.ElementType is INamedTypeSymbol element && IsClosedGeneric(element)) return KeyName(element) + marks;
+                var ns = array.ElementType.ContainingNamespace;
+                var name = array.ElementType.MetadataName + marks;
+                return ns is null || ns.IsGlobalNamespace ? name : ns.ToDisplayString() + "." + name;
             }
-            var arguments = new List<ITypeSymbol>();
-            CollectTypeArguments(type, arguments);
-            builder.Append('<');
-            for (var i = 0; i < arguments.Count; i++)
-            {
-                if (i > 0) builder.Append(", ");
-                builder.Append(ArgumentKeyName(arguments[i]));
-            }
-            return builder.Append('>').ToString();
+            default:
+                return type.MetadataName;
         }
+    }
 
-        private static void CollectTypeArguments(INamedTypeSymbol type, List<ITypeSymbol> arguments)
+    /// <summary>True when code elsewhere in the same assembly can name the type.</summary>
+    public static bool IsAccessibleInAssembly(ISymbol symbol)
+    {
+        for (var current = symbol; current is not null && current is not INamespaceSymbol; current = current.ContainingType)
         {
-            if (type.ContainingType is not null) CollectTypeArguments(type.ContainingType, arguments);
-            arguments.AddRange(type.TypeArguments);
-        }
-
-        // As the runtime names a type argument: a named type by its key name, an array by its element and rank marks.
-        private static string ArgumentKeyName(ITypeSymbol type)
-        {
-            switch (type)
+            switch (current.DeclaredAccessibility)
             {
-                case INamedTypeSymbol named:
-                    return KeyName(named);
-                case IArrayTypeSymbol array:
-                {
-                    var marks = array.Rank == 1 ? "[]" : "[" + new string(',', array.Rank - 1) + "]";
-                    if (array.ElementType is INamedTypeSymbol element && IsClosedGeneric(element)) return KeyName(element) + marks;
-                    var ns = array.ElementType.ContainingNamespace;
-                    var name = array.ElementType.MetadataName + marks;
-                    return ns is null || ns.IsGlobalNamespace ? name : ns.ToDisplayString() + "." + name;
-                }
+                case Accessibility.Public:
+                case Accessibility.Internal:
+                case Accessibility.ProtectedOrInternal:
+                    break;
                 default:
-                    return type.MetadataName;
+                    return false;
             }
         }
+        return true;
+    }
 
-        /// <summary>True when code elsewhere in the same assembly can name the type.</summary>
-        public static bool IsAccessibleInAssembly(ISymbol symbol)
+    /// <summary>Turns any name into a valid identifier tail: every character that C# does not allow becomes an underscore.</summary>
+    public static string IdentifierPart(string name)
+    {
+        var builder = new StringBuilder(name.Length);
+        foreach (var c in name) builder.Append(char.IsLetterOrDigit(c) || c == '_' ? c : '_');
+        return builder.ToString();
+    }
+
+    /// <summary>A C# string literal with the characters that need it escaped.</summary>
+    public static string Literal(string value)
+    {
+        var builder = new StringBuilder(value.Length + 2);
+        builder.Append('"');
+        foreach (var c in value)
         {
-            for (var current = symbol; current is not null && current is not INamespaceSymbol; current = current.ContainingType)
+            switch (c)
             {
-                switch (current.DeclaredAccessibility)
-                {
-                    case Accessibility.Public:
-                    case Accessibility.Internal:
-                    case Accessibility.ProtectedOrInternal:
-                        break;
-                    default:
-                        return false;
-                }
+                case '"': builder.Append("\\\""); break;
+                case '\\': builder.Append("\\\\"); break;
+                case '\n': builder.Append("\\n"); break;
+                case '\r': builder.Append("\\r"); break;
+                case '\t': builder.Append("\\t"); break;
+                default: builder.Append(c); break;
             }
-            return true;
         }
-
-        /// <summary>Turns any name into a valid identifier tail: every character that C# does not allow becomes an underscore.</summary>
-        public static string IdentifierPart(string name)
-        {
-            var builder = new StringBuilder(name.Length);
-            foreach (var c in name) builder.Append(char.IsLetterOrDigit(c) || c == '_' ? c : '_');
-            return builder.ToString();
-        }
-
-        /// <summary>A C# string literal with the characters that need it escaped.</summary>
-        public static string Literal(string value)
-        {
-            var builder = new StringBuilder(value.Length + 2);
-            builder.Append('"');
-            foreach (var c in value)
-            {
-                switch (c)
-                {
-                    case '"': builder.Append("\\\""); break;
-                    case '\\': builder.Append("\\\\"); break;
-                    case '\n': builder.Append("\\n"); break;
-                    case '\r': builder.Append("\\r"); break;
-                    case '\t': builder.Append("\\t"); break;
-                    default: builder.Append(c); break;
-                }
-            }
-            builder.Append('"');
-            return builder.ToString();
-        }
+        builder.Append('"');
+        return builder.ToString();
     }
 }

@@ -1,27 +1,26 @@
 using Microsoft.CodeAnalysis;
 
-namespace NoloTool.Generators.ViewModels
+namespace NoloTool.Generators.ViewModels;
+
+/// <summary>
+/// Writes the binding members of every class marked [ViewModel]: a handler per bound field, the binding and
+/// unbinding listeners per bound model property, and <c>InitBinding()</c>, which registers them and binds the view to
+/// the container's single-instance models.
+/// </summary>
+[Generator(LanguageNames.CSharp)]
+public sealed partial class ViewModelGenerator : IIncrementalGenerator
 {
-    /// <summary>
-    /// Writes the binding members of every class marked [ViewModel]: a handler per bound field, the binding and
-    /// unbinding listeners per bound model property, and <c>InitBinding()</c>, which registers them and binds the view to
-    /// the container's single-instance models.
-    /// </summary>
-    [Generator(LanguageNames.CSharp)]
-    public sealed partial class ViewModelGenerator : IIncrementalGenerator
+    internal const string ViewModelAttributeName = "NoloTool.AOP.ViewModelAttribute";
+    internal const string BindingAttributeName = "NoloTool.AOP.BindingAttribute";
+    internal const string BindingTheMethodAttributeName = "NoloTool.AOP.BindingTheMethodAttribute";
+
+    public void Initialize(IncrementalGeneratorInitializationContext context)
     {
-        internal const string ViewModelAttributeName = "NoloTool.AOP.ViewModelAttribute";
-        internal const string BindingAttributeName = "NoloTool.AOP.BindingAttribute";
-        internal const string BindingTheMethodAttributeName = "NoloTool.AOP.BindingTheMethodAttribute";
+        var views = context.SyntaxProvider.ForAttributeWithMetadataName(
+            ViewModelAttributeName,
+            static (_, _) => true,
+            static (ctx, ct) => Extract(ctx, ct));
 
-        public void Initialize(IncrementalGeneratorInitializationContext context)
-        {
-            var views = context.SyntaxProvider.ForAttributeWithMetadataName(
-                ViewModelAttributeName,
-                static (_, _) => true,
-                static (ctx, ct) => Extract(ctx, ct));
-
-            context.RegisterSourceOutput(views, static (spc, entry) => Execute(spc, entry));
-        }
+        context.RegisterSourceOutput(views, static (spc, entry) => Execute(spc, entry));
     }
 }

@@ -1,8 +1,5 @@
 using System.Text.Json;
 using Engine;
-using Engine.Assets;
-using Engine.UI;
-using NoloTool;
 using NoloTool.DI;
 using NoloTool.Task;
 

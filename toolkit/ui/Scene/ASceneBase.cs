@@ -1,10 +1,8 @@
 using Engine;
 using Engine.Assets;
-using Engine.Logging;
 using Engine.Scenes;
 using NoloTool.DI;
 using NoloTool.Task;
-using NoloTool.UI;
 using NoloTool.Debug;
 
 namespace NoloTool;
