@@ -87,7 +87,11 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotEvery = options.ShotsEvery,
                 SettingsPath = Path.Combine(dataDir, "settings.json"),
-                SettingsOpened = store => GameScene.Apply(GameSettings.Load(store)),
+                SettingsOpened = store =>
+                {
+                    GameScene.Apply(GameSettings.Load(store));
+                    Game.Menus.GameMenus.Of(world).Sound.Attach(store);
+                },
                 WindowScript = options.WindowScript,
                 WindowOpened = () => sound.TryStart(),
                 AfterTick = sound.Pump,

@@ -86,11 +86,14 @@ public static class DesktopHost
                 }
                 next = Math.Max(next + period, now);
 
-                if (input.FullscreenRequested)
+                if (input.FullscreenRequested || world.Screen.FullscreenRequested)
                 {
                     input.FullscreenRequested = false;
+                    world.Screen.FullscreenRequested = false;
                     modes.Toggle();
                 }
+                world.Screen.IsFullscreen = modes.IsFullscreen;
+                world.Screen.HasFocus = IsWindowFocused();
                 var box = Box(world);
                 world.Tick((float)Math.Min(now - lastTick, MaxFrameSeconds));
                 lastTick = now;

@@ -45,7 +45,7 @@ public sealed class HouseAdOverlay : IWorldSystem
             var input = world.Input;
             var count = input.CapturedTouchCount(this);
             for (var i = 0; i < count && !card.IsClosed; i++) card.Touch(input.GetCapturedTouch(this, i));
-            if (!card.IsClosed) card.Advance(world.Time.UnscaledDeltaTime);
+            if (!card.IsClosed) card.Advance(world.Time.DeltaTime);
         }
         if (card.IsClosed)
         {

@@ -82,6 +82,12 @@ internal sealed class InputPump : ITouchSink, IDisposable
             case KeyboardKey.Down:
                 input.FeedKeyPressed(Key.Down);
                 break;
+            case KeyboardKey.P:
+                input.FeedKeyPressed(Key.P);
+                break;
+            case KeyboardKey.M:
+                input.FeedKeyPressed(Key.M);
+                break;
         }
     }
 

@@ -11,4 +11,6 @@ public enum Key
     Up,
     Down,
     Tab,
+    P,
+    M,
 }

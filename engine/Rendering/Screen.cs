@@ -21,6 +21,15 @@ public sealed class Screen
         set => _safeArea = value;
     }
 
+    /// <summary>Whether the window has the keyboard focus; hosts without windows leave it on.</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>Whether the host shows the world fullscreen; the host keeps it current.</summary>
+    public bool IsFullscreen { get; set; }
+
+    /// <summary>Set by the game to ask the host to switch fullscreen; the host clears it once it has switched.</summary>
+    public bool FullscreenRequested { get; set; }
+
     public void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0)

@@ -30,6 +30,8 @@ public class PlayerDragControl : Component
         if (input.TouchCount == 0) return;
         var touch = input.GetTouch(0);
         if (touch.FingerId != 0) return;
+        // Paused, the board takes nothing new; a drag held when the pause came may still be let go.
+        if (World.Time.TimeScale == 0f && touch.Phase != TouchPhase.Ended) return;
         switch (touch.Phase)
         {
             case TouchPhase.Began:

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Menus;
 
 namespace UI;
 
@@ -49,6 +50,7 @@ public static class ScreenTemplates
         hint.Rectangle!.AnchoredPosition = new Vector2(0, -270);
 
         root.AddComponent(new StartGame { btn = play, TopScoreText = best });
+        root.AddComponent(new KeyScope { Buttons = [play], Main = play });
         return root;
     }
 
@@ -78,6 +80,7 @@ public static class ScreenTemplates
         again.Rectangle().AnchoredPosition = new Vector2(0, -135);
 
         root.AddComponent(new ResetMessageUI { ClearSelfBut = again, ScoreText = score, messageShowText = message });
+        root.AddComponent(new KeyScope { Buttons = [again], Main = again, Back = () => GameMenus.Of(world).ToTitle() });
         return root;
     }
 

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Feedback;
 using Engine.Rendering;
 using Game.Effects;
+using Game.Menus;
 using Game.Mono;
 using NoloTool.UI;
 using UI;
@@ -22,6 +23,9 @@ public static class GameScene
     /// <summary>The canvases' reference resolution: the 9:16 virtual screen.</summary>
     public static readonly Vector2 ReferenceResolution = new(540, 960);
 
+    /// <summary>Frames longer than this are stalls: a dragged window, a sleeping laptop.</summary>
+    public const float StallSeconds = 0.095f;
+
     public static void Build(World world, GameAssets assets)
     {
         var camera = world.CreateObject("Main Camera");
@@ -34,6 +38,10 @@ public static class GameScene
 
         UISetup.Create(world, ReferenceResolution);
         ScreenTemplates.Register(world);
+        MenuTemplates.Register(world);
+        world.CreateObject("Menus").AddComponent(new GameMenus());
+        // A frame longer than this (the host already caps stalls at 0.1 s) counts as the last steady one.
+        world.Time.StallSeconds = StallSeconds;
 
         var board = assets.Board;
         var background = world.CreateObject("BG");

@@ -2,7 +2,6 @@ using System.Numerics;
 using AD.Network;
 using Engine;
 using Engine.Assets;
-using Engine.Audio;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Storage;
@@ -21,10 +20,10 @@ namespace GameMain.Tests.EndToEnd;
 /// <summary>The whole game, headless: the real scene and assets, played through touches in screen pixels.</summary>
 internal sealed class GameHarness
 {
-    /// <param name="store">Where the best score is kept; a fresh one in memory when none.</param>
-    /// <param name="seed">The world's seed.</param>
-    /// <param name="clips">The game's clips, to build the game with its music and sounds as the desktop does; silent when none.</param>
-    public GameHarness(IKeyValueStore? store = null, int seed = 3, AudioClipLibrary? clips = null)
+    /// <param name="store">The save; a fresh one in memory when none is given.</param>
+    /// <param name="seed">The world's random seed.</param>
+    /// <param name="withSound">Synthesises the game's music and sounds too (about half a second), for tests that listen.</param>
+    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false)
     {
         EngineLog.SinksEnabled = false;
         App.ResetContainer();
@@ -32,10 +31,9 @@ internal sealed class GameHarness
         var config = ConfigAssets.Locate();
         World = new World(new WorldOptions { Seed = seed, Store = store ?? new MemoryKeyValueStore(), AssetsRoot = config.Root });
         var assets = GameAssets.Load(config);
-        if (clips is not null)
+        if (withSound)
         {
-            foreach (var name in clips.ClipNames) World.Audio.Clips.Add(clips.GetClip(name));
-            var sounds = GameSounds.ReadMaterials(World, config);
+            var sounds = GameSounds.Load(World, config);
             assets = assets with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial };
         }
         GameScene.Build(World, assets);
@@ -55,6 +53,15 @@ internal sealed class GameHarness
     public BrickManager Manager => (BrickManager)App.Container.GetService<IBrickManager>()!;
 
     public PlayerScoreDataModel Score => App.Container.GetService<PlayerScoreDataModel>()!;
+
+    public Game.Menus.GameMenus Menus => Game.Menus.GameMenus.Of(World);
+
+    /// <summary>Presses a key for one frame, then lets the screens react for a few more.</summary>
+    public void Press(Engine.Input.Key key)
+    {
+        World.Input.FeedKeyPressed(key);
+        Driver.Step(3);
+    }
 
     public T? Find<T>() where T : class
     {

@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Engine.Audio;
 using Engine.Rendering;
-using Game.Sound;
 
 namespace GameMain.Tests.EndToEnd;
 
@@ -10,14 +8,6 @@ namespace GameMain.Tests.EndToEnd;
 public sealed class SeedTests
 {
     private const int Seed = 11;
-
-    // Synthesis takes a moment; the clips are the same for every game.
-    private static readonly Lazy<AudioClipLibrary> Clips = new(() =>
-    {
-        var library = new AudioClipLibrary();
-        GameSounds.RegisterClips(library);
-        return library;
-    });
 
     /// <summary>
     /// The desktop game plays music and sounds, which draw from the world's generator at moments that depend on the
@@ -27,7 +17,7 @@ public sealed class SeedTests
     public void A_seed_deals_the_same_lines_with_or_without_music_and_sounds_drawing_from_the_worlds_generator()
     {
         var silent = Deals(new GameHarness(seed: Seed), otherDraws: 0);
-        var withSound = Deals(new GameHarness(seed: Seed, clips: Clips.Value), otherDraws: 5);
+        var withSound = Deals(new GameHarness(seed: Seed, withSound: true), otherDraws: 5);
 
         Assert.Equal(silent.Opening, withSound.Opening);
         Assert.Equal(silent.AfterTurn, withSound.AfterTurn);

@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+using Engine;
+using Engine.Input;
+using Game.Settings;
+using NoloTool;
+using NoloTool.DI;
+using NoloTool.UI;
+using UI;
+
+namespace Game.Menus;
+
+/// <summary>
+/// What a desktop player expects around the board: Esc or P (or the window losing the focus) pauses, M mutes, the
+/// pause card's Restart and Title end the game, and every screen answers the keyboard. While paused the game's time
+/// stands still, so glides, vanishes, timers, tweens and an ad's countdown wait, and the board takes no input.
+/// </summary>
+public sealed class GameMenus : Component
+{
+    private static readonly ConditionalWeakTable<World, GameMenus> Instances = new();
+
+    private bool _hadFocus = true;
+
+    public KeyboardNavigator Keys { get; } = new();
+
+    public SoundSettings Sound { get; private set; } = null!;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The menus of a world built by the game's scene.</summary>
+    public static GameMenus Of(World world) =>
+        Instances.TryGetValue(world, out var menus) ? menus : throw new InvalidOperationException("The world has no game menus; build the game's scene first.");
+
+    private static IUIManager UIManager => App.Container.GetService<IUIManager>()
+        ?? throw new InvalidOperationException("The menus need the UI manager, which is not registered.");
+
+    private BoardCore? Board => (App.Container.GetService<IGameControl>() as GameControl)?.Board;
+
+    protected override void OnCreated()
+    {
+        Instances.AddOrUpdate(World, this);
+        Sound = new SoundSettings(World);
+    }
+
+    protected override void OnFrame()
+    {
+        var input = World.Input;
+        if (input.KeyPressed(Key.M)) Sound.ToggleMute();
+        Keys.Step(World);
+        var focus = World.Screen.HasFocus;
+        var inPlay = Keys.Top is null && Board is not null;
+        if (inPlay && (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.P) || (_hadFocus && !focus))) Pause();
+        _hadFocus = focus;
+    }
+
+    public void Pause()
+    {
+        if (IsPaused || Board is null) return;
+        IsPaused = true;
+        World.Time.TimeScale = 0f;
+        Sound.Ducked = true;
+        _ = UIManager.OpenUI(MenuTemplates.PausePath, false);
+    }
+
+    /// <summary>Continues exactly where the pause stopped.</summary>
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        CloseCards();
+        Unpause();
+    }
+
+    public void Restart() => EndGame(() => App.Container.GetService<IGameControl>()!.InitScene(StartGame.StartLines));
+
+    /// <summary>Back to the start screen; the best score was kept at the end of the last turn.</summary>
+    public void ToTitle()
+    {
+        if (UIManager.GetOpenedUI<ResetMessageUI>(ScreenTemplates.GameOverPath) is { IsShow: true } gameOver) gameOver.CloseSelf();
+        EndGame(() => _ = UIManager.OpenUI(ScreenTemplates.StartScreenPath, false));
+    }
+
+    /// <summary>Opens a card over the pause card (sound settings, how to play); closing it shows the pause card again.</summary>
+    public void OpenOverPause(string path)
+    {
+        if (UIManager.GetOpenedUI<PauseCard>(MenuTemplates.PausePath) is { } pause) pause.HideSelf();
+        _ = UIManager.OpenUI(path, false);
+    }
+
+    public void BackToPause(AGuiBase card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        card.CloseSelf();
+        if (UIManager.GetOpenedUI<PauseCard>(MenuTemplates.PausePath) is { } pause) pause.ShowSelf();
+    }
+
+    // A turn in flight finishes first (with time running, out of sight of the player for a moment): cleared halfway,
+    // it would go on to raise and deal a line into the next game.
+    private void EndGame(Action then)
+    {
+        CloseCards();
+        Unpause();
+        App.TweenTimer.StartRoutine(ClearWhenSettled(then));
+    }
+
+    private IEnumerator ClearWhenSettled(Action then)
+    {
+        while (Board is { IsLock: true }) yield return null;
+        Board?.ClearAllLine();
+        then();
+    }
+
+    private void Unpause()
+    {
+        IsPaused = false;
+        World.Time.TimeScale = 1f;
+        Sound.Ducked = false;
+    }
+
+    private static void CloseCards()
+    {
+        foreach (var path in MenuTemplates.CardPaths)
+        {
+            UIManager.GetOpenedUI<AGuiBase>(path)?.CloseSelf();
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Runtime.CompilerServices;
+using Engine;
+using Engine.UI;
+
+namespace Game.Menus;
+
+/// <summary>
+/// What the keyboard does on one screen: the buttons Tab and the arrows move between (in reading order), the main
+/// button Enter and Space press when no button has the focus, and what Esc does. The screen opened last wins.
+/// </summary>
+public sealed class KeyScope : Component
+{
+    private static readonly ConditionalWeakTable<World, List<KeyScope>> Scopes = new();
+
+    public List<Button> Buttons = new();
+
+    public Button? Main;
+
+    /// <summary>What Esc does here; none does nothing.</summary>
+    public Action? Back;
+
+    /// <summary>Whether P works as Esc here (the pause card, where P resumes as it paused).</summary>
+    public bool PauseKeyGoesBack;
+
+    /// <summary>When this scope was last seen opening, in navigator steps; the highest open one is on top.</summary>
+    internal long OpenedAt;
+
+    internal bool WasOpen;
+
+    /// <summary>Whether the screen is showing now.</summary>
+    public bool IsOpen => !IsDestroyed && SceneObject.ActiveInHierarchy && (SceneObject.GetComponent<AGuiBase>()?.IsShow ?? true);
+
+    internal static List<KeyScope> Of(World world) => Scopes.GetOrCreateValue(world);
+
+    protected override void OnCreated() => Of(World).Add(this);
+
+    protected override void OnDestroyed() => Of(World).Remove(this);
+
+    protected override void OnCloned(CloneMap map)
+    {
+        Buttons = Buttons.ConvertAll(map.Map);
+        Main = Main is null ? null : map.Map(Main);
+        OpenedAt = 0;
+        WasOpen = false;
+    }
+}

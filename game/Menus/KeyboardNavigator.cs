@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.UI;
+
+namespace Game.Menus;
+
+/// <summary>
+/// Drives the screens from the keyboard: Tab and the arrows move the focus between the top screen's buttons (a ring
+/// shows where it is), Enter or Space press the focused button or else the screen's main one, Esc goes back.
+/// </summary>
+public sealed class KeyboardNavigator
+{
+    /// <summary>How far the focus ring stands out around its button, in canvas pixels.</summary>
+    public const float RingMargin = 7f;
+
+    public static readonly Color RingColor = Color.FromHex("#F2F5FF");
+
+    private readonly Dictionary<Button, Image> _rings = new(ReferenceEqualityComparer.Instance);
+    private long _steps;
+    private Image? _shownRing;
+    private SceneObject? _selectedAfterLastStep;
+
+    /// <summary>The screen the keys act on, or none when no screen is open (the board is in play).</summary>
+    public KeyScope? Top { get; private set; }
+
+    /// <summary>Finds the top screen and acts on this frame's keys; true when Esc or P was used by a screen.</summary>
+    public void Step(World world)
+    {
+        _steps++;
+        Top = FindTop(world);
+        var events = UIEventSystem.For(world);
+        // The event system ran before this step: with a selection it has handed this frame's Enter to it already.
+        var enterTaken = _selectedAfterLastStep is not null;
+        _selectedAfterLastStep = null;
+        var focused = events.Selected?.GetComponent<Button>();
+        if (focused is null || Top is null || !Top.Buttons.Contains(focused))
+        {
+            // A button of a screen now hidden or closed keeps no focus, or Enter would go to it instead of this screen.
+            focused = null;
+            if (events.Selected is not null) events.SetSelected(null);
+        }
+        ShowRing(focused);
+        if (Top is null) return;
+
+        var input = world.Input;
+        if (input.KeyPressed(Key.Tab) || input.KeyPressed(Key.Down) || input.KeyPressed(Key.Right)) MoveFocus(events, Top, focused, +1);
+        else if (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Left)) MoveFocus(events, Top, focused, -1);
+
+        // Enter on a focused button was submitted to it by the event system already.
+        if (input.KeyPressed(Key.Enter) && !enterTaken) Top.Main?.Click();
+        else if (input.KeyPressed(Key.Space)) (focused ?? Top.Main)?.Click();
+        else if (input.KeyPressed(Key.Escape) || (Top.PauseKeyGoesBack && input.KeyPressed(Key.P))) Top.Back?.Invoke();
+        _selectedAfterLastStep = events.Selected;
+    }
+
+    private KeyScope? FindTop(World world)
+    {
+        KeyScope? top = null;
+        foreach (var scope in KeyScope.Of(world))
+        {
+            var open = scope.IsOpen;
+            if (open && !scope.WasOpen) scope.OpenedAt = _steps;
+            scope.WasOpen = open;
+            if (open && (top is null || scope.OpenedAt >= top.OpenedAt)) top = scope;
+        }
+        return top;
+    }
+
+    private void MoveFocus(UIEventSystem events, KeyScope scope, Button? focused, int direction)
+    {
+        var buttons = scope.Buttons;
+        if (buttons.Count == 0) return;
+        var index = focused is null ? (direction > 0 ? -1 : 0) : buttons.IndexOf(focused);
+        for (var tried = 0; tried < buttons.Count; tried++)
+        {
+            index = (index + direction + buttons.Count) % buttons.Count;
+            if (!buttons[index].IsInteractable || !buttons[index].SceneObject.ActiveInHierarchy) continue;
+            events.SetSelected(buttons[index].SceneObject);
+            ShowRing(buttons[index]);
+            return;
+        }
+    }
+
+    private void ShowRing(Button? button)
+    {
+        var ring = button is null ? null : RingOf(button);
+        if (ReferenceEquals(ring, _shownRing)) return;
+        if (_shownRing is { IsDestroyed: false }) _shownRing.SceneObject.SetActive(false);
+        ring?.SceneObject.SetActive(true);
+        _shownRing = ring;
+    }
+
+    // The ring is a slightly larger rounded panel just behind the button, in the same parent, so it shows as an outline.
+    private Image RingOf(Button button)
+    {
+        if (_rings.TryGetValue(button, out var ring) && !ring.IsDestroyed) return ring;
+        var rectangle = button.SceneObject.GetComponent<UIRectangle>()!;
+        ring = UIObjects.CreateImage(button.SceneObject.Name + " focus", button.Transform.Parent!, rectangle.SizeDelta + new Vector2(RingMargin * 2f), RingColor);
+        ring.RaycastTarget = false;
+        ring.CornerRadius = (button.TargetGraphic as Image)?.CornerRadius + RingMargin ?? RingMargin;
+        var ringRectangle = ring.Rectangle!;
+        ringRectangle.AnchorMin = rectangle.AnchorMin;
+        ringRectangle.AnchorMax = rectangle.AnchorMax;
+        ringRectangle.AnchoredPosition = rectangle.AnchoredPosition;
+        ring.Transform.SiblingIndex = button.Transform.SiblingIndex;
+        ring.SceneObject.SetActive(false);
+        _rings[button] = ring;
+        return ring;
+    }
+}

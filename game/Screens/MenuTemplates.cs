@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Menus;
+
+namespace UI;
+
+/// <summary>The cards of the pause menu as templates by asset path: the pause card, the sound settings and the rules.</summary>
+public static class MenuTemplates
+{
+    public const string PausePath = "UI/Pause";
+    public const string SoundPath = "UI/Sound";
+    public const string HowToPlayPath = "UI/HowToPlay";
+
+    /// <summary>Every card of the menu; Resume, Restart and Title close them all.</summary>
+    public static readonly string[] CardPaths = [SoundPath, HowToPlayPath, PausePath];
+
+    /// <summary>The keys, as the pause card lists them.</summary>
+    public static readonly string[] Shortcuts =
+    [
+        "Esc or P   pause, resume, back",
+        "M   mute or unmute",
+        "F11 or Alt+Enter   fullscreen",
+        "Tab, arrows   move between buttons",
+        "Enter or Space   press",
+    ];
+
+    private const float ButtonHeight = 64f;
+
+    public static void Register(World world)
+    {
+        world.Assets.RegisterTemplate(PausePath, BuildPause);
+        world.Assets.RegisterTemplate(SoundPath, BuildSound);
+        world.Assets.RegisterTemplate(HowToPlayPath, BuildHowToPlay);
+    }
+
+    private static SceneObject BuildPause(World world)
+    {
+        var (root, card) = Card(world, "Pause", "Paused", new Vector2(440, 760));
+        var y = 210f;
+        Button Next(string name, string text, Color color)
+        {
+            var button = MenuButton(card, name, text, color, new Vector2(0, y));
+            y -= ButtonHeight + 16f;
+            return button;
+        }
+        var pause = new PauseCard
+        {
+            Resume = Next("Resume", "Resume", ScreenStyle.Accent),
+            Restart = Next("Restart", "Restart", ScreenStyle.CardEdge),
+            HowToPlay = Next("HowToPlay", "How to play", ScreenStyle.CardEdge),
+            Sound = Next("Sound", "Sound", ScreenStyle.CardEdge),
+            Title = Next("Title", "Title", ScreenStyle.CardEdge),
+        };
+        y -= 4f;
+        foreach (var line in Shortcuts)
+        {
+            Line(card, line, 19f, ScreenStyle.Muted, y);
+            y -= 27f;
+        }
+        root.AddComponent(pause);
+        root.AddComponent(new KeyScope
+        {
+            Buttons = [pause.Resume, pause.Restart, pause.HowToPlay, pause.Sound, pause.Title],
+            Main = pause.Resume,
+            Back = () => GameMenus.Of(world).Resume(),
+            PauseKeyGoesBack = true,
+        });
+        return root;
+    }
+
+    private static SceneObject BuildSound(World world)
+    {
+        var (root, card) = Card(world, "Sound", "Sound", new Vector2(440, 560));
+        var musicText = Line(card, "Music 100 %", 28f, ScreenStyle.Text, 150f);
+        var musicDown = MenuButton(card, "MusicDown", "-", ScreenStyle.CardEdge, new Vector2(-140, 150), new Vector2(72, ButtonHeight));
+        var musicUp = MenuButton(card, "MusicUp", "+", ScreenStyle.CardEdge, new Vector2(140, 150), new Vector2(72, ButtonHeight));
+        var effectsText = Line(card, "Effects 100 %", 28f, ScreenStyle.Text, 66f);
+        var effectsDown = MenuButton(card, "EffectsDown", "-", ScreenStyle.CardEdge, new Vector2(-140, 66), new Vector2(72, ButtonHeight));
+        var effectsUp = MenuButton(card, "EffectsUp", "+", ScreenStyle.CardEdge, new Vector2(140, 66), new Vector2(72, ButtonHeight));
+        var mute = MenuButton(card, "Mute", "Sound: on", ScreenStyle.CardEdge, new Vector2(0, -22));
+        var fullscreen = MenuButton(card, "Fullscreen", "Fullscreen: off", ScreenStyle.CardEdge, new Vector2(0, -102));
+        var close = MenuButton(card, "Close", "Close", ScreenStyle.Accent, new Vector2(0, -200));
+        var sound = new SoundCard
+        {
+            MusicDown = musicDown, MusicUp = musicUp, EffectsDown = effectsDown, EffectsUp = effectsUp,
+            Mute = mute, Fullscreen = fullscreen, CloseButton = close, MusicText = musicText, EffectsText = effectsText,
+        };
+        root.AddComponent(sound);
+        root.AddComponent(new KeyScope
+        {
+            Buttons = [musicDown, musicUp, effectsDown, effectsUp, mute, fullscreen, close],
+            Main = close,
+            Back = () => GameMenus.Of(world).BackToPause(sound),
+        });
+        return root;
+    }
+
+    private static SceneObject BuildHowToPlay(World world)
+    {
+        var (root, card) = Card(world, "HowToPlay", "How to play", new Vector2(480, 500));
+        var y = 120f;
+        foreach (var line in HowToPlayCard.Lines)
+        {
+            Line(card, line, 22f, ScreenStyle.Text, y);
+            y -= 40f;
+        }
+        var close = MenuButton(card, "Close", "Close", ScreenStyle.Accent, new Vector2(0, -170));
+        var howTo = new HowToPlayCard { CloseButton = close };
+        root.AddComponent(howTo);
+        root.AddComponent(new KeyScope { Buttons = [close], Main = close, Back = () => GameMenus.Of(world).BackToPause(howTo) });
+        return root;
+    }
+
+    private static (SceneObject Root, Image Card) Card(World world, string name, string heading, Vector2 size)
+    {
+        var root = world.CreateObject(name);
+        root.AddComponent<UIRectangle>().Stretch();
+        var dim = UIObjects.CreateImage("Dim", root.Transform, Vector2.Zero, ScreenStyle.Dim);
+        dim.Rectangle!.Stretch();
+        var card = UIObjects.CreateImage("Card", root.Transform, size, ScreenStyle.Card);
+        card.CornerRadius = 28f;
+        var title = UIObjects.CreateLabel("Heading", card.Transform, heading, 46f, new Vector2(size.X - 20, 64));
+        title.Color = ScreenStyle.Text;
+        title.Rectangle!.AnchoredPosition = new Vector2(0, size.Y / 2 - 60);
+        return (root, card);
+    }
+
+    private static Button MenuButton(Image card, string name, string text, Color color, Vector2 at, Vector2? size = null)
+    {
+        var button = UIObjects.CreateButton(name, card.Transform, size ?? new Vector2(300, ButtonHeight), color, text, 30f);
+        ((Image)button.TargetGraphic!).CornerRadius = ButtonHeight / 2;
+        button.SceneObject.GetComponent<UIRectangle>()!.AnchoredPosition = at;
+        return button;
+    }
+
+    private static UITextLabel Line(Image card, string text, float size, Color color, float y)
+    {
+        var label = UIObjects.CreateLabel(text, card.Transform, text, size, new Vector2(420, size + 10));
+        label.Color = color;
+        label.Rectangle!.AnchoredPosition = new Vector2(0, y);
+        return label;
+    }
+}

@@ -1,0 +1,35 @@
+using Engine.UI;
+using Game.Menus;
+
+namespace UI;
+
+/// <summary>The pause card over the dimmed board: Resume, Restart, How to play, Sound and Title, with the shortcuts.</summary>
+public sealed class PauseCard : WindowUI
+{
+    public Button Resume = null!;
+    public Button Restart = null!;
+    public Button HowToPlay = null!;
+    public Button Sound = null!;
+    public Button Title = null!;
+
+    private GameMenus Menus => GameMenus.Of(World);
+
+    public override void LoadUI()
+    {
+        Resume.OnClick.AddListener(() => Menus.Resume());
+        Restart.OnClick.AddListener(() => Menus.Restart());
+        HowToPlay.OnClick.AddListener(() => Menus.OpenOverPause(MenuTemplates.HowToPlayPath));
+        Sound.OnClick.AddListener(() => Menus.OpenOverPause(MenuTemplates.SoundPath));
+        Title.OnClick.AddListener(() => Menus.ToTitle());
+    }
+
+    protected override void OnCloned(Engine.CloneMap map)
+    {
+        base.OnCloned(map);
+        Resume = map.Map(Resume);
+        Restart = map.Map(Restart);
+        HowToPlay = map.Map(HowToPlay);
+        Sound = map.Map(Sound);
+        Title = map.Map(Title);
+    }
+}

@@ -1,0 +1,60 @@
+using Engine.UI;
+using Game.Menus;
+
+namespace UI;
+
+/// <summary>
+/// The sound settings over the pause card: music and effects volume in steps of 10 %, mute and fullscreen. Every
+/// change applies at once and is kept in the settings file.
+/// </summary>
+public sealed class SoundCard : WindowUI
+{
+    public Button MusicDown = null!;
+    public Button MusicUp = null!;
+    public Button EffectsDown = null!;
+    public Button EffectsUp = null!;
+    public Button Mute = null!;
+    public Button Fullscreen = null!;
+    public Button CloseButton = null!;
+    public UITextLabel MusicText = null!;
+    public UITextLabel EffectsText = null!;
+
+    private GameMenus Menus => GameMenus.Of(World);
+
+    public override void LoadUI()
+    {
+        MusicDown.OnClick.AddListener(() => Menus.Sound.StepMusic(-1));
+        MusicUp.OnClick.AddListener(() => Menus.Sound.StepMusic(+1));
+        EffectsDown.OnClick.AddListener(() => Menus.Sound.StepEffects(-1));
+        EffectsUp.OnClick.AddListener(() => Menus.Sound.StepEffects(+1));
+        Mute.OnClick.AddListener(() => Menus.Sound.ToggleMute());
+        Fullscreen.OnClick.AddListener(() => World.Screen.FullscreenRequested = true);
+        CloseButton.OnClick.AddListener(() => Menus.BackToPause(this));
+    }
+
+    // The labels follow the settings every frame: M and F11 change them while the card is open too.
+    protected override void OnFrame()
+    {
+        var sound = Menus.Sound;
+        MusicText.Text = $"Music {sound.MusicPercent} %";
+        EffectsText.Text = $"Effects {sound.EffectsPercent} %";
+        Label(Mute).Text = sound.Muted ? "Sound: off" : "Sound: on";
+        Label(Fullscreen).Text = World.Screen.IsFullscreen ? "Fullscreen: on" : "Fullscreen: off";
+    }
+
+    private static UITextLabel Label(Button button) => button.SceneObject.GetComponentInChildren<UITextLabel>()!;
+
+    protected override void OnCloned(Engine.CloneMap map)
+    {
+        base.OnCloned(map);
+        MusicDown = map.Map(MusicDown);
+        MusicUp = map.Map(MusicUp);
+        EffectsDown = map.Map(EffectsDown);
+        EffectsUp = map.Map(EffectsUp);
+        Mute = map.Map(Mute);
+        Fullscreen = map.Map(Fullscreen);
+        CloseButton = map.Map(CloseButton);
+        MusicText = map.Map(MusicText);
+        EffectsText = map.Map(EffectsText);
+    }
+}

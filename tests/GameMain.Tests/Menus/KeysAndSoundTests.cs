@@ -1,0 +1,167 @@
+using Engine.Audio;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Storage;
+using Game.Settings;
+using GameMain.Tests.EndToEnd;
+using UI;
+
+namespace GameMain.Tests.Menus;
+
+[Collection(GameCollection.Name)]
+public sealed class KeysAndSoundTests
+{
+    private static bool Shown<T>(GameHarness game) where T : AGuiBase => game.Find<T>() is { IsShow: true };
+
+    private static GameHarness On(string screen)
+    {
+        var game = new GameHarness();
+        if (screen == "start") return game;
+        game.Tap(game.StartScreen!.btn);
+        game.Settle();
+        switch (screen)
+        {
+            case "pause":
+                game.Press(Key.Escape);
+                break;
+            case "sound":
+                game.Press(Key.Escape);
+                game.Tap(game.Find<PauseCard>()!.Sound);
+                break;
+            case "over":
+                game.Board.Place(game.Board.Config.BrickDatas[0], 0, game.Board.Size.Y - 1);
+                game.Board.Die();
+                game.Driver.Step(5);
+                break;
+        }
+        return game;
+    }
+
+    private static string What(GameHarness game) =>
+        Shown<SoundCard>(game) ? "sound" :
+        Shown<PauseCard>(game) ? "pause" :
+        Shown<ResetMessageUI>(game) ? "over" :
+        Shown<StartGame>(game) ? "start" : "playing";
+
+    [Theory]
+    [InlineData("start", new[] { Key.Enter }, "playing")]
+    [InlineData("start", new[] { Key.Space }, "playing")]
+    [InlineData("start", new[] { Key.Escape }, "start")]
+    [InlineData("playing", new[] { Key.Escape }, "pause")]
+    [InlineData("playing", new[] { Key.P }, "pause")]
+    [InlineData("playing", new[] { Key.Enter }, "playing")]
+    [InlineData("pause", new[] { Key.Escape }, "playing")]
+    [InlineData("pause", new[] { Key.P }, "playing")]
+    [InlineData("pause", new[] { Key.Enter }, "playing")]
+    [InlineData("pause", new[] { Key.Space }, "playing")]
+    [InlineData("pause", new[] { Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Space }, "sound")]
+    [InlineData("pause", new[] { Key.Up, Key.Up, Key.Enter }, "sound")]
+    [InlineData("pause", new[] { Key.Up, Key.Enter }, "start")]
+    [InlineData("sound", new[] { Key.Escape }, "pause")]
+    [InlineData("sound", new[] { Key.Enter }, "pause")]
+    [InlineData("over", new[] { Key.Escape }, "start")]
+    [InlineData("over", new[] { Key.Enter }, "playing")]
+    [InlineData("over", new[] { Key.Space }, "playing")]
+    public void Keys_act_on_the_screen_on_top(string screen, Key[] keys, string expected)
+    {
+        var game = On(screen);
+        Assert.Equal(screen, What(game));
+
+        foreach (var key in keys) game.Press(key);
+        game.Driver.Step(30);
+
+        Assert.Equal(expected, What(game));
+    }
+
+    [Fact]
+    public void Tab_shows_a_focus_ring_around_the_focused_button_only()
+    {
+        var game = On("pause");
+        game.Press(Key.Tab);
+        game.Press(Key.Tab);
+
+        var card = game.Find<PauseCard>()!;
+        var images = new List<Engine.UI.Image>();
+        card.SceneObject.GetComponentsInChildren(images, includeInactive: true);
+        var rings = images.Where(i => i.SceneObject.Name.EndsWith(" focus")).ToList();
+        var shown = Assert.Single(rings, r => r.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Restart focus", shown.SceneObject.Name);
+        Assert.Equal(card.Restart.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.ScreenRect.Center, shown.Rectangle!.ScreenRect.Center);
+    }
+
+    private static float Rms(GameHarness game, int frames = 4800)
+    {
+        var block = new float[frames * 2];
+        game.World.Audio.Render(block);
+        return AudioLevels.Measure(block).Rms;
+    }
+
+    [Fact]
+    public void M_mutes_the_mix_and_a_new_world_with_the_same_settings_starts_muted()
+    {
+        var store = new MemoryKeyValueStore();
+        var game = new GameHarness(withSound: true);
+        game.Menus.Sound.Attach(store);
+        Assert.True(Rms(game) > 0f, "the music should be heard");
+
+        game.Press(Key.M);
+        Assert.Equal(0f, Rms(game));
+
+        var next = new GameHarness(withSound: true);
+        next.Menus.Sound.Attach(store);
+        Assert.True(next.Menus.Sound.Muted);
+        Assert.Equal(0f, Rms(next));
+        next.Press(Key.M);
+        Assert.True(Rms(next) > 0f);
+    }
+
+    [Theory]
+    [InlineData(-5, 0.5f)]
+    [InlineData(-2, 0.8f)]
+    [InlineData(-10, 0f)]
+    public void Music_volume_steps_scale_the_mixed_level(int steps, float ratio)
+    {
+        var full = new GameHarness(withSound: true);
+        var fullRms = Rms(full);
+        var turned = new GameHarness(withSound: true);
+        for (var i = 0; i < -steps; i++) turned.Menus.Sound.StepMusic(-1);
+
+        Assert.Equal(ratio, Rms(turned) / fullRms, 0.01f);
+        Assert.Equal(100 + steps * SoundSettings.Step, turned.Menus.Sound.MusicPercent);
+    }
+
+    [Theory]
+    [InlineData("{ \"sound.music\": 55, \"sound.effects\": 20 }", true)]
+    [InlineData("{ \"sound.music\": 140 }", true)]
+    [InlineData("{ \"sound.muted\": 7 }", true)]
+    [InlineData("not json at all", true)]
+    [InlineData("{ \"sound.music\": 30, \"sound.muted\": 1 }", false)]
+    public void A_damaged_settings_file_gives_the_defaults_with_one_log_line(string content, bool defaults)
+    {
+        var folder = Directory.CreateTempSubdirectory("rowslide-settings-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "settings.json");
+            File.WriteAllText(path, content);
+            var game = new GameHarness();
+            using var capture = EngineLog.Capture();
+            game.Menus.Sound.Attach(new FileKeyValueStore(path));
+
+            var sound = game.Menus.Sound;
+            if (defaults)
+            {
+                Assert.Equal((100, 100, false), (sound.MusicPercent, sound.EffectsPercent, sound.Muted));
+                Assert.Single(capture.Entries, e => e.Level >= LogLevel.Warning);
+            }
+            else
+            {
+                Assert.Equal((30, 100, true), (sound.MusicPercent, sound.EffectsPercent, sound.Muted));
+                Assert.Equal(0f, game.World.Audio.MasterVolume);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
