@@ -6,6 +6,9 @@ namespace Game.Effects;
 /// </summary>
 public sealed class EffectText
 {
+    /// <summary>How many texts of one kind are kept; past it the kind starts afresh, so a long session stays small.</summary>
+    public const int Capacity = 4096;
+
     private readonly Dictionary<int, string> _numbers = new();
     private readonly Dictionary<int, string> _points = new();
     private readonly Dictionary<int, string> _combos = new();
@@ -22,6 +25,7 @@ public sealed class EffectText
     private static string Get(Dictionary<int, string> cache, int value, Func<int, string> make)
     {
         if (cache.TryGetValue(value, out var text)) return text;
+        if (cache.Count >= Capacity) cache.Clear();
         text = make(value);
         cache[value] = text;
         return text;

@@ -23,7 +23,7 @@ public struct FloatingLabel
     /// <summary>Its opacity now: full while it holds, fading over its last third.</summary>
     public readonly float Opacity => Math.Clamp((1f - Age / Life) * 3f, 0f, 1f);
 
-    /// <summary>Its size factor now: a short pop over its first tenth of a second.</summary>
+    /// <summary>Its size factor now: a short pop over its first 0.16 seconds.</summary>
     public readonly float Pop => Age >= 0.16f ? 1f : 1f + 0.45f * MathF.Sin(Age / 0.16f * MathF.PI);
 
     private static float Ease(float t) => 1f - (1f - t) * (1f - t);
