@@ -39,6 +39,9 @@ public sealed class InitAD
     /// <summary>Starts loading the ad of a placement key without waiting for it.</summary>
     public void LoadAd(string key) => TaskObserver.Forget(_topON.LoaderAD(key), $"Loading the ad of placement key \"{key}\" failed");
 
+    /// <summary>True when the video of a placement key can be shown at once, without waiting for a load.</summary>
+    public bool IsAdReady(string key) => _topON.IsAdReady(key);
+
     /// <summary>Shows the ad of a placement key; returns at once, the ad shows when it is ready.</summary>
     public void ShowAd(string key, Action<bool>? onSucceed) => _topON.ShowAD(key, onSucceed);
 }

@@ -69,6 +69,13 @@ public sealed class TopOnAD : ITopOnAD
         }
     }
 
+    /// <summary>True when the video of a placement key is loaded and can be shown at once; false for a key without configuration and other kinds.</summary>
+    public bool IsAdReady(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _adSpaceInfos.TryGetValue(key, out var entry) && entry.ADType == ADType.Video && _videoAD.IsReady(entry);
+    }
+
     /// <summary>Loads the ad of a placement key; completes at once for a key without configuration and for kinds other than video.</summary>
     public async ValueTask LoaderAD(string key)
     {

@@ -32,6 +32,9 @@ public sealed partial class TopOnVideoAD : IADControl
     /// <summary>The listener registered with the network; its events are raised on the main thread.</summary>
     public VideoCallback Callback => _callback;
 
+    /// <summary>True when a video of the placement is loaded and waits to be shown.</summary>
+    public bool IsReady(ADSpaceInfo spaceInfo) => _network.HasRewardedVideoReady(PlacementId(spaceInfo));
+
     /// <summary>True while a load of the placement is under way.</summary>
     public bool IsLoading(string placementId) => _placements.TryGetValue(placementId, out var placement) && placement.IsLoading;
 
@@ -75,7 +78,8 @@ public sealed partial class TopOnVideoAD : IADControl
 
     /// <summary>
     /// Shows the placement's video, loading it or waiting for its load first when it is not ready; returns at once.
-    /// <paramref name="onSucceed"/> hears, when the video is closed, whether the reward was granted.
+    /// <paramref name="onSucceed"/> hears, when the video is closed, whether the reward was granted; without it the
+    /// video promises no reward.
     /// </summary>
     public void Show(ADSpaceInfo spaceInfo, Action<bool>? onSucceed)
     {
@@ -114,7 +118,10 @@ public sealed partial class TopOnVideoAD : IADControl
             }
         }
 
-        _network.ShowRewardedVideo(id, new Dictionary<string, string> { [AdNetwork.ScenarioExtra] = scenario ?? string.Empty });
+        var extras = new Dictionary<string, string> { [AdNetwork.ScenarioExtra] = scenario ?? string.Empty };
+        // With nobody to hear the outcome nothing can be given: the card must not promise a reward.
+        if (onSucceed is null) extras[AdNetwork.RewardExtra] = AdNetwork.NoReward;
+        _network.ShowRewardedVideo(id, extras);
 
         Action<string, bool, AdCallbackInfo>? closed = null;
         closed = (placementId, isReward, _) =>

@@ -8,6 +8,15 @@ public sealed partial class AdNetwork
     /// <summary>The show extra that names the scenario a video is shown in.</summary>
     public const string ScenarioExtra = "Scenario";
 
+    /// <summary>
+    /// The show extra that tells whether the app gives a reward for the video: <see cref="NoReward"/> shows a card that
+    /// promises nothing; absent, the video is rewarded.
+    /// </summary>
+    public const string RewardExtra = "Reward";
+
+    /// <summary>The value of <see cref="RewardExtra"/> for a video the app gives nothing for.</summary>
+    public const string NoReward = "none";
+
     /// <summary>The name the house ads report as the source of their videos.</summary>
     public const string HouseNetworkName = "Rowslide house ads";
 
@@ -113,6 +122,7 @@ public sealed partial class AdNetwork
         ArgumentNullException.ThrowIfNull(placementId);
         var world = World.Current;
         var scenario = extras is not null && extras.TryGetValue(ScenarioExtra, out var s) ? s ?? string.Empty : string.Empty;
+        var rewarded = extras is null || !extras.TryGetValue(RewardExtra, out var reward) || reward != NoReward;
         PlacementState? state;
         AdCallbackInfo info;
         float seconds;
@@ -139,7 +149,7 @@ public sealed partial class AdNetwork
             state.Ready = false;
             _showCount++;
         }
-        overlay.Open(new VideoCard(this, info, seconds, overlay.NextTip()));
+        overlay.Open(new VideoCard(this, info, seconds, overlay.NextTip(), rewarded));
         DebugLog($"showing a rewarded video for {placementId}");
     }
 

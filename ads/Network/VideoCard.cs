@@ -6,8 +6,9 @@ using Engine.Rendering;
 namespace AD.Network;
 
 /// <summary>
-/// The house ad shown as a rewarded video: a tip about combos, a countdown to the reward and a close button.
-/// Closing before the countdown ends closes without the reward.
+/// The house ad shown as a video: a tip about combos and a close button. Shown for a reward, it also counts down to
+/// the reward, and closing before the countdown ends closes without it; shown with no reward behind it, it is a
+/// thank-you card that promises nothing.
 /// </summary>
 public sealed class VideoCard : OverlayCard
 {
@@ -25,13 +26,15 @@ public sealed class VideoCard : OverlayCard
     private readonly IReadOnlyList<string> _tipLines;
     private CardLayout _layout;
     private float _elapsed;
+    private bool _played;
 
-    internal VideoCard(AdNetwork network, AdCallbackInfo info, float seconds, int tip)
+    internal VideoCard(AdNetwork network, AdCallbackInfo info, float seconds, int tip, bool rewarded)
     {
         _network = network;
         _info = info;
         _duration = seconds;
         _tipLines = HouseAdTips.Lines(tip);
+        Rewarded = rewarded;
     }
 
     public string PlacementId => _info.PlacementId;
@@ -39,7 +42,10 @@ public sealed class VideoCard : OverlayCard
     /// <summary>Seconds until the reward is earned; 0 once it is.</summary>
     public float SecondsLeft => MathF.Max(0f, _duration - _elapsed);
 
-    /// <summary>True once the video has played to the end; closing then reports the reward.</summary>
+    /// <summary>True when the app gives something for watching: the card counts down to the reward.</summary>
+    public bool Rewarded { get; }
+
+    /// <summary>True once a rewarded video has played to the end; closing then reports the reward.</summary>
     public bool RewardEarned { get; private set; }
 
     /// <summary>The close button in screen pixels.</summary>
@@ -59,11 +65,13 @@ public sealed class VideoCard : OverlayCard
 
     internal override void Advance(float seconds)
     {
-        if (RewardEarned) return;
+        if (_played) return;
         _elapsed += seconds;
         if (_elapsed < _duration) return;
-        RewardEarned = true;
+        _played = true;
         _network.ReportPlayEnded(_info);
+        if (!Rewarded) return;
+        RewardEarned = true;
         _network.ReportReward(_info);
     }
 
@@ -89,20 +97,24 @@ public sealed class VideoCard : OverlayCard
         CardPaint.Rectangle(list, l.Map(24f, 24f, 120f, 32f), CardStyle.Accent, l.Size(16f));
         CardPaint.Text(list, l.Map(24f, 24f, 120f, 32f), "HOUSE AD", l.Size(16f), CardStyle.Ink);
         CardPaint.Rectangle(list, l.Map(286f, 24f, 170f, 32f), CardStyle.Track, l.Size(16f));
-        CardPaint.Text(list, l.Map(286f, 24f, 170f, 32f), CountdownText(), l.Size(18f), RewardEarned ? CardStyle.Accent : CardStyle.Text);
+        if (Rewarded) CardPaint.Text(list, l.Map(286f, 24f, 170f, 32f), CountdownText(), l.Size(18f), RewardEarned ? CardStyle.Accent : CardStyle.Text);
+        else CardPaint.Text(list, l.Map(286f, 24f, 170f, 32f), "ROWSLIDE TIP", l.Size(18f), CardStyle.Text);
 
-        CardPaint.Text(list, l.Map(0f, 80f, DesignWidth, 44f), "ROWSLIDE TIP", l.Size(34f), CardStyle.Text);
+        CardPaint.Text(list, l.Map(0f, 80f, DesignWidth, 44f), Rewarded ? "ROWSLIDE TIP" : "Thanks for playing", l.Size(34f), CardStyle.Text);
         DrawDemoBoard(list, l);
 
         for (var i = 0; i < _tipLines.Count; i++)
             CardPaint.Text(list, l.Map(20f, 280f + i * 34f, DesignWidth - 40f, 34f), _tipLines[i], l.Size(22f), CardStyle.Text);
 
-        var progress = _duration > 0f ? MathF.Min(1f, _elapsed / _duration) : 1f;
-        CardPaint.Rectangle(list, l.Map(40f, 420f, 400f, 10f), CardStyle.Track, l.Size(5f));
-        if (progress > 0f) CardPaint.Rectangle(list, l.Map(40f, 420f, 400f * progress, 10f), CardStyle.Accent, l.Size(5f));
-        CardPaint.Text(list, l.Map(0f, 440f, DesignWidth, 28f),
-            RewardEarned ? "Reward earned - thanks for watching!" : "Watch to the end to earn the reward",
-            l.Size(18f), CardStyle.SoftText);
+        if (Rewarded)
+        {
+            var progress = _duration > 0f ? MathF.Min(1f, _elapsed / _duration) : 1f;
+            CardPaint.Rectangle(list, l.Map(40f, 420f, 400f, 10f), CardStyle.Track, l.Size(5f));
+            if (progress > 0f) CardPaint.Rectangle(list, l.Map(40f, 420f, 400f * progress, 10f), CardStyle.Accent, l.Size(5f));
+            CardPaint.Text(list, l.Map(0f, 440f, DesignWidth, 28f),
+                RewardEarned ? "Reward earned - thanks for watching!" : "Watch to the end to earn the reward",
+                l.Size(18f), CardStyle.SoftText);
+        }
 
         CardPaint.Button(list, l, CloseButton, "Close", primary: true, pressed: closePressed);
     }

@@ -8,9 +8,11 @@ public sealed partial class BoardCore
     // The line being generated; an empty entry is a one-cell gap.
     private readonly List<BrickData?> _tmpLine = new();
 
-    /// <summary>Starts a new game: score and combo to 0, then <paramref name="lineNumber"/> lines rise from the bottom and settle.</summary>
+    /// <summary>Starts a new game: the last game's board emptied, score and combo to 0, then <paramref name="lineNumber"/> lines rise from the bottom and settle.</summary>
     public void InitScene(int lineNumber)
     {
+        if (IsOver) ClearAllLine();
+        Tally.Start(Score.TopScore);
         Score.CurrentScore = 0;
         Score.Combo = 0;
         for (var i = 0; i < lineNumber; i++)

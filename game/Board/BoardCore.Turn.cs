@@ -63,6 +63,7 @@ public sealed partial class BoardCore
             DragNumber = 0;
             Score.CurrentScore += Score.Combo * 8;
             RowCleared?.Invoke(new RowClear(y, Score.Combo * 8, Score.Combo));
+            Tally.RowCleared(Score.Combo);
             Log.DevLog("清除完成,准备下落");
             await MoveDown();
             Log.DevLog("清除完成,准备完成");
@@ -128,9 +129,10 @@ public sealed partial class BoardCore
         RowClearStarted?.Invoke(y);
     }
 
-    /// <summary>Empties the whole board and resets the combo (the game is over).</summary>
+    /// <summary>Empties the whole board and resets the combo: the game is over for good.</summary>
     public void ClearAllLine()
     {
+        IsOver = false;
         for (var y = Size.Y - 1; y >= 0; y--)
         {
             for (var x = 0; x < Size.X; x++)
@@ -145,9 +147,13 @@ public sealed partial class BoardCore
         Score.Combo = 0;
     }
 
-    /// <summary>Ends a turn: keeps a new best score, and ends the game when a brick is left in the top row.</summary>
+    /// <summary>
+    /// Ends a turn: keeps a new best score, and ends the game when a brick is left in the top row. The board stays as
+    /// it is under the game-over card, so that a Continue can go on from it; the next game empties it.
+    /// </summary>
     public void Die()
     {
+        Tally.TurnPlayed();
         if (Score.CurrentScore > Score.TopScore)
         {
             Score.TopScore = Score.CurrentScore;
@@ -157,7 +163,7 @@ public sealed partial class BoardCore
         for (var x = 0; x < Size.X; x++)
         {
             if (_brickMap[x, top] is null) continue;
-            ClearAllLine();
+            IsOver = true;
             _gameOver.ShowGameOver();
             return;
         }

@@ -46,6 +46,12 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
     public GameSceneDataModel gameSceneDataModel = null!;
 
     [Inject]
+    public PlayerStatsDataModel StatsDataModel = null!;
+
+    [Inject]
+    public GameResultDataModel ResultDataModel = null!;
+
+    [Inject]
     public BoardEffects Effects = null!;
 
     private AudioMaterial? _soundMaterial;
@@ -64,6 +70,10 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         get => _board?.IsLock ?? false;
         set => RequireBoard().IsLock = value;
     }
+
+    public bool IsOver => _board?.IsOver ?? false;
+
+    public bool CanContinue => _board?.CanContinue ?? false;
 
     /// <summary>The brick in a cell, or none; for tools that look at the board.</summary>
     public BrickDataModel? BrickAt(int column, int row) => _board?.BrickAt(column, row);
@@ -89,6 +99,10 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
     }
 
     public void InitScene(int lineNumber) => RequireBoard().InitScene(lineNumber);
+
+    public void ContinueGame() => RequireBoard().ContinueGame();
+
+    public void EndGame() => RequireBoard().ClearAllLine();
 
     public ValueTask CreateALine() => RequireBoard().CreateALine();
 
@@ -130,8 +144,16 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
     /// <summary>Semitones the combo chime rises by: none at combo 2, two more for every step after, at most an octave.</summary>
     public static float ComboPitchShift(int combo) => Math.Clamp(2 * (combo - 2), 0, 12);
 
+    // The statistics and the card's numbers are written before the card opens, so it shows them from its first frame.
     void IGameOver.ShowGameOver()
     {
+        var board = RequireBoard();
+        var score = ScoreDataModel.CurrentScore;
+        PlayerStats.Record(World.Store, StatsDataModel, board.Tally, score);
+        ResultDataModel.Rows = board.Tally.Rows;
+        ResultDataModel.BestCombo = board.Tally.BestCombo;
+        ResultDataModel.Turns = board.Tally.Turns;
+        ResultDataModel.NewBest = board.Tally.IsNewBest(score);
         var uiManager = App.Container.GetService<IUIManager>()
             ?? throw new InvalidOperationException("The game is over but no UI manager is registered to show it.");
         _ = uiManager.OpenMessageUI("UI/GameOverMessage", "");

@@ -30,4 +30,16 @@ public interface IGameControl : NoloTool.DI.IDisposable
 
     /// <summary>True from the start of a drag until its turn has finished.</summary>
     bool IsLock { get; set; }
+
+    /// <summary>True from a game over until the game goes on (<see cref="ContinueGame"/>) or a new one starts; no drag starts meanwhile.</summary>
+    bool IsOver { get; }
+
+    /// <summary>True while the game is over and may still go on: once per game.</summary>
+    bool CanContinue { get; }
+
+    /// <summary>Goes on with the game that is over: its top three rows' bricks vanish without points and play resumes.</summary>
+    void ContinueGame();
+
+    /// <summary>Ends the game that is over for good: the board is emptied, as before the first game.</summary>
+    void EndGame();
 }

@@ -61,6 +61,8 @@ public sealed class BoardBot
                 Games++;
                 continue;
             }
+            // The game is over and its card is still on its way.
+            if (Board.IsOver) continue;
             var fault = Board.CheckInvariant();
             if (fault is not null) return $"after turn {Turns}: {fault}";
             if (!DragSomething()) _driver.Step();

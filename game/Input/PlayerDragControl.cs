@@ -36,7 +36,7 @@ public class PlayerDragControl : Component
         {
             case TouchPhase.Began:
                 Log.Debug(gameControl.IsLock);
-                if (gameControl.IsLock) return;
+                if (gameControl.IsLock || gameControl.IsOver) return;
                 if (TouchDrag(touch))
                 {
                     lastPos = ToWorld(touch.Position);

@@ -13,4 +13,8 @@ public static class ScreenStyle
     public static readonly Color Text = Color.FromHex("#F2F5FF");
     public static readonly Color Muted = Color.FromHex("#9AA6D1");
     public static readonly Color Title = Color.FromHex("#6FD6E0");
+    public static readonly Color Ink = Color.FromHex("#101531");
+
+    /// <summary>The celebration's confetti: the bricks' warm and cool hues.</summary>
+    public static readonly Color[] Confetti = [Accent, Title, Color.FromHex("#81C784"), Color.FromHex("#FF8A80"), Color.FromHex("#FFD54F")];
 }

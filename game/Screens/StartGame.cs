@@ -9,7 +9,7 @@ using NoloTool.UI;
 
 namespace UI;
 
-/// <summary>The start screen: the title, the best score and one button that starts the first game.</summary>
+/// <summary>The start screen: the title, the best score, the statistics kept between runs and one button that starts a game.</summary>
 [ViewModel]
 public partial class StartGame : MainUI
 {
@@ -23,6 +23,18 @@ public partial class StartGame : MainUI
 
     [Binding(typeof(PlayerScoreDataModel), nameof(PlayerScoreDataModel.TopScore), "text")]
     public UITextLabel TopScoreText = null!;
+
+    [Binding(typeof(PlayerStatsDataModel), nameof(PlayerStatsDataModel.GamesPlayed), "text")]
+    public UITextLabel GamesText = null!;
+
+    [Binding(typeof(PlayerStatsDataModel), nameof(PlayerStatsDataModel.RowsCleared), "text")]
+    public UITextLabel RowsText = null!;
+
+    [Binding(typeof(PlayerStatsDataModel), nameof(PlayerStatsDataModel.BestCombo), "text")]
+    public UITextLabel ComboText = null!;
+
+    [Binding(typeof(PlayerStatsDataModel), nameof(PlayerStatsDataModel.AverageScore), "text")]
+    public UITextLabel AverageText = null!;
 
     protected override void OnCreated()
     {

@@ -6,12 +6,15 @@ using NoloTool.DI;
 
 /// <summary>
 /// The game's start-up: its creation step registers the game's services, fills its own field, sets up the rewarded
-/// video and restores the best score. It must be the first component of the scene with injected fields to be created.
+/// video and restores the best score and the statistics. It must be the first component of the scene with injected fields to be created.
 /// </summary>
 public class Init : Engine.Component
 {
     [Inject]
     public PlayerScoreDataModel PlayerScoreDataModel = null!;
+
+    [Inject]
+    public PlayerStatsDataModel PlayerStatsDataModel = null!;
 
     /// <summary>The app key, app id and placement of the rewarded video (scene data, read from the ad settings).</summary>
     public AdSettings AdSettings = null!;
@@ -24,6 +27,7 @@ public class Init : Engine.Component
         if (AdSettings is null) throw new InvalidOperationException("Init needs the ad settings before it is created.");
         InitAD.Instance.InitADSource(AdSettings.ToAdData());
         InitAD.Instance.LoadAd(AdSettings.PlacementKey);
+        Game.PlayerStats.Load(World.Store, PlayerStatsDataModel);
         var store = World.Store;
         if (store.HasKey(Game.BoardCore.TopScoreKey)) PlayerScoreDataModel.TopScore = store.GetInt(Game.BoardCore.TopScoreKey);
     }

@@ -20,6 +20,8 @@ using UI;
         typeof(BrickManager),
         typeof(GameInitControl),
         typeof(BoardEffects),
+        typeof(PlayerStatsDataModel),
+        typeof(GameResultDataModel),
     ],
     Injectors =
     [

@@ -37,6 +37,25 @@ public class TopOnVideoADTests : IDisposable
         Assert.False(_rig.Video.IsLoading(AdRig.PlacementA));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_show_promises_a_reward_only_when_someone_hears_the_outcome_and_readiness_follows_the_network(bool withCallback)
+    {
+        Assert.False(_rig.Service.IsAdReady("a"));
+        LoadReady(_a);
+        Assert.True(_rig.Service.IsAdReady("a"));
+        Assert.False(_rig.Service.IsAdReady("missing"));
+        bool? outcome = null;
+
+        _rig.Video.Show(_a, withCallback ? r => outcome = r : null);
+
+        Assert.False(_rig.Service.IsAdReady("a"));
+        Assert.Equal(withCallback, _rig.Card!.Rewarded);
+        WatchAndClose();
+        Assert.Equal(withCallback ? true : null, outcome);
+    }
+
     [Fact]
     public void A_placement_neither_ready_nor_loading_is_loaded_first_and_shown_when_the_load_succeeds()
     {
@@ -90,7 +109,7 @@ public class TopOnVideoADTests : IDisposable
         WatchAndClose();
         Assert.Equal(["b True"], outcomes);
 
-        _rig.Video.Show(_a, null);
+        _rig.Video.Show(_a, _ => { });
         WatchAndClose();
         Assert.Equal(["b True", "a True"], outcomes);
     }

@@ -71,6 +71,27 @@ public class HouseAdOverlayTests : IDisposable
     }
 
     [Fact]
+    public void Shown_with_no_reward_behind_it_the_card_thanks_the_player_and_shows_the_tip_with_no_word_of_a_reward()
+    {
+        _rig.Network.ShowRewardedVideo(AdRig.PlacementA, new Dictionary<string, string> { [AdNetwork.RewardExtra] = AdNetwork.NoReward });
+        var card = Assert.IsType<VideoCard>(_rig.Overlay.Card);
+        Assert.False(card.Rewarded);
+
+        for (var second = 0; second <= 4; second++)
+        {
+            _rig.Frame(60);
+            var texts = _rig.ScreenTexts();
+            Assert.Contains("Thanks for playing", texts);
+            Assert.All(card.TipLines, line => Assert.Contains(line, texts));
+            Assert.DoesNotContain(texts, text => text.Contains("reward", StringComparison.OrdinalIgnoreCase));
+        }
+        Assert.False(card.RewardEarned);
+        _rig.Tap(card.CloseButton);
+
+        Assert.Equal(["start " + AdRig.PlacementA, "end " + AdRig.PlacementA, $"closed {AdRig.PlacementA} False"], Reported());
+    }
+
+    [Fact]
     public void Closed_before_the_countdown_ends_the_card_reports_no_reward()
     {
         var card = Show();

@@ -80,7 +80,8 @@ public class GameControlTests
         board.Drag(mover, 1f);
         board.Settle();
 
-        for (var row = 0; row < 4; row++) Assert.Equal("....", board.Row(row));
+        Assert.Equal("#...", board.Row(3));
+        Assert.True(board.Control.IsOver);
         Assert.Equal(40, board.World.Store.GetInt(GameControl.TopScoreKey));
         Assert.True(board.GameOverOpened);
     }

@@ -86,7 +86,7 @@ public class TurnTests
     }
 
     [Fact]
-    public void A_brick_in_the_top_row_at_the_end_of_a_turn_ends_the_game()
+    public void A_brick_in_the_top_row_at_the_end_of_a_turn_ends_the_game_and_the_board_waits_for_the_next_one()
     {
         var board = new CoreBoard(4, 4);
         board.Place(BoardFixture.One, 0, 0);
@@ -97,10 +97,18 @@ public class TurnTests
 
         board.Drag(mover, 1f);
 
-        for (var row = 0; row < 4; row++) Assert.Equal("....", board.Row(row));
         Assert.Equal(40, board.Store.GetInt(BoardCore.TopScoreKey));
-        Assert.Equal(0, board.Score.Combo);
         Assert.Equal(1, board.GameOvers);
+        Assert.True(board.Board.IsOver);
         Assert.False(board.Board.IsLock);
+        // The last board stays under the game-over card; the next game starts from an empty one.
+        Assert.Equal("#...", board.Row(3));
+
+        board.Board.InitScene(0);
+
+        for (var row = 0; row < 4; row++) Assert.Equal("....", board.Row(row));
+        Assert.False(board.Board.IsOver);
+        Assert.Equal(0, board.Score.Combo);
+        Assert.Equal(0, board.Score.CurrentScore);
     }
 }

@@ -111,7 +111,8 @@ public sealed class PlayTests : IDisposable
         var message = game.GameOver;
         Assert.NotNull(message);
         Assert.Equal("32", message.ScoreText.Text);
-        Assert.Equal(0, game.BrickCount());
+        // The last board waits under the card; the new game starts from an empty one.
+        Assert.True(game.Control.IsOver);
 
         game.Tap(message.ClearSelfBut!);
         Assert.Null(game.GameOver);

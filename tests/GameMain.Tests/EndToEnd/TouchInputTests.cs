@@ -234,6 +234,14 @@ public class TouchInputTests
 
         public void InitScene(int lineNumber) => inner.InitScene(lineNumber);
 
+        public bool IsOver => inner.IsOver;
+
+        public bool CanContinue => inner.CanContinue;
+
+        public void ContinueGame() => inner.ContinueGame();
+
+        public void EndGame() => inner.EndGame();
+
         public ValueTask CreateALine() => inner.CreateALine();
 
         public void Debug() => inner.Debug();

@@ -36,7 +36,7 @@ public sealed class PlayWindowTests : IDisposable
 
         var window = Xdotool.WaitForWindow("Rowslide");
         // A loaded machine may need more frames to bring the start screen up: click Play once a screenshot shows it.
-        var (shown, _) = Screenshots.WaitUntil(shot, Every, Every, Frames, image => OrangeAt(image, (int)play.X, (int)play.Y), "the orange Play button");
+        var (shown, _) = Screenshots.WaitUntil(shot, Every, Every, Frames, image => ShowsPlay(image, play), "the orange Play button");
         Xdotool.Click(window, (int)play.X, (int)play.Y);
         // The lines rise and settle: drag once two screenshots in a row show the same bricks, the start screen gone.
         var settled = SettledBoard(probe, shot, shown + Every, play);
@@ -50,23 +50,34 @@ public sealed class PlayWindowTests : IDisposable
         // The seed deals the window the lines it deals a headless game.
         Assert.Equal(opening, settled);
         var after = PngImage.Load(shot);
-        // The start screen's orange Play button is gone and bricks are on the board.
-        Assert.False(OrangeAt(after, (int)play.X, (int)play.Y));
+        // The start screen's orange Play button is gone (an orange brick may lie there, but not one as wide and seamless)
+        // and bricks are on the board.
+        Assert.True(OrangeShare(after, play) < 0.95);
         Assert.True(after.DistinctColours() > 50);
     }
+
+    private static bool ShowsPlay(PngImage image, System.Numerics.Vector2 play) => OrangeShare(image, play) > 0.95;
 
     private static List<(int Column, int Row)> SettledBoard(BoardProbe probe, string shot, int from, System.Numerics.Vector2 play)
     {
         List<(int, int)>? previous = null;
         var (_, image) = Screenshots.WaitUntil(shot, Every, from, Frames, image =>
         {
-            if (OrangeAt(image, (int)play.X, (int)play.Y)) return false;
+            if (ShowsPlay(image, play)) return false;
             var bricks = probe.BrickCells(image);
             var same = previous is not null && bricks.Count > 0 && bricks.SequenceEqual(previous);
             previous = bricks;
             return same;
         }, "a settled board without the start screen");
         return probe.BrickCells(image);
+    }
+
+    /// <summary>The share of orange pixels on a line across the Play button, below its label.</summary>
+    private static double OrangeShare(PngImage image, System.Numerics.Vector2 play)
+    {
+        var orange = 0;
+        for (var dx = -135; dx <= 135; dx++) orange += OrangeAt(image, (int)play.X + dx, (int)play.Y + 30) ? 1 : 0;
+        return orange / 271.0;
     }
 
     private static bool OrangeAt(PngImage image, int x, int y)
