@@ -66,6 +66,7 @@ public static class Program
 
         try
         {
+            var phases = new StartupPhases();
             var config = ConfigAssets.Locate();
             var world = new World(new WorldOptions
             {
@@ -73,8 +74,13 @@ public static class Program
                 Store = new FileKeyValueStore(Path.Combine(dataDir, "save.json")),
                 AssetsRoot = config.Root,
             });
-            var sounds = GameSounds.Load(world, config, new ClipCache(dataDir));
-            GameScene.Build(world, GameAssets.Load(config) with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial });
+            phases.Mark("config and world");
+            GameScene.Build(world, GameAssets.Load(config));
+            phases.Mark("scene");
+            // The start screen draws while the sound is made ready; the music starts, fading in, when it is.
+            var board = world.Find("Grid")?.GetComponent<Grid>() ?? throw new InvalidOperationException("The scene has no board (\"Grid\"); GameScene.Build makes one.");
+            SoundLoader.Start(world, config, new ClipCache(dataDir), sounds => board.SoundsArrived(sounds.MusicMaterial, sounds.SoundMaterial));
+            phases.Report();
             if (options.BotTurns is { } turns) return RunBot(world, options.Seed ?? world.Random.Seed, turns);
             using var recorder = OpenRecorder(options.RecordAudioPath);
             world.Audio.Tap = recorder;

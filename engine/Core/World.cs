@@ -40,6 +40,9 @@ public sealed partial class World
 
     public static bool HasCurrent => _current is not null;
 
+    /// <summary>The world this thread is running, or none: one thread-static read for callers on every request.</summary>
+    internal static World? CurrentOrNull => _current;
+
     public FrameTime Time { get; } = new();
 
     public InputState Input { get; } = new();

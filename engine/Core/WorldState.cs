@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -17,18 +19,22 @@ public sealed class WorldState
     [ThreadStatic]
     private static WorldState? _detached;
 
-    private readonly Dictionary<Type, object> _parts = new();
+    // Each part type has a fixed index for the whole process (see PartSlot), so a look-up is an array read instead of
+    // a hash of the type: the container and the shared components are asked for on every request.
+    private object?[] _parts = new object?[PartSlot.Count + 4];
+    private readonly List<object> _made = new();
 
     /// <summary>The state of the world this thread runs, or this thread's own state when it runs none.</summary>
-    public static WorldState Current => World.HasCurrent ? World.Current.State : _detached ??= new WorldState();
+    public static WorldState Current => World.CurrentOrNull?.State ?? (_detached ??= new WorldState());
 
     /// <summary>The part of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
     public T Get<T>() where T : class, new()
     {
-        if (_parts.TryGetValue(typeof(T), out var part)) return (T)part;
-        var made = new T();
-        _parts[typeof(T)] = made;
-        return made;
+        var index = PartSlot<T>.Index;
+        var parts = _parts;
+        // Only this class stores into a part's slot, and only an instance of that part's type.
+        if ((uint)index < (uint)parts.Length && parts[index] is { } part) return Unsafe.As<T>(part);
+        return Add(index, new T());
     }
 
     /// <summary>The part of type <typeparamref name="T"/>, made by <paramref name="create"/> from <paramref name="argument"/> on first use.</summary>
@@ -36,12 +42,21 @@ public sealed class WorldState
     public T GetOrAdd<T, TArgument>(TArgument argument, Func<TArgument, T> create) where T : class
     {
         ArgumentNullException.ThrowIfNull(create);
-        if (_parts.TryGetValue(typeof(T), out var part)) return (T)part;
-        var made = create(argument);
-        _parts[typeof(T)] = made;
-        return made;
+        var index = PartSlot<T>.Index;
+        var parts = _parts;
+        if ((uint)index < (uint)parts.Length && parts[index] is { } part) return Unsafe.As<T>(part);
+        return Add(index, create(argument) ?? throw new InvalidOperationException(
+            $"The factory for the world part {typeof(T).FullName} returned none; it must return an instance."));
     }
 
-    /// <summary>The parts made so far, for a reader or a debugger.</summary>
-    public IReadOnlyCollection<object> Parts => _parts.Values;
+    /// <summary>The parts made so far, in the order they were made, for a reader or a debugger.</summary>
+    public IReadOnlyCollection<object> Parts => _made;
+
+    private T Add<T>(int index, T made) where T : class
+    {
+        if (index >= _parts.Length) Array.Resize(ref _parts, Math.Max(index + 1, _parts.Length * 2));
+        _parts[index] = made;
+        _made.Add(made);
+        return made;
+    }
 }

@@ -98,6 +98,8 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         Effects.Attach(_board);
     }
 
+    public void SetSoundMaterial(AudioMaterial? soundMaterial) => _soundMaterial = soundMaterial;
+
     public void InitScene(int lineNumber) => RequireBoard().InitScene(lineNumber);
 
     public void ContinueGame() => RequireBoard().ContinueGame();

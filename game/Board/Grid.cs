@@ -43,7 +43,23 @@ public class Grid : Component
 
     public AudioMaterial? soundMaterial;
 
+    // Set once the start screen is open and the board is set up: sound that arrives later is started here.
+    private bool _started;
+
     protected override void OnCreated() => SelfInjection.Fill(this);
+
+    /// <summary>
+    /// Takes the music and the sound effects when they are ready after the scene was built (the game reads them beside
+    /// the first frames): before the board starts they wait for it, after it the music starts at once with its fade-in.
+    /// </summary>
+    public void SoundsArrived(AudioMaterial music, AudioMaterial sounds)
+    {
+        bgmMaterial = music;
+        soundMaterial = sounds;
+        if (!_started) return;
+        AudioManager.PlayAudio(music, MusicTag, AudioInfo.Null);
+        GameControl.SetSoundMaterial(sounds);
+    }
 
     protected override void OnFirstFrame() => _ = StartBoard();
 
@@ -60,6 +76,7 @@ public class Grid : Component
             _gameInitControl.InitGrid();
             _gameInitControl.CreateBgBrick();
             GameControl.InitConfig(BrickConfig, soundMaterial);
+            _started = true;
         }
         catch (Exception exception)
         {

@@ -12,6 +12,9 @@ public interface IGameControl : NoloTool.DI.IDisposable
     /// <summary>Takes the line templates and the sound material, and creates the brick root with the touch input.</summary>
     void InitConfig(BrickConfig config, AudioMaterial? soundMaterial);
 
+    /// <summary>Gives the board its sound material when the sound is ready only after the board was set up.</summary>
+    void SetSoundMaterial(AudioMaterial? soundMaterial);
+
     /// <summary>Starts a new game: score and combo to 0, then <paramref name="lineNumber"/> lines rise from the bottom.</summary>
     void InitScene(int lineNumber);
 

@@ -77,11 +77,24 @@ public sealed class GameSounds
     public static void RegisterClips(AudioClipLibrary clips, ClipCache? cache = null)
     {
         ArgumentNullException.ThrowIfNull(clips);
-        clips.Add(cache is null ? MusicComposer.Compose(MusicClip) : cache.GetOrCreate(MusicClip, MusicComposer.Compose));
-        clips.Add(EffectSynth.RowCleared(RowClearedClip));
-        clips.Add(EffectSynth.Combo(ComboClip));
-        clips.Add(EffectSynth.Danger(DangerClip));
+        foreach (var clip in SynthesiseClips(cache)) clips.Add(clip);
+    }
+
+    /// <summary>
+    /// Every clip of the game, synthesised or read from the cache. Touches no world, so it may run on any thread: the
+    /// game does it beside the first frames and registers the clips when they are ready.
+    /// </summary>
+    public static List<AudioClip> SynthesiseClips(ClipCache? cache = null)
+    {
+        var clips = new List<AudioClip>(4 + BrickMovedVariants)
+        {
+            cache is null ? MusicComposer.Compose(MusicClip) : cache.GetOrCreate(MusicClip, MusicComposer.Compose),
+            EffectSynth.RowCleared(RowClearedClip),
+            EffectSynth.Combo(ComboClip),
+            EffectSynth.Danger(DangerClip),
+        };
         for (var i = 0; i < BrickMovedVariants; i++) clips.Add(EffectSynth.BrickMoved(BrickMovedClipPrefix + (i + 1), variant: 2 * i - 2));
+        return clips;
     }
 
     /// <summary>Starts the background tune.</summary>

@@ -87,12 +87,18 @@ public sealed class GameOverCardTests : IDisposable
         var store = new MemoryKeyValueStore();
         store.SetInt(BoardCore.TopScoreKey, storedBest);
 
-        var card = PlayToGameOver(new GameHarness(store)).GameOver!;
+        var game = PlayToGameOver(new GameHarness(store));
+        var card = game.GameOver!;
 
         Assert.Equal("24", card.ScoreText.Text);
         Assert.Equal(best, card.TopScoreText.Text);
         Assert.Equal(newBest, card.NewBestBadge.ActiveInHierarchy);
         Assert.Equal(newBest, card.Celebration.IsPlaying);
+        // The confetti flies out from the badge only for a new best.
+        game.Driver.Step(20);
+        var badge = card.NewBestBadge.GetComponent<Engine.UI.UIRectangle>()!.ScreenRect.Center;
+        var flying = card.Celebration.Confetti.Count(piece => piece.SceneObject.ActiveInHierarchy && Vector2.Distance(piece.Rectangle!.ScreenRect.Center, badge) > 60f);
+        Assert.Equal(newBest ? card.Celebration.Confetti.Length : 0, flying);
         Assert.Equal(("2", "2", "2"), (card.RowsText.Text, card.ComboText.Text, card.TurnsText.Text));
     }
 

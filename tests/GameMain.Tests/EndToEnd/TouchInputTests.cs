@@ -232,6 +232,8 @@ public class TouchInputTests
 
         public void InitConfig(BrickConfig config, NoloTool.AM.Configs.AudioMaterial? soundMaterial) => inner.InitConfig(config, soundMaterial);
 
+        public void SetSoundMaterial(NoloTool.AM.Configs.AudioMaterial? soundMaterial) => inner.SetSoundMaterial(soundMaterial);
+
         public void InitScene(int lineNumber) => inner.InitScene(lineNumber);
 
         public bool IsOver => inner.IsOver;

@@ -48,8 +48,10 @@ public sealed class GameOverWindowTests : IDisposable
                 var image = TryLoad(newest);
                 if (image is null || !IsAccent(image, plan.Badge)) continue;
                 card = image;
-                // Kept for a person to look at: the card within a quarter second of opening, the celebration under way.
-                File.Copy(newest, Path.Combine(Path.GetTempPath(), "rowslide-game-over-new-best.png"), overwrite: true);
+                // Kept for a person to look at: the first shot of the card, within a quarter second of its opening,
+                // with the celebration under way.
+                var first = Directory.GetFiles(_folder, "over-*.png").Order().First(path => TryLoad(path) is { } shot && IsAccent(shot, plan.Badge));
+                File.Copy(first, Path.Combine(Path.GetTempPath(), "rowslide-game-over-new-best.png"), overwrite: true);
             }
             Assert.True(card is not null, "no screenshot shows the New best! badge on the game-over card");
             // The Play again button is the card's other accent shape, below the statistics.

@@ -112,4 +112,51 @@ public class AllocationTests(ITestOutputHelper output)
         }
         Assert.Equal(0, Allocations.Measure(() => AwaitCompleted().GetResult()));
     }
+    [Fact]
+    public void A_warm_method_that_suspends_allocates_only_the_task_it_hands_back()
+    {
+        var source = new TaskCompletionSource();
+        var plainBox = Allocations.Measure(() => _ = new TaskCompletionSource());
+        var plain = Allocations.Measure(() =>
+        {
+            source = new TaskCompletionSource();
+            var task = WaitAll([source]);
+            source.SetResult();
+            task.GetResult();
+        }) - Allocations.Measure(() => _ = new TaskCompletionSource[] { new() });
+
+        var valueSource = new TaskCompletionSource<int>();
+        var valueBox = Allocations.Measure(() => _ = new TaskCompletionSource<int>());
+        var generic = Allocations.Measure(() =>
+        {
+            valueSource = new TaskCompletionSource<int>();
+            var task = WaitAllValue([valueSource]);
+            valueSource.SetResult(4);
+            _ = task.Result;
+        }) - Allocations.Measure(() => _ = new TaskCompletionSource<int>[] { new() });
+
+        output.WriteLine($"suspended once, warm: {plain} B (ValueTask), {generic} B (ValueTask<int>)");
+        Assert.Equal(plainBox, plain);
+        Assert.Equal(valueBox, generic);
+    }
+
+    [Fact]
+    public void Reused_state_keeps_every_call_apart()
+    {
+        // Two calls in flight at once, finished in the other order, then a third that reuses the first's home.
+        var first = new TaskCompletionSource<int>[] { new(), new() };
+        var second = new TaskCompletionSource<int>[] { new() };
+        var a = WaitAllValue(first);
+        var b = WaitAllValue(second);
+        first[0].SetResult(1);
+        second[0].SetResult(20);
+        first[1].SetResult(2);
+        var third = new TaskCompletionSource<int>[] { new() };
+        var c = WaitAllValue(third);
+        third[0].SetResult(300);
+
+        Assert.Equal((3, 20, 300), (a.Result, b.Result, c.Result));
+        // A finished task can be read again after its method's state was reused.
+        Assert.Equal((3, 20), (a.Result, b.Result));
+    }
 }

@@ -4,12 +4,13 @@ namespace NoloTool.Task.TeskBuilder;
 
 /// <summary>
 /// Turns a method returning <see cref="ValueTask"/> into a resumable state machine. The first step runs in the
-/// caller; only the first suspension allocates (a completion source, a runner holding the state, its callable).
+/// caller; only the first suspension allocates (the completion source; the runner holding the state is reused).
 /// </summary>
 public struct MyAsyncTaskMethodBuilder
 {
     private TaskCompletionSource? _tcs;
     private Action? _moveNext;
+    private IMoveNextRunner? _runner;
 
     /// <summary>A builder with every field empty.</summary>
     public static MyAsyncTaskMethodBuilder Create() => default;
@@ -48,6 +49,7 @@ public struct MyAsyncTaskMethodBuilder
     {
         // A method that never suspended hands back the empty task; there is nothing to complete.
         if (_moveNext is null) return;
+        _runner?.Finished();
         _tcs ??= new TaskCompletionSource();
         if (!_tcs.IsCompleted) _tcs.TrySetResult();
     }
@@ -55,6 +57,7 @@ public struct MyAsyncTaskMethodBuilder
     /// <summary>Called when an exception escapes the body: the task becomes cancelled or faulted.</summary>
     public void SetException(Exception exception)
     {
+        _runner?.Finished();
         _tcs ??= new TaskCompletionSource();
         if (exception is OperationCanceledException canceled) _tcs.TrySetCanceled(canceled);
         else _tcs.TrySetException(exception);
@@ -75,8 +78,9 @@ public struct MyAsyncTaskMethodBuilder
     private void MoveToRunner<TStateMachine>(ref TStateMachine stateMachine) where TStateMachine : IAsyncStateMachine
     {
         _tcs ??= new TaskCompletionSource();
-        var runner = new MoveNextRunner<TStateMachine>();
-        _moveNext = runner.MoveNext;
+        var runner = MoveNextRunner<TStateMachine>.Rent();
+        _moveNext = runner.MoveNextAction;
+        _runner = runner;
         // This builder lives inside the state machine, so the copy carries the fields just set.
         runner.stateMachine = stateMachine;
     }

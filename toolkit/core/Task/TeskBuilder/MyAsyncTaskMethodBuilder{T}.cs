@@ -11,6 +11,7 @@ public struct MyAsyncTaskMethodBuilder<T>
     private T _result;
     private TaskCompletionSource<T>? _tcs;
     private Action? _moveNext;
+    private IMoveNextRunner? _runner;
 
     /// <summary>A builder with every field empty.</summary>
     public static MyAsyncTaskMethodBuilder<T> Create() => default;
@@ -52,6 +53,7 @@ public struct MyAsyncTaskMethodBuilder<T>
             _result = result;
             return;
         }
+        _runner?.Finished();
         _tcs ??= new TaskCompletionSource<T>();
         _tcs.TrySetResult(result);
     }
@@ -59,6 +61,7 @@ public struct MyAsyncTaskMethodBuilder<T>
     /// <summary>Called when an exception escapes the body: the task becomes cancelled or faulted.</summary>
     public void SetException(Exception exception)
     {
+        _runner?.Finished();
         _tcs ??= new TaskCompletionSource<T>();
         if (exception is OperationCanceledException canceled) _tcs.TrySetCanceled(canceled);
         else _tcs.TrySetException(exception);
@@ -79,8 +82,9 @@ public struct MyAsyncTaskMethodBuilder<T>
     private void MoveToRunner<TStateMachine>(ref TStateMachine stateMachine) where TStateMachine : IAsyncStateMachine
     {
         _tcs ??= new TaskCompletionSource<T>();
-        var runner = new MoveNextRunner<TStateMachine>();
-        _moveNext = runner.MoveNext;
+        var runner = MoveNextRunner<TStateMachine>.Rent();
+        _moveNext = runner.MoveNextAction;
+        _runner = runner;
         // This builder lives inside the state machine, so the copy carries the fields just set.
         runner.stateMachine = stateMachine;
     }
