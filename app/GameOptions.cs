@@ -12,7 +12,7 @@ public sealed record GameOptions
 
           --seed N           start the random generator from N (the same seed deals the same lines)
           --frames N         quit after N frames
-          --screenshot FILE  write a PNG screenshot of the last frame to FILE
+          --screenshot FILE  write a PNG screenshot of the last frame to FILE (at --frames N, else when the window is closed)
           --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
           --bot N            play N turns headless (no window) with a bot, checking the board after every turn
           --data-dir DIR     keep the save file, the window settings and the log in DIR instead of the user's data folder
@@ -55,6 +55,18 @@ public sealed record GameOptions
     public int? BotTurns { get; init; }
 
     /// <summary>Reads the arguments; a wrong one throws <see cref="ArgumentException"/> with a message for the player.</summary>
+    /// <summary>The flags given that only a window can follow (the bot plays without one).</summary>
+    public IReadOnlyList<string> WindowOnlyFlags()
+    {
+        var flags = new List<string>();
+        if (Frames is not null) flags.Add("--frames");
+        if (ScreenshotPath is not null) flags.Add("--screenshot");
+        if (ShotsEvery is not null) flags.Add("--shots-every");
+        if (RecordAudioPath is not null) flags.Add("--record-audio");
+        if (WindowScript is not null) flags.Add("--window-script");
+        return flags;
+    }
+
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         var options = new GameOptions();

@@ -48,21 +48,15 @@ public static class Program
         if (options.Verbose) EngineLog.Terminal.ShowEverything();
         else EngineLog.Terminal.ForPlayers();
 
+        if (options.BotTurns is not null && options.WindowOnlyFlags() is { Count: > 0 } ignored)
+            Console.Error.WriteLine($"{string.Join(", ", ignored)} {(ignored.Count == 1 ? "is" : "are")} ignored with --bot: the bot plays without a window.");
+
         var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For(Title);
-        FileLogSink? logFile = null;
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            var logPath = Path.Combine(dataDir, "rowslide.log");
-            // The previous two runs' logs stay beside it as rowslide.1.log and rowslide.2.log.
-            LogRotation.Shift(logPath, keep: 2);
-            logFile = new FileLogSink(logPath);
-            EngineLog.AddSink(logFile);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The data folder {dataDir} cannot be written ({exception.Message}); the best score will not be kept.");
-        }
+        // One copy of the game owns the data folder; a second one plays without writing anything there.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var whyNotOwned);
+        if (folderLock is null)
+            EngineLog.Warning($"The data folder {dataDir} is not this copy's to write ({whyNotOwned}); it runs without saving the best score, the settings or the log.");
+        var logFile = folderLock is null ? null : OpenLog(dataDir);
 
         try
         {
@@ -71,7 +65,7 @@ public static class Program
             var world = new World(new WorldOptions
             {
                 Seed = options.Seed ?? Environment.TickCount,
-                Store = new FileKeyValueStore(Path.Combine(dataDir, "save.json")),
+                Store = folderLock is null ? new MemoryKeyValueStore() : new FileKeyValueStore(Path.Combine(dataDir, "save.json")),
                 AssetsRoot = config.Root,
             });
             phases.Mark("config and world");
@@ -92,7 +86,7 @@ public static class Program
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotEvery = options.ShotsEvery,
-                SettingsPath = Path.Combine(dataDir, "settings.json"),
+                SettingsPath = folderLock is null ? null : Path.Combine(dataDir, "settings.json"),
                 SettingsOpened = store =>
                 {
                     GameScene.Apply(GameSettings.Load(store));
@@ -102,8 +96,14 @@ public static class Program
                 WindowOpened = () => sound.TryStart(),
                 AfterTick = sound.Pump,
             });
-            if (recorder is not null) EngineLog.Info($"Recorded {recorder.Seconds:0.0} s of sound to {recorder.Path}");
-            return exit;
+            if (recorder is null) return exit;
+            if (recorder.Failure is null)
+            {
+                EngineLog.Info($"Recorded {recorder.Seconds:0.0} s of sound to {recorder.Path}");
+                return exit;
+            }
+            // The game went on without the recording; the run still did not do all its flags asked.
+            return exit == 0 ? 1 : exit;
         }
         catch (RecordingException exception)
         {
@@ -112,8 +112,9 @@ public static class Program
         }
         catch (AssetFormatException exception)
         {
-            EngineLog.Exception(exception, "The game's configuration is broken");
-            Console.Error.WriteLine($"The game's configuration is broken: {exception.Message}");
+            // One line for the player (the file, the member, the problem); the stack trace goes to the log file only.
+            EngineLog.Error($"The game's configuration is broken: {exception.Message}");
+            logFile?.Write(new LogEntry(LogLevel.Error, exception.ToString(), DateTime.UtcNow));
             return 1;
         }
         catch (Exception exception)
@@ -126,6 +127,24 @@ public static class Program
         finally
         {
             logFile?.Dispose();
+        }
+    }
+
+    private static FileLogSink? OpenLog(string dataDir)
+    {
+        try
+        {
+            var logPath = Path.Combine(dataDir, "rowslide.log");
+            // The previous two runs' logs stay beside it as rowslide.1.log and rowslide.2.log.
+            LogRotation.Shift(logPath, keep: 2);
+            var logFile = new FileLogSink(logPath);
+            EngineLog.AddSink(logFile);
+            return logFile;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {dataDir} cannot be written ({exception.Message}); the best score will not be kept.");
+            return null;
         }
     }
 

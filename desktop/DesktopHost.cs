@@ -67,10 +67,12 @@ public static class DesktopHost
         var input = new InputPump();
         var period = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0.0;
         var clock = Stopwatch.StartNew();
+        var screenshotsFailed = false;
         try
         {
             options.WindowOpened?.Invoke();
             var frame = 0;
+            var quitReason = "the window was closed";
             var next = 0.0;
             var lastTick = 0.0;
             while (true)
@@ -117,11 +119,19 @@ public static class DesktopHost
                 var last = (options.Frames is { } limit && frame >= limit) || (options.Frames is null && script is { Finished: true });
                 if (options.ScreenshotPath is { } path && script is null)
                 {
-                    if (frame == options.ScreenshotFrame || (options.ScreenshotFrame is null && last)) Screenshots.Save(path);
-                    if (options.ScreenshotEvery is { } every && frame % every == 0) Screenshots.Save(Screenshots.Numbered(path, frame));
+                    if (frame == options.ScreenshotFrame || (options.ScreenshotFrame is null && last)) screenshotsFailed |= !Screenshots.Save(path);
+                    if (options.ScreenshotEvery is { } every && frame % every == 0) screenshotsFailed |= !Screenshots.Save(Screenshots.Numbered(path, frame));
                 }
-                if (last) break;
+                if (last)
+                {
+                    quitReason = options.Frames is { } frames ? $"the {frames} frames asked for were played" : "the window script is done";
+                    break;
+                }
             }
+            // Without a frame count the last frame is the one on screen when the player closed the window.
+            if (quitReason == "the window was closed" && options.ScreenshotPath is { } closing && options.ScreenshotFrame is null && script is null)
+                screenshotsFailed |= !Screenshots.Save(closing);
+            EngineLog.Info($"The game quits: {quitReason} after {frame} frames.");
             if (input.RecoveredClicks > 0) EngineLog.Info($"{input.RecoveredClicks} clicks shorter than one poll of the window were recovered.");
         }
         finally
@@ -131,7 +141,8 @@ public static class DesktopHost
             input.Dispose();
             CloseWindow();
         }
-        return 0;
+        // A run that could not do what its flags asked reports it in its exit code.
+        return screenshotsFailed ? 1 : 0;
     }
 
     private static Letterbox Box(World world) => Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), world.Screen.Width, world.Screen.Height);

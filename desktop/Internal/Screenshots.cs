@@ -6,11 +6,20 @@ namespace Engine.Desktop.Internal;
 /// <summary>Writes what the window shows to a PNG file; call after the frame's drawing ended.</summary>
 internal static class Screenshots
 {
-    public static void Save(string path)
+    /// <summary>Writes the screenshot; false, with the reason logged, when it could not be written.</summary>
+    public static bool Save(string path)
     {
         // TakeScreenshot drops the folder; export the screen image to the full path instead.
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The screenshot could not be written to {full} ({exception.Message}).");
+            return false;
+        }
         // The file appears under its name only once it is whole: a tool that waits for it never reads half a PNG.
         // The partial name keeps the extension, which tells raylib the format.
         var partial = full + ".partial.png";
@@ -20,17 +29,19 @@ internal static class Screenshots
         if (!ok)
         {
             EngineLog.Error($"The screenshot could not be written to {full}.");
-            return;
+            return false;
         }
         try
         {
             File.Move(partial, full, overwrite: true);
-            EngineLog.Info($"Screenshot written to {full}");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"The screenshot could not be written to {full}: {exception.Message}");
+            EngineLog.Error($"The screenshot could not be written to {full} ({exception.Message}).");
+            return false;
         }
+        EngineLog.Info($"Screenshot written to {full}");
+        return true;
     }
 
     /// <summary>"dir/shot.png" and frame 60 give "dir/shot-00060.png".</summary>

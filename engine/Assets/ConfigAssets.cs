@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Assets.Internal;
 
 namespace Engine.Assets;
 
@@ -14,7 +15,7 @@ public sealed class ConfigAssets
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(), new ColorJsonConverter(), new Vector2JsonConverter() },
+        Converters = { new JsonStringEnumConverter(), new ColorJsonConverter(), new Vector2JsonConverter(), new SpriteJsonConverter() },
     };
 
     public ConfigAssets(string root)
@@ -36,7 +37,20 @@ public sealed class ConfigAssets
         throw new DirectoryNotFoundException($"No \"{folderName}\" folder beside {AppContext.BaseDirectory} or above it; the game's configuration cannot be read.");
     }
 
-    public string FullPath(string assetPath) => Path.Combine(Root, assetPath);
+    /// <summary>
+    /// Where an asset path leads, always inside <see cref="Root"/>: paths come from configuration files, and one that
+    /// climbs out ("../..") or starts elsewhere ("/etc/…") throws <see cref="AssetFormatException"/>.
+    /// </summary>
+    public string FullPath(string assetPath)
+    {
+        ArgumentNullException.ThrowIfNull(assetPath);
+        var full = Path.GetFullPath(Path.Combine(Root, assetPath));
+        var inside = Path.EndsInDirectorySeparator(Root) ? Root : Root + Path.DirectorySeparatorChar;
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        if (!full.StartsWith(inside, comparison))
+            throw new AssetFormatException(assetPath, "$", $"an asset path must lead to a file inside {Root}; use a path relative to that folder");
+        return full;
+    }
 
     /// <summary>Reads one JSON asset into <typeparamref name="T"/>; a malformed file throws <see cref="AssetFormatException"/>.</summary>
     public T Load<T>(string assetPath)
@@ -48,7 +62,7 @@ public sealed class ConfigAssets
         {
             bytes = File.ReadAllBytes(full);
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new AssetFormatException(assetPath, "$", $"the file cannot be read: {exception.Message}", exception);
         }
@@ -68,7 +82,13 @@ public sealed class ConfigAssets
         catch (JsonException exception)
         {
             var member = string.IsNullOrEmpty(exception.Path) ? "$" : exception.Path;
+            if (exception is AssetMemberException inner) member += "." + inner.Member;
             throw new AssetFormatException(assetPath, member, Problem(exception), exception);
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or FormatException or OverflowException)
+        {
+            // A record's own constructor refused a value; the serializer does not say where it was.
+            throw new AssetFormatException(assetPath, "$", exception.Message, exception);
         }
         if (value is null) throw new AssetFormatException(assetPath, "$", "the file holds null");
         if (value is IValidatedAsset validated)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Engine.Logging;
 
 namespace Engine.Audio;
 
@@ -37,9 +38,26 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
     /// <summary>Seconds written so far.</summary>
     public double Seconds => _dataBytes / 2d / _channels / _sampleRate;
 
+    /// <summary>Why the recording stopped early (a full disk, a device that refuses writes); none while it records.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Appends samples; a write that fails stops the recording with one warning and never throws.</summary>
     public void Write(ReadOnlySpan<float> interleavedStereo)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (Failure is not null) return;
+        try
+        {
+            Append(interleavedStereo);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Stop(exception);
+        }
+    }
+
+    private void Append(ReadOnlySpan<float> interleavedStereo)
+    {
         var at = 0;
         foreach (var sample in interleavedStereo)
         {
@@ -60,10 +78,18 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var end = _stream.Position;
-        WriteHeader();
-        _stream.Position = end;
-        _stream.Flush();
+        if (Failure is not null) return;
+        try
+        {
+            var end = _stream.Position;
+            WriteHeader();
+            _stream.Position = end;
+            _stream.Flush();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Stop(exception);
+        }
     }
 
     public void Dispose()
@@ -71,7 +97,20 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
         if (_disposed) return;
         Flush();
         _disposed = true;
-        _stream.Dispose();
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Already reported by the failed write; what was still buffered is lost.
+        }
+    }
+
+    private void Stop(Exception exception)
+    {
+        Failure = exception.Message;
+        EngineLog.Warning($"The recording to {Path} stopped after {Seconds:0.0} s ({exception.Message}); the game goes on.");
     }
 
     private void WriteHeader()

@@ -28,7 +28,11 @@ public sealed class CommandLineReader
     {
         var flag = Flag;
         if (_index + 1 >= _args.Count) throw new ArgumentException($"{flag} needs a value.");
-        return _args[++_index];
+        var value = _args[++_index];
+        if (string.IsNullOrWhiteSpace(value)) throw new ArgumentException($"{flag} needs a value, not an empty one.");
+        // A forgotten value would otherwise swallow the next option and report that one as unknown later.
+        if (value.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{flag} needs a value, but \"{value}\" is an option; give the value right after {flag}.");
+        return value;
     }
 
     /// <summary>The whole number that follows the current flag, at least <paramref name="min"/>.</summary>

@@ -8,7 +8,7 @@ public interface IKeyValueStore
     /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent.</summary>
     int GetInt(string key, int defaultValue = 0);
 
-    /// <summary>Stores an integer; it is safe on disk when this returns.</summary>
+    /// <summary>Stores an integer and writes it through; a write that fails is logged and tried again later, never thrown.</summary>
     void SetInt(string key, int value);
 
     void DeleteKey(string key);

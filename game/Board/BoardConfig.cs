@@ -8,6 +8,15 @@ namespace Configs;
 /// <summary>The board as designers set it: its columns and rows, the background cell, the panel behind the board.</summary>
 public sealed class BoardConfig : IValidatedAsset
 {
+    public const int MaxColumns = 64;
+    public const int MaxRows = 128;
+
+    /// <summary>The narrowest and widest cell, in world units (the view is about 16 units tall).</summary>
+    public const float MinCellSize = 0.1f, MaxCellSize = 4f;
+
+    /// <summary>How far the background cells may be offset, in world units.</summary>
+    public const float MaxOffset = 100f;
+
     public int Columns { get; set; }
 
     public int Rows { get; set; }
@@ -25,8 +34,13 @@ public sealed class BoardConfig : IValidatedAsset
 
     public (string Member, string Problem)? Validate()
     {
-        if (Columns < 2) return ("$.Columns", $"the board needs at least 2 columns, not {Columns}");
-        if (Rows < 3) return ("$.Rows", $"the board needs at least 3 rows, not {Rows}");
+        if (Columns is < 2 or > MaxColumns) return ("$.Columns", $"a board has 2 to {MaxColumns} columns, not {Columns}");
+        if (Rows is < 3 or > MaxRows) return ("$.Rows", $"a board has 3 to {MaxRows} rows, not {Rows}");
+        if (!(Math.Abs(StartPoint.X) <= MaxOffset && Math.Abs(StartPoint.Y) <= MaxOffset))
+            return ("$.StartPoint", $"the background offset is at most {MaxOffset:0} world units each way, not {StartPoint}");
+        var cell = Cell.WorldSize.X;
+        if (cell is < MinCellSize or > MaxCellSize)
+            return ("$.Cell", $"a cell is drawn {MinCellSize} to {MaxCellSize:0} world units wide (PixelWidth / PixelsPerUnit), not {cell}");
         return null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AD.Network;
 using Engine;
 using Engine.Hosting;
 using Game.Control;
@@ -55,6 +56,7 @@ public sealed class BoardBot
         {
             if (!WaitFor(() => !Board.IsLock && Manager.TrackedCount == 0)) return $"turn {Turns} never finished";
             _driver.Step(2);
+            if (CloseAdCard()) continue;
             if (FindShown<ResetMessageUI>() is { } message)
             {
                 message.ClearSelfBut!.Click();
@@ -71,6 +73,18 @@ public sealed class BoardBot
             if (Turns % 100 == 0) progress?.Invoke(this);
         }
         return null;
+    }
+
+    /// <summary>Closes the house-ad card shown after a restart with a tap on its close button, as a player does.</summary>
+    private bool CloseAdCard()
+    {
+        if (HouseAdOverlay.For(_world).Card is not VideoCard { IsClosed: false } card) return false;
+        var at = card.CloseButton.Center;
+        _world.Input.FeedTouchDown(at);
+        _driver.Step();
+        _world.Input.FeedTouchUp(at);
+        _driver.Step();
+        return true;
     }
 
     private bool DragSomething()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Menus;
+using Game.Mono;
 
 namespace UI;
 
@@ -40,6 +41,7 @@ public static class ScreenTemplates
         var best = UIObjects.CreateLabel("TopScoreText", card.Transform, "0", 56f, new Vector2(240, 70));
         best.Color = ScreenStyle.Text;
         best.Rectangle!.AnchoredPosition = new Vector2(0, -18);
+        best.SceneObject.AddComponent(new ScoreTextFit { CanvasText = best });
 
         var stats = UIObjects.CreateImage("Stats", root.Transform, new Vector2(460, 84), ScreenStyle.Card);
         stats.CornerRadius = 18f;
@@ -86,6 +88,7 @@ public static class ScreenTemplates
         var score = UIObjects.CreateLabel("ScoreText", card.Transform, "0", 80f, new Vector2(400, 96));
         score.Color = ScreenStyle.Accent;
         score.Rectangle!.AnchoredPosition = new Vector2(0, top - 170);
+        score.SceneObject.AddComponent(new ScoreTextFit { CanvasText = score });
 
         var badge = UIObjects.CreateImage("NewBest", card.Transform, new Vector2(210, 46), ScreenStyle.Accent);
         badge.CornerRadius = 23f;

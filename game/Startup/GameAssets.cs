@@ -8,10 +8,15 @@ namespace Game.Scene;
 /// <summary>The designer data the game's scene is built from, read once at start-up.</summary>
 public sealed record GameAssets(BoardConfig Board, BrickConfig Bricks, AdSettings Ads, AudioMaterial? Music, AudioMaterial? Sounds)
 {
-    public static GameAssets Load(ConfigAssets config) => new(
-        config.Load<BoardConfig>("board.json"),
-        config.Load<BrickConfig>("bricks.json"),
-        AdSettings.Load(config),
-        null,
-        null);
+    public const string BoardPath = "board.json";
+    public const string BricksPath = "bricks.json";
+
+    /// <exception cref="AssetFormatException">A file is missing or malformed, or no line template fits the board.</exception>
+    public static GameAssets Load(ConfigAssets config)
+    {
+        var board = config.Load<BoardConfig>(BoardPath);
+        var bricks = config.Load<BrickConfig>(BricksPath);
+        if (bricks.ValidateFor(board.Columns) is { } problem) throw new AssetFormatException(BricksPath, problem.Member, problem.Problem);
+        return new(board, bricks, AdSettings.Load(config), null, null);
+    }
 }

@@ -98,5 +98,8 @@ public static class GameScene
         var best = Label("TopScoreText", 2f, -0.2f, "0", 0.75f, Color.FromHex("#F59E42"));
         panel.AddComponent(new ScorePanelViewModel { CurrentScoreText = current, TopScoreText = best });
         panel.AddComponent(new ScoreCounter { Current = current, Best = best });
+        // After the counter, which rewrites the score's text every frame: the fit sees this frame's text.
+        current.SceneObject.AddComponent(new ScoreTextFit { WorldText = current });
+        best.SceneObject.AddComponent(new ScoreTextFit { WorldText = best });
     }
 }

@@ -29,6 +29,14 @@ public class Init : Engine.Component
         InitAD.Instance.LoadAd(AdSettings.PlacementKey);
         Game.PlayerStats.Load(World.Store, PlayerStatsDataModel);
         var store = World.Store;
-        if (store.HasKey(Game.BoardCore.TopScoreKey)) PlayerScoreDataModel.TopScore = store.GetInt(Game.BoardCore.TopScoreKey);
+        if (!store.HasKey(Game.BoardCore.TopScoreKey)) return;
+        var stored = store.GetInt(Game.BoardCore.TopScoreKey);
+        if (stored < 0)
+        {
+            // A score is never negative: the value was damaged or written by something else.
+            Engine.Logging.EngineLog.Warning($"The stored best score {stored} is not a score; the best starts at 0.");
+            return;
+        }
+        PlayerScoreDataModel.TopScore = stored;
     }
 }

@@ -18,9 +18,23 @@ public class GameOptionsTests
     [InlineData("--seed")]
     [InlineData("--record-audio")]
     [InlineData("--fullscreen")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", " ")]
+    [InlineData("--data-dir", "--frames", "60")]
+    [InlineData("--record-audio", "--bot", "5")]
     public void A_wrong_flag_is_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
         Assert.Contains(args[0], error.Message);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "", "not an empty one")]
+    [InlineData("--data-dir", "--frames", "\"--frames\" is an option")]
+    public void A_missing_value_is_named_before_anything_starts(string flag, string value, string expected)
+    {
+        var error = Assert.Throws<ArgumentException>(() => GameOptions.Parse([flag, value, "60"]));
+
+        Assert.Contains(expected, error.Message);
     }
 }

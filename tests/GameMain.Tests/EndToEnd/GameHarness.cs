@@ -133,6 +133,29 @@ internal sealed class GameHarness
         Assert.True(resting >= 5, "the board did not come to rest");
     }
 
+    /// <summary>
+    /// Lets the process-wide ad service finish what this world started (loads, a show) and closes a card it shows,
+    /// so that nothing of it arrives in the next test's world.
+    /// </summary>
+    public void SettleAds()
+    {
+        for (var quiet = 0; quiet < 2;)
+        {
+            Thread.Sleep(AdNetwork.Shared.LoadDelay * 4);
+            AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
+            Driver.Step(3);
+            if (HouseAdOverlay.For(World).Card is VideoCard { IsClosed: false } card)
+            {
+                Tap(card.CloseButton.Center);
+                quiet = 0;
+            }
+            else
+            {
+                quiet++;
+            }
+        }
+    }
+
     public int BrickCount()
     {
         var bricks = new HashSet<BrickDataModel>();

@@ -136,6 +136,8 @@ public class FrameAllocationTests
         var game = new GameHarness();
         game.Tap(game.StartScreen!.btn);
         game.Settle();
+        // The first video's load is answered from the ad network's own thread; idle means after it.
+        game.SettleAds();
         game.World.Input.FeedMousePosition(new Vector2(100, 100));
         game.Driver.Step(30);
 

@@ -58,7 +58,7 @@ public sealed class WindowLifeTests : IDisposable
         var (exitCode, output) = Run(display, "shot");
         Assert.True(exitCode == 0, output);
         Assert.Equal((540, 960), Size(ShotOf(0, "shot")));
-        Assert.True(File.Exists(settings + ".corrupt"));
+        Assert.Single(Directory.GetFiles(_folder, "settings.json.corrupt-*"));
         Assert.Single(output.Split('\n'), line => line.Contains("settings.json"));
     }
 

@@ -51,6 +51,9 @@ public sealed class MaterialAssetTests : IDisposable
     [InlineData("""{ "interactionFilterList": [ { "SeAudioClipseList": [ { "volumeRandomnessMinMAX": [0.9, 0.2] } ] } ] }""", "$.interactionFilterList[0].SeAudioClipseList[0].volumeRandomnessMinMAX")]
     [InlineData("""{ "interactionFilterList": [ { "BGMAudioClipseList": [ { "fadeOutDuration": -1 } ] } ] }""", "fadeOutDuration")]
     [InlineData("""{ "typeTag": "audio/none.json" }""", "audio/none.json")]
+    [InlineData("""{ "typeTag": "../../../../../../etc/passwd" }""", "$.typeTag: the tag table it refers to is broken (../../../../../../etc/passwd: $: an asset path must lead to a file inside")]
+    [InlineData("""{ "typeTag": "audio/../../outside.json" }""", "an asset path must lead to a file inside")]
+    [InlineData("""{ "typeTag": "/etc/passwd" }""", "an asset path must lead to a file inside")]
     [InlineData("""{ "interactionFilterList": [ { "Volume": 1 } ] }""", "Volume")]
     public void A_broken_material_fails_naming_the_file_and_what_is_wrong(string json, string expected)
     {

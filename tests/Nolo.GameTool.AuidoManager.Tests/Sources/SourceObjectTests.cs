@@ -213,4 +213,17 @@ public sealed class SourceObjectTests
         Assert.Throws<ArgumentOutOfRangeException>(() => _audio.Factory.GetActiveAudioObject(first + 1));
         Assert.Null(AudioSequenceFactory.CreateAudioSequence(handle));
     }
+
+    [Fact]
+    public void Only_uses_still_playing_stay_listed_however_many_sounds_were_played()
+    {
+        var first = _audio.Factory.Id;
+        for (var i = 0; i < 1000; i++) _audio.Factory.Recycle(Effect(Clip(1f)));
+        var playing = Effect(Clip(1f));
+
+        Assert.Equal(1, _audio.Factory.ListedCount);
+        Assert.Same(playing, _audio.Factory.GetActiveAudioObject(first + 1000));
+        var over = Assert.Throws<ArgumentOutOfRangeException>(() => _audio.Factory.GetActiveAudioObject(first));
+        Assert.Contains("finished playing", over.Message);
+    }
 }

@@ -63,6 +63,9 @@ public abstract class AudioSourceObjectBase : IObjectDispose
     /// <summary>Counts the times this object has been recycled: what a stale timer or record compares against.</summary>
     internal int UseCount { get; private set; }
 
+    /// <summary>The factory's creation number of the current use.</summary>
+    internal int CreationNumber { get; set; }
+
     /// <summary>The scene this object belongs to, or none.</summary>
     internal Scene? Scene => _scene;
 

@@ -14,7 +14,9 @@ namespace NoloTool.AM;
 public sealed class AudioSourceObjectFactory
 {
     private readonly HashSet<AudioSourceObjectBase> _activePlayAllAudio = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioSourceObjectBase> _allPlayAllAudios = new();
+    // Creation number → object, for the uses still playing only: a list of every creation ever made would grow for
+    // as long as the game runs, one entry per sound.
+    private readonly Dictionary<int, AudioSourceObjectBase> _allPlayAllAudios = new();
     private readonly AudioSource _defaultAudioSource;
     private readonly Action<AudioSourceObjectBase> _onRecycleAudio;
 
@@ -67,7 +69,8 @@ public sealed class AudioSourceObjectFactory
         obj.InitAudio(config.OriginalVolume, config.AudioClip, config.Volume, config.Pitch);
         obj.AudioLoop(config.IsLoop);
         obj.OnRecycleAudio += _onRecycleAudio;
-        _allPlayAllAudios.Add(obj);
+        obj.CreationNumber = Id;
+        _allPlayAllAudios[Id] = obj;
         _activePlayAllAudio.Add(obj);
         Id++;
         return obj;
@@ -90,6 +93,7 @@ public sealed class AudioSourceObjectFactory
         // source created by that continuation can never be this same object.
         AudioPool.Instance.RecycleObject(TypeKey.OfInstance(sourceObject), sourceObject, template);
         _activePlayAllAudio.Remove(sourceObject);
+        _allPlayAllAudios.Remove(sourceObject.CreationNumber);
     }
 
     /// <summary>The handler hooked into every object's <see cref="AudioSourceObjectBase.OnRecycleAudio"/>.</summary>
@@ -116,9 +120,18 @@ public sealed class AudioSourceObjectFactory
         return tag;
     }
 
-    /// <summary>The object of the <paramref name="id"/>-th creation (a reused object is listed once per use).</summary>
-    /// <exception cref="ArgumentOutOfRangeException">No creation has that number.</exception>
-    public AudioSourceObjectBase GetActiveAudioObject(int id) => _allPlayAllAudios[id];
+    /// <summary>The object of the <paramref name="id"/>-th creation while that use is playing (a reused object has a number per use).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No creation has that number, or its use is over and the object is back in the pool.</exception>
+    public AudioSourceObjectBase GetActiveAudioObject(int id)
+    {
+        if (_allPlayAllAudios.TryGetValue(id, out var obj)) return obj;
+        throw new ArgumentOutOfRangeException(nameof(id), id, id >= 0 && id < Id
+            ? $"Source creation {id} has finished playing and its object went back to the pool."
+            : $"No source object was created with number {id}; numbers run from 0 to {Id - 1}.");
+    }
+
+    /// <summary>How many creation numbers can still be looked up (the uses still playing).</summary>
+    public int ListedCount => _allPlayAllAudios.Count;
 
     /// <summary>Disposes the audio pool and forgets every object; the id counter keeps its value.</summary>
     public void Display()
