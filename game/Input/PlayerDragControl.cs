@@ -77,6 +77,7 @@ public class PlayerDragControl : Component
         // would move cells that now belong to other bricks.
         var model = BindingManager.GetDataModel<BrickDataModel>(view);
         if (model is null || model.Destroy) return false;
+        if (Menus.GameMenus.TryOf(World)?.Tutorial.AllowsDrag(model) == false) return false;
         obj = view;
         _brickDataModel = model;
         return true;

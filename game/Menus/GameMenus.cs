@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Input;
 using Game.Settings;
+using Game.Tutorial;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI;
@@ -12,7 +13,8 @@ namespace Game.Menus;
 
 /// <summary>
 /// What a desktop player expects around the board: Esc or P (or the window losing the focus) pauses, M mutes, the
-/// pause card's Restart and Title end the game, and every screen answers the keyboard. While paused the game's time
+/// pause card's Restart, How to play and Title end the game, the first game is a tutorial, and every screen answers
+/// the keyboard. While paused the game's time
 /// stands still, so glides, vanishes, timers, tweens and an ad's countdown wait, and the board takes no input.
 /// </summary>
 public sealed class GameMenus : Component
@@ -25,11 +27,16 @@ public sealed class GameMenus : Component
 
     public SoundSettings Sound { get; private set; } = null!;
 
+    public FirstGameTutorial Tutorial { get; private set; } = null!;
+
     public bool IsPaused { get; private set; }
 
     /// <summary>The menus of a world built by the game's scene.</summary>
     public static GameMenus Of(World world) =>
         Instances.TryGetValue(world, out var menus) ? menus : throw new InvalidOperationException("The world has no game menus; build the game's scene first.");
+
+    /// <summary>The menus of a world, or none for a world built without them (tools, partial test worlds).</summary>
+    public static GameMenus? TryOf(World world) => Instances.TryGetValue(world, out var menus) ? menus : null;
 
     private static IUIManager UIManager => App.Container.GetService<IUIManager>()
         ?? throw new InvalidOperationException("The menus need the UI manager, which is not registered.");
@@ -40,6 +47,7 @@ public sealed class GameMenus : Component
     {
         Instances.AddOrUpdate(World, this);
         Sound = new SoundSettings(World);
+        Tutorial = new FirstGameTutorial(World);
     }
 
     protected override void OnFrame()
@@ -47,6 +55,7 @@ public sealed class GameMenus : Component
         var input = World.Input;
         if (input.KeyPressed(Key.M)) Sound.ToggleMute();
         Keys.Step(World);
+        Tutorial.Update();
         var focus = World.Screen.HasFocus;
         var inPlay = Keys.Top is null && Board is not null;
         if (inPlay && (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.P) || (_hadFocus && !focus))) Pause();
@@ -79,7 +88,17 @@ public sealed class GameMenus : Component
         EndGame(() => _ = UIManager.OpenUI(ScreenTemplates.StartScreenPath, false));
     }
 
-    /// <summary>Opens a card over the pause card (sound settings, how to play); closing it shows the pause card again.</summary>
+    /// <summary>Ends the game and teaches it again from the tutorial's opening.</summary>
+    public void HowToPlay() => EndGame(() => Tutorial.Start());
+
+    /// <summary>Starts a game from the start screen: the first one ever is the tutorial.</summary>
+    public void Play()
+    {
+        if (Tutorial.ShouldRun) Tutorial.Start();
+        else App.Container.GetService<IGameControl>()!.InitScene(StartGame.StartLines);
+    }
+
+    /// <summary>Opens a card over the pause card (the sound settings); closing it shows the pause card again.</summary>
     public void OpenOverPause(string path)
     {
         if (UIManager.GetOpenedUI<PauseCard>(MenuTemplates.PausePath) is { } pause) pause.HideSelf();

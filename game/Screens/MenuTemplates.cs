@@ -2,18 +2,19 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Menus;
+using Game.Tutorial;
+using NoloTool;
 
 namespace UI;
 
-/// <summary>The cards of the pause menu as templates by asset path: the pause card, the sound settings and the rules.</summary>
+/// <summary>The pause menu's cards and the tutorial's screen as templates by asset path.</summary>
 public static class MenuTemplates
 {
     public const string PausePath = "UI/Pause";
     public const string SoundPath = "UI/Sound";
-    public const string HowToPlayPath = "UI/HowToPlay";
 
     /// <summary>Every card of the menu; Resume, Restart and Title close them all.</summary>
-    public static readonly string[] CardPaths = [SoundPath, HowToPlayPath, PausePath];
+    public static readonly string[] CardPaths = [SoundPath, PausePath];
 
     /// <summary>The keys, as the pause card lists them.</summary>
     public static readonly string[] Shortcuts =
@@ -31,7 +32,7 @@ public static class MenuTemplates
     {
         world.Assets.RegisterTemplate(PausePath, BuildPause);
         world.Assets.RegisterTemplate(SoundPath, BuildSound);
-        world.Assets.RegisterTemplate(HowToPlayPath, BuildHowToPlay);
+        world.Assets.RegisterTemplate(FirstGameTutorial.ScreenPath, BuildTutorial);
     }
 
     private static SceneObject BuildPause(World world)
@@ -71,7 +72,7 @@ public static class MenuTemplates
 
     private static SceneObject BuildSound(World world)
     {
-        var (root, card) = Card(world, "Sound", "Sound", new Vector2(440, 560));
+        var (root, card) = Card(world, "Sound", "Sound", new Vector2(440, 640));
         var musicText = Line(card, "Music 100 %", 28f, ScreenStyle.Text, 150f);
         var musicDown = MenuButton(card, "MusicDown", "-", ScreenStyle.CardEdge, new Vector2(-140, 150), new Vector2(72, ButtonHeight));
         var musicUp = MenuButton(card, "MusicUp", "+", ScreenStyle.CardEdge, new Vector2(140, 150), new Vector2(72, ButtonHeight));
@@ -80,35 +81,36 @@ public static class MenuTemplates
         var effectsUp = MenuButton(card, "EffectsUp", "+", ScreenStyle.CardEdge, new Vector2(140, 66), new Vector2(72, ButtonHeight));
         var mute = MenuButton(card, "Mute", "Sound: on", ScreenStyle.CardEdge, new Vector2(0, -22));
         var fullscreen = MenuButton(card, "Fullscreen", "Fullscreen: off", ScreenStyle.CardEdge, new Vector2(0, -102));
-        var close = MenuButton(card, "Close", "Close", ScreenStyle.Accent, new Vector2(0, -200));
+        var reducedMotion = MenuButton(card, "ReducedMotion", "Reduced motion: off", ScreenStyle.CardEdge, new Vector2(0, -182), new Vector2(340, ButtonHeight));
+        var close = MenuButton(card, "Close", "Close", ScreenStyle.Accent, new Vector2(0, -270));
         var sound = new SoundCard
         {
+            ReducedMotion = reducedMotion,
             MusicDown = musicDown, MusicUp = musicUp, EffectsDown = effectsDown, EffectsUp = effectsUp,
             Mute = mute, Fullscreen = fullscreen, CloseButton = close, MusicText = musicText, EffectsText = effectsText,
         };
         root.AddComponent(sound);
         root.AddComponent(new KeyScope
         {
-            Buttons = [musicDown, musicUp, effectsDown, effectsUp, mute, fullscreen, close],
+            Buttons = [musicDown, musicUp, effectsDown, effectsUp, mute, fullscreen, reducedMotion, close],
             Main = close,
             Back = () => GameMenus.Of(world).BackToPause(sound),
         });
         return root;
     }
 
-    private static SceneObject BuildHowToPlay(World world)
+    private static SceneObject BuildTutorial(World world)
     {
-        var (root, card) = Card(world, "HowToPlay", "How to play", new Vector2(480, 500));
-        var y = 120f;
-        foreach (var line in HowToPlayCard.Lines)
+        var root = world.CreateObject("Tutorial");
+        root.AddComponent<UIRectangle>().Stretch();
+        var references = root.AddComponent<ReferenceManager>();
+        foreach (var key in TutorialScreen.Keys)
         {
-            Line(card, line, 22f, ScreenStyle.Text, y);
-            y -= 40f;
+            var frame = UIObjects.CreateImage(key, root.Transform, new Vector2(60, 60), new Color(0f, 0f, 0f, 0f));
+            frame.RaycastTarget = false;
+            references.AddReference(key, frame);
         }
-        var close = MenuButton(card, "Close", "Close", ScreenStyle.Accent, new Vector2(0, -170));
-        var howTo = new HowToPlayCard { CloseButton = close };
-        root.AddComponent(howTo);
-        root.AddComponent(new KeyScope { Buttons = [close], Main = close, Back = () => GameMenus.Of(world).BackToPause(howTo) });
+        root.AddComponent(new TutorialScreen());
         return root;
     }
 

@@ -18,7 +18,7 @@ public sealed class PauseCard : WindowUI
     {
         Resume.OnClick.AddListener(() => Menus.Resume());
         Restart.OnClick.AddListener(() => Menus.Restart());
-        HowToPlay.OnClick.AddListener(() => Menus.OpenOverPause(MenuTemplates.HowToPlayPath));
+        HowToPlay.OnClick.AddListener(() => Menus.HowToPlay());
         Sound.OnClick.AddListener(() => Menus.OpenOverPause(MenuTemplates.SoundPath));
         Title.OnClick.AddListener(() => Menus.ToTitle());
     }

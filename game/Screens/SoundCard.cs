@@ -1,10 +1,14 @@
 using Engine.UI;
+using Game.Effects;
+using Game.Scene;
+using NoloTool;
+using NoloTool.DI;
 using Game.Menus;
 
 namespace UI;
 
 /// <summary>
-/// The sound settings over the pause card: music and effects volume in steps of 10 %, mute and fullscreen. Every
+/// The settings over the pause card: music and effects volume in steps of 10 %, mute, fullscreen and reduced motion. Every
 /// change applies at once and is kept in the settings file.
 /// </summary>
 public sealed class SoundCard : WindowUI
@@ -15,6 +19,7 @@ public sealed class SoundCard : WindowUI
     public Button EffectsUp = null!;
     public Button Mute = null!;
     public Button Fullscreen = null!;
+    public Button ReducedMotion = null!;
     public Button CloseButton = null!;
     public UITextLabel MusicText = null!;
     public UITextLabel EffectsText = null!;
@@ -29,6 +34,7 @@ public sealed class SoundCard : WindowUI
         EffectsUp.OnClick.AddListener(() => Menus.Sound.StepEffects(+1));
         Mute.OnClick.AddListener(() => Menus.Sound.ToggleMute());
         Fullscreen.OnClick.AddListener(() => World.Screen.FullscreenRequested = true);
+        ReducedMotion.OnClick.AddListener(ToggleReducedMotion);
         CloseButton.OnClick.AddListener(() => Menus.BackToPause(this));
     }
 
@@ -40,6 +46,17 @@ public sealed class SoundCard : WindowUI
         EffectsText.Text = $"Effects {sound.EffectsPercent} %";
         Label(Mute).Text = sound.Muted ? "Sound: off" : "Sound: on";
         Label(Fullscreen).Text = World.Screen.IsFullscreen ? "Fullscreen: on" : "Fullscreen: off";
+        Label(ReducedMotion).Text = Effects.ReducedMotion ? "Reduced motion: on" : "Reduced motion: off";
+    }
+
+    private static BoardEffects Effects => App.Container.GetService<BoardEffects>()
+        ?? throw new InvalidOperationException("The sound card needs the board effects, which are not registered.");
+
+    private void ToggleReducedMotion()
+    {
+        var settings = new GameSettings { ReducedMotion = !Effects.ReducedMotion };
+        GameScene.Apply(settings);
+        if (Menus.Sound.Store is { } store) settings.Save(store);
     }
 
     private static UITextLabel Label(Button button) => button.SceneObject.GetComponentInChildren<UITextLabel>()!;
@@ -53,6 +70,7 @@ public sealed class SoundCard : WindowUI
         EffectsUp = map.Map(EffectsUp);
         Mute = map.Map(Mute);
         Fullscreen = map.Map(Fullscreen);
+        ReducedMotion = map.Map(ReducedMotion);
         CloseButton = map.Map(CloseButton);
         MusicText = map.Map(MusicText);
         EffectsText = map.Map(EffectsText);

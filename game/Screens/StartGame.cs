@@ -47,7 +47,7 @@ public partial class StartGame : MainUI
     private void StartFirstGame()
     {
         this.CloseSelf();
-        GameControl.InitScene(StartLines);
+        Game.Menus.GameMenus.Of(World).Play();
     }
 
     protected override void OnDestroyed() => BindingManager.BindingClear(this);

@@ -34,6 +34,9 @@ public sealed class SoundSettings
         _world = world;
     }
 
+    /// <summary>The settings file once attached; the other settings of the card are kept in it too.</summary>
+    public IKeyValueStore? Store => _store;
+
     public int MusicPercent { get; private set; } = DefaultPercent;
 
     public int EffectsPercent { get; private set; } = DefaultPercent;

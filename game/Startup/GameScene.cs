@@ -39,6 +39,7 @@ public static class GameScene
         UISetup.Create(world, ReferenceResolution);
         ScreenTemplates.Register(world);
         MenuTemplates.Register(world);
+        GuidelineMaskTemplates.Register(world.Assets);
         world.CreateObject("Menus").AddComponent(new GameMenus());
         // A frame longer than this (the host already caps stalls at 0.1 s) counts as the last steady one.
         world.Time.StallSeconds = StallSeconds;

@@ -11,6 +11,7 @@ using Game.Control;
 using Game.DataModel;
 using Game.Scene;
 using Game.Sound;
+using Game.Tutorial;
 using NoloTool;
 using NoloTool.DI;
 using UI;
@@ -23,13 +24,16 @@ internal sealed class GameHarness
     /// <param name="store">The save; a fresh one in memory when none is given.</param>
     /// <param name="seed">The world's random seed.</param>
     /// <param name="withSound">Synthesises the game's music and sounds too (about half a second), for tests that listen.</param>
-    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false)
+    /// <param name="firstGame">Keeps the save as a new player's, so that the first Play is the tutorial.</param>
+    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false, bool firstGame = false)
     {
+        store ??= new MemoryKeyValueStore();
+        if (!firstGame) store.SetInt(FirstGameTutorial.DoneKey, 1);
         EngineLog.SinksEnabled = false;
         App.ResetContainer();
         AdNetwork.Shared.LoadDelay = TimeSpan.FromMilliseconds(5);
         var config = ConfigAssets.Locate();
-        World = new World(new WorldOptions { Seed = seed, Store = store ?? new MemoryKeyValueStore(), AssetsRoot = config.Root });
+        World = new World(new WorldOptions { Seed = seed, Store = store, AssetsRoot = config.Root });
         var assets = GameAssets.Load(config);
         if (withSound)
         {

@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Storage;
 using Game.Settings;
 using GameMain.Tests.EndToEnd;
+using NoloTool.DI;
 using UI;
 
 namespace GameMain.Tests.Menus;
@@ -87,6 +88,21 @@ public sealed class KeysAndSoundTests
         var shown = Assert.Single(rings, r => r.SceneObject.ActiveInHierarchy);
         Assert.Equal("Restart focus", shown.SceneObject.Name);
         Assert.Equal(card.Restart.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.ScreenRect.Center, shown.Rectangle!.ScreenRect.Center);
+    }
+
+    [Fact]
+    public void The_sound_card_switches_reduced_motion_at_once_and_keeps_it_in_the_settings_file()
+    {
+        var store = new MemoryKeyValueStore();
+        var game = On("sound");
+        game.Menus.Sound.Attach(store);
+        var effects = NoloTool.App.Container.GetService<Game.Effects.BoardEffects>()!;
+        Assert.False(effects.ReducedMotion);
+
+        game.Tap(game.Find<SoundCard>()!.ReducedMotion);
+
+        Assert.True(effects.ReducedMotion);
+        Assert.True(Game.Scene.GameSettings.Load(store).ReducedMotion);
     }
 
     private static float Rms(GameHarness game, int frames = 4800)

@@ -14,7 +14,7 @@ public sealed partial class ClickWindowTests : IDisposable
 {
     private const int Seed = 11;
     private const int Clicks = 20;
-    private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-clicks-").FullName;
+    private readonly string _folder = GameProcess.PlayedBefore(Directory.CreateTempSubdirectory("rowslide-clicks-").FullName);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

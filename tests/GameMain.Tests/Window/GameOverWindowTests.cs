@@ -9,7 +9,7 @@ namespace GameMain.Tests.Window;
 [Collection(GameCollection.Name)]
 public sealed class GameOverWindowTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-over-window-").FullName;
+    private readonly string _folder = GameProcess.PlayedBefore(Directory.CreateTempSubdirectory("rowslide-over-window-").FullName);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

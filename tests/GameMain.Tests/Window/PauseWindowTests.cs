@@ -8,7 +8,7 @@ namespace GameMain.Tests.Window;
 public sealed class PauseWindowTests : IDisposable
 {
     private const int Seed = 11;
-    private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-pause-").FullName;
+    private readonly string _folder = GameProcess.PlayedBefore(Directory.CreateTempSubdirectory("rowslide-pause-").FullName);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

@@ -13,7 +13,7 @@ public sealed class PlayWindowTests : IDisposable
 
     private const int Every = 60;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-play-window-").FullName;
+    private readonly string _folder = GameProcess.PlayedBefore(Directory.CreateTempSubdirectory("rowslide-play-window-").FullName);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

@@ -43,7 +43,7 @@ public sealed class WindowSizeTests(WindowSizeTests.ResizedRun run) : IClassFixt
         public const int ScreenWidth = 2560;
         public const int ScreenHeight = 1440;
 
-        private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-sizes-").FullName;
+        private readonly string _folder = GameProcess.PlayedBefore(Directory.CreateTempSubdirectory("rowslide-sizes-").FullName);
         private readonly Lazy<BoardProbe> _probe = new(() => BoardProbe.For(Seed));
         private readonly Lazy<string> _output;
 

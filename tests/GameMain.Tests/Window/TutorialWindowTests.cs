@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using Game.Tutorial;
+using Rowslide.Tests.Window;
+
+namespace GameMain.Tests.Window;
+
+/// <summary>A new player's first Play in the real window: the tutorial's hole lies over the brick to drag.</summary>
+[Collection(GameCollection.Name)]
+public sealed class TutorialWindowTests : IDisposable
+{
+    private const int Seed = 11;
+    private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-tutorial-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static int Brightness((byte R, byte G, byte B) pixel) => pixel.R + pixel.G + pixel.B;
+
+    [WindowFact]
+    public void The_first_step_shows_its_hole_over_the_brick_to_drag()
+    {
+        var probe = BoardProbe.For(Seed);
+        var shot = Path.Combine(_folder, "tutorial.png");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in new[] { GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},wait:120,shot,wait:10" })
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = VirtualDisplay.Display;
+        using var game = Process.Start(start)!;
+        var output = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        Assert.True(game.WaitForExit(120_000), "the game did not quit after its script");
+        Assert.True(game.ExitCode == 0, output.Result);
+
+        var image = PngImage.Load(Path.Combine(_folder, "tutorial-02-shot.png"));
+        // The brick in the hole keeps its colour; its neighbour below, a brick too, lies under the dim.
+        var inHole = probe.CellCentre(TutorialOpening.BrickColumn, TutorialOpening.BrickRow);
+        var dimmed = probe.CellCentre(TutorialOpening.BrickColumn, TutorialOpening.ClearedRow);
+        var hole = Brightness(image.Pixel((int)inHole.X, (int)inHole.Y));
+        var shade = Brightness(image.Pixel((int)dimmed.X, (int)dimmed.Y));
+        Assert.True(hole > shade * 2, $"the brick in the hole ({hole}) should be far brighter than the dimmed one below it ({shade})");
+    }
+}
