@@ -20,12 +20,28 @@ internal static class Screenshots
             EngineLog.Error($"The screenshot could not be written to {full} ({exception.Message}).");
             return false;
         }
+        // The file appears under its name only once it is whole: a tool that waits for it never reads half a PNG.
+        // The partial name keeps the extension, which tells raylib the format.
+        var partial = full + ".partial.png";
         var image = LoadImageFromScreen();
-        var ok = ExportImage(image, full);
+        var ok = ExportImage(image, partial);
         UnloadImage(image);
-        if (ok) EngineLog.Info($"Screenshot written to {full}");
-        else EngineLog.Error($"The screenshot could not be written to {full}.");
-        return ok;
+        if (!ok)
+        {
+            EngineLog.Error($"The screenshot could not be written to {full}.");
+            return false;
+        }
+        try
+        {
+            File.Move(partial, full, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The screenshot could not be written to {full} ({exception.Message}).");
+            return false;
+        }
+        EngineLog.Info($"Screenshot written to {full}");
+        return true;
     }
 
     /// <summary>"dir/shot.png" and frame 60 give "dir/shot-00060.png".</summary>

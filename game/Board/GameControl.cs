@@ -18,8 +18,8 @@ namespace Game;
 
 /// <summary>
 /// The game control service: the board's rules (<see cref="BoardCore"/>) put into the world. It creates the brick
-/// root with the touch input, makes each brick's scene object and view, draws the picks from the world's generator,
-/// plays the board's sounds through the sound material and opens the game-over message.
+/// root with the touch input, makes each brick's scene object and view, draws the picks from a generator of its own
+/// started from the world's seed, plays the board's sounds through the sound material and opens the game-over message.
 /// </summary>
 [Service(ServiceLifetime.Singleton)]
 public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IBoardSound, IGameOver
@@ -56,6 +56,10 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
 
     private AudioMaterial? _soundMaterial;
 
+    // The lines and the bricks' looks come from a stream of their own: the music and the sounds draw from the world's
+    // generator at moments that depend on the frame rate and the player, and would change the lines a seed deals.
+    private EngineRandom? _deal;
+
     private BoardCore? _board;
 
     /// <summary>The board's rules and cells once <see cref="InitConfig"/> has set them up; tools, tests and the bot read the board through it.</summary>
@@ -88,6 +92,7 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         BrickConfig = config;
         var rootObject = World.Current.CreateObject("BrickRoot");
         root = rootObject.Transform;
+        _deal = new EngineRandom(World.Random.Seed);
         rootObject.AddComponent<PlayerDragControl>();
         _board = new BoardCore(geometry, config, ScoreDataModel, World.Store, BrickManager, bricks: this, random: this, sound: this, gameOver: this);
         Effects.Attach(_board);
@@ -110,7 +115,7 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         var brick = World.CreateObject("brick", root);
         var sprite = brick.AddComponent(new SpriteComponent());
         var view = brick.AddComponent<BrickObjectView>();
-        sprite.Sprite = sprites[World.Random.Range(0, sprites.Count)];
+        sprite.Sprite = sprites[RequireDeal().Range(0, sprites.Count)];
         sprite.SortingOrder = 2;
 
         var model = App.Container.GetService<BrickDataModel>()
@@ -128,7 +133,7 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
 
     BrickDataModel IBrickFactory.CreateBrick(BrickData template, Vector3 position) => CreateBrick(template.Sprites, position);
 
-    int IBoardRandom.Range(int minInclusive, int maxExclusive) => World.Random.Range(minInclusive, maxExclusive);
+    int IBoardRandom.Range(int minInclusive, int maxExclusive) => RequireDeal().Range(minInclusive, maxExclusive);
 
     // A board set up without a sound material (a silent tool or test) plays nothing.
     void IBoardSound.Play(int tagMask, int level)
@@ -159,6 +164,9 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
     public void Dispose()
     {
     }
+
+    private EngineRandom RequireDeal() =>
+        _deal ?? throw new InvalidOperationException("The board's generator is set up by InitConfig; call it before making bricks.");
 
     private BoardCore RequireBoard() =>
         _board ?? throw new InvalidOperationException("The board is set up by InitConfig, after the board geometry; call it first.");

@@ -4,6 +4,7 @@ using static Engine.Tests.Audio.AudioTestClips;
 
 namespace Engine.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AudioMixerTests
 {
     private readonly World _world = new TestWorld().World;

@@ -3,6 +3,7 @@ using Engine.Physics3D;
 
 namespace Engine.Tests.Physics3D;
 
+[Collection(AllocationCollection.Name)]
 public class ContactTests
 {
     private static SceneObject Ground(World world, float height = 0f)

@@ -3,6 +3,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class UIAllocationTests
 {
     [Fact]

@@ -7,8 +7,8 @@ namespace GameMain.Tests.Window;
 /// <summary>
 /// Where the board's cells and the Play button are on the 540×960 canvas (the layout, the same in every run), and
 /// checks by pixel probes that a screenshot of any window size shows the corner cells and the bricks whole where the
-/// letterbox puts them. Which cells hold bricks is read from a 540×960 screenshot of the same run: the lines dealt
-/// in the window need not be those of a headless game of the same seed.
+/// letterbox puts them. Which cells hold bricks is read from a 540×960 screenshot of the same run: the probes look at
+/// what that window shows, wherever its bricks have come to rest.
 /// </summary>
 internal sealed class BoardProbe
 {
@@ -50,6 +50,23 @@ internal sealed class BoardProbe
         var origin = plan.ScreenOfCell(0, 0);
         var step = new Vector2(plan.ScreenOfCell(1, 0).X - origin.X, plan.ScreenOfCell(0, 1).Y - origin.Y);
         return new BoardProbe(play, origin, step, plan.CellPixels);
+    }
+
+    /// <summary>The cells a headless game of the seed holds bricks in once Play has dealt its lines, as <see cref="BrickCells"/> lists them.</summary>
+    public static List<(int Column, int Row)> Opening(int seed)
+    {
+        var game = new GameHarness(seed: seed);
+        game.Tap(game.StartScreen!.btn);
+        game.Settle();
+        var cells = new List<(int, int)>();
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                if (game.Board.BrickAt(column, row) is not null) cells.Add((column, row));
+            }
+        }
+        return cells;
     }
 
     /// <summary>The cells that hold a brick in a 540×960 screenshot, as (column, row).</summary>

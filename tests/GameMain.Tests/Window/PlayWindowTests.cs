@@ -7,6 +7,12 @@ namespace GameMain.Tests.Window;
 public sealed class PlayWindowTests : IDisposable
 {
     private const int Seed = 11;
+
+    /// <summary>Frames the game runs; on an idle machine the test is done with the window long before.</summary>
+    private const int Frames = 1200;
+
+    private const int Every = 60;
+
     private readonly string _folder = GameProcess.PlayedBefore(Directory.CreateTempSubdirectory("rowslide-play-window-").FullName);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -14,14 +20,14 @@ public sealed class PlayWindowTests : IDisposable
     [WindowFact("xdotool")]
     public void A_player_clicks_Play_and_drags_a_brick_in_the_real_window()
     {
-        // The layout is the headless game's; which bricks were dealt is read from the window's own screenshot (the
-        // lines dealt in the window need not be those of a headless game of the same seed).
+        // The layout is the headless game's; which bricks were dealt is read from the window's own screenshot.
         var probe = BoardProbe.For(Seed);
         var play = probe.Play;
+        var opening = BoardProbe.Opening(Seed);
 
         var shot = Path.Combine(_folder, "play.png");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in new[] { GameProcess.GameDll, "--frames", "720", "--screenshot", shot, "--shots-every", "60", "--seed", Seed.ToString(), "--data-dir", _folder })
+        foreach (var arg in new[] { GameProcess.GameDll, "--frames", $"{Frames}", "--screenshot", shot, "--shots-every", $"{Every}", "--seed", Seed.ToString(), "--data-dir", _folder })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = VirtualDisplay.Display;
         using var game = Process.Start(start)!;
@@ -29,25 +35,41 @@ public sealed class PlayWindowTests : IDisposable
         _ = game.StandardOutput.ReadToEndAsync();
 
         var window = Xdotool.WaitForWindow("Rowslide");
-        // The start screen is on for its first second: click Play once the screenshot of frame 60 shows it.
-        Screenshots.WaitFor(Path.Combine(_folder, "play-00060.png"));
+        // A loaded machine may need more frames to bring the start screen up: click Play once a screenshot shows it.
+        var (shown, _) = Screenshots.WaitUntil(shot, Every, Every, Frames, image => ShowsPlay(image, play), "the orange Play button");
         Xdotool.Click(window, (int)play.X, (int)play.Y);
-        var board = Path.Combine(_folder, "play-00240.png");
-        Screenshots.WaitFor(board);
-        var (from, to) = PickDrag(probe, PngImage.Load(board));
+        // The lines rise and settle: drag once two screenshots in a row show the same bricks, the start screen gone.
+        var settled = SettledBoard(probe, shot, shown + Every, play);
+        var (from, to) = PickDrag(probe, settled);
         Xdotool.Drag(window, (int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
-        Assert.True(game.WaitForExit(60_000), "the game did not quit after its frames");
+        Assert.True(game.WaitForExit(120_000), "the game did not quit after its frames");
 
         Assert.True(game.ExitCode == 0, output.Result);
         var log = File.ReadAllText(Path.Combine(_folder, "rowslide.log"));
         Assert.Contains("结束拖拽", log);
-        var before = PngImage.Load(Path.Combine(_folder, "play-00060.png"));
+        // The seed deals the window the lines it deals a headless game.
+        Assert.Equal(opening, settled);
         var after = PngImage.Load(shot);
         // The start screen's orange Play button is gone (an orange brick may lie there, but not one as wide and seamless)
         // and bricks are on the board.
-        Assert.True(OrangeShare(before, play) > 0.95);
         Assert.True(OrangeShare(after, play) < 0.95);
         Assert.True(after.DistinctColours() > 50);
+    }
+
+    private static bool ShowsPlay(PngImage image, System.Numerics.Vector2 play) => OrangeShare(image, play) > 0.95;
+
+    private static List<(int Column, int Row)> SettledBoard(BoardProbe probe, string shot, int from, System.Numerics.Vector2 play)
+    {
+        List<(int, int)>? previous = null;
+        var (_, image) = Screenshots.WaitUntil(shot, Every, from, Frames, image =>
+        {
+            if (ShowsPlay(image, play)) return false;
+            var bricks = probe.BrickCells(image);
+            var same = previous is not null && bricks.Count > 0 && bricks.SequenceEqual(previous);
+            previous = bricks;
+            return same;
+        }, "a settled board without the start screen");
+        return probe.BrickCells(image);
     }
 
     /// <summary>The share of orange pixels on a line across the Play button, below its label.</summary>
@@ -65,9 +87,8 @@ public sealed class PlayWindowTests : IDisposable
     }
 
     /// <summary>The right end of a brick with a free cell beside it, and that free cell: a drag that moves a brick.</summary>
-    private static (System.Numerics.Vector2 From, System.Numerics.Vector2 To) PickDrag(BoardProbe probe, PngImage board)
+    private static (System.Numerics.Vector2 From, System.Numerics.Vector2 To) PickDrag(BoardProbe probe, List<(int Column, int Row)> bricks)
     {
-        var bricks = probe.BrickCells(board);
         foreach (var (column, row) in bricks)
         {
             if (column < 7 && !bricks.Contains((column + 1, row))) return (probe.CellCentre(column, row), probe.CellCentre(column + 1, row));
