@@ -1,5 +1,6 @@
 using AD.Network.Internal;
 using Engine;
+using Engine.Input;
 
 namespace AD.Network;
 
@@ -45,6 +46,7 @@ public sealed class HouseAdOverlay : IWorldSystem
             var input = world.Input;
             var count = input.CapturedTouchCount(this);
             for (var i = 0; i < count && !card.IsClosed; i++) card.Touch(input.GetCapturedTouch(this, i));
+            if (!card.IsClosed && (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Escape))) card.Confirm();
             if (!card.IsClosed) card.Advance(world.Time.DeltaTime);
         }
         if (card.IsClosed)

@@ -38,6 +38,11 @@ public abstract class OverlayCard
     {
     }
 
+    /// <summary>The player pressed Enter, Space or Esc: the card does what its main button does, if it has one.</summary>
+    internal virtual void Confirm()
+    {
+    }
+
     /// <summary>A finger went down at <paramref name="down"/> and came up at <paramref name="up"/>.</summary>
     internal abstract void Tapped(Vector2 down, Vector2 up);
 

@@ -79,13 +79,19 @@ public sealed class VideoCard : OverlayCard
     {
         if (IsTap(CloseButton, down, up))
         {
-            Close();
-            _network.ReportClosed(_info, RewardEarned);
+            Confirm();
         }
         else if (IsTap(Panel, down, up))
         {
             _network.ReportClicked(_info);
         }
+    }
+
+    /// <summary>Closes the card as its Close button does, whether or not the video has played to its end.</summary>
+    internal override void Confirm()
+    {
+        Close();
+        _network.ReportClosed(_info, RewardEarned);
     }
 
     internal override void Draw(DrawList list)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using AD.Network;
 using Engine;
 using Engine.Input;
 using Game.Settings;
@@ -54,6 +55,12 @@ public sealed class GameMenus : Component
     {
         var input = World.Input;
         if (input.KeyPressed(Key.M)) Sound.ToggleMute();
+        // While an ad's card is up it owns Enter, Space and Esc (they close it): the screens under it hear none of them.
+        if (HouseAdOverlay.For(World).IsShowing)
+        {
+            _hadFocus = World.Screen.HasFocus;
+            return;
+        }
         Keys.Step(World);
         Tutorial.Update();
         var focus = World.Screen.HasFocus;

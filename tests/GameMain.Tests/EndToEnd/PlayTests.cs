@@ -124,6 +124,12 @@ public sealed class PlayTests : IDisposable
         AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
         game.Driver.Step(5);
         Assert.True(HouseAdOverlay.For(game.World).IsShowing);
+
+        // Esc (like Enter and Space) closes the card as its Close button does, and the game under it hears no key:
+        // the same Esc does not pause it.
+        game.Press(Engine.Input.Key.Escape);
+        Assert.False(HouseAdOverlay.For(game.World).IsShowing);
+        Assert.False(game.Menus.IsPaused);
     }
 }
 
