@@ -3,6 +3,7 @@ using Game.Mono;
 
 namespace GameMain.Tests.Board;
 
+[Collection(AllocationCollection.Name)]
 public class BrickViewTests
 {
     [Fact]

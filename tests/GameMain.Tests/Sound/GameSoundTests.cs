@@ -7,6 +7,7 @@ using Game.Sound;
 
 namespace GameMain.Tests.Sound;
 
+[Collection(AllocationCollection.Name)]
 public sealed class GameSoundTests
 {
     // Synthesis takes a moment; the clips are the same for every test.
