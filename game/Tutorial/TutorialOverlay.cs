@@ -32,7 +32,7 @@ public sealed class TutorialOverlay
         ArgumentNullException.ThrowIfNull(canvas);
         var root = canvas.SceneObject.World.CreateObject("Tutorial overlay", canvas.Transform);
         root.AddComponent<UIRectangle>().Stretch();
-        var prompt = UIObjects.CreateLabel("Tutorial prompt", root.Transform, string.Empty, 30f, new Vector2(520, 50));
+        var prompt = UIObjects.CreateLabel("Tutorial prompt", root.Transform, string.Empty, 24f, new Vector2(520, 50));
         prompt.Color = ScreenStyle.Accent;
         prompt.Rectangle!.AnchoredPosition = new Vector2(0f, 300f);
         var button = UIObjects.CreateButton("Skip", root.Transform, new Vector2(130, 60), ScreenStyle.Card, "Skip", 28f);
