@@ -86,7 +86,10 @@ public sealed class GameSoundTests
         Assert.True(all.Peak < 0.97f, $"peak {all.Peak}");
         Assert.Equal(1, world.Audio.PlayingCount);
 
-        // With only the music looping, a frame (mixing included) allocates nothing.
+        // With only the music looping, a frame (mixing included) allocates nothing. The fixed-step frames above ran in
+        // a fraction of the wall time they stand for: give the runtime's background work on the code they made hot time
+        // to settle, so that the measured frames are the steady state (a few kilobytes were seen here once in a while).
+        Thread.Sleep(TimeSpan.FromSeconds(3));
         driver.Step(30);
         var before = GC.GetAllocatedBytesForCurrentThread();
         driver.Step(60);
