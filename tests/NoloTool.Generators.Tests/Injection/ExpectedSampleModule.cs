@@ -10,6 +10,7 @@ public partial class InjectionModuleGeneratorTests
         {
             /// <summary>The injection module of the assembly Sample.Game: its services, their construction functions and its field injectors.</summary>
             [global::NoloTool.AutoInjectDIServiceAttriubte]
+            [global::NoloTool.DI.ModuleServices(typeof(global::Game.IScore), typeof(global::Game.Tally))]
             public sealed class AssemblySample_GameDiInject
             {
                 public AssemblySample_GameDiInject()
@@ -36,7 +37,7 @@ public partial class InjectionModuleGeneratorTests
                 {
                     global::NoloTool.DI.InjectBake.AddTypeInformation(global::NoloTool.DI.TypeKey.Of<global::Game.Score>(), new global::NoloTool.DI.TypeKey[][]
                     {
-                        new global::NoloTool.DI.TypeKey[] { global::NoloTool.DI.TypeKey.Of<global::Game.IScore>(), global::NoloTool.DI.TypeKey.Of<global::NoloTool.DI.IServiceProvider>() },
+                        new global::NoloTool.DI.TypeKey[] { global::NoloTool.DI.TypeKey.Of<global::Game.Tally>(), global::NoloTool.DI.TypeKey.Of<global::NoloTool.DI.IServiceProvider>() },
                         global::System.Array.Empty<global::NoloTool.DI.TypeKey>(),
                     });
                     global::NoloTool.DI.InjectBake.AddTypeInformation(global::NoloTool.DI.TypeKey.Of<global::Game.Tally>(), new global::NoloTool.DI.TypeKey[][]
@@ -63,7 +64,7 @@ public partial class InjectionModuleGeneratorTests
                 public static object ScoreConstructors0(object?[] arguments, global::NoloTool.DI.IServiceProvider provider)
                 {
                     return new global::Game.Score(
-                        global::NoloTool.DI.AotRuntimeHelper.CastTo<global::Game.IScore>(arguments[0]),
+                        global::NoloTool.DI.AotRuntimeHelper.CastTo<global::Game.Tally>(arguments[0]),
                         global::NoloTool.DI.AotRuntimeHelper.CastTo<global::NoloTool.DI.IServiceProvider>(arguments[1]));
                 }
 
@@ -83,8 +84,10 @@ public partial class InjectionModuleGeneratorTests
                 public static void Score(object instance, global::NoloTool.DI.IServiceProvider provider)
                 {
                     var target = global::NoloTool.DI.AotRuntimeHelper.InjectionTarget<global::Game.Score>(instance, provider);
+                    if (global::NoloTool.DI.AotRuntimeHelper.WasInjected(target)) return;
                     Field_Score__self(target) = global::NoloTool.DI.AotRuntimeHelper.CastTo<global::Game.IScore>(provider.GetService(global::NoloTool.DI.TypeKey.Of<global::Game.IScore>()));
                     target.Tally = global::NoloTool.DI.AotRuntimeHelper.CastTo<global::Game.Tally>(provider.GetService(global::NoloTool.DI.TypeKey.Of<global::Game.Tally>()));
+                    global::NoloTool.DI.AotRuntimeHelper.MarkInjected(target);
                 }
 
                 [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_self")]
@@ -94,7 +97,9 @@ public partial class InjectionModuleGeneratorTests
                 public static void Init(object instance, global::NoloTool.DI.IServiceProvider provider)
                 {
                     var target = global::NoloTool.DI.AotRuntimeHelper.InjectionTarget<global::Init>(instance, provider);
+                    if (global::NoloTool.DI.AotRuntimeHelper.WasInjected(target)) return;
                     target.Model = global::NoloTool.DI.AotRuntimeHelper.CastTo<global::Game.Tally>(provider.GetService(global::NoloTool.DI.TypeKey.Of<global::Game.Tally>()));
+                    global::NoloTool.DI.AotRuntimeHelper.MarkInjected(target);
                 }
             }
         }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using NoloTool.DI.Internal;
 using NoloTool.Debug;
 
 namespace NoloTool.DI;
@@ -58,7 +59,10 @@ public static class InjectBake
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(action);
-        if (fieldMethodPropertyInject.TryAdd(key, action)) Interlocked.Increment(ref _injectorVersion);
+        if (!fieldMethodPropertyInject.TryAdd(key, action)) return;
+        Interlocked.Increment(ref _injectorVersion);
+        // Components are filled when they are added from now on: nothing needs filling before an injector exists.
+        InjectionHook.Install();
     }
 
     /// <summary>The field injector of the class with this full name, or none.</summary>
