@@ -170,3 +170,36 @@ public sealed partial class OneModel
 public sealed partial class ManyModel
 {
 }
+
+public interface IScoreService
+{
+}
+
+public interface IScoreReader
+{
+}
+
+public interface IScoreSource
+{
+}
+
+/// <summary>Registered under the two service types its marker names, and not under the third interface it implements.</summary>
+[Service(ServiceLifetime.Singleton, typeof(IScoreService), typeof(IScoreReader))]
+public sealed class ScoreKeeper : IScoreService, IScoreReader, IScoreSource
+{
+}
+
+/// <summary>A component whose creation step records what its field held and fills it again itself, as components used to.</summary>
+public sealed class FilledComponent : global::Engine.Component
+{
+    [Inject]
+    public Transient? Made;
+
+    public Transient? SeenAtCreation { get; private set; }
+
+    protected override void OnCreated()
+    {
+        SeenAtCreation = Made;
+        InjectBake.GetFieldMethodPropertyInject(TypeKey.Of<FilledComponent>().FullName)?.Invoke(this, App.Container);
+    }
+}
