@@ -51,7 +51,16 @@ public static class Program
         if (options.BotTurns is not null && options.WindowOnlyFlags() is { Count: > 0 } ignored)
             Console.Error.WriteLine($"{string.Join(", ", ignored)} {(ignored.Count == 1 ? "is" : "are")} ignored with --bot: the bot plays without a window.");
 
-        var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For(Title);
+        string dataDir;
+        try
+        {
+            dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For(Title);
+        }
+        catch (InvalidOperationException exception)
+        {
+            Console.Error.WriteLine($"{exception.Message} Give the game a folder to keep its data in with --data-dir DIR.");
+            return 2;
+        }
         // One copy of the game owns the data folder; a second one plays without writing anything there.
         using var folderLock = DataFolderLock.TryTake(dataDir, out var whyNotOwned);
         if (folderLock is null)
