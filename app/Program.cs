@@ -5,8 +5,8 @@ using Engine.Desktop;
 using Engine.Desktop.Audio;
 using Engine.Logging;
 using Engine.Storage;
-using Game.Scene;
 using Game.Sound;
+using Game.Startup;
 
 namespace Game;
 
