@@ -1,6 +1,6 @@
 using Engine.Hosting;
 
-namespace Game;
+namespace Rowslide;
 
 /// <summary>The command line of the game.</summary>
 public sealed record GameOptions
