@@ -17,6 +17,7 @@ public class ValidationTests
         collection.AddSingleton(TypeKey.Of<WaitsForB>(), TypeKey.Of<WaitsForB>());
         collection.AddSingleton(TypeKey.Of<CycleA>(), TypeKey.Of<CycleA>());
         collection.AddSingleton(TypeKey.Of<CycleB>(), TypeKey.Of<CycleB>());
+        collection.AddSingleton(TypeKey.Of<NeedsMissing>(), TypeKey.Of<NeedsMissing>());
         collection.AddService(new ServiceDescriptor(TypeKey.Of<DepA>(), ServiceLifetime.Singleton));
         collection.AddForwarding(TypeKey.Of<IScoreReader>(), TypeKey.Of<IScoreService>(), ServiceLifetime.Singleton);
 
@@ -29,6 +30,7 @@ public class ValidationTests
             Fixtures + "WaitsForB cannot be built: its constructor needs " + Fixtures + "DepB, which is not registered.",
             Fixtures + "CycleA cannot be built: " + Cycle,
             Fixtures + "CycleB cannot be built: " + Cycle,
+            Fixtures + "NeedsMissing cannot be built: an injected field needs " + Fixtures + "DepB, which is not registered.",
             Fixtures + "DepA cannot be built: it is registered without a class, an instance or a construction function; register it with one.",
             Fixtures + "IScoreReader cannot be built: it is served by the registration of " + Fixtures + "IScoreService, which is not registered.",
         ], problems);

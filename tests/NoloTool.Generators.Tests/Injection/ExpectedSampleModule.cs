@@ -53,11 +53,13 @@ public partial class InjectionModuleGeneratorTests
                     global::NoloTool.DI.InjectBake.AddConstruction(global::NoloTool.DI.TypeKey.Of<global::Game.Tally>(), new global::NoloTool.DI.CreateServiceDelegate[] { TallyConstructors0 });
                 }
 
-                /// <summary>Registers the field injector of every class with injected fields, under the class's full name.</summary>
+                /// <summary>Registers the field injector of every class with injected fields, under the class's full name, and the types its fields ask for.</summary>
                 public void FieldMethodPropertyInject()
                 {
                     global::NoloTool.DI.InjectBake.AddFieldMethodPropertyInject("Game.Score", Score);
+                    global::NoloTool.DI.InjectBake.AddInjectedFieldTypes("Game.Score", new global::NoloTool.DI.TypeKey[] { global::NoloTool.DI.TypeKey.Of<global::Game.IScore>(), global::NoloTool.DI.TypeKey.Of<global::Game.Tally>() });
                     global::NoloTool.DI.InjectBake.AddFieldMethodPropertyInject("Init", Init);
+                    global::NoloTool.DI.InjectBake.AddInjectedFieldTypes("Init", new global::NoloTool.DI.TypeKey[] { global::NoloTool.DI.TypeKey.Of<global::Game.Tally>() });
                 }
 
                 /// <summary>Builds Game.Score with its constructor of rank 0.</summary>

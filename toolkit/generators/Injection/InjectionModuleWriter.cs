@@ -77,10 +77,14 @@ internal static class InjectionModuleWriter
         w.Close();
         w.Line();
 
-        w.Line("/// <summary>Registers the field injector of every class with injected fields, under the class's full name.</summary>");
+        w.Line("/// <summary>Registers the field injector of every class with injected fields, under the class's full name, and the types its fields ask for.</summary>");
         w.Open("public void FieldMethodPropertyInject()");
         foreach (var injector in injectors)
-            w.Line(DI + "InjectBake.AddFieldMethodPropertyInject(" + SymbolNames.Literal(injector.Key) + ", " + names[injector.ClassName] + ");");
+        {
+            var key = SymbolNames.Literal(injector.Key);
+            w.Line(DI + "InjectBake.AddFieldMethodPropertyInject(" + key + ", " + names[injector.ClassName] + ");");
+            w.Line(DI + "InjectBake.AddInjectedFieldTypes(" + key + ", new " + DI + "TypeKey[] { " + string.Join(", ", injector.Fields.Select(static f => Key(f.TypeName))) + " });");
+        }
         w.Close();
 
         foreach (var service in services) WriteConstructions(w, service, names[service.ClassName]);

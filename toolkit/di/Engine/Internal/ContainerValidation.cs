@@ -2,8 +2,8 @@ namespace NoloTool.DI.Internal;
 
 /// <summary>
 /// Walks every registration as a request would, without building anything, and says which services cannot be built
-/// and why: a constructor parameter nothing registers, a construction function no module registered, a cycle of
-/// constructors, or a dependency that itself cannot be built.
+/// and why: a constructor parameter or injected field nothing registers, a construction function no module
+/// registered, a cycle of constructors, or a dependency that itself cannot be built.
 /// </summary>
 internal sealed class ContainerValidation
 {
@@ -42,6 +42,9 @@ internal sealed class ContainerValidation
     private Verdict Check(ServiceCallSite callSite)
     {
         if (_verdicts.TryGetValue(callSite, out var known)) return known;
+        // Buildable while it is being checked: services may refer to each other through injected fields, and a
+        // constructor cycle is caught on the path before it gets here.
+        _verdicts[callSite] = Verdict.Buildable;
         var verdict = callSite switch
         {
             ConstructorCallSite constructor => CheckConstructor(constructor),
@@ -68,20 +71,16 @@ internal sealed class ContainerValidation
             return new Verdict(
                 $"no construction function of rank {constructor.constructorIndex} is registered for {callSite.ImplementationType.FullName}; register the injection module of its assembly.", null);
         }
-        if (constructor.parameters is null) return Verdict.Buildable;
+        var parameters = constructor.parameters ?? (IReadOnlyList<TypeKey>)[];
 
         _path.Add(callSite);
         try
         {
-            foreach (var parameter in constructor.parameters)
+            foreach (var parameter in parameters)
             {
                 if (ReferenceEquals(parameter, BakeVisitor.ProviderType)) continue;
                 var dependency = _callSites.GetCallSite(parameter);
-                if (dependency is null)
-                {
-                    var hint = _callSites.DataManager.IsRegistered(parameter) ? null : MissingServiceHint.For(parameter, _callSites);
-                    return new Verdict($"its constructor needs {parameter.FullName}, which is not registered." + (hint is null ? string.Empty : " " + hint), null);
-                }
+                if (dependency is null) return new Verdict($"its constructor needs {parameter.FullName}, {Missing(parameter)}", null);
                 if (dependency is ConstructorCallSite onPath && _path.Contains(onPath)) return CycleVerdict(onPath);
 
                 var verdict = Check(dependency);
@@ -91,12 +90,38 @@ internal sealed class ContainerValidation
                     ? verdict
                     : new Verdict($"its constructor needs {ResolutionChain.Node(dependency)}, which cannot be built.", null);
             }
-            return Verdict.Buildable;
         }
         finally
         {
             _path.RemoveAt(_path.Count - 1);
         }
+        return CheckFields(callSite);
+    }
+
+    // The injected fields are filled once the outermost request has built everything: they need their services
+    // registered and buildable, but may form cycles.
+    private Verdict CheckFields(ConstructorCallSite callSite)
+    {
+        var fields = InjectBake.GetInjectedFieldTypes(callSite.ImplementationType.FullName);
+        if (fields is null) return Verdict.Buildable;
+        foreach (var field in fields)
+        {
+            if (ReferenceEquals(field, BakeVisitor.ProviderType))
+                return new Verdict($"an injected field asks for {field.FullName}, which only a constructor parameter receives; take it as one.", null);
+            var dependency = _callSites.GetCallSite(field);
+            if (dependency is null) return new Verdict($"an injected field needs {field.FullName}, {Missing(field)}", null);
+            if (Check(dependency).Reason is not null)
+                return new Verdict($"an injected field needs {ResolutionChain.Node(dependency)}, which cannot be built.", null);
+        }
+        return Verdict.Buildable;
+    }
+
+    // Why a type has no call site, with a registered class of that type when there is one.
+    private string Missing(TypeKey type)
+    {
+        if (_callSites.DataManager.IsRegistered(type)) return "which is registered without a class, an instance or a construction function.";
+        var hint = MissingServiceHint.For(type, _callSites);
+        return "which is not registered." + (hint is null ? string.Empty : " " + hint);
     }
 
     private Verdict CycleVerdict(ConstructorCallSite closing)
