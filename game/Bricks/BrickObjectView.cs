@@ -155,7 +155,7 @@ public partial class BrickObjectView : Component
 
     private void StartDissolve()
     {
-        if (!Effects.ReducedMotion) BrickJitter.Instance?.Jitter(Transform);
+        if (!Effects.ReducedMotion) BrickJitter.Of(World)?.Jitter(Transform);
         if (Sprite is { Sprite: { } look } sprite) Effects.BrickCleared(Transform.Position.XY(), sprite.WorldSize, look.Color);
     }
 

@@ -48,13 +48,13 @@ public sealed class FirstGameTutorial
     /// <summary>Whether the next Play should teach: the tutorial was never finished nor skipped.</summary>
     public bool ShouldRun => !_world.Store.HasKey(DoneKey);
 
-    private static IGuidelineUIManager Guideline => App.Container.GetService<IGuidelineUIManager>()
+    private IGuidelineUIManager Guideline => App.ContainerOf(_world).GetService<IGuidelineUIManager>()
         ?? throw new InvalidOperationException("The tutorial needs the guideline manager, which is not registered.");
 
-    private static IUIManager UIManager => App.Container.GetService<IUIManager>()
+    private IUIManager UIManager => App.ContainerOf(_world).GetService<IUIManager>()
         ?? throw new InvalidOperationException("The tutorial needs the UI manager, which is not registered.");
 
-    private static GameControl Control => (GameControl)(App.Container.GetService<IGameControl>()
+    private GameControl Control => (GameControl)(App.ContainerOf(_world).GetService<IGameControl>()
         ?? throw new InvalidOperationException("The tutorial needs the game control service, which is not registered."));
 
     /// <summary>While the tutorial runs, only its brick may be dragged, and only until it is let go.</summary>

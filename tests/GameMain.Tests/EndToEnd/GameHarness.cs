@@ -30,10 +30,9 @@ internal sealed class GameHarness
         store ??= new MemoryKeyValueStore();
         if (!firstGame) store.SetInt(FirstGameTutorial.DoneKey, 1);
         EngineLog.SinksEnabled = false;
-        App.ResetContainer();
-        AdNetwork.Shared.LoadDelay = TimeSpan.FromMilliseconds(5);
         var config = ConfigAssets.Locate();
         World = new World(new WorldOptions { Seed = seed, Store = store, AssetsRoot = config.Root });
+        Ads.LoadDelay = TimeSpan.FromMilliseconds(5);
         var assets = GameAssets.Load(config);
         if (withSound)
         {
@@ -49,14 +48,17 @@ internal sealed class GameHarness
 
     public HeadlessDriver Driver { get; }
 
-    public GameControl Control => (GameControl)App.Container.GetService<IGameControl>()!;
+    /// <summary>The world's ad network: the ad service of this game talks to it alone.</summary>
+    public AdNetwork Ads => AdNetwork.Of(World);
+
+    public GameControl Control => (GameControl)App.ContainerOf(World).GetService<IGameControl>()!;
 
     /// <summary>The board's rules and cells; set up on the board component's first frame.</summary>
     public BoardCore Board => Control.Board!;
 
-    public BrickManager Manager => (BrickManager)App.Container.GetService<IBrickManager>()!;
+    public BrickManager Manager => (BrickManager)App.ContainerOf(World).GetService<IBrickManager>()!;
 
-    public PlayerScoreDataModel Score => App.Container.GetService<PlayerScoreDataModel>()!;
+    public PlayerScoreDataModel Score => App.ContainerOf(World).GetService<PlayerScoreDataModel>()!;
 
     public Game.Menus.GameMenus Menus => Game.Menus.GameMenus.Of(World);
 
@@ -137,16 +139,13 @@ internal sealed class GameHarness
         Assert.True(resting >= 5, "the board did not come to rest");
     }
 
-    /// <summary>
-    /// Lets the process-wide ad service finish what this world started (loads, a show) and closes a card it shows,
-    /// so that nothing of it arrives in the next test's world.
-    /// </summary>
+    /// <summary>Lets the world's ad service finish what it started (loads, a show) and closes a card it shows.</summary>
     public void SettleAds()
     {
         for (var quiet = 0; quiet < 2;)
         {
-            Thread.Sleep(AdNetwork.Shared.LoadDelay * 4);
-            AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
+            Thread.Sleep(Ads.LoadDelay * 4);
+            Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
             Driver.Step(3);
             if (HouseAdOverlay.For(World).Card is VideoCard { IsClosed: false } card)
             {

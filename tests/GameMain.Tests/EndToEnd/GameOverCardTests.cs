@@ -68,7 +68,7 @@ public sealed class GameOverCardTests : IDisposable
         while (InitAD.Instance.IsAdReady(ResetMessageUI.AdPlacementKey) != ready)
         {
             Assert.True(DateTime.UtcNow < deadline, "The video did not get ready in 10 s.");
-            AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(1));
+            game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(1));
             game.Driver.Step();
             Thread.Sleep(1);
         }
@@ -166,7 +166,7 @@ public sealed class GameOverCardTests : IDisposable
         Assert.True(video.Rewarded);
         game.Driver.Step((int)(video.SecondsLeft * 60f) + 5);
         game.Tap(video.CloseButton.Center);
-        AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
+        game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
         game.Driver.Step(3);
         game.Settle();
 
@@ -195,7 +195,7 @@ public sealed class GameOverCardTests : IDisposable
         var video = Assert.IsType<VideoCard>(HouseAdOverlay.For(game.World).Card);
         game.Driver.Step(30);
         game.Tap(video.CloseButton.Center);
-        AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
+        game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
         game.Driver.Step(3);
 
         Assert.Same(card, game.GameOver);
@@ -216,7 +216,7 @@ public sealed class GameOverCardTests : IDisposable
 
         game.Tap(card.ClearSelfBut!);
         Assert.True(game.BrickCount() >= 4);
-        AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
+        game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
         game.Driver.Step(3);
 
         var video = Assert.IsType<VideoCard>(HouseAdOverlay.For(game.World).Card);

@@ -121,7 +121,7 @@ public sealed class PlayTests : IDisposable
         // The labels that showed the last game's score follow the new game at once.
         Assert.Equal("0/32", game.ScorePanelText);
         Assert.Equal("0", message.ScoreText.Text);
-        AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
+        game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
         game.Driver.Step(5);
         Assert.True(HouseAdOverlay.For(game.World).IsShowing);
 
