@@ -8,7 +8,6 @@ using UI;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class GameOverCardTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-card-").FullName;
@@ -21,7 +20,7 @@ public sealed class GameOverCardTests : IDisposable
     /// Starts a game and plays it to its end in two drags: the first clears two rows (8 + 16 points, combo 2), the
     /// second comes after column 0 is stacked to the row below the top, so the rise ends the game.
     /// </summary>
-    private static GameHarness PlayToGameOver(GameHarness game, int scoreBefore = 0)
+    internal static GameHarness PlayToGameOver(GameHarness game, int scoreBefore = 0)
     {
         game.Tap(game.StartScreen!.btn);
         game.Settle();
@@ -100,22 +99,6 @@ public sealed class GameOverCardTests : IDisposable
         var flying = card.Celebration.Confetti.Count(piece => piece.SceneObject.ActiveInHierarchy && Vector2.Distance(piece.Rectangle!.ScreenRect.Center, badge) > 60f);
         Assert.Equal(newBest ? card.Celebration.Confetti.Length : 0, flying);
         Assert.Equal(("2", "2", "2"), (card.RowsText.Text, card.ComboText.Text, card.TurnsText.Text));
-    }
-
-    [Fact]
-    public void Frames_of_the_card_with_the_celebration_under_way_allocate_nothing()
-    {
-        var game = PlayToGameOver(new GameHarness());
-        var card = game.GameOver!;
-        Assert.True(card.Celebration.IsPlaying);
-        game.Driver.Step(5);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Driver.Step(30);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(card.Celebration.IsPlaying);
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -229,5 +212,26 @@ public sealed class GameOverCardTests : IDisposable
             Assert.DoesNotContain(texts, text => text.Contains("reward", StringComparison.OrdinalIgnoreCase));
             game.Driver.Step(60);
         }
+    }
+}
+
+/// <summary>The card's frames counted in bytes: alone, after the parallel tests (see <see cref="AllocationCollection"/>).</summary>
+[Collection(AllocationCollection.Name)]
+public sealed class GameOverCardAllocationTests
+{
+    [Fact]
+    public void Frames_of_the_card_with_the_celebration_under_way_allocate_nothing()
+    {
+        var game = GameOverCardTests.PlayToGameOver(new GameHarness());
+        var card = game.GameOver!;
+        Assert.True(card.Celebration.IsPlaying);
+        game.Driver.Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Driver.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(card.Celebration.IsPlaying);
+        Assert.Equal(0, allocated);
     }
 }

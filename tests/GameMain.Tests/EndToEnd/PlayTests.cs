@@ -5,7 +5,6 @@ using Game;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class PlayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-play-").FullName;
@@ -133,7 +132,8 @@ public sealed class PlayTests : IDisposable
     }
 }
 
-[Collection(GameCollection.Name)]
+/// <summary>Idle frames counted in bytes: alone, after the parallel tests (see <see cref="AllocationCollection"/>).</summary>
+[Collection(AllocationCollection.Name)]
 public class FrameAllocationTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Engine.Rendering;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class SeedTests
 {
     private const int Seed = 11;

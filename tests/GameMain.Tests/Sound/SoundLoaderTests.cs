@@ -6,7 +6,6 @@ using GameMain.Tests.EndToEnd;
 namespace GameMain.Tests.Sound;
 
 // It starts the whole game, whose ad service is the process's one: it takes its turn with the other whole-game tests.
-[Collection(GameCollection.Name)]
 public sealed class SoundLoaderTests
 {
     [Fact]
