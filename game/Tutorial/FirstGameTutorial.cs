@@ -2,7 +2,6 @@ using Engine;
 using Engine.Input;
 using Engine.Logging;
 using Engine.UI;
-using Game.Mono;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI;
@@ -60,11 +59,12 @@ public sealed class FirstGameTutorial
     /// <summary>While the tutorial runs, only its brick may be dragged, and only until it is let go.</summary>
     public bool AllowsDrag(BrickDataModel brick) => !IsRunning || (Step <= 1 && ReferenceEquals(brick, _brick));
 
-    /// <summary>Deals the opening into the (empty) board and shows the first step.</summary>
+    /// <summary>Deals the opening into the (empty) board and shows the first step; until it ends, only its brick may be dragged.</summary>
     public void Start()
     {
         var board = Control.Board ?? throw new InvalidOperationException("The tutorial starts once the board is set up.");
         _brick = TutorialOpening.Deal(board);
+        board.DragGate = AllowsDrag;
         _turnSeen = false;
         Step = 0;
         _ = Show();
@@ -102,14 +102,14 @@ public sealed class FirstGameTutorial
         if (!IsRunning || _brick is null) return;
         _overlay?.KeepOnTop();
         var control = Control;
-        var drag = control.Root.SceneObject.GetComponent<PlayerDragControl>();
+        var held = control.Board?.Held;
         var input = _world.Input;
         switch (Step)
         {
-            case 0 when drag?.obj is { } held && ReferenceEquals(held.SceneObject, _brick.viewModel):
+            case 0 when ReferenceEquals(held, _brick):
                 Advance();
                 break;
-            case 1 when control.IsLock && drag?.obj is null:
+            case 1 when control.IsLock && held is null:
                 // The brick was let go and a turn began: over the gap it fills the row; elsewhere the lesson is lost.
                 if (_brick.LeftIndex == TutorialOpening.TargetColumn || _brick.Destroy) Advance();
                 else Finish();
@@ -153,6 +153,7 @@ public sealed class FirstGameTutorial
     {
         Step = -1;
         _brick = null;
+        if (Control.Board is { } board && board.DragGate == AllowsDrag) board.DragGate = null;
         _world.Store.SetInt(DoneKey, 1);
         _overlay?.Hide();
         _screen?.CloseSelf();

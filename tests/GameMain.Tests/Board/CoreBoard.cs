@@ -112,5 +112,5 @@ internal sealed class CoreBoard : IBrickManager, IBrickFactory, IBoardRandom, IB
         SoundLevels.Add(level);
     }
 
-    void IGameOver.ShowGameOver() => GameOvers++;
+    void IGameOver.ShowGameOver(GameTally tally) => GameOvers++;
 }

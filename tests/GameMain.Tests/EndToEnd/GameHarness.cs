@@ -139,6 +139,22 @@ internal sealed class GameHarness
         Assert.True(resting >= 5, "the board did not come to rest");
     }
 
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds, letting the ad network's thread deliver between frames: its
+    /// answers come after its load delay on the system clock, later on a busy machine. Fails after 10 s.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"{what} did not happen in 10 s.");
+            Ads.WaitForCallbacks(TimeSpan.FromSeconds(1));
+            Driver.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Lets the world's ad service finish what it started (loads, a show) and closes a card it shows.</summary>
     public void SettleAds()
     {

@@ -63,14 +63,7 @@ public sealed class GameOverCardTests : IDisposable
 
     private static void WaitForVideo(GameHarness game, bool ready = true)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (InitAD.Instance.IsAdReady(ResetMessageUI.AdPlacementKey) != ready)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "The video did not get ready in 10 s.");
-            game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(1));
-            game.Driver.Step();
-            Thread.Sleep(1);
-        }
+        game.StepUntil(() => InitAD.Of(game.World).IsAdReady(ResetMessageUI.AdPlacementKey) == ready, ready ? "The video's load" : "The video's use");
         game.Driver.Step(2);
     }
 

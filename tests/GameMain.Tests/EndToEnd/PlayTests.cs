@@ -120,9 +120,7 @@ public sealed class PlayTests : IDisposable
         // The labels that showed the last game's score follow the new game at once.
         Assert.Equal("0/32", game.ScorePanelText);
         Assert.Equal("0", message.ScoreText.Text);
-        game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
-        game.Driver.Step(5);
-        Assert.True(HouseAdOverlay.For(game.World).IsShowing);
+        game.StepUntil(() => HouseAdOverlay.For(game.World).IsShowing, "The house ad's card");
 
         // Esc (like Enter and Space) closes the card as its Close button does, and the game under it hears no key:
         // the same Esc does not pause it.

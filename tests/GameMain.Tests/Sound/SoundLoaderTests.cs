@@ -1,5 +1,4 @@
 using Engine.Assets;
-using Game;
 using Game.Sound;
 using GameMain.Tests.EndToEnd;
 
@@ -29,7 +28,7 @@ public sealed class SoundLoaderTests
         Assert.Equal(1, game.World.Audio.PlayingCount);
         Assert.Null(game.World.Find("SoundLoader"));
 
-        ((IBoardSound)game.Control).Play(GameSounds.BrickMovedTag, 1);
+        game.Control.Sounds.Play(GameSounds.BrickMovedTag, 1);
         game.Driver.Step(1);
         Assert.Equal(2, game.World.Audio.PlayingCount);
         game.SettleAds();
