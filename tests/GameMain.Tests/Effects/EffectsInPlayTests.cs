@@ -79,6 +79,8 @@ public sealed class EffectsInPlayAllocationTests
     public void A_frame_with_sparks_labels_a_flash_the_ghost_the_danger_band_and_a_rolling_score_allocates_nothing_once_warm()
     {
         var game = EffectsInPlayTests.StartedGame();
+        // The first video's load is answered from the ad network's own thread: the measured frames come after it.
+        game.SettleAds();
         var effects = game.Control.Effects;
         for (var row = 1; row <= 10; row++) game.Board.Place(Board.BoardFixture.One, 0, row);
         var held = game.Board.Place(Board.BoardFixture.Two, 3, 1);

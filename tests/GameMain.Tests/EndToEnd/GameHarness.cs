@@ -39,10 +39,13 @@ internal sealed class GameHarness
             var sounds = GameSounds.Load(World, config);
             assets = assets with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial };
         }
+        _videoPlacement = assets.Ads.PlacementId;
         GameScene.Build(World, assets);
         Driver = new HeadlessDriver(World);
         Driver.Step(5);
     }
+
+    private readonly string _videoPlacement;
 
     public World World { get; }
 
@@ -158,9 +161,10 @@ internal sealed class GameHarness
     /// <summary>Lets the world's ad service finish what it started (loads, a show) and closes a card it shows.</summary>
     public void SettleAds()
     {
+        var video = AD.InitAD.Of(World).TopOn.VideoAD;
         for (var quiet = 0; quiet < 2;)
         {
-            Thread.Sleep(Ads.LoadDelay * 4);
+            StepUntil(() => !video.IsLoading(_videoPlacement), "The video's load");
             Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
             Driver.Step(3);
             if (HouseAdOverlay.For(World).Card is VideoCard { IsClosed: false } card)

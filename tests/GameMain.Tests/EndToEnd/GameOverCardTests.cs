@@ -215,7 +215,10 @@ public sealed class GameOverCardAllocationTests
     [Fact]
     public void Frames_of_the_card_with_the_celebration_under_way_allocate_nothing()
     {
-        var game = GameOverCardTests.PlayToGameOver(new GameHarness());
+        var game = new GameHarness();
+        // The first video's load is answered from the ad network's own thread: the measured frames come after it.
+        game.SettleAds();
+        GameOverCardTests.PlayToGameOver(game);
         var card = game.GameOver!;
         Assert.True(card.Celebration.IsPlaying);
         game.Driver.Step(5);
