@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Board;
 
 // Which brick a finger holds, and which bricks may be taken at all, belong to the board: the input asks it, the
 // views, the effects and the tutorial read it, and nothing else keeps a copy.

@@ -3,6 +3,7 @@ using Configs;
 using Engine;
 using Engine.Rendering;
 using Game.Effects;
+using Game.Geometry;
 using Game.Mono;
 using NoloTool;
 using NoloTool.Binding;

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Score;
+
+namespace Game.Board;
 
 /// <summary>What happens when a turn ends with a brick in the top row, after the board has been emptied.</summary>
 public interface IGameOver

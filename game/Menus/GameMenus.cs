@@ -2,6 +2,8 @@ using System.Collections;
 using AD.Network;
 using Engine;
 using Engine.Input;
+using Game.Board;
+using Game.Screens;
 using Game.Settings;
 using Game.Tutorial;
 using NoloTool;

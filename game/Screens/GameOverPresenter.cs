@@ -1,9 +1,10 @@
 using Engine;
+using Game.Board;
 using Game.DataModel;
+using Game.Score;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI;
-using UI;
 
 namespace Game.Screens;
 

@@ -2,7 +2,7 @@ using Engine;
 using NoloTool;
 using NoloTool.DI;
 
-namespace Game.Mono;
+namespace Game.Startup;
 
 /// <summary>
 /// How a component fills its injected fields when it is created: through its class's generated injector, if

@@ -4,8 +4,11 @@ using Engine;
 using Engine.Logging;
 using Engine.Storage;
 using Game;
+using Game.Board;
 using Game.Control;
 using Game.DataModel;
+using Game.Geometry;
+using Game.Score;
 using NoloTool.Task;
 
 namespace GameMain.Tests.Board;
