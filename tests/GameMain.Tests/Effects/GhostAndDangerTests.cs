@@ -89,6 +89,6 @@ public class GhostAndDangerTests
             if (board.Sounds[i] == BoardCore.ComboSoundTag) combos.Add(board.SoundLevels[i]);
         }
         Assert.Equal([2, 3], combos);
-        Assert.Equal([0f, 2f, 4f, 12f], new[] { 2, 3, 4, 9 }.Select(GameControl.ComboPitchShift));
+        Assert.Equal([0f, 2f, 4f, 12f], [GameControl.ComboPitchShift(2), GameControl.ComboPitchShift(3), GameControl.ComboPitchShift(4), GameControl.ComboPitchShift(9)]);
     }
 }

@@ -4,7 +4,7 @@ namespace NoloTool.SmallTools.Helper;
 public static class IdGenerate
 {
     // One application per process here; the field keeps room for telling apps apart in the top 16 bits.
-    private static readonly long _appId = 0;
+    private static readonly long _appId;
     private static int _value;
 
     /// <summary>A new id: the application number × 2^48 plus the milliseconds × 2^16, with the counter in the low 16 bits.</summary>
