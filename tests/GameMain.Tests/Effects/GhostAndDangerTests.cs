@@ -78,9 +78,7 @@ public class GhostAndDangerTests
         var board = new CoreBoard();
         for (var turn = 0; turn < 3; turn++)
         {
-            board.Place(BoardFixture.Four, 0, 1);
-            board.Place(BoardFixture.Three, 4, 1);
-            board.Drag(board.Place(BoardFixture.One, 6, 2), 1f);
+            board.Drag(board.ArrangeOneRowClear(), 1f);
         }
 
         var combos = new List<int>();
