@@ -122,9 +122,7 @@ public partial class GameControl : IGameControl
     /// <inheritdoc cref="BoardSounds.ComboPitchShift"/>
     public static float ComboPitchShift(int combo) => BoardSounds.ComboPitchShift(combo);
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => GC.SuppressFinalize(this);
 
     private BoardCore RequireBoard() =>
         _board ?? throw new InvalidOperationException("The board is set up by InitConfig, after the board geometry; call it first.");
