@@ -112,7 +112,7 @@ public sealed partial class InjectionModuleGenerator
     /// The classes of the module that could serve the missing type but are registered under other types, and how to
     /// register them under it too; empty when there is none.
     /// </summary>
-    private static string Hint(DependencyEntry missing, IReadOnlyList<ServiceEntry> registered)
+    private static string Hint(DependencyEntry missing, List<ServiceEntry> registered)
     {
         var candidate = registered.FirstOrDefault(s => s.Implements.Contains(missing.TypeName));
         if (candidate is null) return string.Empty;
@@ -132,8 +132,8 @@ public sealed partial class InjectionModuleGenerator
     };
 
     /// <summary>Each set of services whose chosen constructors need each other, once, as the path a resolution would walk.</summary>
-    private static IEnumerable<DiagnosticInfo> Cycles(
-        IReadOnlyList<ServiceEntry> registered,
+    private static List<DiagnosticInfo> Cycles(
+        List<ServiceEntry> registered,
         Dictionary<string, (ServiceEntry Entry, string Display)> owners,
         Dictionary<string, ConstructorEntry> chosen)
     {

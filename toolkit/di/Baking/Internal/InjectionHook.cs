@@ -48,7 +48,7 @@ internal sealed class InjectionHook : IComponentHook
     {
         var injector = InjectBake.GetFieldMethodPropertyInject(TypeKey.OfInstance(component).FullName);
         if (injector is null) return;
-        injector(component, App.Container);
+        injector(component, App.ContainerOf(component.World));
         AotRuntimeHelper.MarkInjected(component);
     }
 }
