@@ -10,17 +10,12 @@ namespace NoloTool.Binding.Internal;
 internal sealed class ViewModelHook : IComponentHook
 {
     private static readonly ViewModelHook Instance = new();
-    private static int _installed;
 
     private ViewModelHook()
     {
     }
 
-    public static void Install()
-    {
-        if (Volatile.Read(ref _installed) != 0 || Interlocked.Exchange(ref _installed, 1) != 0) return;
-        World.AddComponentHook(Instance);
-    }
+    public static void Install() => World.AddComponentHook(Instance);
 
     public void AfterCreated(Component component)
     {

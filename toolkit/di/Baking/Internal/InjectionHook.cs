@@ -11,18 +11,13 @@ namespace NoloTool.DI.Internal;
 internal sealed class InjectionHook : IComponentHook
 {
     private static readonly InjectionHook Instance = new();
-    private static int _installed;
 
     private InjectionHook()
     {
     }
 
-    /// <summary>Installs the hook for every world of the process, once: when the first field injector is registered.</summary>
-    public static void Install()
-    {
-        if (Volatile.Read(ref _installed) != 0 || Interlocked.Exchange(ref _installed, 1) != 0) return;
-        World.AddComponentHook(Instance);
-    }
+    /// <summary>Installs the hook for every world of the process (again does nothing); registering a field injector does it.</summary>
+    public static void Install() => World.AddComponentHook(Instance);
 
     public void BeforeCreated(Component component)
     {
