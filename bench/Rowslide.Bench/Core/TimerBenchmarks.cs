@@ -10,9 +10,10 @@ namespace Rowslide.Bench.Core;
 /// <summary>
 /// N delays spread over two minutes, added through a timer component's <c>AddTimer</c> and fired by its world's
 /// frames (16 ms of clock each) until all have completed: our wheels beside a timer component that keeps its delays
-/// in a priority queue ordered by due time. Both keep their structures across runs, as a game's timer would; an
-/// operation is the whole batch, so the cost per delay is the time over N. The bare queue, stepped without a world,
-/// shows what the frames themselves cost.
+/// in a priority queue ordered by due time. Both keep their structures across runs, as a game's timer would, and
+/// every run starts at the same point of the hour, so a run meets the slots grown by the run before (a timer that has
+/// run for an hour has grown every slot). An operation is the whole batch, so the cost per delay is the time over N.
+/// The bare queue, stepped without a world, shows what the frames themselves cost.
 /// </summary>
 [Config(typeof(PeerConfig))]
 public class TimerBenchmarks
@@ -51,6 +52,7 @@ public class TimerBenchmarks
     [Benchmark, BenchmarkCategory("Schedule and fire")]
     public int NoloTimer()
     {
+        NextHour();
         _wheelWorld.MakeCurrent();
         var timer = _wheels;
         foreach (var delay in _delays) _ = timer.AddTimer(delay);
@@ -66,6 +68,7 @@ public class TimerBenchmarks
     [Benchmark, BenchmarkCategory("Schedule and fire")]
     public int PriorityQueueTimerComponent()
     {
+        NextHour();
         _queueWorld.MakeCurrent();
         var timer = _queueTimer;
         foreach (var delay in _delays) _ = timer.AddTimer(delay);
@@ -81,6 +84,7 @@ public class TimerBenchmarks
     [Benchmark, BenchmarkCategory("Schedule and fire")]
     public int ReferenceBareQueue()
     {
+        NextHour();
         foreach (var delay in _delays) _bareQueue.Enqueue(new Nolo.TaskCompletionSource(), _now + delay);
         var completed = 0;
         while (_bareQueue.Count > 0)
@@ -95,6 +99,8 @@ public class TimerBenchmarks
         }
         return completed;
     }
+
+    private void NextHour() => _now = (_now / 3_600_000 + 1) * 3_600_000 + 123;
 
     /// <summary>A timer component as a game developer would write one over the base library's priority queue.</summary>
     private sealed class PriorityQueueTimer(Func<long> clock, int capacity) : Component
