@@ -2,10 +2,13 @@ using System.Numerics;
 using Configs;
 using Engine;
 using Engine.Rendering;
+using Game.Board;
 using Game.Control;
 using Game.DataModel;
 using Game.Effects;
+using Game.Geometry;
 using Game.Mono;
+using Game.Score;
 using NoloTool;
 using NoloTool.AM;
 using NoloTool.AM.Configs;
@@ -161,9 +164,7 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         _ = uiManager.OpenMessageUI("UI/GameOverMessage", "");
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => GC.SuppressFinalize(this);
 
     private EngineRandom RequireDeal() =>
         _deal ?? throw new InvalidOperationException("The board's generator is set up by InitConfig; call it before making bricks.");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Bot;
 using GameMain.Tests.Window;
 
@@ -21,6 +22,21 @@ public class SoakTests
         Assert.True(bot.Games > 3, $"only {bot.Games} games in {bot.Turns} turns");
         // Hundreds of bricks were created and cleared since the first measure; none of them may stay reachable.
         Assert.True(later - settled < 512 * 1024, $"managed memory grew by {(later - settled) / 1024} KiB over 600 turns");
+    }
+
+    [Fact]
+    public void A_bot_with_no_brick_to_move_counts_no_turn_and_stops_with_the_reason()
+    {
+        var game = new GameHarness(seed: 4);
+        var bot = new BoardBot(game.World, seed: 4);
+        Assert.Null(bot.Play(1));
+        game.Settle();
+        game.Board.ClearAllLine();
+
+        var fault = bot.Play(50);
+
+        Assert.Equal(1, bot.Turns);
+        Assert.Contains($"no brick moved in {BoardBot.MaxIdleTries} tries in a row (0 bricks on the board)", fault);
     }
 
     /// <summary>
@@ -52,6 +68,6 @@ public class SoakTests
         var line = output.Split('\n').First(l => l.StartsWith($"{turns} turns,", StringComparison.Ordinal));
         var match = System.Text.RegularExpressions.Regex.Match(line, @"managed memory [a-z ]*?(\d+) KiB");
         Assert.True(match.Success, line);
-        return long.Parse(match.Groups[1].Value);
+        return long.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Text;
 using NoloTool.Debug;
 using NoloTool.SmallTools.Internal;
 
@@ -13,7 +14,7 @@ namespace NoloTool.SmallTools;
 /// </summary>
 public sealed class TimerWheel
 {
-    private const string PlacementFormat = " 计时 : {0}  , target : {1} , current :  {2}";
+    private static readonly CompositeFormat PlacementFormat = CompositeFormat.Parse(" 计时 : {0}  , target : {1} , current :  {2}");
 
     private readonly List<TimerTaskInfo>[] _timerTaskSlots;
     private readonly int _slotLength;
