@@ -37,6 +37,13 @@ public static class Program
             return 0;
         }
 
+        // A screenshot or a recording replaces only a regular file; anything else there is refused before any work is done.
+        if (options.BotTurns is null && WhyNotWritten(options) is { } notWritten)
+        {
+            Console.Error.WriteLine(notWritten);
+            return 1;
+        }
+
         // Without a display there is nothing to play on; say so before any work is done.
         if (options.BotTurns is null && DisplayCheck.WhyNoDisplay(RunCommand) is { } noDisplay)
         {
@@ -54,9 +61,11 @@ public static class Program
         var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For(Title);
         // One copy of the game owns the data folder; a second one plays without writing anything there.
         using var folderLock = DataFolderLock.TryTake(dataDir, out var whyNotOwned);
-        if (folderLock is null)
+        // Without the lock this copy reads the save and the settings as they are and writes nothing there at all.
+        var readOnly = folderLock is null;
+        if (readOnly)
             EngineLog.Warning($"The data folder {dataDir} is not this copy's to write ({whyNotOwned}); it runs without saving the best score, the settings or the log.");
-        var logFile = folderLock is null ? null : OpenLog(dataDir);
+        var logFile = readOnly ? null : OpenLog(dataDir, options.Verbose);
 
         try
         {
@@ -65,7 +74,7 @@ public static class Program
             var world = new World(new WorldOptions
             {
                 Seed = options.Seed ?? Environment.TickCount,
-                Store = folderLock is null ? new MemoryKeyValueStore() : new FileKeyValueStore(Path.Combine(dataDir, "save.json")),
+                Store = new FileKeyValueStore(Path.Combine(dataDir, "save.json"), readOnly),
                 AssetsRoot = config.Root,
             });
             phases.Mark("config and world");
@@ -73,7 +82,7 @@ public static class Program
             phases.Mark("scene");
             // The start screen draws while the sound is made ready; the music starts, fading in, when it is.
             var board = world.Find("Grid")?.GetComponent<Grid>() ?? throw new InvalidOperationException("The scene has no board (\"Grid\"); GameScene.Build makes one.");
-            SoundLoader.Start(world, config, new ClipCache(dataDir), sounds => board.SoundsArrived(sounds.MusicMaterial, sounds.SoundMaterial));
+            SoundLoader.Start(world, config, new ClipCache(dataDir, readOnly), sounds => board.SoundsArrived(sounds.MusicMaterial, sounds.SoundMaterial));
             phases.Report();
             if (options.BotTurns is { } turns) return RunBot(world, options.Seed ?? world.Random.Seed, turns);
             using var recorder = OpenRecorder(options.RecordAudioPath);
@@ -86,7 +95,8 @@ public static class Program
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotEvery = options.ShotsEvery,
-                SettingsPath = folderLock is null ? null : Path.Combine(dataDir, "settings.json"),
+                SettingsPath = Path.Combine(dataDir, "settings.json"),
+                SettingsReadOnly = readOnly,
                 SettingsOpened = store =>
                 {
                     GameScene.Apply(GameSettings.Load(store));
@@ -130,22 +140,35 @@ public static class Program
         }
     }
 
-    private static FileLogSink? OpenLog(string dataDir)
+    private static FileLogSink? OpenLog(string dataDir, bool verbose)
     {
+        var logPath = Path.Combine(dataDir, "rowslide.log");
         try
         {
-            var logPath = Path.Combine(dataDir, "rowslide.log");
-            // The previous two runs' logs stay beside it as rowslide.1.log and rowslide.2.log.
-            LogRotation.Shift(logPath, keep: 2);
-            var logFile = new FileLogSink(logPath);
+            // The previous two runs' logs (or full files of this one) stay beside it as rowslide.1.log and rowslide.2.log.
+            LogRotation.Shift(logPath, FileLogSink.DefaultKeptFiles);
+            // The toolkit's information and warnings include a line per drag: a developer asks for them with --verbose.
+            var logFile = new FileLogSink(logPath) { ToolkitMinimumLevel = verbose ? LogLevel.Information : LogLevel.Error };
             EngineLog.AddSink(logFile);
             return logFile;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder {dataDir} cannot be written ({exception.Message}); the best score will not be kept.");
+            // Only the log is lost: the save and the settings are files of their own and say so themselves if they fail.
+            EngineLog.Warning($"The log file {logPath} cannot be written ({exception.Message}); the game runs without a log.");
             return null;
         }
+    }
+
+    /// <summary>Why a file the flags name would not be written: a screenshot or a recording replaces only a regular file.</summary>
+    private static string? WhyNotWritten(GameOptions options)
+    {
+        foreach (var (flag, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record-audio", options.RecordAudioPath) })
+        {
+            if (path is not null && PathKinds.WhyNotReplaceable(Path.GetFullPath(path)) is { } why)
+                return $"{flag} {path}: {why}; the game writes only a regular file there and never replaces anything else.";
+        }
+        return null;
     }
 
     private static int RunBot(World world, int seed, int turns)

@@ -39,7 +39,7 @@ public static class DesktopHost
         }
 
         NativeLogs.Install();
-        var settingsStore = OpenSettings(options.SettingsPath);
+        var settingsStore = OpenSettings(options.SettingsPath, options.SettingsReadOnly);
         if (settingsStore is not null) options.SettingsOpened?.Invoke(settingsStore);
         // The window opens hidden and is shown once it has its size and place: a window manager would otherwise
         // shrink a window taller than the screen at creation, and the canvas would draw squashed.
@@ -150,12 +150,12 @@ public static class DesktopHost
     /// <summary>Framebuffer pixels per window unit: 1, or 2 on a high-DPI macOS screen.</summary>
     private static float PixelRatio() => Math.Clamp(GetRenderWidth() / (float)Math.Max(1, GetScreenWidth()), 1f, 4f);
 
-    private static FileKeyValueStore? OpenSettings(string? path)
+    private static FileKeyValueStore? OpenSettings(string? path, bool readOnly)
     {
         if (path is null) return null;
         try
         {
-            return new FileKeyValueStore(path);
+            return new FileKeyValueStore(path, readOnly);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -42,6 +42,9 @@ public sealed class ConsoleLogSink : ILogSink
 
     public bool Accepts(LogLevel level) => level >= MinimumLevel;
 
+    public bool Accepts(LogLevel level, LogChannel channel) =>
+        level >= MinimumLevel && (ShowDiagnostics || channel == LogChannel.Game || level == LogLevel.Error);
+
     public void Write(in LogEntry entry)
     {
         if (!Shows(entry)) return;

@@ -32,6 +32,18 @@ public static class EngineLog
         return false;
     }
 
+    /// <summary>True when an entry of this level on this channel would reach a capture on this thread or some enabled sink.</summary>
+    public static bool IsEnabled(LogLevel level, LogChannel channel)
+    {
+        if (_capture is not null) return true;
+        if (!SinksEnabled) return false;
+        foreach (var sink in _sinks)
+        {
+            if (sink.Accepts(level, channel)) return true;
+        }
+        return false;
+    }
+
     public static void Info(string message) => Write(LogLevel.Information, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);

@@ -18,7 +18,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private readonly Dictionary<string, int> _values;
     private readonly Dictionary<string, string> _others;
-    private readonly TempFiles _temps;
     private bool _unsaved;
     private bool _failing;
     private bool _toldOthersDropped;
@@ -29,11 +28,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
         ReadOnly = readOnly;
-        _temps = new TempFiles(FilePath);
         var contents = new SaveContents();
         _values = contents.Values;
         _others = contents.Others;
-        if (!readOnly) _temps.RemoveLeftovers();
+        if (!readOnly) RemoveLeftovers();
         Load(contents);
     }
 
@@ -49,7 +47,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     internal Action? BeforeReplace { get; set; }
 
     /// <summary>Test seam: opens the temporary file for writing (a full disk is a stream that fails).</summary>
-    internal Func<string, Stream> OpenTemp { get; set; } = TempFiles.OpenNew;
+    internal Func<string, Stream> OpenTemp { get; set; } = OpenNew;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -167,14 +165,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
             _toldOthersDropped = true;
             EngineLog.Warning($"The saved data in {FilePath} would grow past {SaveFileFormat.MaxBytes} bytes; the values that are not whole numbers are left out of it.");
         }
-        string? temp = null;
+        var temp = TemporaryFiles.NameFor(FilePath);
+        var created = false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            Stream stream;
-            (temp, stream) = _temps.Create(OpenTemp);
-            using (stream)
+            using (var stream = OpenTemp(temp))
             {
+                created = true;
                 stream.Write(bytes);
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
                 else stream.Flush();
@@ -188,10 +186,20 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            if (temp is not null) TempFiles.TryDelete(temp);
+            if (created) TemporaryFiles.TryDelete(temp);
             Failed(exception.Message);
         }
     }
+
+    private void RemoveLeftovers()
+    {
+        var name = Path.GetFileName(FilePath);
+        var removed = TemporaryFiles.RemoveLeftovers(Path.GetDirectoryName(FilePath)!, file => file == name);
+        if (removed > 0) EngineLog.Info($"Removed {removed} unfinished {(removed == 1 ? "write" : "writes")} of {FilePath} left by an earlier run.");
+    }
+
+    // CreateNew fails on anything already at the path, a planted link included, so nothing else is ever written through.
+    private static Stream OpenNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     private void Failed(string why)
     {

@@ -28,6 +28,16 @@ public static class PathKinds
         return PathKind.File;
     }
 
+    /// <summary>
+    /// Why a file the player named (a screenshot, a recording) must not be written at <paramref name="path"/>: none
+    /// when nothing is there or a regular file is, which is replaced; a folder, link, device, FIFO or socket never is.
+    /// </summary>
+    public static string? WhyNotReplaceable(string path)
+    {
+        var kind = Of(path, out _, out var link);
+        return kind is PathKind.Missing or PathKind.File ? null : Describe(kind, link);
+    }
+
     /// <summary>Why something that is not a regular file is not read or written, in words for the log ("it is a FIFO").</summary>
     public static string Describe(PathKind kind, string? linkTarget = null) => kind switch
     {

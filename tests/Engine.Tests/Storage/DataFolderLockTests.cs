@@ -1,5 +1,6 @@
 using Engine.Logging;
 using Engine.Storage;
+using Rowslide.Tests.Files;
 
 namespace Engine.Tests.Storage;
 

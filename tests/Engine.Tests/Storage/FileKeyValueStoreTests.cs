@@ -1,6 +1,7 @@
 using System.Text;
 using Engine.Logging;
 using Engine.Storage;
+using Rowslide.Tests.Files;
 
 namespace Engine.Tests.Storage;
 

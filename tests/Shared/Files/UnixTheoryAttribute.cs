@@ -1,4 +1,4 @@
-namespace Engine.Tests.Storage;
+namespace Rowslide.Tests.Files;
 
 /// <summary>A theory about entries only Unix file systems have (named pipes, sockets, devices, file modes).</summary>
 public sealed class UnixTheoryAttribute : TheoryAttribute
