@@ -164,10 +164,10 @@ public sealed partial class ClipCache
         var created = false;
         try
         {
+            if (!DiskSpace.LeavesRoomForSaves(Path.GetDirectoryName(_folder)!, HeaderLength + samples.Length))
+                throw new IOException("the disk is nearly full, and its room is kept for the saves");
             Directory.CreateDirectory(_folder);
             if (PathKinds.Of(_folder) != PathKind.Folder) throw new IOException($"{_folder} is not a folder of the game's");
-            if (!DiskSpace.LeavesRoomForSaves(_folder, HeaderLength + samples.Length))
-                throw new IOException("the disk is nearly full, and its room is kept for the saves");
             // CreateNew fails on anything already at the name, a planted link included.
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
