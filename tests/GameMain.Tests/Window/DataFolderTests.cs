@@ -75,8 +75,11 @@ public sealed class DataFolderTests : IDisposable
         var (exitCode, output) = Bot(2000);
 
         Assert.True(exitCode == 0, output);
+        var games = int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"Bot: 2000 turns, (\d+) games").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         var lines = File.ReadAllLines(Path.Combine(_folder, "rowslide.log"));
-        Assert.True(lines.Length < 40, $"{lines.Length} lines for 2000 turns:\n{string.Join('\n', lines.Take(40))}");
+        // The ad network notes each video it loads and shows: a few lines per game over at most, as the clock allows.
+        var ads = lines.Count(line => line.Contains("[AdNetwork]", StringComparison.Ordinal));
+        Assert.True(lines.Length - ads < 10 && ads <= 4 * games + 2, $"{lines.Length} lines for 2000 turns and {games} games:\n{string.Join('\n', lines.Take(40))}");
     }
 
     [Fact]
