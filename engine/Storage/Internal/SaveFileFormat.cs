@@ -21,7 +21,6 @@ internal static class SaveFileFormat
 
     private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     private static readonly JsonWriterOptions Indented = new() { Indented = true };
-    private static readonly JsonWriterOptions Compact = new();
 
     /// <summary>Reads the members into <paramref name="contents"/>; the problem when the file is not a save at all.</summary>
     public static string? Read(ReadOnlySpan<byte> json, SaveContents contents)
@@ -88,10 +87,11 @@ internal static class SaveFileFormat
         othersDropped = false;
         var bytes = Serialize(values, others, Indented);
         if (bytes.Length <= MaxBytes) return bytes;
-        bytes = Serialize(values, others, Compact);
+        // The default options write compact JSON.
+        bytes = Serialize(values, others, default);
         if (bytes.Length <= MaxBytes) return bytes;
         othersDropped = others.Count > 0;
-        bytes = Serialize(values, [], Compact);
+        bytes = Serialize(values, [], default);
         return bytes.Length <= MaxBytes ? bytes : null;
     }
 

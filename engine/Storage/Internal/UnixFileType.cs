@@ -24,7 +24,7 @@ internal static class UnixFileType
         int result;
         try
         {
-            result = LStat(path, status);
+            result = LStat(NullTerminatedUtf8(path), status);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -44,6 +44,13 @@ internal static class UnixFileType
         };
     }
 
+    private static byte[] NullTerminatedUtf8(string path)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(path) + 1];
+        System.Text.Encoding.UTF8.GetBytes(path, bytes);
+        return bytes;
+    }
+
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat")]
-    private static extern int LStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] status);
+    private static extern int LStat(byte[] path, byte[] status);
 }
