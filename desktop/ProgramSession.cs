@@ -34,9 +34,6 @@ public sealed class ProgramSession
     /// <summary>The log file, when this copy owns the data folder and could open it.</summary>
     public FileLogSink? Log { get; internal set; }
 
-    /// <summary>The path of <paramref name="fileName"/> in the data folder when this copy may write it; none otherwise.</summary>
-    public string? OwnedFile(string fileName) => OwnsDataFolder && DataFolder is not null ? Path.Combine(DataFolder, fileName) : null;
-
     /// <summary>
     /// A store kept in <paramref name="fileName"/> of the data folder: read and written by the folder's owner, only read
     /// by a copy that does not own it; kept in memory when there is no data folder.
