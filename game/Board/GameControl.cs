@@ -164,9 +164,7 @@ public partial class GameControl : IGameControl, IBrickFactory, IBoardRandom, IB
         _ = uiManager.OpenMessageUI("UI/GameOverMessage", "");
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => GC.SuppressFinalize(this);
 
     private EngineRandom RequireDeal() =>
         _deal ?? throw new InvalidOperationException("The board's generator is set up by InitConfig; call it before making bricks.");

@@ -46,9 +46,8 @@ public class BrickJitter : Component
             player = feedbacksQueue.Dequeue();
         }
         // Subscribed once per player: finished players go back to the queue, reset.
-        if (!_subscribed.Contains(player))
+        if (_subscribed.Add(player))
         {
-            _subscribed.Add(player);
             player.Completed += Recycle;
         }
         if (player.Find("Position") is not PositionFeedback position)

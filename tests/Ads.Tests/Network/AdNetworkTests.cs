@@ -3,7 +3,7 @@ using Engine;
 
 namespace Ads.Tests.Network;
 
-public class AdNetworkTests : IDisposable
+public sealed class AdNetworkTests : IDisposable
 {
     private const string Placement = AdRig.PlacementA;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Board;
 using Game.Effects;
@@ -31,7 +32,7 @@ public sealed class EffectsInPlayTests
         game.Score.CurrentScore = 40;
         game.Driver.Step(6);
         Assert.InRange(counter.Shown, 1, 39);
-        Assert.Equal(counter.Shown.ToString(), label.Text);
+        Assert.Equal(counter.Shown.ToString(CultureInfo.InvariantCulture), label.Text);
         Assert.True(label.Transform.LocalScale.X > 1f, "the counter pulses as it rolls");
 
         game.Driver.StepSeconds(ScoreCounter.RollSeconds + 0.3f);

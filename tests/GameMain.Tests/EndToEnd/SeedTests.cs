@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Engine.Rendering;
@@ -61,7 +62,7 @@ public sealed class SeedTests
             for (var x = 0; x < 8; x++)
             {
                 if (game.Board.BrickAt(x, y) is { } brick && brick.LeftIndex == x)
-                    text.Append($" {x}:{brick.Length}:{brick.viewModel!.GetComponent<SpriteComponent>()!.Sprite!.Name}");
+                    text.Append(CultureInfo.InvariantCulture, $" {x}:{brick.Length}:{brick.viewModel!.GetComponent<SpriteComponent>()!.Sprite!.Name}");
             }
             text.Append('\n');
         }
