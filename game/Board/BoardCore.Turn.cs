@@ -171,7 +171,7 @@ public sealed partial class BoardCore
         {
             if (_brickMap[x, top] is null) continue;
             IsOver = true;
-            _gameOver.ShowGameOver();
+            _gameOver.ShowGameOver(Tally);
             return;
         }
     }

@@ -14,7 +14,7 @@ public sealed class AdNetworkTests : IDisposable
 
     public AdNetworkTests()
     {
-        _network = new AdNetwork(new AdNetworkOptions { TimeProvider = _clock, LoadDelay = TimeSpan.FromSeconds(2), VideoSeconds = 3f });
+        _network = new AdNetwork(_world, new AdNetworkOptions { TimeProvider = _clock, LoadDelay = TimeSpan.FromSeconds(2), VideoSeconds = 3f });
         _network.SetRewardedVideoListener(_listener);
     }
 

@@ -8,6 +8,7 @@ using Game.Board;
 using Game.Control;
 using Game.DataModel;
 using Game.Geometry;
+using Game.Score;
 using NoloTool.Task;
 
 namespace GameMain.Tests.Board;
@@ -137,5 +138,5 @@ internal sealed class CoreBoard : IBrickManager, IBrickFactory, IBoardRandom, IB
         SoundLevels.Add(level);
     }
 
-    void IGameOver.ShowGameOver() => GameOvers++;
+    void IGameOver.ShowGameOver(GameTally tally) => GameOvers++;
 }

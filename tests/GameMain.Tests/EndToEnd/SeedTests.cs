@@ -5,7 +5,6 @@ using Engine.Rendering;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class SeedTests
 {
     private const int Seed = 11;

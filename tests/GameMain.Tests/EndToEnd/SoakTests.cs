@@ -4,7 +4,6 @@ using GameMain.Tests.Window;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public class SoakTests
 {
     [Fact]

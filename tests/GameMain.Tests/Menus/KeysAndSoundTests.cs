@@ -10,7 +10,6 @@ using UI;
 
 namespace GameMain.Tests.Menus;
 
-[Collection(GameCollection.Name)]
 public sealed class KeysAndSoundTests
 {
     private static bool Shown<T>(GameHarness game) where T : AGuiBase => game.Find<T>() is { IsShow: true };
