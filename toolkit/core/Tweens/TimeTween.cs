@@ -139,6 +139,7 @@ public sealed class TimeTween : Component
         // The walk reads only below its start, inside the storage as it was when the frame began.
         ref var items = ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(list));
         var ended = walk.Ended;
+        var generation = walk.Generation;
         walk.Running = Callback.Progress;
         for (var next = walk.Next; next >= 0; next--)
         {
@@ -151,7 +152,7 @@ public sealed class TimeTween : Component
                     walk.Next = next;
                     var duration = info.DurationTime;
                     callback(duration > 0f ? MathF.Min(info.CurrentTime / duration, 1f) : 1f);
-                    if (walk.Generation != _generation) return;
+                    if (generation != _generation) return;
                 }
                 if (EndsCycle(info))
                 {
@@ -160,7 +161,7 @@ public sealed class TimeTween : Component
                         walk.Next = next;
                         walk.Running = Callback.Stop;
                         stopCallback();
-                        if (walk.Generation != _generation) return;
+                        if (generation != _generation) return;
                     }
                     walk.Running = Callback.None;
                     Retire(info);
