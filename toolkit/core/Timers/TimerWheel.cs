@@ -98,6 +98,7 @@ public sealed class TimerWheel
     /// last update or moves to the next without finishing a revolution, and the slots it would fire are empty. False,
     /// with nothing changed, when the update has more to do. Most frames end here.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool TryFollow(long now)
     {
         var sinceStart = now - _lastTickStart;
@@ -349,6 +350,7 @@ public sealed class TimerWheel
     // Due at or before the last millisecond that counts; before the epoch (never on a real clock) by dividing.
     private readonly struct DueTest(long lastDue, long tick, TickDivider ticks)
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool IsDue(long time) => lastDue != long.MinValue ? time <= lastDue : ticks.TickOf(time) <= tick;
     }
 
