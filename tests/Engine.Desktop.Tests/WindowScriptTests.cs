@@ -5,12 +5,12 @@ namespace Engine.Desktop.Tests;
 public class WindowScriptTests
 {
     [Fact]
-    public void A_script_reads_sizes_modes_taps_and_waits()
+    public void A_script_reads_sizes_modes_taps_waits_and_still()
     {
-        var script = WindowScript.Parse("tap:270:650, wait:30,1000x560,MAX,full,shot", "shot.png");
+        var script = WindowScript.Parse("tap:270:650, wait:30,still,1000x560,MAX,full,shot", "shot.png");
 
         Assert.Equal(
-            ["Tap (270, 650)", "Wait 30", "Resize 1000×560", "Maximise", "Fullscreen", "Shot"],
+            ["Tap (270, 650)", "Wait 30", "Still", "Resize 1000×560", "Maximise", "Fullscreen", "Shot"],
             script.Steps.Select(s => s.Kind switch
             {
                 WindowScript.StepKind.Tap => $"Tap ({s.Point.X}, {s.Point.Y})",
