@@ -4,8 +4,7 @@ using Rowslide.Tests.Window;
 namespace GameMain.Tests.Window;
 
 /// <summary>How a run ends: what its exit code and its log say when a flag's output fails or the data folder is taken.</summary>
-[Collection(GameCollection.Name)]
-public sealed class ExitTests : IDisposable
+public sealed class ExitTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-exit-").FullName;
 
@@ -20,7 +19,7 @@ public sealed class ExitTests : IDisposable
     {
         if (path.StartsWith("/dev/", StringComparison.Ordinal) && !File.Exists(path)) return;
 
-        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "30", flag, path, "--data-dir", _folder);
+        var (exitCode, output) = GameProcess.Run(display.Display, TimeSpan.FromSeconds(60), "--frames", "30", flag, path, "--data-dir", _folder);
 
         Assert.True(exitCode == 1, output);
         Assert.Contains(logged, Log);

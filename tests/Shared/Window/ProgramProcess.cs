@@ -2,43 +2,76 @@ using System.Diagnostics;
 
 namespace Rowslide.Tests.Window;
 
-/// <summary>Runs a built program of the solution as its own process on the test display.</summary>
-internal static class ProgramProcess
+/// <summary>
+/// Runs a built program of the solution (<c>dotnet program.dll args…</c>) as its own process on a test display, or
+/// with no display at all: the one way window tests start the game and the showcase.
+/// </summary>
+internal sealed class ProgramProcess : IDisposable
 {
-    /// <summary>Runs <c>dotnet <paramref name="dll"/> args…</c> and returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(string dll, TimeSpan timeout, params string[] args) =>
-        RunOn(VirtualDisplay.Display, dll, timeout, args);
+    private readonly Process _process;
+    private readonly System.Threading.Tasks.Task<string> _stdout;
+    private readonly System.Threading.Tasks.Task<string> _stderr;
 
-    /// <summary>Runs the program on a given display and returns its exit code and everything it printed.</summary>
+    private ProgramProcess(string name, Process process)
+    {
+        Name = name;
+        _process = process;
+        _stdout = process.StandardOutput.ReadToEndAsync();
+        _stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>The program's name, for messages.</summary>
+    public string Name { get; }
+
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Everything the program printed, once it has quit.</summary>
+    public string Output => _stdout.Result + _stderr.Result;
+
+    /// <summary>Starts the program on <paramref name="display"/>; with none, without any display (as on a server).</summary>
+    public static ProgramProcess Start(string dll, string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        // The test's display only: a Wayland session would otherwise take the window.
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        return new ProgramProcess(Path.GetFileNameWithoutExtension(dll), Process.Start(start)!);
+    }
+
+    /// <summary>Waits for the program to quit and gives its exit code and its two output streams; a program still running after <paramref name="timeout"/> is killed.</summary>
+    public (int ExitCode, string Stdout, string Stderr) WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Name} did not finish within {timeout}.");
+        }
+        return (_process.ExitCode, _stdout.Result, _stderr.Result);
+    }
+
+    /// <summary>Runs the program to its end and returns its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) RunOn(string? display, string dll, TimeSpan timeout, params string[] args)
     {
         var (exitCode, stdout, stderr) = RunSeparately(display, dll, timeout, args);
         return (exitCode, stdout + stderr);
     }
 
-    /// <summary>Runs the program (with no display when <paramref name="display"/> is none) and keeps its two output streams apart.</summary>
+    /// <summary>Runs the program to its end and keeps its two output streams apart.</summary>
     public static (int ExitCode, string Stdout, string Stderr) RunSeparately(string? display, string dll, TimeSpan timeout, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        if (display is null)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        else
-        {
-            start.Environment["DISPLAY"] = display;
-        }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileNameWithoutExtension(dll)} did not finish within {timeout}.");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
+        using var program = Start(dll, display, args);
+        return program.WaitForExit(timeout);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(10_000);
+        _process.Dispose();
     }
 }

@@ -9,7 +9,6 @@ namespace Showcase.Tests.Window;
 /// through the mask's hole and the Deal button beside it stays dimmed; in the physics scene, both ends of the grass
 /// and of the stone ground are drawn; all where the letterbox puts them.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class ShowcaseSizeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("showcase-sizes-").FullName;
@@ -58,8 +57,9 @@ public sealed class ShowcaseSizeTests : IDisposable
     {
         using var display = XvfbSession.Start(1920, 1200, windowManager: true);
         var shot = Path.Combine(_folder, $"{scene}.png");
+        // The sizes once the scene has loaded behind its cover and come to rest.
         var (exitCode, output) = ProgramProcess.RunOn(display.Display, ShowcaseProcess.Dll, TimeSpan.FromSeconds(120),
-            "--open", scene, "--seed", "1", "--screenshot", shot, "--window-script", "wait:150," + string.Join(',', Sizes));
+            "--open", scene, "--seed", "1", "--screenshot", shot, "--window-script", "still," + string.Join(',', Sizes));
         Assert.True(exitCode == 0, output);
         var shots = new List<(string, PngImage)>();
         for (var i = 0; i < Sizes.Length; i++) shots.Add((Sizes[i], PngImage.Load(Path.Combine(_folder, $"{scene}-{i + 1:D2}-{Sizes[i]}.png"))));

@@ -1,0 +1,24 @@
+namespace Rowslide.Tests.Window;
+
+/// <summary>A running program's log file, read while the program may still be writing it.</summary>
+internal static class LogFile
+{
+    public static string Read(string path)
+    {
+        if (!File.Exists(path)) return string.Empty;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Waits until the log holds <paramref name="text"/>: the program has got that far.</summary>
+    public static void WaitFor(string path, string text)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (!Read(path).Contains(text, StringComparison.Ordinal))
+        {
+            if (DateTime.UtcNow > deadline) Assert.Fail($"{Path.GetFileName(path)} never said \"{text}\".");
+            Thread.Sleep(50);
+        }
+    }
+}
