@@ -1,7 +1,7 @@
 using Engine.Desktop;
 using Engine.Hosting;
 
-namespace Game;
+namespace Rowslide;
 
 /// <summary>The command line of the game.</summary>
 public sealed record GameOptions : IProgramOptions

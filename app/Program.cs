@@ -4,10 +4,11 @@ using Engine.Audio;
 using Engine.Desktop;
 using Engine.Logging;
 using Engine.Storage;
-using Game.Scene;
+using Game.Bot;
 using Game.Sound;
+using Game.Startup;
 
-namespace Game;
+namespace Rowslide;
 
 /// <summary>The game's entry point: reads the command line and the assets, builds the scene and opens the window.</summary>
 public static class Program
@@ -101,14 +102,14 @@ public static class Program
 
     private static int RunBot(World world, int seed, int turns)
     {
-        var bot = new Bot.BoardBot(world, seed);
+        var bot = new BoardBot(world, seed);
         var started = System.Diagnostics.Stopwatch.StartNew();
         // Memory is measured after a full collection: garbage not yet collected would read as a leak.
         var fault = bot.Play(turns, b => Console.WriteLine(
             $"{b.Turns} turns, {b.Games} games, best {b.BestScore}, managed memory after a collection {GC.GetTotalMemory(forceFullCollection: true) / 1024} KiB"));
         Console.WriteLine($"Bot: {bot.Turns} turns, {bot.Games} games, best score {bot.BestScore}, {started.Elapsed.TotalSeconds:F1} s, managed memory after a collection {GC.GetTotalMemory(forceFullCollection: true) / 1024} KiB");
         if (fault is null) return 0;
-        Console.Error.WriteLine($"Bot found a broken board: {fault}");
+        Console.Error.WriteLine($"The bot stopped: {fault}");
         return 1;
     }
 

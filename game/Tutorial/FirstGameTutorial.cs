@@ -2,11 +2,12 @@ using Engine;
 using Engine.Input;
 using Engine.Logging;
 using Engine.UI;
+using Game.Menus;
 using Game.Mono;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI;
-using UI;
+using NoloTool.UI.Guideline;
 
 namespace Game.Tutorial;
 
@@ -29,8 +30,17 @@ public sealed class FirstGameTutorial
         "A new line enters after every move",
     ];
 
+    /// <summary>The line of text high over the board, where no step's hole reaches, and Skip at the bottom right.</summary>
+    public static readonly GuidelineOverlayStyle OverlayStyle = GuidelineOverlayStyle.Default with
+    {
+        PromptFontSize = 24f,
+        PromptPosition = new System.Numerics.Vector2(0f, 300f),
+        SkipSize = new System.Numerics.Vector2(130f, 60f),
+        SkipPosition = new System.Numerics.Vector2(190f, -420f),
+    };
+
     private readonly World _world;
-    private TutorialOverlay? _overlay;
+    private GuidelineOverlay? _overlay;
     private TutorialScreen? _screen;
     private BrickDataModel? _brick;
     private bool _turnSeen;
@@ -41,6 +51,9 @@ public sealed class FirstGameTutorial
     public int Step { get; private set; } = -1;
 
     public bool IsRunning => Step >= 0;
+
+    /// <summary>The opening dealt for this board, once the tutorial has started.</summary>
+    public TutorialOpening? Opening { get; private set; }
 
     /// <summary>The Skip button over the mask, once the tutorial has shown.</summary>
     public Button? SkipButton => _overlay?.Skip;
@@ -64,7 +77,10 @@ public sealed class FirstGameTutorial
     public void Start()
     {
         var board = Control.Board ?? throw new InvalidOperationException("The tutorial starts once the board is set up.");
-        _brick = TutorialOpening.Deal(board);
+        // Start-up refuses a board the opening cannot be dealt on, so this only fails on a board changed since.
+        Opening = TutorialOpening.For(board.Size.X, board.Config.BrickDatas.Select(b => b.LineSize))
+            ?? throw new InvalidOperationException($"The tutorial's opening cannot be dealt on a board of {board.Size.X} columns with these bricks.");
+        _brick = Opening.Deal(board);
         _turnSeen = false;
         Step = 0;
         _ = Show();
@@ -111,7 +127,7 @@ public sealed class FirstGameTutorial
                 break;
             case 1 when control.IsLock && drag?.obj is null:
                 // The brick was let go and a turn began: over the gap it fills the row; elsewhere the lesson is lost.
-                if (_brick.LeftIndex == TutorialOpening.TargetColumn || _brick.Destroy) Advance();
+                if (_brick.LeftIndex == Opening!.TargetColumn || _brick.Destroy) Advance();
                 else Finish();
                 break;
             case 2:
@@ -161,7 +177,7 @@ public sealed class FirstGameTutorial
     // The frames follow the board: the brick's cell, its target columns, the cleared row and the incoming line.
     private void PlaceFrames()
     {
-        if (_screen is null || _brick is null) return;
+        if (_screen is null || _brick is null || Opening is null) return;
         var board = Control.Board!;
         var camera = _world.MainCamera!;
         var cell = board.Geometry.Width / camera.UnitsPerPixel;
@@ -173,15 +189,19 @@ public sealed class FirstGameTutorial
         }
         var row = _brick.YIndex;
         _screen.Frame(TutorialScreen.BrickKey, Cells(_brick.LeftIndex, _brick.RightIndex, row, row));
-        _screen.Frame(TutorialScreen.ColumnsKey, Cells(TutorialOpening.TargetColumn, TutorialOpening.BrickColumn, TutorialOpening.ClearedRow, TutorialOpening.BrickRow));
+        var (from, to) = (Math.Min(Opening.TargetColumn, Opening.BrickColumn), Math.Max(Opening.TargetColumn, Opening.BrickColumn) + Opening.Length - 1);
+        _screen.Frame(TutorialScreen.ColumnsKey, Cells(from, to, TutorialOpening.ClearedRow, TutorialOpening.BrickRow));
         _screen.Frame(TutorialScreen.RowKey, Cells(0, board.Size.X - 1, TutorialOpening.ClearedRow, TutorialOpening.ClearedRow));
         _screen.Frame(TutorialScreen.IncomingKey, Cells(0, board.Size.X - 1, 0, 0));
     }
 
-    private TutorialOverlay Overlay()
+    // On the canvas above the guideline's, so the mask neither dims nor covers the line of text and Skip; Esc skips too.
+    private GuidelineOverlay Overlay()
     {
         if (_overlay is { IsDestroyed: false }) return _overlay;
-        _overlay = TutorialOverlay.Create(UIManager.GetCanvasRectTransform(UIType.LadingUI)!, Skip);
+        _overlay = GuidelineOverlay.Create(UIManager.GetCanvasRectTransform(UIType.LadingUI)!, OverlayStyle);
+        _overlay.Skip.OnClick.AddListener(Skip);
+        _overlay.Root.AddComponent(new KeyScope { Buttons = [_overlay.Skip], Back = Skip });
         return _overlay;
     }
 }

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI;
+using NoloTool.UI.Guideline;
 using Showcase.Physics;
 using Showcase.Scenes;
 using Showcase.Screens;
@@ -41,7 +42,7 @@ public sealed class ShowcaseApp
         var camera = world.CreateObject("Main Camera");
         camera.SurvivesSceneChange = true;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Style.Background });
+        camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Palette.Navy.Background });
 
         var ui = UISetup.Create(world, new Vector2(540f, 960f));
         ScreenTemplates.Register(world);
