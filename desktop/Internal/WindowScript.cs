@@ -10,7 +10,8 @@ namespace Engine.Desktop.Internal;
 /// A developer's scripted run of the window, for window tests: resize to sizes, maximise, go fullscreen, tap the
 /// canvas, wait; after each change of size, once the window has settled, a screenshot named after the step. Steps
 /// are separated by commas: "540x960", "max", "full", "tap:X:Y" (canvas pixels), "wait:N" (frames), "still" (until
-/// the picture stops changing), "shot" (a screenshot of the window as it is).
+/// the picture stops changing), "hold" (until the test that runs the window creates the file the screenshot's name
+/// with ".go" for its extension: it has seen what it waits for), "shot" (a screenshot of the window as it is).
 /// </summary>
 internal sealed class WindowScript
 {
@@ -52,6 +53,8 @@ internal sealed class WindowScript
         foreach (var raw in script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             steps.Add(ParseStep(raw));
         if (steps.Count == 0) throw new ArgumentException("The window script has no steps.");
+        if (screenshotPath is null && steps.Exists(s => s.Kind == StepKind.Hold))
+            throw new ArgumentException("The window script step \"hold\" waits for a file beside the screenshot; give --screenshot FILE too.");
         return new WindowScript(steps, screenshotPath);
     }
 
@@ -62,6 +65,7 @@ internal sealed class WindowScript
         if (text == "full") return new Step(StepKind.Fullscreen, raw);
         if (text == "shot") return new Step(StepKind.Shot, raw);
         if (text == "still") return new Step(StepKind.Still, raw);
+        if (text == "hold") return new Step(StepKind.Hold, raw);
         var parts = text.Split(':');
         if (parts is ["tap", var x, var y] && float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var tx) && float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var ty))
             return new Step(StepKind.Tap, raw, Point: new Vector2(tx, ty));
@@ -70,7 +74,7 @@ internal sealed class WindowScript
         var size = text.Split('x');
         if (size.Length == 2 && int.TryParse(size[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) && int.TryParse(size[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && w > 0 && h > 0)
             return new Step(StepKind.Resize, raw, Width: w, Height: h);
-        throw new ArgumentException($"The window script step \"{raw}\" is not one of WxH, max, full, tap:X:Y, wait:N, still, shot.");
+        throw new ArgumentException($"The window script step \"{raw}\" is not one of WxH, max, full, tap:X:Y, wait:N, still, hold, shot.");
     }
 
     /// <summary>Runs after each drawn frame: finishes the current step when it is done and starts the next.</summary>
@@ -114,6 +118,8 @@ internal sealed class WindowScript
         var step = _steps[_index];
         switch (step.Kind)
         {
+            case StepKind.Hold:
+                return File.Exists(Path.ChangeExtension(Path.GetFullPath(_screenshotPath!), ".go"));
             case StepKind.Still:
                 _stable = _screen.ShowsTheSame() ? _stable + 1 : 0;
                 if (_stable >= SettleFrames) return true;
@@ -158,6 +164,7 @@ internal sealed class WindowScript
         Tap,
         Wait,
         Still,
+        Hold,
         Shot,
     }
 

@@ -65,7 +65,8 @@ public sealed partial class ClickWindowTests(TestDisplay display) : IClassFixtur
             "mousemove", "--window", id, $"{x + 30}", $"{y}", "sleep", "0.1",
             "mousemove", "--window", id, $"{x + 60}", $"{y}", "sleep", "0.1",
             "mousemove", "--window", id, "700", $"{y}", "sleep", "0.1", "mouseup", "1");
-        // The next touch once the turn the drag started is over and the board is at rest again.
+        // The next touch once the drag has ended and the turn it started is over, the board at rest again.
+        LogFile.WaitUntil(Path.Combine(_folder, "rowslide.log"), "结束拖拽");
         window.SkipToNow();
         GameProcess.WaitForRest(window, probe);
         Xdotool.Run(window.Display, "mousemove", "--window", id, "10", "10", "mousedown", "1", "sleep", "0.05", "mouseup", "1");

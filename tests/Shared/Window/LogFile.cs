@@ -11,14 +11,15 @@ internal static class LogFile
         return reader.ReadToEnd();
     }
 
-    /// <summary>Waits until the log holds <paramref name="text"/>: the program has got that far.</summary>
-    public static void WaitFor(string path, string text)
+    /// <summary>Waits until the log holds <paramref name="text"/> (the program has got that far); false when it never does.</summary>
+    public static bool WaitUntil(string path, string text)
     {
         var deadline = DateTime.UtcNow.AddSeconds(90);
         while (!Read(path).Contains(text, StringComparison.Ordinal))
         {
-            if (DateTime.UtcNow > deadline) Assert.Fail($"{Path.GetFileName(path)} never said \"{text}\".");
+            if (DateTime.UtcNow > deadline) return false;
             Thread.Sleep(50);
         }
+        return true;
     }
 }

@@ -134,6 +134,16 @@ internal sealed class ProgramWindow : IDisposable
     /// <summary>Types a key combination into the window ("F11", "alt+Return").</summary>
     public void Key(string keys) => Xdotool.Run(Display, "key", "--window", Window, keys);
 
+    /// <summary>Lets a window script's "hold" step go on: the test has seen what it waited for.</summary>
+    public void Release() => File.WriteAllText(Path.ChangeExtension(Path.GetFullPath(Shot), ".go"), string.Empty);
+
+    /// <summary>Waits for the program to quit by itself (at the end of its script) and gives its exit code and output.</summary>
+    public (int ExitCode, string Output) WaitForExit()
+    {
+        var (exitCode, stdout, stderr) = _program.WaitForExit(TimeSpan.FromMinutes(3));
+        return (exitCode, stdout + stderr);
+    }
+
     /// <summary>Closes the window as a player would and waits for the program to quit; gives its exit code and output.</summary>
     public (int ExitCode, string Output) Close()
     {

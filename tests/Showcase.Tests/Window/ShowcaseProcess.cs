@@ -18,5 +18,6 @@ internal static class ShowcaseProcess
         ProgramWindow.Start(Dll, display, Title, Path.Combine(folder, "frame.png"), every, "--open", scene, "--data-dir", folder);
 
     /// <summary>Waits until the scene opened in <paramref name="folder"/>'s showcase has loaded behind its cover.</summary>
-    public static void WaitForScene(string folder) => LogFile.WaitFor(Path.Combine(folder, "showcase.log"), " is loaded");
+    public static void WaitForScene(string folder) =>
+        Assert.True(LogFile.WaitUntil(Path.Combine(folder, "showcase.log"), " is loaded"), "The showcase's log never said that its scene is loaded.");
 }
