@@ -50,7 +50,7 @@ public sealed class NewGameTests(PackedFeed feed, TestDisplay display) : IClassF
         Assert.Contains($"NoloTool.DI.Assembly{GameName.Replace('.', '_')}DiInject", TypeNames(Path.Combine(output, GameName + ".dll")));
 
         var screenshot = Path.Combine(work, "shot.png");
-        var (exitCode, printed) = ProgramProcess.RunOn(display.Display, Path.Combine(output, GameName + ".dll"), TimeSpan.FromMinutes(1), "--frames", "60", "--screenshot", screenshot);
+        var (exitCode, printed) = ProgramProcess.RunOn(display.Display, Path.Combine(output, GameName + ".dll"), "--frames", "60", "--screenshot", screenshot);
         Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{printed}");
         var shot = PngImage.Load(screenshot);
         // The disc and the button, in their own colours, on the background.

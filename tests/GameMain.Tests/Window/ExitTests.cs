@@ -19,7 +19,7 @@ public sealed class ExitTests(TestDisplay display) : IClassFixture<TestDisplay>,
     {
         if (path.StartsWith("/dev/", StringComparison.Ordinal) && !File.Exists(path)) return;
 
-        var (exitCode, output) = GameProcess.Run(display.Display, TimeSpan.FromSeconds(60), "--frames", "30", flag, path, "--data-dir", _folder);
+        var (exitCode, output) = GameProcess.Run(display.Display, "--frames", "30", flag, path, "--data-dir", _folder);
 
         Assert.True(exitCode == 1, output);
         Assert.Contains(logged, Log);
@@ -30,7 +30,7 @@ public sealed class ExitTests(TestDisplay display) : IClassFixture<TestDisplay>,
     [Fact]
     public void The_bot_says_which_window_flags_it_ignores()
     {
-        var (exitCode, output) = GameProcess.RunHeadless(TimeSpan.FromSeconds(60), "--bot", "5", "--frames", "10", "--screenshot", "x.png", "--data-dir", _folder);
+        var (exitCode, output) = GameProcess.RunHeadless("--bot", "5", "--frames", "10", "--screenshot", "x.png", "--data-dir", _folder);
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("--frames, --screenshot are ignored with --bot", output);
@@ -42,7 +42,7 @@ public sealed class ExitTests(TestDisplay display) : IClassFixture<TestDisplay>,
         using var first = DataFolderLock.TryTake(_folder, out _);
         Assert.NotNull(first);
 
-        var (exitCode, output) = GameProcess.RunHeadless(TimeSpan.FromSeconds(60), "--bot", "50", "--data-dir", _folder);
+        var (exitCode, output) = GameProcess.RunHeadless("--bot", "50", "--data-dir", _folder);
 
         Assert.True(exitCode == 0, output);
         Assert.Single(output.Split('\n'), line => line.Contains("runs without saving"));

@@ -21,10 +21,10 @@ internal static class GameProcess
     /// <summary>The game's log in the folder as written so far (the game may still be writing it).</summary>
     public static string Log(string folder) => LogFile.Read(Path.Combine(folder, "rowslide.log"));
 
-    public static (int ExitCode, string Output) Run(string display, TimeSpan timeout, params string[] args) => ProgramProcess.RunOn(display, GameDll, timeout, args);
+    public static (int ExitCode, string Output) Run(string display, params string[] args) => ProgramProcess.RunOn(display, GameDll, args);
 
     /// <summary>Runs the game without a display: the bot, and the command-line checks made before any window opens.</summary>
-    public static (int ExitCode, string Output) RunHeadless(TimeSpan timeout, params string[] args) => ProgramProcess.RunOn(null, GameDll, timeout, args);
+    public static (int ExitCode, string Output) RunHeadless(params string[] args) => ProgramProcess.RunOn(null, GameDll, args);
 
     /// <summary>Opens the game's window with its data in <paramref name="folder"/>, a screenshot every <paramref name="every"/> frames.</summary>
     public static ProgramWindow Open(string display, string folder, int seed, int every = 10) =>

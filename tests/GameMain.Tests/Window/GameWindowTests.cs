@@ -13,7 +13,7 @@ public sealed class GameWindowTests(TestDisplay display) : IClassFixture<TestDis
     {
         var shot = Path.Combine(_folder, "board.png");
 
-        var (exitCode, output) = GameProcess.Run(display.Display, TimeSpan.FromSeconds(90), "--window-script", "still,shot", "--screenshot", shot, "--data-dir", _folder, "--seed", "7");
+        var (exitCode, output) = GameProcess.Run(display.Display, "--window-script", "still,shot", "--screenshot", shot, "--data-dir", _folder, "--seed", "7");
 
         Assert.True(exitCode == 0, output);
         var image = PngImage.Load(Path.Combine(_folder, "board-01-shot.png"));
@@ -28,7 +28,7 @@ public sealed class GameWindowTests(TestDisplay display) : IClassFixture<TestDis
     [Fact]
     public void Without_a_display_the_game_says_so_and_exits_with_code_2()
     {
-        var (exitCode, _, error) = ProgramProcess.RunSeparately(null, GameProcess.GameDll, TimeSpan.FromSeconds(60), "--frames", "1", "--data-dir", _folder);
+        var (exitCode, _, error) = ProgramProcess.RunSeparately(null, GameProcess.GameDll, "--frames", "1", "--data-dir", _folder);
 
         Assert.Equal(2, exitCode);
         Assert.Contains("DISPLAY", error);

@@ -14,7 +14,7 @@ public sealed class SoundWindowTests(TestDisplay display) : IClassFixture<TestDi
     {
         var recording = Path.Combine(_folder, "mix.wav");
 
-        var (exitCode, output) = GameProcess.Run(display.Display, TimeSpan.FromSeconds(90), "--frames", "420", "--data-dir", _folder, "--record-audio", recording);
+        var (exitCode, output) = GameProcess.Run(display.Display, "--frames", "420", "--data-dir", _folder, "--record-audio", recording);
 
         Assert.True(exitCode == 0, output);
         var (samples, channels, rate) = WavFile.Read(recording);

@@ -78,8 +78,7 @@ public sealed class WindowSizeTests(WindowSizeTests.ResizedRun run) : IClassFixt
             // The first size's screenshot once the dealt lines have come to rest.
             var script = $"tap:{play.X:0}:{play.Y:0},still," + string.Join(',', Sizes);
             using var display = XvfbSession.Start(ScreenWidth, ScreenHeight, windowManager: true);
-            var (exitCode, output) = ProgramProcess.RunOn(display.Display, GameProcess.GameDll, TimeSpan.FromSeconds(120),
-                "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", Path.Combine(_folder, "size.png"), "--window-script", script);
+            var (exitCode, output) = ProgramProcess.RunOn(display.Display, GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", Path.Combine(_folder, "size.png"), "--window-script", script);
             Assert.True(exitCode == 0, output);
             return output;
         }

@@ -14,7 +14,7 @@ internal static class LogFile
     /// <summary>Waits until the log holds <paramref name="text"/> (the program has got that far); false when it never does.</summary>
     public static bool WaitUntil(string path, string text)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(90);
+        var deadline = DateTime.UtcNow + ProgramProcess.Bound;
         while (!Read(path).Contains(text, StringComparison.Ordinal))
         {
             if (DateTime.UtcNow > deadline) return false;

@@ -8,6 +8,12 @@ namespace Rowslide.Tests.Window;
 /// </summary>
 internal sealed class ProgramProcess : IDisposable
 {
+    /// <summary>
+    /// How long a program may take to do what a test asked before it is taken for hung and killed: generous, since
+    /// window tests run side by side on a machine that may be busy with other work too.
+    /// </summary>
+    public static readonly TimeSpan Bound = TimeSpan.FromMinutes(3);
+
     private readonly Process _process;
     private readonly System.Threading.Tasks.Task<string> _stdout;
     private readonly System.Threading.Tasks.Task<string> _stderr;
@@ -43,29 +49,29 @@ internal sealed class ProgramProcess : IDisposable
         return new ProgramProcess(Path.GetFileNameWithoutExtension(dll), Process.Start(start)!);
     }
 
-    /// <summary>Waits for the program to quit and gives its exit code and its two output streams; a program still running after <paramref name="timeout"/> is killed.</summary>
-    public (int ExitCode, string Stdout, string Stderr) WaitForExit(TimeSpan timeout)
+    /// <summary>Waits for the program to quit and gives its exit code and its two output streams; a program still running after <see cref="Bound"/> is killed.</summary>
+    public (int ExitCode, string Stdout, string Stderr) WaitForExit()
     {
-        if (!_process.WaitForExit(timeout))
+        if (!_process.WaitForExit(Bound))
         {
             _process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Name} did not finish within {timeout}.");
+            throw new TimeoutException($"{Name} did not finish within {Bound}.");
         }
         return (_process.ExitCode, _stdout.Result, _stderr.Result);
     }
 
     /// <summary>Runs the program to its end and returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) RunOn(string? display, string dll, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) RunOn(string? display, string dll, params string[] args)
     {
-        var (exitCode, stdout, stderr) = RunSeparately(display, dll, timeout, args);
+        var (exitCode, stdout, stderr) = RunSeparately(display, dll, args);
         return (exitCode, stdout + stderr);
     }
 
     /// <summary>Runs the program to its end and keeps its two output streams apart.</summary>
-    public static (int ExitCode, string Stdout, string Stderr) RunSeparately(string? display, string dll, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Stdout, string Stderr) RunSeparately(string? display, string dll, params string[] args)
     {
         using var program = Start(dll, display, args);
-        return program.WaitForExit(timeout);
+        return program.WaitForExit();
     }
 
     public void Dispose()

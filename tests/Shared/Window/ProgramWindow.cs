@@ -8,7 +8,7 @@ namespace Rowslide.Tests.Window;
 internal sealed class ProgramWindow : IDisposable
 {
     /// <summary>How long the window may take to show what a test waits for.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Patience = ProgramProcess.Bound;
 
     private readonly ProgramProcess _program;
     private readonly string _title;
@@ -140,7 +140,7 @@ internal sealed class ProgramWindow : IDisposable
     /// <summary>Waits for the program to quit by itself (at the end of its script) and gives its exit code and output.</summary>
     public (int ExitCode, string Output) WaitForExit()
     {
-        var (exitCode, stdout, stderr) = _program.WaitForExit(TimeSpan.FromMinutes(3));
+        var (exitCode, stdout, stderr) = _program.WaitForExit();
         return (exitCode, stdout + stderr);
     }
 
@@ -148,7 +148,7 @@ internal sealed class ProgramWindow : IDisposable
     public (int ExitCode, string Output) Close()
     {
         WindowCloser.Close(Display, Window);
-        var (exitCode, stdout, stderr) = _program.WaitForExit(Patience);
+        var (exitCode, stdout, stderr) = _program.WaitForExit();
         return (exitCode, stdout + stderr);
     }
 

@@ -8,7 +8,7 @@ internal static class Screenshots
 {
     public static void WaitFor(string path)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(90);
+        var deadline = DateTime.UtcNow + ProgramProcess.Bound;
         while (!File.Exists(path) && DateTime.UtcNow < deadline) Thread.Sleep(50);
         Assert.True(File.Exists(path), $"{Path.GetFileName(path)} was never written");
     }

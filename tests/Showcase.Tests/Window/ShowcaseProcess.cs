@@ -11,7 +11,7 @@ internal static class ShowcaseProcess
     /// <summary>The showcase's entry assembly, built beside this test assembly.</summary>
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Showcase.dll");
 
-    public static (int ExitCode, string Output) Run(string display, TimeSpan timeout, params string[] args) => ProgramProcess.RunOn(display, Dll, timeout, args);
+    public static (int ExitCode, string Output) Run(string display, params string[] args) => ProgramProcess.RunOn(display, Dll, args);
 
     /// <summary>Opens the showcase in a scene with its log in <paramref name="folder"/>, a screenshot every <paramref name="every"/> frames.</summary>
     public static ProgramWindow Open(string display, string folder, string scene, int every) =>

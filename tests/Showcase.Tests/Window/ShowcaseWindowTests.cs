@@ -19,7 +19,7 @@ public sealed class ShowcaseWindowTests(TestDisplay display) : IClassFixture<Tes
         var shot = Path.Combine(_folder, "tutorial.png");
 
         // The screenshot once the tutorial has loaded behind its cover and its first step has come to rest.
-        var (exitCode, output) = ShowcaseProcess.Run(display.Display, TimeSpan.FromSeconds(120), "--open", "tutorial", "--window-script", "still,shot", "--screenshot", shot);
+        var (exitCode, output) = ShowcaseProcess.Run(display.Display, "--open", "tutorial", "--window-script", "still,shot", "--screenshot", shot);
 
         Assert.True(exitCode == 0, output);
         var image = PngImage.Load(Path.Combine(_folder, "tutorial-01-shot.png"));
@@ -59,7 +59,7 @@ public sealed class ShowcaseWindowTests(TestDisplay display) : IClassFixture<Tes
     [Fact]
     public void A_wrong_scene_name_is_refused_with_the_names_that_exist()
     {
-        var (exitCode, _, error) = ProgramProcess.RunSeparately(null, ShowcaseProcess.Dll, TimeSpan.FromSeconds(60), "--open", "garden");
+        var (exitCode, _, error) = ProgramProcess.RunSeparately(null, ShowcaseProcess.Dll, "--open", "garden");
 
         Assert.Equal(2, exitCode);
         Assert.Contains("tutorial, physics, timer", error);
