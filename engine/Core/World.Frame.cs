@@ -163,11 +163,12 @@ public sealed partial class World
         if (component.IsDestroyed) return;
         component.IsDestroyed = true;
         RunStep(component, Step.Destroyed);
+        RunHooks(component, HookPoint.AfterDestroyed);
         component.SceneObject.RemoveComponent(component);
         if (component.StartQueued) _pendingFirstFrame.Remove(component);
     }
 
-    private void RunStep(Component component, Step step)
+    private static void RunStep(Component component, Step step)
     {
         try
         {

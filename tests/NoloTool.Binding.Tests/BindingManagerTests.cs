@@ -41,10 +41,10 @@ public class BindingManagerTests
 
         BindingManager.Binding(view, model);
 
-        Assert.Equal(new[] { "destroy False", "move 0", "target 1->1 sees 1" }, view.Calls);
+        Assert.Equal(["destroy False", "move 0", "target 1->1 sees 1"], view.Calls);
         view.Calls.Clear();
         model.TargetPosition = new Vector3(2f, 0f, 0f);
-        Assert.Equal(new[] { "target 1->2 sees 1" }, view.Calls);
+        Assert.Equal(["target 1->2 sees 1"], view.Calls);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class BindingManagerTests
         first.Destroy = true;
         second.Move = new Vector3(5f, 0f, 0f);
 
-        Assert.Equal(new[] { "move 5" }, view.Calls);
+        Assert.Equal(["move 5"], view.Calls);
         Assert.Same(second, BindingManager.GetDataModel<BrickDataModel>(view));
     }
 
@@ -141,17 +141,21 @@ public class BindingManagerTests
         return new WeakReference(view);
     }
 
-    [Fact]
-    public void A_view_component_binds_when_created_and_lets_go_when_destroyed()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_view_component_binds_when_created_and_lets_go_when_destroyed_whether_or_not_it_says_so(bool callsItself)
     {
         // The world has its own container: its module is registered in it.
         var world = new World();
         TestSetup.RegisterModule();
         SharedScore.TopScore = 8;
         var host = world.CreateObject("score");
-        var view = host.AddComponent<ScoreComponent>();
-        var label = (TextLabel)view.Label;
+        Component view = callsItself ? host.AddComponent<ScoreComponent>() : host.AddComponent<ForgetfulScoreComponent>();
+        var label = host.GetComponent<TextLabel>()!;
         Assert.Equal("8", label.Text);
+        // Its own InitBinding() and the toolkit's did not both register the binding.
+        Assert.Single(BindingManager.BindingMap[view][typeof(PlayerScoreDataModel)]);
 
         world.Destroy(host);
         world.Tick(0.016f);

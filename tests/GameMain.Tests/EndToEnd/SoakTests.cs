@@ -1,8 +1,9 @@
+using System.Globalization;
 using Game.Bot;
+using GameMain.Tests.Window;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public class SoakTests
 {
     [Fact]
@@ -35,5 +36,37 @@ public class SoakTests
 
         Assert.Equal(1, bot.Turns);
         Assert.Contains($"no brick moved in {BoardBot.MaxIdleTries} tries in a row (0 bricks on the board)", fault);
+    }
+
+    /// <summary>
+    /// A game left running for days must not grow: twenty thousand turns of the real game with sound, in its own
+    /// process (a test host warms its own caches while it runs), measured after full collections.
+    /// </summary>
+    [Fact]
+    public void Twenty_thousand_bot_turns_leave_managed_memory_flat()
+    {
+        var folder = Directory.CreateTempSubdirectory("rowslide-soak-").FullName;
+        try
+        {
+            var (exitCode, output) = GameProcess.RunHeadless("--bot", "20000", "--seed", "8", "--data-dir", folder);
+
+            Assert.True(exitCode == 0, output);
+            var early = ManagedKiB(output, 2_000);
+            var late = ManagedKiB(output, 20_000);
+            Console.WriteLine($"Managed memory after a full collection: {early} KiB at turn 2,000, {late} KiB at turn 20,000.");
+            Assert.True(late - early < early / 100, $"managed memory grew from {early} KiB at turn 2,000 to {late} KiB at turn 20,000");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static long ManagedKiB(string output, int turns)
+    {
+        var line = output.Split('\n').First(l => l.StartsWith($"{turns} turns,", StringComparison.Ordinal));
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"managed memory [a-z ]*?(\d+) KiB");
+        Assert.True(match.Success, line);
+        return long.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 }

@@ -46,7 +46,7 @@ internal sealed class BoardProbe
     public Vector2 CellCentre(int column, int row) => _origin + new Vector2(column * _step.X, row * _step.Y);
 
     /// <summary>Learns the layout from the headless game (once per seed).</summary>
-    public static BoardProbe For(int seed) => Layouts.GetOrAdd(seed, s => WholeGame.Run(() => Learn(s)));
+    public static BoardProbe For(int seed) => Layouts.GetOrAdd(seed, Learn);
 
     private static BoardProbe Learn(int seed)
     {
@@ -58,7 +58,7 @@ internal sealed class BoardProbe
     }
 
     /// <summary>The cells a headless game of the seed holds bricks in once Play has dealt its lines, as <see cref="BrickCells"/> lists them.</summary>
-    public static List<(int Column, int Row)> Opening(int seed) => Openings.GetOrAdd(seed, s => WholeGame.Run(() => Deal(s)));
+    public static List<(int Column, int Row)> Opening(int seed) => Openings.GetOrAdd(seed, Deal);
 
     private static List<(int Column, int Row)> Deal(int seed)
     {

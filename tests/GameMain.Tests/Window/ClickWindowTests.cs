@@ -23,7 +23,8 @@ public sealed partial class ClickWindowTests(TestDisplay display) : IClassFixtur
     public void Every_short_click_on_the_board_begins_and_ends_a_touch(int holdMilliseconds)
     {
         var probe = BoardProbe.For(Seed);
-        using var window = GameProcess.Open(display.Display, _folder, Seed);
+        // --verbose: the toolkit's line per drag, which tells a drag from a tap, reaches the log only then.
+        using var window = GameProcess.Open(display.Display, _folder, Seed, verbose: true);
         GameProcess.Play(window, probe);
         var target = probe.CellCentre(0, 0);
         for (var i = 0; i < Clicks; i++)
@@ -53,7 +54,8 @@ public sealed partial class ClickWindowTests(TestDisplay display) : IClassFixtur
     public void A_drag_released_outside_the_window_still_ends_and_the_next_touch_finds_the_board_free()
     {
         var probe = BoardProbe.For(Seed);
-        using var window = GameProcess.Open(display.Display, _folder, Seed);
+        // --verbose: the toolkit's line per drag, which tells a drag from a tap, reaches the log only then.
+        using var window = GameProcess.Open(display.Display, _folder, Seed, verbose: true);
         var (_, board) = GameProcess.Play(window, probe);
         // The right end of a brick with a free cell beside it: that brick can move right by a column.
         var bricks = probe.BrickCells(board);

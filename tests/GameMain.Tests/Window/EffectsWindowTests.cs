@@ -30,14 +30,7 @@ public sealed class EffectsWindowTests(TestDisplay display) : IClassFixture<Test
     }
 
     [WindowFact]
-    public void A_clear_in_mid_effect_the_combo_label_the_ghost_and_the_danger_band_show_in_the_window() =>
-        WholeGame.Run(() =>
-        {
-            PlayInTheWindow();
-            return 0;
-        });
-
-    private void PlayInTheWindow()
+    public void A_clear_in_mid_effect_the_combo_label_the_ghost_and_the_danger_band_show_in_the_window()
     {
         var game = new GameHarness();
         game.Tap(game.StartScreen!.btn);

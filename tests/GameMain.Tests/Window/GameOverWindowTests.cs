@@ -14,7 +14,7 @@ public sealed class GameOverWindowTests(TestDisplay display) : IClassFixture<Tes
     [WindowFact("xdotool")]
     public void A_first_game_played_to_its_end_in_the_real_window_shows_the_card_with_New_best()
     {
-        var plan = WholeGame.Run(Plan);
+        var plan = Plan();
         var probe = BoardProbe.For(plan.Seed);
         using var window = GameProcess.Open(display.Display, _folder, plan.Seed, every: 15);
         try

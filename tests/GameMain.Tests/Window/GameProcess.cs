@@ -26,9 +26,13 @@ internal static class GameProcess
     /// <summary>Runs the game without a display: the bot, and the command-line checks made before any window opens.</summary>
     public static (int ExitCode, string Output) RunHeadless(params string[] args) => ProgramProcess.RunOn(null, GameDll, args);
 
-    /// <summary>Opens the game's window with its data in <paramref name="folder"/>, a screenshot every <paramref name="every"/> frames.</summary>
-    public static ProgramWindow Open(string display, string folder, int seed, int every = 10) =>
-        ProgramWindow.Start(GameDll, display, Title, Path.Combine(folder, "window.png"), every, "--seed", $"{seed}", "--data-dir", folder);
+    /// <summary>
+    /// Opens the game's window with its data in <paramref name="folder"/>, a screenshot every <paramref name="every"/>
+    /// frames; <paramref name="verbose"/> logs the toolkit's lines too.
+    /// </summary>
+    public static ProgramWindow Open(string display, string folder, int seed, int every = 10, bool verbose = false) =>
+        ProgramWindow.Start(GameDll, display, Title, Path.Combine(folder, "window.png"), every,
+            verbose ? ["--verbose", "--seed", $"{seed}", "--data-dir", folder] : ["--seed", $"{seed}", "--data-dir", folder]);
 
     /// <summary>Waits for the start screen, clicks Play, and returns the screenshot of the board dealt and at rest.</summary>
     public static (int Frame, PngImage Board) Play(ProgramWindow window, BoardProbe probe)

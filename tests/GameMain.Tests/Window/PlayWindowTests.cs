@@ -17,7 +17,8 @@ public sealed class PlayWindowTests(TestDisplay display) : IClassFixture<TestDis
         var probe = BoardProbe.For(Seed);
         var opening = BoardProbe.Opening(Seed);
 
-        using var window = GameProcess.Open(display.Display, _folder, Seed);
+        // --verbose: the toolkit's line per drag, which tells a drag from a tap, reaches the log only then.
+        using var window = GameProcess.Open(display.Display, _folder, Seed, verbose: true);
         // Play once a screenshot shows the start screen; drag once the lines have risen and settled.
         var (_, board) = GameProcess.Play(window, probe);
         var settled = probe.BrickCells(board);
