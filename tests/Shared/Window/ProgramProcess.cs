@@ -36,16 +36,24 @@ internal sealed class ProgramProcess : IDisposable
     /// <summary>Everything the program printed, once it has quit.</summary>
     public string Output => _stdout.Result + _stderr.Result;
 
+    public int ExitCode => _process.ExitCode;
+
     /// <summary>Starts the program on <paramref name="display"/>; with none, without any display (as on a server).</summary>
-    public static ProgramProcess Start(string dll, string? display, params string[] args)
+    public static ProgramProcess Start(string dll, string? display, params string[] args) =>
+        // The test's display only: a Wayland session would otherwise take the window.
+        Start(dll, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, args);
+
+    /// <summary>Starts the program with these environment variables set (removed where the value is none).</summary>
+    public static ProgramProcess Start(string dll, Dictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        // The test's display only: a Wayland session would otherwise take the window.
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        if (display is null) start.Environment.Remove("DISPLAY");
-        else start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         return new ProgramProcess(Path.GetFileNameWithoutExtension(dll), Process.Start(start)!);
     }
 
@@ -60,6 +68,9 @@ internal sealed class ProgramProcess : IDisposable
         return (_process.ExitCode, _stdout.Result, _stderr.Result);
     }
 
+    /// <summary>True when the program has quit within <paramref name="timeout"/>.</summary>
+    public bool Exits(TimeSpan timeout) => _process.WaitForExit(timeout);
+
     /// <summary>Runs the program to its end and returns its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) RunOn(string? display, string dll, params string[] args)
     {
@@ -71,6 +82,13 @@ internal sealed class ProgramProcess : IDisposable
     public static (int ExitCode, string Stdout, string Stderr) RunSeparately(string? display, string dll, params string[] args)
     {
         using var program = Start(dll, display, args);
+        return program.WaitForExit();
+    }
+
+    /// <summary>Runs the program to its end with these environment variables set (removed where the value is none).</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunWithEnvironment(Dictionary<string, string?> environment, string dll, params string[] args)
+    {
+        using var program = Start(dll, environment, args);
         return program.WaitForExit();
     }
 
