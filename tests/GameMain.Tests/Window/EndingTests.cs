@@ -25,27 +25,20 @@ public sealed class EndingTests : IDisposable
     {
         using var display = XvfbSession.Start(1024, 1024, windowManager: false);
         using var game = ProgramProcess.Start(GameProcess.GameDll, display.Display, "--seed", "3", "--data-dir", _folder);
-        try
+        Assert.True(LogFile.WaitUntil(LogPath, "First frame drawn"), "the game never logged \"First frame drawn\"");
+        switch (how)
         {
-            Assert.True(LogFile.WaitUntil(LogPath, "First frame drawn"), "the game never logged \"First frame drawn\"");
-            switch (how)
-            {
-                case "windowclose":
-                    Xdotool.Run(display.Display, "search", "--sync", "--name", "Rowslide", "windowclose");
-                    break;
-                case "SIGTERM":
-                    Assert.Equal(0, XvfbServer.Kill(game.Id, Terminate));
-                    break;
-                default:
-                    display.StopServer();
-                    break;
-            }
-            Assert.True(game.Exits(ProgramProcess.Bound), $"the game did not end after {how}");
+            case "windowclose":
+                Xdotool.Run(display.Display, "search", "--sync", "--name", "Rowslide", "windowclose");
+                break;
+            case "SIGTERM":
+                Assert.Equal(0, XvfbServer.Kill(game.Id, Terminate));
+                break;
+            default:
+                display.StopServer();
+                break;
         }
-        finally
-        {
-            game.Dispose();
-        }
+        Assert.True(game.Exits(ProgramProcess.Bound), $"the game did not end after {how}");
 
         var terminal = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.True(game.ExitCode == expectedExit, $"exit {game.ExitCode}: {string.Join('\n', terminal)}");
