@@ -16,10 +16,11 @@ public sealed record GameOptions : IProgramOptions
           --screenshot FILE  write a PNG screenshot of the last frame to FILE (at --frames N, else when the window is closed)
           --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
           --bot N            play N turns headless (no window) with a bot, checking the board after every turn
-          --data-dir DIR     keep the save file, the window settings and the log in DIR instead of the user's data folder
+          --data-dir DIR     keep the save, the settings, the sound cache and the log in DIR instead of the user's data folder
           --record-audio FILE
                              also write everything the game sounds to FILE (16-bit 48 kHz stereo WAV)
-          --verbose          show every log line on the terminal, the toolkit's and the native libraries' too
+          --verbose          show every log line on the terminal, the toolkit's and the native libraries' too, and
+                             keep the toolkit's running commentary (a line per drag) in the log file
           --help             show this text
 
         Developer options:
