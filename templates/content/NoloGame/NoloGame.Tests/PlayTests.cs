@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
@@ -9,14 +8,18 @@ using NoloTool.UI;
 
 namespace NoloGame.Tests;
 
-/// <summary>The game played headless: a fixed frame time, simulated touches, the sound captured instead of played.</summary>
+/// <summary>
+/// The game played headless: a fixed frame time, simulated touches, the sound captured instead of played. Each test
+/// runs its game on a thread of its own through <see cref="HeadlessTest"/>, which fails it on any error the game
+/// logs (a failing listener, a service the container cannot build) unless the test says it expects one.
+/// </summary>
 public class PlayTests
 {
     [Fact]
-    public void A_tap_on_the_button_counts_in_the_text_clicks_and_makes_the_disc_hop() => OnOwnThread(() =>
+    public void A_tap_on_the_button_counts_in_the_text_clicks_and_makes_the_disc_hop() => HeadlessTest.Run(test =>
     {
-        var world = new World(new WorldOptions { Seed = 1 });
-        var driver = new HeadlessDriver(world);
+        var world = test.World;
+        var driver = test.Driver;
         var sound = new AudioCapture();
         world.Audio.Tap = sound;
         FrameClockAudioDriver.Attach(world);
@@ -42,32 +45,12 @@ public class PlayTests
 
         driver.StepSeconds(Hopper.Seconds + 0.1f);
         Assert.Equal(rest, disc.Transform.Position.Y, 3);
-    });
+    }, new WorldOptions { Seed = 1 });
 
     private static float Peak(ReadOnlySpan<float> samples)
     {
         var peak = 0f;
         foreach (var sample in samples) peak = MathF.Max(peak, MathF.Abs(sample));
         return peak;
-    }
-
-    // The toolkit keeps its container per thread, so each game under test gets a thread of its own.
-    private static void OnOwnThread(Action test)
-    {
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                test();
-            }
-            catch (Exception exception)
-            {
-                failure = ExceptionDispatchInfo.Capture(exception);
-            }
-        });
-        thread.Start();
-        thread.Join();
-        failure?.Throw();
     }
 }
