@@ -16,19 +16,26 @@ namespace Engine.Desktop.Internal;
 internal sealed class DrawListPainter : IDisposable
 {
     private readonly SpritePainter _sprites = new();
-    private readonly FontSet _fonts = new();
+    private readonly FontCache _fonts = new();
     private readonly GuidelineMaskShader _masks = new();
 
     /// <summary>
     /// Renders the textures of this frame's sprites at their drawn size in framebuffer pixels
-    /// (<paramref name="pixelRatio"/> framebuffer pixels per window unit). Call outside BeginDrawing/EndDrawing.
+    /// (<paramref name="pixelRatio"/> framebuffer pixels per window unit), and bakes the fonts its text needs. Call
+    /// outside BeginDrawing/EndDrawing.
     /// </summary>
     public void Prepare(DrawList list, Letterbox box, float pixelRatio)
     {
         _sprites.BeginFrame();
+        _fonts.BeginFrame();
         for (var i = 0; i < list.Count; i++)
         {
             var command = list[i];
+            if (command.Kind == DrawKind.Text)
+            {
+                _fonts.Prepare(command.Font ?? list.DefaultFont, TextPixels(list, command, box));
+                continue;
+            }
             if (command.Kind != DrawKind.Sprite || command.Sprite is null) continue;
             var rect = Snap(ToWindow(list, command, box));
             var (width, height) = TexturePixels(rect, pixelRatio);
@@ -137,12 +144,19 @@ internal sealed class DrawListPainter : IDisposable
         }
     }
 
-    private void PaintText(DrawList list, in DrawCommand command, Rectangle rect, Letterbox box)
+    /// <summary>The height of a text command's line in window pixels.</summary>
+    private static float TextPixels(DrawList list, in DrawCommand command, Letterbox box)
     {
         var pixelSize = command.Space == DrawSpace.World ? command.FontSize / list.UnitsPerPixel : command.FontSize;
-        var fontSize = MathF.Max(6f, pixelSize * box.Scale);
+        return MathF.Max(6f, pixelSize * box.Scale);
+    }
+
+    private void PaintText(DrawList list, in DrawCommand command, Rectangle rect, Letterbox box)
+    {
+        var fontSize = TextPixels(list, command, box);
         var spacing = fontSize * 0.02f;
-        var measured = MeasureTextEx(_fonts.Font, command.Text!, fontSize, spacing);
+        var font = _fonts.Get(command.Font ?? list.DefaultFont, fontSize);
+        var measured = MeasureTextEx(font, command.Text!, fontSize, spacing);
         var x = command.Alignment switch
         {
             TextAlignment.Left => rect.X,
@@ -150,7 +164,7 @@ internal sealed class DrawListPainter : IDisposable
             _ => rect.X + (rect.Width - measured.X) * 0.5f,
         };
         var y = rect.Y + (rect.Height - measured.Y) * 0.5f;
-        DrawTextEx(_fonts.Font, command.Text!, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, spacing, ToRaylib(command.Color));
+        DrawTextEx(font, command.Text!, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, spacing, ToRaylib(command.Color));
     }
 
     internal static RColor ToRaylib(EColor c) => new(

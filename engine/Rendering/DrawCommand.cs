@@ -17,13 +17,15 @@ public readonly record struct DrawCommand(
     TextAlignment Alignment = TextAlignment.Center,
     object? Material = null,
     float CornerRadius = 0f,
-    float LineWidth = 0f)
+    float LineWidth = 0f,
+    Font? Font = null)
 {
     public static DrawCommand ForSprite(DrawSpace space, Rect bounds, Sprite sprite, Color color, int sortingOrder) =>
         new(DrawKind.Sprite, space, bounds, color, sortingOrder, sprite);
 
-    public static DrawCommand ForText(DrawSpace space, Rect bounds, string text, float fontSize, Color color, TextAlignment alignment, int sortingOrder) =>
-        new(DrawKind.Text, space, bounds, color, sortingOrder, Text: text, FontSize: fontSize, Alignment: alignment);
+    /// <summary>A line of text; without a font it is drawn in the frame's default font.</summary>
+    public static DrawCommand ForText(DrawSpace space, Rect bounds, string text, float fontSize, Color color, TextAlignment alignment, int sortingOrder, Font? font = null) =>
+        new(DrawKind.Text, space, bounds, color, sortingOrder, Text: text, FontSize: fontSize, Alignment: alignment, Font: font);
 
     public static DrawCommand ForRectangle(DrawSpace space, Rect bounds, Color color, int sortingOrder, float cornerRadius = 0f) =>
         new(DrawKind.Rectangle, space, bounds, color, sortingOrder, CornerRadius: cornerRadius);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Engine.Desktop;
 using Engine.Desktop.Audio;
 using Engine.Logging;
@@ -51,7 +52,7 @@ public static class Program
 
         try
         {
-            var world = new World(new WorldOptions { Seed = options.Seed ?? Environment.TickCount });
+            var world = new World(new WorldOptions { Seed = options.Seed ?? Environment.TickCount, AssetsRoot = ConfigAssets.Locate().Root });
             ShowcaseApp.Build(world, options.Open);
             using var sound = new RaylibAudioOutput(world.Audio);
             return DesktopHost.Run(world, new DesktopOptions

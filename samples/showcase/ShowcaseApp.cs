@@ -42,6 +42,8 @@ public sealed class ShowcaseApp
         camera.SurvivesSceneChange = true;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Style.Background });
+        // Every text draws in the shipped font; a damaged font file falls back to the built-in one with a warning.
+        if (world.Config is not null) world.Assets.DefaultFont = world.Assets.LoadFont(Style.FontPath);
 
         var ui = UISetup.Create(world, new Vector2(540f, 960f));
         ScreenTemplates.Register(world);

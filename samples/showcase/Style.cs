@@ -2,9 +2,12 @@ using Engine;
 
 namespace Showcase;
 
-/// <summary>The showcase's colours: the game's dark navy with one warm accent.</summary>
+/// <summary>The showcase's colours (the game's dark navy with one warm accent) and its font.</summary>
 public static class Style
 {
+    /// <summary>The font of every text, in the showcase's assets folder (DejaVu Sans Bold, its licence beside it).</summary>
+    public const string FontPath = "fonts/DejaVuSans-Bold.ttf";
+
     public static readonly Color Background = Color.FromHex("#0E1430");
     public static readonly Color Backdrop = Color.FromHex("#0B1029F0");
     public static readonly Color Card = Color.FromHex("#1E2A55");
