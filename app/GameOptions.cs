@@ -1,9 +1,10 @@
+using Engine.Desktop;
 using Engine.Hosting;
 
-namespace Game;
+namespace Rowslide;
 
 /// <summary>The command line of the game.</summary>
-public sealed record GameOptions
+public sealed record GameOptions : IProgramOptions
 {
     public const string Usage = """
         Rowslide — slide a brick along its row, fill rows, keep the top row clear.
@@ -53,6 +54,9 @@ public sealed record GameOptions
 
     /// <summary>Turns the headless bot plays; none for a normal game.</summary>
     public int? BotTurns { get; init; }
+
+    /// <summary>False for the headless bot, which needs no display.</summary>
+    public bool OpensWindow => BotTurns is null;
 
     /// <summary>Reads the arguments; a wrong one throws <see cref="ArgumentException"/> with a message for the player.</summary>
     /// <summary>The flags given that only a window can follow (the bot plays without one).</summary>

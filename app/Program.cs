@@ -2,13 +2,13 @@ using Engine;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Desktop;
-using Engine.Desktop.Audio;
 using Engine.Logging;
 using Engine.Storage;
-using Game.Scene;
+using Game.Bot;
 using Game.Sound;
+using Game.Startup;
 
-namespace Game;
+namespace Rowslide;
 
 /// <summary>The game's entry point: reads the command line and the assets, builds the scene and opens the window.</summary>
 public static class Program
@@ -19,91 +19,29 @@ public static class Program
     /// <summary>How a player starts the game from the repository.</summary>
     public const string RunCommand = "dotnet run --project app";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => new DesktopProgram<GameOptions>
     {
-        GameOptions options;
-        try
-        {
-            options = GameOptions.Parse(args);
-        }
-        catch (ArgumentException exception)
-        {
-            Console.Error.WriteLine(exception.Message);
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(GameOptions.Usage);
-            return 0;
-        }
+        Title = Title,
+        RunCommand = RunCommand,
+        Usage = GameOptions.Usage,
+        Parse = GameOptions.Parse,
+        DefaultDataFolder = () => DataFolder.For(Title),
+        LogFileName = "rowslide.log",
+        SettingsFileName = "settings.json",
+        WithoutDataFolder = "saving the best score, the settings or the log",
+        LostWhenUnwritable = "the best score",
+        Play = Play,
+    }.Main(args);
 
-        // Without a display there is nothing to play on; say so before any work is done.
-        if (options.BotTurns is null && DisplayCheck.WhyNoDisplay(RunCommand) is { } noDisplay)
-        {
-            Console.Error.WriteLine(noDisplay);
-            return DisplayCheck.NoDisplayExitCode;
-        }
-
-        // The player's terminal gets the game's warnings and errors in one line each; the log file gets everything.
-        if (options.Verbose) EngineLog.Terminal.ShowEverything();
-        else EngineLog.Terminal.ForPlayers();
-
+    private static int Play(GameOptions options, ProgramSession session)
+    {
         if (options.BotTurns is not null && options.WindowOnlyFlags() is { Count: > 0 } ignored)
             Console.Error.WriteLine($"{string.Join(", ", ignored)} {(ignored.Count == 1 ? "is" : "are")} ignored with --bot: the bot plays without a window.");
-
-        var dataDir = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DataFolder.For(Title);
-        // One copy of the game owns the data folder; a second one plays without writing anything there.
-        using var folderLock = DataFolderLock.TryTake(dataDir, out var whyNotOwned);
-        if (folderLock is null)
-            EngineLog.Warning($"The data folder {dataDir} is not this copy's to write ({whyNotOwned}); it runs without saving the best score, the settings or the log.");
-        var logFile = folderLock is null ? null : OpenLog(dataDir);
-
         try
         {
-            var phases = new StartupPhases();
-            var config = ConfigAssets.Locate();
-            var world = new World(new WorldOptions
-            {
-                Seed = options.Seed ?? Environment.TickCount,
-                Store = folderLock is null ? new MemoryKeyValueStore() : new FileKeyValueStore(Path.Combine(dataDir, "save.json")),
-                AssetsRoot = config.Root,
-            });
-            phases.Mark("config and world");
-            GameScene.Build(world, GameAssets.Load(config));
-            phases.Mark("scene");
-            // The start screen draws while the sound is made ready; the music starts, fading in, when it is.
-            var board = world.Find("Grid")?.GetComponent<Grid>() ?? throw new InvalidOperationException("The scene has no board (\"Grid\"); GameScene.Build makes one.");
-            SoundLoader.Start(world, config, new ClipCache(dataDir), sounds => board.SoundsArrived(sounds.MusicMaterial, sounds.SoundMaterial));
-            phases.Report();
+            var world = BuildWorld(options, session);
             if (options.BotTurns is { } turns) return RunBot(world, options.Seed ?? world.Random.Seed, turns);
-            using var recorder = OpenRecorder(options.RecordAudioPath);
-            world.Audio.Tap = recorder;
-            using var sound = new RaylibAudioOutput(world.Audio);
-            var exit = DesktopHost.Run(world, new DesktopOptions
-            {
-                Title = Title,
-                RunCommand = RunCommand,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-                ScreenshotEvery = options.ShotsEvery,
-                SettingsPath = folderLock is null ? null : Path.Combine(dataDir, "settings.json"),
-                SettingsOpened = store =>
-                {
-                    GameScene.Apply(GameSettings.Load(store));
-                    Game.Menus.GameMenus.Of(world).Sound.Attach(store);
-                },
-                WindowScript = options.WindowScript,
-                WindowOpened = () => sound.TryStart(),
-                AfterTick = sound.Pump,
-            });
-            if (recorder is null) return exit;
-            if (recorder.Failure is null)
-            {
-                EngineLog.Info($"Recorded {recorder.Seconds:0.0} s of sound to {recorder.Path}");
-                return exit;
-            }
-            // The game went on without the recording; the run still did not do all its flags asked.
-            return exit == 0 ? 1 : exit;
+            return RunWindow(world, options, session);
         }
         catch (RecordingException exception)
         {
@@ -114,43 +52,57 @@ public static class Program
         {
             // One line for the player (the file, the member, the problem); the stack trace goes to the log file only.
             EngineLog.Error($"The game's configuration is broken: {exception.Message}");
-            logFile?.Write(new LogEntry(LogLevel.Error, exception.ToString(), DateTime.UtcNow));
+            session.LogDetails(exception);
             return 1;
-        }
-        catch (Exception exception)
-        {
-            // The player gets one line; the developer gets the stack trace in the log file.
-            logFile?.Write(new LogEntry(LogLevel.Error, exception.ToString(), DateTime.UtcNow));
-            Console.Error.WriteLine($"{Title} stopped because of an unexpected error: {exception.Message}" + (logFile is null ? string.Empty : $" (details in {logFile.Path})"));
-            return 1;
-        }
-        finally
-        {
-            logFile?.Dispose();
         }
     }
 
-    private static FileLogSink? OpenLog(string dataDir)
+    /// <summary>The world with the game's scene in it; the sound is made ready while the start screen draws.</summary>
+    private static World BuildWorld(GameOptions options, ProgramSession session)
     {
-        try
+        var phases = new StartupPhases();
+        var config = ConfigAssets.Locate();
+        var world = new World(new WorldOptions
         {
-            var logPath = Path.Combine(dataDir, "rowslide.log");
-            // The previous two runs' logs stay beside it as rowslide.1.log and rowslide.2.log.
-            LogRotation.Shift(logPath, keep: 2);
-            var logFile = new FileLogSink(logPath);
-            EngineLog.AddSink(logFile);
-            return logFile;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            Seed = options.Seed ?? Environment.TickCount,
+            Store = session.Store("save.json"),
+            AssetsRoot = config.Root,
+        });
+        phases.Mark("config and world");
+        GameScene.Build(world, GameAssets.Load(config));
+        phases.Mark("scene");
+        // The music starts, fading in, when the sound is ready.
+        var board = world.Find("Grid")?.GetComponent<Grid>() ?? throw new InvalidOperationException("The scene has no board (\"Grid\"); GameScene.Build makes one.");
+        SoundLoader.Start(world, config, new ClipCache(session.DataFolder!), sounds => board.SoundsArrived(sounds.MusicMaterial, sounds.SoundMaterial));
+        phases.Report();
+        return world;
+    }
+
+    private static int RunWindow(World world, GameOptions options, ProgramSession session)
+    {
+        using var recorder = OpenRecorder(options.RecordAudioPath);
+        world.Audio.Tap = recorder;
+        var exit = session.RunWindow(world, window => window with
         {
-            Console.Error.WriteLine($"The data folder {dataDir} cannot be written ({exception.Message}); the best score will not be kept.");
-            return null;
+            SettingsOpened = store =>
+            {
+                GameScene.Apply(GameSettings.Load(store));
+                Game.Menus.GameMenus.Of(world).Sound.Attach(store);
+            },
+        });
+        if (recorder is null) return exit;
+        if (recorder.Failure is null)
+        {
+            EngineLog.Info($"Recorded {recorder.Seconds:0.0} s of sound to {recorder.Path}");
+            return exit;
         }
+        // The game went on without the recording; the run still did not do all its flags asked.
+        return exit == 0 ? 1 : exit;
     }
 
     private static int RunBot(World world, int seed, int turns)
     {
-        var bot = new Bot.BoardBot(world, seed);
+        var bot = new BoardBot(world, seed);
         var started = System.Diagnostics.Stopwatch.StartNew();
         // Memory is measured after a full collection: garbage not yet collected would read as a leak.
         var fault = bot.Play(turns, b => Console.WriteLine(

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Engine.Logging;
 
-namespace Game;
+namespace Rowslide;
 
 /// <summary>
 /// How long each step before the window took, written to the log in one line, so that a slow start can be traced to

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Desktop.Internal;
 using Engine.Logging;
 using Engine.Storage;
@@ -10,37 +9,62 @@ namespace Engine.Desktop;
 /// <summary>Runs a world in a native window: real input and frame time in, the draw list out as pixels.</summary>
 public static class DesktopHost
 {
-    /// <summary>The longest frame the world is told about; a stall (a dragged window) must not teleport the game.</summary>
-    private const float MaxFrameSeconds = 0.1f;
-
-    /// <summary>How often input is polled between drawn frames, so that events keep their order and none merge.</summary>
-    private const double PollSeconds = 0.001;
-
     /// <summary>Opens the window and runs until it is closed or the frame budget is spent; returns the process exit code.</summary>
     public static int Run(World world, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        var why = DisplayCheck.WhyNoDisplay(options.RunCommand);
-        if (why is not null)
+        if (CannotStart(options, out var script) is { } exitCode) return exitCode;
+
+        NativeLogs.Install();
+        var settingsStore = OpenSettings(options.SettingsPath);
+        if (settingsStore is not null) options.SettingsOpened?.Invoke(settingsStore);
+        if (OpenWindow(options, settingsStore) is not { } modes)
+        {
+            Console.Error.WriteLine("The window could not be opened; see the log for raylib's reason.");
+            return 1;
+        }
+
+        var loop = new FrameLoop(world, options, script, modes);
+        try
+        {
+            options.WindowOpened?.Invoke();
+            loop.Run();
+        }
+        finally
+        {
+            if (settingsStore is not null) SaveSettings(settingsStore, modes);
+            loop.Dispose();
+            CloseWindow();
+        }
+        // A run that could not do what its flags asked reports it in its exit code.
+        return loop.ScreenshotsFailed ? 1 : 0;
+    }
+
+    /// <summary>The exit code when there is no display or the window script is wrong (said on the terminal); none when the window can open.</summary>
+    private static int? CannotStart(DesktopOptions options, out WindowScript? script)
+    {
+        script = null;
+        if (DisplayCheck.WhyNoDisplay(options.RunCommand) is { } why)
         {
             Console.Error.WriteLine(why);
             return DisplayCheck.NoDisplayExitCode;
         }
-        WindowScript? script;
         try
         {
             script = options.WindowScript is { } text ? WindowScript.Parse(text, options.ScreenshotPath) : null;
+            return null;
         }
         catch (ArgumentException exception)
         {
             Console.Error.WriteLine(exception.Message);
             return 2;
         }
+    }
 
-        NativeLogs.Install();
-        var settingsStore = OpenSettings(options.SettingsPath);
-        if (settingsStore is not null) options.SettingsOpened?.Invoke(settingsStore);
+    /// <summary>Opens the window at its size and place and shows it; none when raylib could not open one.</summary>
+    private static WindowModes? OpenWindow(DesktopOptions options, FileKeyValueStore? settingsStore)
+    {
         // The window opens hidden and is shown once it has its size and place: a window manager would otherwise
         // shrink a window taller than the screen at creation, and the canvas would draw squashed.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint;
@@ -48,11 +72,7 @@ public static class DesktopHost
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         SetConfigFlags(flags);
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
-        if (!IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened; see the log for raylib's reason.");
-            return 1;
-        }
+        if (!IsWindowReady()) return null;
         var modes = new WindowModes();
         var startFullscreen = Place(options, settingsStore);
         SetWindowMinSize(160, 160);
@@ -62,93 +82,8 @@ public static class DesktopHost
         SetExitKey(KeyboardKey.Null);
         // The host paces frames itself, so that it can poll input between them.
         SetTargetFPS(0);
-
-        var painter = new DrawListPainter();
-        var input = new InputPump();
-        var period = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0.0;
-        var clock = Stopwatch.StartNew();
-        var screenshotsFailed = false;
-        try
-        {
-            options.WindowOpened?.Invoke();
-            var frame = 0;
-            var quitReason = "the window was closed";
-            var next = 0.0;
-            var lastTick = 0.0;
-            while (true)
-            {
-                var now = clock.Elapsed.TotalSeconds;
-                if (now < next)
-                {
-                    if (next - now > PollSeconds) Thread.Sleep(1);
-                    PollInputEvents();
-                    if (WindowShouldClose()) break;
-                    input.Sample(world.Input, Box(world));
-                    continue;
-                }
-                next = Math.Max(next + period, now);
-
-                if (input.FullscreenRequested || world.Screen.FullscreenRequested)
-                {
-                    input.FullscreenRequested = false;
-                    world.Screen.FullscreenRequested = false;
-                    modes.Toggle();
-                }
-                world.Screen.IsFullscreen = modes.IsFullscreen;
-                world.Screen.HasFocus = IsWindowFocused();
-                var box = Box(world);
-                world.Tick((float)Math.Min(now - lastTick, MaxFrameSeconds));
-                lastTick = now;
-                options.AfterTick?.Invoke();
-                frame++;
-
-                var pixelRatio = PixelRatio();
-                painter.Prepare(world.DrawList, box, pixelRatio);
-                BeginDrawing();
-                painter.Paint(world.DrawList, box, pixelRatio);
-                EndDrawing();
-                if (WindowShouldClose()) break;
-                input.Sample(world.Input, Box(world));
-                if (frame == 1)
-                {
-                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                    EngineLog.Info($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after the process started");
-                }
-
-                script?.AfterFrame(world.Input, modes);
-                var last = (options.Frames is { } limit && frame >= limit) || (options.Frames is null && script is { Finished: true });
-                if (options.ScreenshotPath is { } path && script is null)
-                {
-                    if (frame == options.ScreenshotFrame || (options.ScreenshotFrame is null && last)) screenshotsFailed |= !Screenshots.Save(path);
-                    if (options.ScreenshotEvery is { } every && frame % every == 0) screenshotsFailed |= !Screenshots.Save(Screenshots.Numbered(path, frame));
-                }
-                if (last)
-                {
-                    quitReason = options.Frames is { } frames ? $"the {frames} frames asked for were played" : "the window script is done";
-                    break;
-                }
-            }
-            // Without a frame count the last frame is the one on screen when the player closed the window.
-            if (quitReason == "the window was closed" && options.ScreenshotPath is { } closing && options.ScreenshotFrame is null && script is null)
-                screenshotsFailed |= !Screenshots.Save(closing);
-            EngineLog.Info($"The game quits: {quitReason} after {frame} frames.");
-            if (input.RecoveredClicks > 0) EngineLog.Info($"{input.RecoveredClicks} clicks shorter than one poll of the window were recovered.");
-        }
-        finally
-        {
-            if (settingsStore is not null) SaveSettings(settingsStore, modes);
-            painter.Dispose();
-            input.Dispose();
-            CloseWindow();
-        }
-        // A run that could not do what its flags asked reports it in its exit code.
-        return screenshotsFailed ? 1 : 0;
+        return modes;
     }
-
-    private static Letterbox Box(World world) => Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), world.Screen.Width, world.Screen.Height);
-
-    /// <summary>Framebuffer pixels per window unit: 1, or 2 on a high-DPI macOS screen.</summary>
-    private static float PixelRatio() => Math.Clamp(GetRenderWidth() / (float)Math.Max(1, GetScreenWidth()), 1f, 4f);
 
     private static FileKeyValueStore? OpenSettings(string? path)
     {

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.Rendering;
 
-namespace Configs;
+namespace Game.Board;
 
 /// <summary>The board as designers set it: its columns and rows, the background cell, the panel behind the board.</summary>
 public sealed class BoardConfig : IValidatedAsset

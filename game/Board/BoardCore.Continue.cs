@@ -1,7 +1,8 @@
+using Game.Score;
 using NoloTool.Debug;
 using NoloTool.Task;
 
-namespace Game;
+namespace Game.Board;
 
 // A game over is not final until the player says so: the board waits under the game-over card, and a Continue
 // (the reward of a watched video) clears its top rows and lets the game go on.

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Geometry;
 using NoloTool.Debug;
 using NoloTool.Task;
 
-namespace Game;
+namespace Game.Board;
 
 public sealed partial class BoardCore
 {

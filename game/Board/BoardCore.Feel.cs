@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Board;
 
 // What the board tells the player beyond the bricks themselves: clears as they happen, where a held brick will land,
 // and whether the stack is about to reach the top.

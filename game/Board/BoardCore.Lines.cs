@@ -1,7 +1,7 @@
 using Configs;
 using NoloTool.Task;
 
-namespace Game;
+namespace Game.Board;
 
 public sealed partial class BoardCore
 {

@@ -1,7 +1,8 @@
+using Game.Geometry;
 using NoloTool.Debug;
 using NoloTool.Task;
 
-namespace Game;
+namespace Game.Board;
 
 public sealed partial class BoardCore
 {

@@ -3,8 +3,9 @@ using Engine;
 using Engine.Storage;
 using Game.Control;
 using Game.DataModel;
+using Game.Geometry;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>
 /// The board and its rules, with no world and no container: the occupancy map, the drag limits, falls, clears, the

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Geometry;
 using Game.Mono;
 using NoloTool.Task;
 

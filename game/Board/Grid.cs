@@ -4,13 +4,13 @@ using Engine;
 using Engine.Rendering;
 using Game;
 using Game.Control;
-using Game.Mono;
+using Game.Startup;
 using NoloTool;
 using NoloTool.AM;
 using NoloTool.AM.Configs;
 using NoloTool.DI;
-using NoloTool.Task;
 using NoloTool.Debug;
+using NoloTool.Task;
 
 /// <summary>
 /// The board component. On its first frame it opens the start screen, starts the music, lays out the board and

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Board;
 
 /// <summary>Where the board draws its line picks from: the world's seeded generator in the game, a script in a test.</summary>
 public interface IBoardRandom

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Board;
 
 /// <summary>Where the board's sound requests go: the sound material of the game, a recorder in a test.</summary>
 public interface IBoardSound

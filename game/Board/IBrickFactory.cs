@@ -1,7 +1,7 @@
 using System.Numerics;
 using Configs;
 
-namespace Game;
+namespace Game.Board;
 
 /// <summary>Makes the model of a new brick, and in the game its view; the board then sets its cells.</summary>
 public interface IBrickFactory

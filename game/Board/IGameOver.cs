@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Board;
 
 /// <summary>What happens when a turn ends with a brick in the top row, after the board has been emptied.</summary>
 public interface IGameOver

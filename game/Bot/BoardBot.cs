@@ -2,6 +2,7 @@ using System.Numerics;
 using AD.Network;
 using Engine;
 using Engine.Hosting;
+using Game.Board;
 using Game.Control;
 using Game.DataModel;
 using NoloTool;

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics2D;
 using Game.Control;
 using Game.Effects;
+using Game.Startup;
 using NoloTool.AOP;
 using NoloTool.Binding;
 using NoloTool.DI;

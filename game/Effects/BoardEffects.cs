@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Board;
 using NoloTool.DI;
 
 namespace Game.Effects;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Game.Mono;
+using Game.Board;
+using Game.Geometry;
+using Game.Startup;
 using NoloTool.DI;
 
 namespace Game.Effects;

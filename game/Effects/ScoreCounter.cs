@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.DataModel;
-using Game.Mono;
+using Game.Startup;
 using NoloTool.DI;
 
 namespace Game.Effects;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.DataModel;
 
-namespace Game;
+namespace Game.Geometry;
 
 /// <summary>
 /// Where the board's cells lie in the world: the one place that turns columns and rows into positions and back.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.DataModel;
+using Game.Geometry;
 using NoloTool.DI;
 
 namespace Game.Control;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Game.Startup;
 using NoloTool.Binding;
 using NoloTool.DI;
 using NoloTool.Debug;

@@ -3,6 +3,8 @@ using System.Runtime.CompilerServices;
 using AD.Network;
 using Engine;
 using Engine.Input;
+using Game.Board;
+using Game.Screens;
 using Game.Settings;
 using Game.Tutorial;
 using NoloTool;

@@ -1,6 +1,6 @@
 using NoloTool.AOP;
 
-namespace Game.DataModel;
+namespace Game.Score;
 
 /// <summary>What the game that just ended did, for the game-over card: rows cleared, its best combo, its turns, and whether it set a new best.</summary>
 [DataModel(DataModelType.SingleInstance)]

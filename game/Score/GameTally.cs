@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Score;
 
 /// <summary>
 /// What the running game has done so far: rows cleared, the best combo, turns played, and the best score it has to

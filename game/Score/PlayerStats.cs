@@ -1,8 +1,7 @@
 using Engine.Logging;
 using Engine.Storage;
-using Game.DataModel;
 
-namespace Game;
+namespace Game.Score;
 
 /// <summary>
 /// The statistics in the save, beside the best score and written through the same store: each value under its own

@@ -1,6 +1,6 @@
 using NoloTool.AOP;
 
-namespace Game.DataModel;
+namespace Game.Score;
 
 /// <summary>The player's statistics kept between runs: games played, rows cleared, the best combo and the average score.</summary>
 [DataModel(DataModelType.SingleInstance)]

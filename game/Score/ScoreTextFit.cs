@@ -2,7 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Mono;
+namespace Game.Score;
 
 /// <summary>
 /// Keeps a score inside its card: when its digits would be wider than the label's box at the label's own size, the

@@ -5,7 +5,7 @@ using Game.Menus;
 using Game.Tutorial;
 using NoloTool;
 
-namespace UI;
+namespace Game.Screens;
 
 /// <summary>The pause menu's cards and the tutorial's screen as templates by asset path.</summary>
 public static class MenuTemplates

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace UI;
+namespace Game.Screens;
 
 /// <summary>
 /// The short celebration of a new best score on the game-over card: the "New best!" badge pops in, the best score

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.Menus;
 
-namespace UI;
+namespace Game.Screens;
 
 /// <summary>The pause card over the dimmed board: Resume, Restart, How to play, Sound and Title, with the shortcuts.</summary>
 public sealed class PauseCard : WindowUI

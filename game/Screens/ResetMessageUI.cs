@@ -4,11 +4,13 @@ using Engine.UI;
 using Game;
 using Game.DataModel;
 using Game.Effects;
-using Game.Mono;
+using Game.Score;
+using Game.Screens;
+using Game.Startup;
 using NoloTool.AOP;
 using NoloTool.Binding;
-using NoloTool.Debug;
 using NoloTool.DI;
+using NoloTool.Debug;
 using NoloTool.Task;
 using NoloTool.UI;
 

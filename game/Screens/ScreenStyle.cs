@@ -1,6 +1,6 @@
 using Engine;
 
-namespace UI;
+namespace Game.Screens;
 
 /// <summary>The colours of the game's screens: dark navy, a soft panel, one warm accent for the main action.</summary>
 public static class ScreenStyle

@@ -2,9 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Menus;
-using Game.Mono;
+using Game.Score;
+using UI;
 
-namespace UI;
+namespace Game.Screens;
 
 /// <summary>The game's screens as templates by asset path: the start screen and the game-over card.</summary>
 public static class ScreenTemplates

@@ -1,11 +1,11 @@
 using Engine.UI;
 using Game.Effects;
-using Game.Scene;
+using Game.Menus;
+using Game.Startup;
 using NoloTool;
 using NoloTool.DI;
-using Game.Menus;
 
-namespace UI;
+namespace Game.Screens;
 
 /// <summary>
 /// The settings over the pause card: music and effects volume in steps of 10 %, mute, fullscreen and reduced motion. Every

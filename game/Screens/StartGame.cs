@@ -1,7 +1,8 @@
 using Engine.UI;
 using Game;
 using Game.DataModel;
-using Game.Mono;
+using Game.Score;
+using Game.Startup;
 using NoloTool.AOP;
 using NoloTool.Binding;
 using NoloTool.DI;

@@ -1,9 +1,10 @@
 using AD;
 using Configs;
 using Engine.Assets;
+using Game.Board;
 using NoloTool.AM.Configs;
 
-namespace Game.Scene;
+namespace Game.Startup;
 
 /// <summary>The designer data the game's scene is built from, read once at start-up.</summary>
 public sealed record GameAssets(BoardConfig Board, BrickConfig Bricks, AdSettings Ads, AudioMaterial? Music, AudioMaterial? Sounds)

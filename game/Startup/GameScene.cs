@@ -1,4 +1,3 @@
-using NoloTool.DI;
 using System.Numerics;
 using Engine;
 using Engine.Feedback;
@@ -6,10 +5,13 @@ using Engine.Rendering;
 using Game.Effects;
 using Game.Menus;
 using Game.Mono;
+using Game.Score;
+using Game.Screens;
+using NoloTool.DI;
 using NoloTool.UI;
-using UI;
+using NoloTool.UI.Guideline;
 
-namespace Game.Scene;
+namespace Game.Startup;
 
 /// <summary>
 /// The game's scene, put together in one place and in creation order: the camera, the start-up component, the UI,

@@ -1,6 +1,6 @@
 using Engine.Storage;
 
-namespace Game.Scene;
+namespace Game.Startup;
 
 /// <summary>
 /// The player's choices about how the game behaves, kept in the settings file beside the save (the window keeps its

@@ -1,6 +1,8 @@
 using AD;
+using Game.Board;
 using Game.DataModel;
-using Game.Mono;
+using Game.Score;
+using Game.Startup;
 using NoloTool;
 using NoloTool.DI;
 
@@ -27,10 +29,10 @@ public class Init : Engine.Component
         if (AdSettings is null) throw new InvalidOperationException("Init needs the ad settings before it is created.");
         InitAD.Instance.InitADSource(AdSettings.ToAdData());
         InitAD.Instance.LoadAd(AdSettings.PlacementKey);
-        Game.PlayerStats.Load(World.Store, PlayerStatsDataModel);
+        PlayerStats.Load(World.Store, PlayerStatsDataModel);
         var store = World.Store;
-        if (!store.HasKey(Game.BoardCore.TopScoreKey)) return;
-        var stored = store.GetInt(Game.BoardCore.TopScoreKey);
+        if (!store.HasKey(BoardCore.TopScoreKey)) return;
+        var stored = store.GetInt(BoardCore.TopScoreKey);
         if (stored < 0)
         {
             // A score is never negative: the value was damaged or written by something else.

@@ -3,6 +3,7 @@ using Game.Control;
 using Game.DataModel;
 using Game.Effects;
 using Game.Mono;
+using Game.Score;
 using NoloTool.DI;
 using UI;
 

@@ -1,7 +1,7 @@
 using NoloTool;
 using NoloTool.DI;
 
-namespace Game.Mono;
+namespace Game.Startup;
 
 /// <summary>How a component fills its injected fields when it is created: through its class's generated injector, if registered.</summary>
 internal static class SelfInjection

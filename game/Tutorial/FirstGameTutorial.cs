@@ -6,7 +6,6 @@ using Game.Mono;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI;
-using UI;
 
 namespace Game.Tutorial;
 

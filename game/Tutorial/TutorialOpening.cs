@@ -1,3 +1,5 @@
+using Game.Board;
+
 namespace Game.Tutorial;
 
 /// <summary>

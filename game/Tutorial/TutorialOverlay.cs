@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Menus;
-using UI;
+using Game.Screens;
 
 namespace Game.Tutorial;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace UI;
+namespace Game.Tutorial;
 
 /// <summary>
 /// The screen the first-game tutorial's guideline highlights: invisible frames over the brick to drag, its target

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI;
+using NoloTool.UI.Guideline;
 using Showcase.Physics;
 using Showcase.Scenes;
 using Showcase.Screens;

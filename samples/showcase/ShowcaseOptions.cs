@@ -1,9 +1,10 @@
+using Engine.Desktop;
 using Engine.Hosting;
 
 namespace Showcase;
 
 /// <summary>The command line of the showcase.</summary>
-public sealed record ShowcaseOptions
+public sealed record ShowcaseOptions : IProgramOptions
 {
     public const string Usage = """
         Toolkit showcase: a menu of three scenes that show the toolkit facilities the game does not use.

@@ -1,5 +1,3 @@
-using Game;
-
 namespace Rowslide.Tests;
 
 public class GameOptionsTests

@@ -4,8 +4,10 @@ using Engine;
 using Engine.Logging;
 using Engine.Storage;
 using Game;
+using Game.Board;
 using Game.Control;
 using Game.DataModel;
+using Game.Geometry;
 using NoloTool.Task;
 
 namespace GameMain.Tests.Board;

@@ -1,4 +1,4 @@
-using Game;
+using Game.Board;
 
 namespace GameMain.Tests.Board;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game;
+using Game.Board;
 using Game.Effects;
 using GameMain.Tests.Board;
 

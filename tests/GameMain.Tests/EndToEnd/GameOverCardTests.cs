@@ -4,6 +4,7 @@ using AD.Network;
 using Engine.Rendering;
 using Engine.Storage;
 using Game;
+using Game.Board;
 using UI;
 
 namespace GameMain.Tests.EndToEnd;

@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Storage;
+using Game.Screens;
 using Game.Settings;
 using GameMain.Tests.EndToEnd;
 using NoloTool.DI;
@@ -102,7 +103,7 @@ public sealed class KeysAndSoundTests
         game.Tap(game.Find<SoundCard>()!.ReducedMotion);
 
         Assert.True(effects.ReducedMotion);
-        Assert.True(Game.Scene.GameSettings.Load(store).ReducedMotion);
+        Assert.True(Game.Startup.GameSettings.Load(store).ReducedMotion);
     }
 
     private static float Rms(GameHarness game, int frames = 4800)

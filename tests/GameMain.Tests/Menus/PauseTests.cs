@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Input;
+using Game.Screens;
 using GameMain.Tests.EndToEnd;
 using NoloTool;
-using UI;
 
 namespace GameMain.Tests.Menus;
 

@@ -1,7 +1,6 @@
 using Engine.Logging;
 using Engine.Storage;
-using Game;
-using Game.DataModel;
+using Game.Score;
 
 namespace GameMain.Tests.Score;
 

@@ -1,6 +1,6 @@
 using Engine.Storage;
 using Game;
-using Game.Mono;
+using Game.Score;
 using GameMain.Tests.EndToEnd;
 using NoloTool;
 using NoloTool.DI;

@@ -1,5 +1,5 @@
 using Engine.Assets;
-using Game;
+using Game.Board;
 using Game.Sound;
 using GameMain.Tests.EndToEnd;
 

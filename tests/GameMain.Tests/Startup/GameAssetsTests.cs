@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine.Assets;
-using Game.Scene;
+using Game.Startup;
 
 namespace GameMain.Tests.Startup;
 

@@ -1,5 +1,5 @@
 using Engine.Storage;
-using Game.Scene;
+using Game.Startup;
 
 namespace GameMain.Tests.Startup;
 

@@ -1,3 +1,5 @@
+using NoloTool.UI.Guideline.Internal;
+
 namespace Nolo.Game.Tool.UI.Tests.Guideline;
 
 public class DampingTests

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.UI;
 using NoloTool;
 using NoloTool.DI;
+using NoloTool.UI.Guideline;
 
 namespace Nolo.Game.Tool.UI.Tests.Guideline;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using NoloTool.UI.Guideline;
 
 namespace Nolo.Game.Tool.UI.Tests.Guideline;
 

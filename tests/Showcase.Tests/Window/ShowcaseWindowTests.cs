@@ -1,6 +1,6 @@
 using System.Numerics;
-using Showcase.Screens;
 using Rowslide.Tests.Window;
+using Showcase.Screens;
 
 namespace Showcase.Tests.Window;
 

@@ -3,6 +3,8 @@ using Engine.Assets;
 using Engine.Rendering;
 using Engine.UI;
 
+namespace NoloTool.UI.Guideline;
+
 /// <summary>Registers the two mask templates the guideline loads, "UI/RectMask" and "UI/RoundMask".</summary>
 public static class GuidelineMaskTemplates
 {

@@ -2,8 +2,9 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using NoloTool;
-using NoloTool.Task;
 using NoloTool.Debug;
+using NoloTool.Task;
+using NoloTool.UI.Guideline;
 
 public sealed partial class GuidelineUIManager
 {

@@ -1,3 +1,5 @@
+namespace NoloTool.UI.Guideline.Internal;
+
 /// <summary>The critically damped spring step the masks shrink with, and the float comparison that stops them.</summary>
 internal static class Damping
 {

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using NoloTool;
 using NoloTool.DI;
+using NoloTool.UI.Guideline.Internal;
 
 /// <summary>
 /// A full-canvas image on the guideline canvas whose material darkens everything but a hole over one target; the

@@ -1,5 +1,6 @@
-using Engine.Rendering;
 using System.Numerics;
+using Engine.Rendering;
+using NoloTool.UI.Guideline.Internal;
 
 /// <summary>The rectangle mask: a hole of half-extents "_SliderX" × "_SliderY" around the target.</summary>
 public sealed class GuidelineRectangleMask : GuidelineMaskBase

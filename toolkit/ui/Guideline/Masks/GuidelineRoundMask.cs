@@ -1,5 +1,6 @@
-using Engine.Rendering;
 using System.Numerics;
+using Engine.Rendering;
+using NoloTool.UI.Guideline.Internal;
 
 /// <summary>The round mask: a hole of radius "_Slider" around the target, half its diagonal once settled.</summary>
 public sealed class GuidelineRoundMask : GuidelineMaskBase

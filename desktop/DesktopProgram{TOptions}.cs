@@ -1,0 +1,141 @@
+using Engine.Logging;
+using Engine.Storage;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The start-up every desktop program shares: reads the command line, checks for a display, sets up the terminal,
+/// takes the data folder's lock, opens the log, then hands over to the program's own <see cref="Play"/>; an error
+/// that escapes it reaches the person at the keyboard as one line and the log with its stack trace.
+/// </summary>
+public sealed class DesktopProgram<TOptions>
+    where TOptions : IProgramOptions
+{
+    /// <summary>The window's title.</summary>
+    public required string Title { get; init; }
+
+    /// <summary>How the program names itself in its messages ("Rowslide stopped because …").</summary>
+    public string? Name { get; init; }
+
+    /// <summary>The command that starts the program, for the hint given when there is no display.</summary>
+    public required string RunCommand { get; init; }
+
+    /// <summary>The text <c>--help</c> prints.</summary>
+    public required string Usage { get; init; }
+
+    /// <summary>Reads the arguments; a wrong one throws <see cref="ArgumentException"/> with a message for the user.</summary>
+    public required Func<IReadOnlyList<string>, TOptions> Parse { get; init; }
+
+    /// <summary>The data folder when the command line names none; none keeps nothing on disk then.</summary>
+    public Func<string>? DefaultDataFolder { get; init; }
+
+    /// <summary>The log's file name in the data folder; the two runs before stay beside it, numbered.</summary>
+    public required string LogFileName { get; init; }
+
+    /// <summary>The file in the data folder that remembers the window's size and place; none forgets them.</summary>
+    public string? SettingsFileName { get; init; }
+
+    /// <summary>What a copy that does not own the data folder goes without, as in "it runs without …".</summary>
+    public string WithoutDataFolder { get; init; } = "keeping its log or its settings";
+
+    /// <summary>What is lost when the data folder cannot be written, as in "…; … will not be kept".</summary>
+    public string LostWhenUnwritable { get; init; } = "the log";
+
+    /// <summary>The program itself, once the start-up is done; returns the exit code.</summary>
+    public required Func<TOptions, ProgramSession, int> Play { get; init; }
+
+    /// <summary>Runs the program with <paramref name="args"/> and returns the process's exit code.</summary>
+    public int Main(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        TOptions options;
+        try
+        {
+            options = Parse(args);
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        // Without a display there is nothing to play on; say so before any work is done.
+        if (options.OpensWindow && DisplayCheck.WhyNoDisplay(RunCommand) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+        ShowOnTerminal(options);
+
+        var dataFolder = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DefaultDataFolder?.Invoke();
+        // One copy owns the data folder; a second one runs without writing anything there.
+        using var folderLock = dataFolder is null ? null : TakeFolder(dataFolder);
+        var session = new ProgramSession(options, Title, RunCommand, SettingsFileName, dataFolder, folderLock is not null);
+        session.Log = folderLock is null ? null : OpenLog(dataFolder!);
+        try
+        {
+            return Play(options, session);
+        }
+        catch (Exception exception)
+        {
+            // One line for the person at the keyboard; the developer gets the stack trace in the log.
+            if (session.Log is not null) session.LogDetails(exception);
+            else if (EngineLog.Terminal.ShowDetails) EngineLog.Exception(exception, $"{Name ?? Title} stopped");
+            Console.Error.WriteLine($"{Name ?? Title} stopped because of an unexpected error: {exception.Message}"
+                + (session.Log is null ? string.Empty : $" (details in {session.Log.Path})"));
+            return 1;
+        }
+        finally
+        {
+            if (session.Log is { } log)
+            {
+                EngineLog.RemoveSink(log);
+                log.Dispose();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The terminal gets the program's warnings and errors in one line each, the log file everything; a program that
+    /// keeps no log shows the details on the terminal, its only record.
+    /// </summary>
+    private void ShowOnTerminal(TOptions options)
+    {
+        if (options.Verbose)
+        {
+            EngineLog.Terminal.ShowEverything();
+            return;
+        }
+        EngineLog.Terminal.ForPlayers();
+        EngineLog.Terminal.ShowDetails = options.DataDirectory is null && DefaultDataFolder is null;
+    }
+
+    private DataFolderLock? TakeFolder(string dataFolder)
+    {
+        var folderLock = DataFolderLock.TryTake(dataFolder, out var whyNotOwned);
+        if (folderLock is null)
+            EngineLog.Warning($"The data folder {dataFolder} is not this copy's to write ({whyNotOwned}); it runs without {WithoutDataFolder}.");
+        return folderLock;
+    }
+
+    private FileLogSink? OpenLog(string dataFolder)
+    {
+        try
+        {
+            var logPath = Path.Combine(dataFolder, LogFileName);
+            LogRotation.Shift(logPath, keep: 2);
+            var logFile = new FileLogSink(logPath);
+            EngineLog.AddSink(logFile);
+            return logFile;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {dataFolder} cannot be written ({exception.Message}); {LostWhenUnwritable} will not be kept.");
+            return null;
+        }
+    }
+}
