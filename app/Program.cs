@@ -109,7 +109,7 @@ public static class Program
             $"{b.Turns} turns, {b.Games} games, best {b.BestScore}, managed memory after a collection {GC.GetTotalMemory(forceFullCollection: true) / 1024} KiB"));
         Console.WriteLine($"Bot: {bot.Turns} turns, {bot.Games} games, best score {bot.BestScore}, {started.Elapsed.TotalSeconds:F1} s, managed memory after a collection {GC.GetTotalMemory(forceFullCollection: true) / 1024} KiB");
         if (fault is null) return 0;
-        Console.Error.WriteLine($"Bot found a broken board: {fault}");
+        Console.Error.WriteLine($"The bot stopped: {fault}");
         return 1;
     }
 

@@ -71,7 +71,17 @@ public sealed class DesktopProgram<TOptions>
         }
         ShowOnTerminal(options);
 
-        var dataFolder = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DefaultDataFolder?.Invoke();
+        string? dataFolder;
+        try
+        {
+            dataFolder = options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DefaultDataFolder?.Invoke();
+        }
+        catch (InvalidOperationException exception)
+        {
+            // No home folder to keep the data in (see DataFolder): the person at the keyboard has to name one.
+            Console.Error.WriteLine($"{exception.Message} Give {Name ?? Title} a folder to keep its data in with --data-dir DIR.");
+            return 2;
+        }
         // One copy owns the data folder; a second one runs without writing anything there.
         using var folderLock = dataFolder is null ? null : TakeFolder(dataFolder);
         var session = new ProgramSession(options, Title, RunCommand, SettingsFileName, dataFolder, folderLock is not null);

@@ -9,6 +9,7 @@ namespace Engine.Hosting;
 public sealed class CommandLineReader
 {
     private readonly IReadOnlyList<string> _args;
+    private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
     private int _index = -1;
 
     public CommandLineReader(IReadOnlyList<string> args) => _args = args ?? throw new ArgumentNullException(nameof(args));
@@ -16,11 +17,14 @@ public sealed class CommandLineReader
     /// <summary>The flag being read.</summary>
     public string Flag => _index >= 0 && _index < _args.Count ? _args[_index] : string.Empty;
 
-    /// <summary>Moves to the next flag; false when there is none left.</summary>
+    /// <summary>Moves to the next flag; false when there is none left. A flag given twice is refused.</summary>
     public bool Next()
     {
         _index++;
-        return _index < _args.Count;
+        if (_index >= _args.Count) return false;
+        // With two values for one flag, either choice would quietly ignore something the person typed.
+        if (!_seen.Add(Flag)) throw new ArgumentException($"{Flag} is given more than once; give it once.");
+        return true;
     }
 
     /// <summary>The value that follows the current flag.</summary>

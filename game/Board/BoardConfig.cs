@@ -8,7 +8,11 @@ namespace Game.Board;
 /// <summary>The board as designers set it: its columns and rows, the background cell, the panel behind the board.</summary>
 public sealed class BoardConfig : IValidatedAsset
 {
+    public const int MinColumns = 2;
     public const int MaxColumns = 64;
+
+    /// <summary>A new game deals its lines under a top row that must stay free, or it would be over at once.</summary>
+    public const int MinRows = UI.StartGame.StartLines + 1;
     public const int MaxRows = 128;
 
     /// <summary>The narrowest and widest cell, in world units (the view is about 16 units tall).</summary>
@@ -34,8 +38,8 @@ public sealed class BoardConfig : IValidatedAsset
 
     public (string Member, string Problem)? Validate()
     {
-        if (Columns is < 2 or > MaxColumns) return ("$.Columns", $"a board has 2 to {MaxColumns} columns, not {Columns}");
-        if (Rows is < 3 or > MaxRows) return ("$.Rows", $"a board has 3 to {MaxRows} rows, not {Rows}");
+        if (Columns is < MinColumns or > MaxColumns) return ("$.Columns", $"a board has {MinColumns} to {MaxColumns} columns, not {Columns}");
+        if (Rows is < MinRows or > MaxRows) return ("$.Rows", $"a board has {MinRows} to {MaxRows} rows (a new game deals {UI.StartGame.StartLines} lines under a free top row), not {Rows}");
         if (!(Math.Abs(StartPoint.X) <= MaxOffset && Math.Abs(StartPoint.Y) <= MaxOffset))
             return ("$.StartPoint", $"the background offset is at most {MaxOffset:0} world units each way, not {StartPoint}");
         var cell = Cell.WorldSize.X;

@@ -14,10 +14,13 @@ namespace Game.Bot;
 /// <summary>
 /// Plays the game headless on the board core: picks a brick, drags it sideways as a finger would, waits for the
 /// turn, and restarts after a game over through the screens' buttons. The board invariant is checked after every
-/// turn; a fault stops the bot.
+/// turn; a fault stops the bot. Only a drag that moved a brick to another column counts as a turn.
 /// </summary>
 public sealed class BoardBot
 {
+    /// <summary>Drags in a row that move nothing before the bot gives up: the board offers it no move.</summary>
+    public const int MaxIdleTries = 1000;
+
     private readonly World _world;
     private readonly HeadlessDriver _driver;
     private readonly Random _random;
@@ -53,6 +56,7 @@ public sealed class BoardBot
             Games = 1;
         }
         var end = Turns + turns;
+        var idle = 0;
         while (Turns < end)
         {
             if (!WaitFor(() => !Board.IsLock && Manager.TrackedCount == 0)) return $"turn {Turns} never finished";
@@ -62,13 +66,24 @@ public sealed class BoardBot
             {
                 message.ClearSelfBut!.Click();
                 Games++;
+                idle = 0;
                 continue;
             }
             // The game is over and its card is still on its way.
-            if (Board.IsOver) continue;
+            if (Board.IsOver)
+            {
+                if (++idle >= MaxIdleTries) return $"after turn {Turns}: the game-over card never came";
+                continue;
+            }
             var fault = Board.CheckInvariant();
             if (fault is not null) return $"after turn {Turns}: {fault}";
-            if (!DragSomething()) _driver.Step();
+            if (!DragSomething())
+            {
+                _driver.Step();
+                if (++idle >= MaxIdleTries) return $"after turn {Turns}: no brick moved in {MaxIdleTries} tries in a row ({Bricks().Count} bricks on the board)";
+                continue;
+            }
+            idle = 0;
             Turns++;
             BestScore = Math.Max(BestScore, Score.CurrentScore);
             if (Turns % 100 == 0) progress?.Invoke(this);
@@ -88,17 +103,11 @@ public sealed class BoardBot
         return true;
     }
 
+    /// <summary>Drags a random brick by a few columns; true when it ended in another column and a turn began.</summary>
     private bool DragSomething()
     {
         var board = Board;
-        var bricks = new List<BrickDataModel>();
-        for (var y = 0; y < board.Size.Y; y++)
-        {
-            for (var x = 0; x < board.Size.X; x++)
-            {
-                if (board.BrickAt(x, y) is { } brick && brick.LeftIndex == x) bricks.Add(brick);
-            }
-        }
+        var bricks = Bricks();
         if (bricks.Count == 0) return false;
         var chosen = bricks[_random.Next(bricks.Count)];
         var distance = (_random.Next(2) == 0 ? -1f : 1f) * (1 + _random.Next(3)) * board.Geometry.Width;
@@ -109,8 +118,24 @@ public sealed class BoardBot
             board.DragMove(chosen, new Vector3(distance / steps, 0f, 0f));
             _driver.Step();
         }
+        var from = chosen.LeftIndex;
         board.DragEnd(chosen);
-        return true;
+        // The release snaps the brick to its column at once; the turn's motion follows over later frames.
+        return chosen.LeftIndex != from;
+    }
+
+    private List<BrickDataModel> Bricks()
+    {
+        var board = Board;
+        var bricks = new List<BrickDataModel>();
+        for (var y = 0; y < board.Size.Y; y++)
+        {
+            for (var x = 0; x < board.Size.X; x++)
+            {
+                if (board.BrickAt(x, y) is { } brick && brick.LeftIndex == x) bricks.Add(brick);
+            }
+        }
+        return bricks;
     }
 
     private bool WaitFor(Func<bool> condition, int maxFrames = 20_000)

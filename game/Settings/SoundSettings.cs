@@ -8,7 +8,7 @@ namespace Game.Settings;
 /// <summary>
 /// The player's sound choices: music and effects volume in steps of 10 %, and mute. They apply at once (music and
 /// effects through the audio manager's volume groups, mute through the mixer's master volume) and are kept in the
-/// settings file as soon as they change. A value that is missing or out of range is the default.
+/// settings file as soon as they change. Each value that is missing or out of range is the default on its own.
 /// </summary>
 public sealed class SoundSettings
 {
@@ -59,15 +59,18 @@ public sealed class SoundSettings
     {
         ArgumentNullException.ThrowIfNull(store);
         _store = store;
-        var music = store.GetInt(MusicKey, DefaultPercent);
-        var effects = store.GetInt(EffectsKey, DefaultPercent);
+        // Each choice falls back on its own: a volume out of range must not un-mute a player who muted.
+        var bad = new List<string>();
+        var music = Volume(store, MusicKey, "music", bad);
+        var effects = Volume(store, EffectsKey, "effects", bad);
         var muted = store.GetInt(MutedKey);
-        if (!IsVolume(music) || !IsVolume(effects) || muted is not (0 or 1))
+        if (muted is not (0 or 1))
         {
-            EngineLog.Warning($"The sound settings hold music {music} %, effects {effects} % and mute {muted}; the defaults are used instead.");
-            music = effects = DefaultPercent;
+            bad.Add($"mute {muted}");
             muted = 0;
         }
+        if (bad.Count > 0)
+            EngineLog.Warning($"The sound settings hold {string.Join(", ", bad)}; {(bad.Count == 1 ? "that one falls" : "those fall")} back to the default.");
         MusicPercent = music;
         EffectsPercent = effects;
         Muted = muted == 1;
@@ -103,6 +106,14 @@ public sealed class SoundSettings
         AudioManager.SetVolume(AudioType.SoundEffect, EffectsPercent / 100f);
         AudioManager.SetVolume(AudioType.PhysicsSoundEffect, EffectsPercent / 100f);
         _world.Audio.MasterVolume = Muted ? 0f : 1f;
+    }
+
+    private static int Volume(IKeyValueStore store, string key, string name, List<string> bad)
+    {
+        var percent = store.GetInt(key, DefaultPercent);
+        if (IsVolume(percent)) return percent;
+        bad.Add($"{name} {percent} %");
+        return DefaultPercent;
     }
 
     private static int Stepped(int percent, int direction) => Math.Clamp(percent + Math.Sign(direction) * Step, 0, 100);

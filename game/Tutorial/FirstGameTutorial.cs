@@ -41,6 +41,9 @@ public sealed class FirstGameTutorial
 
     public bool IsRunning => Step >= 0;
 
+    /// <summary>The opening dealt for this board, once the tutorial has started.</summary>
+    public TutorialOpening? Opening { get; private set; }
+
     /// <summary>The Skip button over the mask, once the tutorial has shown.</summary>
     public Button? SkipButton => _overlay?.Skip;
 
@@ -63,7 +66,10 @@ public sealed class FirstGameTutorial
     public void Start()
     {
         var board = Control.Board ?? throw new InvalidOperationException("The tutorial starts once the board is set up.");
-        _brick = TutorialOpening.Deal(board);
+        // Start-up refuses a board the opening cannot be dealt on, so this only fails on a board changed since.
+        Opening = TutorialOpening.For(board.Size.X, board.Config.BrickDatas.Select(b => b.LineSize))
+            ?? throw new InvalidOperationException($"The tutorial's opening cannot be dealt on a board of {board.Size.X} columns with these bricks.");
+        _brick = Opening.Deal(board);
         _turnSeen = false;
         Step = 0;
         _ = Show();
@@ -110,7 +116,7 @@ public sealed class FirstGameTutorial
                 break;
             case 1 when control.IsLock && drag?.obj is null:
                 // The brick was let go and a turn began: over the gap it fills the row; elsewhere the lesson is lost.
-                if (_brick.LeftIndex == TutorialOpening.TargetColumn || _brick.Destroy) Advance();
+                if (_brick.LeftIndex == Opening!.TargetColumn || _brick.Destroy) Advance();
                 else Finish();
                 break;
             case 2:
@@ -160,7 +166,7 @@ public sealed class FirstGameTutorial
     // The frames follow the board: the brick's cell, its target columns, the cleared row and the incoming line.
     private void PlaceFrames()
     {
-        if (_screen is null || _brick is null) return;
+        if (_screen is null || _brick is null || Opening is null) return;
         var board = Control.Board!;
         var camera = _world.MainCamera!;
         var cell = board.Geometry.Width / camera.UnitsPerPixel;
@@ -172,7 +178,8 @@ public sealed class FirstGameTutorial
         }
         var row = _brick.YIndex;
         _screen.Frame(TutorialScreen.BrickKey, Cells(_brick.LeftIndex, _brick.RightIndex, row, row));
-        _screen.Frame(TutorialScreen.ColumnsKey, Cells(TutorialOpening.TargetColumn, TutorialOpening.BrickColumn, TutorialOpening.ClearedRow, TutorialOpening.BrickRow));
+        var (from, to) = (Math.Min(Opening.TargetColumn, Opening.BrickColumn), Math.Max(Opening.TargetColumn, Opening.BrickColumn) + Opening.Length - 1);
+        _screen.Frame(TutorialScreen.ColumnsKey, Cells(from, to, TutorialOpening.ClearedRow, TutorialOpening.BrickRow));
         _screen.Frame(TutorialScreen.RowKey, Cells(0, board.Size.X - 1, TutorialOpening.ClearedRow, TutorialOpening.ClearedRow));
         _screen.Frame(TutorialScreen.IncomingKey, Cells(0, board.Size.X - 1, 0, 0));
     }

@@ -20,6 +20,8 @@ public class GameOptionsTests
     [InlineData("--screenshot", " ")]
     [InlineData("--data-dir", "--frames", "60")]
     [InlineData("--record-audio", "--bot", "5")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--verbose", "--frames", "9", "--verbose")]
     public void A_wrong_flag_is_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));

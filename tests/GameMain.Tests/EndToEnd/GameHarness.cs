@@ -26,14 +26,15 @@ internal sealed class GameHarness
     /// <param name="seed">The world's random seed.</param>
     /// <param name="withSound">Synthesises the game's music and sounds too (about half a second), for tests that listen.</param>
     /// <param name="firstGame">Keeps the save as a new player's, so that the first Play is the tutorial.</param>
-    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false, bool firstGame = false)
+    /// <param name="assetsRoot">A copy of the designer data to build from; the shipped one when none is given.</param>
+    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false, bool firstGame = false, string? assetsRoot = null)
     {
         store ??= new MemoryKeyValueStore();
         if (!firstGame) store.SetInt(FirstGameTutorial.DoneKey, 1);
         EngineLog.SinksEnabled = false;
         App.ResetContainer();
         AdNetwork.Shared.LoadDelay = TimeSpan.FromMilliseconds(5);
-        var config = ConfigAssets.Locate();
+        var config = assetsRoot is null ? ConfigAssets.Locate() : new ConfigAssets(assetsRoot);
         World = new World(new WorldOptions { Seed = seed, Store = store, AssetsRoot = config.Root });
         var assets = GameAssets.Load(config);
         if (withSound)

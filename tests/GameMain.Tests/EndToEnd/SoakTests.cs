@@ -23,6 +23,21 @@ public class SoakTests
         Assert.True(later - settled < 512 * 1024, $"managed memory grew by {(later - settled) / 1024} KiB over 600 turns");
     }
 
+    [Fact]
+    public void A_bot_with_no_brick_to_move_counts_no_turn_and_stops_with_the_reason()
+    {
+        var game = new GameHarness(seed: 4);
+        var bot = new BoardBot(game.World, seed: 4);
+        Assert.Null(bot.Play(1));
+        game.Settle();
+        game.Board.ClearAllLine();
+
+        var fault = bot.Play(50);
+
+        Assert.Equal(1, bot.Turns);
+        Assert.Contains($"no brick moved in {BoardBot.MaxIdleTries} tries in a row (0 bricks on the board)", fault);
+    }
+
     /// <summary>
     /// A game left running for days must not grow: twenty thousand turns of the real game with sound, in its own
     /// process (a test host warms its own caches while it runs), measured after full collections.

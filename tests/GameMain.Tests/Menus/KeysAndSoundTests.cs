@@ -148,12 +148,13 @@ public sealed class KeysAndSoundTests
     }
 
     [Theory]
-    [InlineData("{ \"sound.music\": 55, \"sound.effects\": 20 }", true)]
-    [InlineData("{ \"sound.music\": 140 }", true)]
-    [InlineData("{ \"sound.muted\": 7 }", true)]
-    [InlineData("not json at all", true)]
-    [InlineData("{ \"sound.music\": 30, \"sound.muted\": 1 }", false)]
-    public void A_damaged_settings_file_gives_the_defaults_with_one_log_line(string content, bool defaults)
+    [InlineData("{ \"sound.music\": 30, \"sound.muted\": 1 }", 30, 100, true, false)]
+    [InlineData("{ \"sound.music\": 150, \"sound.muted\": 1 }", 100, 100, true, true)]
+    [InlineData("{ \"sound.music\": 55, \"sound.effects\": 20 }", 100, 20, false, true)]
+    [InlineData("{ \"sound.effects\": -10, \"sound.music\": 40 }", 40, 100, false, true)]
+    [InlineData("{ \"sound.muted\": 7, \"sound.music\": 70 }", 70, 100, false, true)]
+    [InlineData("not json at all", 100, 100, false, true)]
+    public void Each_damaged_sound_setting_falls_back_on_its_own_with_one_log_line(string content, int music, int effects, bool muted, bool warned)
     {
         var folder = Directory.CreateTempSubdirectory("rowslide-settings-").FullName;
         try
@@ -165,16 +166,9 @@ public sealed class KeysAndSoundTests
             game.Menus.Sound.Attach(new FileKeyValueStore(path));
 
             var sound = game.Menus.Sound;
-            if (defaults)
-            {
-                Assert.Equal((100, 100, false), (sound.MusicPercent, sound.EffectsPercent, sound.Muted));
-                Assert.Single(capture.Entries, e => e.Level >= LogLevel.Warning);
-            }
-            else
-            {
-                Assert.Equal((30, 100, true), (sound.MusicPercent, sound.EffectsPercent, sound.Muted));
-                Assert.Equal(0f, game.World.Audio.MasterVolume);
-            }
+            Assert.Equal((music, effects, muted), (sound.MusicPercent, sound.EffectsPercent, sound.Muted));
+            Assert.Equal(muted ? 0f : 1f, game.World.Audio.MasterVolume);
+            Assert.Equal(warned ? 1 : 0, capture.Entries.Count(e => e.Level >= LogLevel.Warning));
         }
         finally
         {

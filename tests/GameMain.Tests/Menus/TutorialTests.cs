@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Logging;
 using Engine.Storage;
 using Game.Tutorial;
 using GameMain.Tests.EndToEnd;
+using GameMain.Tests.Startup;
 using NoloTool;
 using NoloTool.DI;
 
@@ -31,9 +33,11 @@ public sealed class TutorialTests
         var tutorial = Tutorial(game);
         Assert.Equal(0, tutorial.Step);
         Assert.True(Guideline.IsRunning);
-        var brick = game.Board.BrickAt(TutorialOpening.BrickColumn, TutorialOpening.BrickRow)!;
+        var opening = tutorial.Opening!;
+        Assert.Equal((5, 3), (opening.BrickColumn, opening.TargetColumn));
+        var brick = game.Board.BrickAt(opening.BrickColumn, TutorialOpening.BrickRow)!;
         Assert.Equal(1, brick.Length);
-        Assert.Null(game.Board.BrickAt(TutorialOpening.TargetColumn, TutorialOpening.ClearedRow));
+        Assert.Null(game.Board.BrickAt(opening.TargetColumn, TutorialOpening.ClearedRow));
 
         // A tap elsewhere, and a drag of another brick, teach nothing and move nothing.
         game.Tap(game.ScreenOfCell(6, 8));
@@ -89,5 +93,32 @@ public sealed class TutorialTests
         Assert.False(Tutorial(next).IsRunning);
         next.Settle();
         Assert.True(next.BrickCount() >= 4);
+    }
+
+    /// <summary>The opening is dealt for the board's width: on every size the bounds accept, its one move clears its row.</summary>
+    [Theory]
+    [InlineData(2, 5)]
+    [InlineData(3, 5)]
+    [InlineData(7, 12)]
+    [InlineData(11, 12)]
+    [InlineData(64, 128)]
+    public void Every_board_the_bounds_accept_deals_an_opening_whose_move_clears_its_row(int columns, int rows)
+    {
+        using var assets = new AssetsCopy().Change("board.json", "Columns", $"{columns}").Change("board.json", "Rows", $"{rows}");
+        using var capture = EngineLog.Capture();
+        var game = new GameHarness(firstGame: true, assetsRoot: assets.Root);
+        game.Tap(game.StartScreen!.btn);
+        game.Driver.Step(30);
+
+        var opening = Tutorial(game).Opening!;
+        Assert.Equal(opening.Bricks.Count, game.BrickCount());
+        var brick = game.Board.BrickAt(opening.BrickColumn, TutorialOpening.BrickRow)!;
+        game.DragTouch(game.ScreenOf(brick), new Vector2((opening.TargetColumn - opening.BrickColumn) * game.CellPixels, 0f));
+        game.Settle();
+        game.Driver.Step(3);
+
+        Assert.Equal(3, Tutorial(game).Step);
+        Assert.True(game.Score.CurrentScore > 0, "the row should have cleared");
+        Assert.DoesNotContain(capture.Entries, e => e.Level >= LogLevel.Error);
     }
 }

@@ -32,8 +32,9 @@ public sealed class TutorialWindowTests : IDisposable
 
         var image = PngImage.Load(Path.Combine(_folder, "tutorial-02-shot.png"));
         // The brick in the hole keeps its colour; its neighbour below, a brick too, lies under the dim.
-        var inHole = probe.CellCentre(TutorialOpening.BrickColumn, TutorialOpening.BrickRow);
-        var dimmed = probe.CellCentre(TutorialOpening.BrickColumn, TutorialOpening.ClearedRow);
+        var opening = TutorialOpening.For(8, [1, 2, 3, 4])!;
+        var inHole = probe.CellCentre(opening.BrickColumn, TutorialOpening.BrickRow);
+        var dimmed = probe.CellCentre(opening.BrickColumn, TutorialOpening.ClearedRow);
         var hole = Brightness(image.Pixel((int)inHole.X, (int)inHole.Y));
         var shade = Brightness(image.Pixel((int)dimmed.X, (int)dimmed.Y));
         Assert.True(hole > shade * 2, $"the brick in the hole ({hole}) should be far brighter than the dimmed one below it ({shade})");
