@@ -16,6 +16,7 @@ namespace Engine.Desktop.Internal;
 internal sealed class DrawListPainter : IDisposable
 {
     private readonly SpritePainter _sprites = new();
+    private readonly ImageTextures _images = new();
     private readonly FontCache _fonts = new();
     private readonly GuidelineMaskShader _masks = new();
 
@@ -28,6 +29,7 @@ internal sealed class DrawListPainter : IDisposable
     {
         _sprites.BeginFrame();
         _fonts.BeginFrame();
+        _images.FreeReleased();
         for (var i = 0; i < list.Count; i++)
         {
             var command = list[i];
@@ -37,6 +39,11 @@ internal sealed class DrawListPainter : IDisposable
                 continue;
             }
             if (command.Kind != DrawKind.Sprite || command.Sprite is null) continue;
+            if (command.Sprite.Texture is { } image)
+            {
+                _images.Prepare(image);
+                continue;
+            }
             var rect = Snap(ToWindow(list, command, box));
             var (width, height) = TexturePixels(rect, pixelRatio);
             _sprites.Prepare(command.Sprite.Shape, width, height);
@@ -56,6 +63,9 @@ internal sealed class DrawListPainter : IDisposable
             if (command.Material is Material material && GuidelineMaskShader.Handles(material.Shader) && PaintMask(command, material, rect, box, pixelRatio)) continue;
             switch (command.Kind)
             {
+                case DrawKind.Sprite when command.Sprite is { Texture: { } image }:
+                    PaintImage(command, image, rect);
+                    break;
                 case DrawKind.Sprite when command.Sprite is not null:
                     PaintSprite(command, Snap(rect), pixelRatio);
                     break;
@@ -110,6 +120,28 @@ internal sealed class DrawListPainter : IDisposable
         // Render textures are stored upside down.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, ToRaylib(command.Color));
+    }
+
+    /// <summary>Draws a region of an uploaded image, mirrored and turned about the sprite's pivot as the command asks.</summary>
+    private void PaintImage(in DrawCommand command, Engine.Rendering.Texture image, Rectangle rect)
+    {
+        if (!_images.TryGet(image, out var texture) || rect.Width <= 0f || rect.Height <= 0f) return;
+        var region = command.Sprite!.Region;
+        var source = new Rectangle(region.X, region.Y, command.FlipX ? -region.Width : region.Width, command.FlipY ? -region.Height : region.Height);
+        if (command.Rotation == 0f || command.Space == DrawSpace.Screen)
+        {
+            // Unturned images sit on whole pixels, so pixel art stays crisp.
+            DrawTexturePro(texture, source, Snap(rect), Vector2.Zero, 0f, ToRaylib(command.Color));
+            return;
+        }
+        // Window y runs down: the pivot's height is measured from the top of the box.
+        var pivot = command.Sprite.Pivot;
+        var px = command.FlipX ? 1f - pivot.X : pivot.X;
+        var py = command.FlipY ? 1f - pivot.Y : pivot.Y;
+        var origin = new Vector2(px * rect.Width, (1f - py) * rect.Height);
+        var destination = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
+        // World rotation is counter-clockwise with y up; raylib's is clockwise on a y-down screen.
+        DrawTexturePro(texture, source, destination, origin, -command.Rotation, ToRaylib(command.Color));
     }
 
     private bool PaintMask(in DrawCommand command, Material material, Rectangle rect, Letterbox box, float pixelRatio)
@@ -176,6 +208,7 @@ internal sealed class DrawListPainter : IDisposable
     public void Dispose()
     {
         _sprites.Dispose();
+        _images.Dispose();
         _fonts.Dispose();
         _masks.Dispose();
     }

@@ -107,6 +107,14 @@ public sealed partial class AudioMixer
         var position = voice.Position;
         var step = Step(voice, clip);
         var ended = false;
+        var origin = 0d;
+        if (voice.Stream is { } stream)
+        {
+            // A streamed clip is read from its voice's window of decoded frames, which runs on past a loop's end.
+            data = stream.Window(position, StreamFrames(frames, step), loop, out origin, out length);
+            position -= origin;
+            loop = false;
+        }
 
         for (var i = 0; i < frames; i++)
         {
@@ -152,7 +160,7 @@ public sealed partial class AudioMixer
 
         voice.GainLeft = left;
         voice.GainRight = right;
-        voice.Position = position;
+        voice.Position = voice.Stream is null ? position : Wrapped(voice, clip, position + origin);
         if (ended) End(voice);
     }
 
@@ -177,6 +185,7 @@ public sealed partial class AudioMixer
 
     private void End(AudioSource voice)
     {
+        EndStream(voice);
         RemoveAt(voice.MixerSlot);
         voice.MixerSlot = -1;
         voice.GainLeft = voice.GainRight = 0f;
@@ -191,13 +200,21 @@ public sealed partial class AudioMixer
         var stereo = clip.Channels == 2;
         var frames = Math.Min(tail.FramesLeft, output.Length / 2);
         var position = tail.Position;
+        var loop = tail.Loop;
+        var origin = 0d;
+        if (tail.Stream is { } stream)
+        {
+            data = stream.Window(position, StreamFrames(frames, tail.Step), loop, out origin, out length);
+            position -= origin;
+            loop = false;
+        }
         for (var i = 0; i < frames; i++)
         {
             if (position >= length)
             {
-                if (!tail.Loop)
+                if (!loop)
                 {
-                    tail.FramesLeft = 0;
+                    EndTail(ref tail);
                     return;
                 }
                 position %= length;
@@ -211,7 +228,8 @@ public sealed partial class AudioMixer
             output[2 * i + 1] += sampleRight * MathF.Max(tail.GainRight, 0f);
             position += tail.Step;
         }
-        tail.Position = position;
+        tail.Position = position + origin;
         tail.FramesLeft -= frames;
+        if (tail.FramesLeft == 0) EndTail(ref tail);
     }
 }

@@ -47,3 +47,4 @@ internal sealed class AssetFolder : IDisposable
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }
+
