@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Menus;
 using Game.Tutorial;
 using NoloTool;
+using NoloTool.UI;
 
 namespace Game.Screens;
 
@@ -47,16 +48,16 @@ public static class MenuTemplates
         }
         var pause = new PauseCard
         {
-            Resume = Next("Resume", "Resume", ScreenStyle.Accent),
-            Restart = Next("Restart", "Restart", ScreenStyle.CardEdge),
-            HowToPlay = Next("HowToPlay", "How to play", ScreenStyle.CardEdge),
-            Sound = Next("Sound", "Sound", ScreenStyle.CardEdge),
-            Title = Next("Title", "Title", ScreenStyle.CardEdge),
+            Resume = Next("Resume", "Resume", Palette.Navy.Accent),
+            Restart = Next("Restart", "Restart", Palette.Navy.CardEdge),
+            HowToPlay = Next("HowToPlay", "How to play", Palette.Navy.CardEdge),
+            Sound = Next("Sound", "Sound", Palette.Navy.CardEdge),
+            Title = Next("Title", "Title", Palette.Navy.CardEdge),
         };
         y -= 4f;
         foreach (var line in Shortcuts)
         {
-            Line(card, line, 19f, ScreenStyle.Muted, y);
+            Line(card, line, 19f, Palette.Navy.Muted, y);
             y -= 27f;
         }
         root.AddComponent(pause);
@@ -73,16 +74,16 @@ public static class MenuTemplates
     private static SceneObject BuildSound(World world)
     {
         var (root, card) = Card(world, "Sound", "Sound", new Vector2(440, 640));
-        var musicText = Line(card, "Music 100 %", 28f, ScreenStyle.Text, 150f);
-        var musicDown = MenuButton(card, "MusicDown", "-", ScreenStyle.CardEdge, new Vector2(-140, 150), new Vector2(72, ButtonHeight));
-        var musicUp = MenuButton(card, "MusicUp", "+", ScreenStyle.CardEdge, new Vector2(140, 150), new Vector2(72, ButtonHeight));
-        var effectsText = Line(card, "Effects 100 %", 28f, ScreenStyle.Text, 66f);
-        var effectsDown = MenuButton(card, "EffectsDown", "-", ScreenStyle.CardEdge, new Vector2(-140, 66), new Vector2(72, ButtonHeight));
-        var effectsUp = MenuButton(card, "EffectsUp", "+", ScreenStyle.CardEdge, new Vector2(140, 66), new Vector2(72, ButtonHeight));
-        var mute = MenuButton(card, "Mute", "Sound: on", ScreenStyle.CardEdge, new Vector2(0, -22));
-        var fullscreen = MenuButton(card, "Fullscreen", "Fullscreen: off", ScreenStyle.CardEdge, new Vector2(0, -102));
-        var reducedMotion = MenuButton(card, "ReducedMotion", "Reduced motion: off", ScreenStyle.CardEdge, new Vector2(0, -182), new Vector2(340, ButtonHeight));
-        var close = MenuButton(card, "Close", "Close", ScreenStyle.Accent, new Vector2(0, -270));
+        var musicText = Line(card, "Music 100 %", 28f, Palette.Navy.Text, 150f);
+        var musicDown = MenuButton(card, "MusicDown", "-", Palette.Navy.CardEdge, new Vector2(-140, 150), new Vector2(72, ButtonHeight));
+        var musicUp = MenuButton(card, "MusicUp", "+", Palette.Navy.CardEdge, new Vector2(140, 150), new Vector2(72, ButtonHeight));
+        var effectsText = Line(card, "Effects 100 %", 28f, Palette.Navy.Text, 66f);
+        var effectsDown = MenuButton(card, "EffectsDown", "-", Palette.Navy.CardEdge, new Vector2(-140, 66), new Vector2(72, ButtonHeight));
+        var effectsUp = MenuButton(card, "EffectsUp", "+", Palette.Navy.CardEdge, new Vector2(140, 66), new Vector2(72, ButtonHeight));
+        var mute = MenuButton(card, "Mute", "Sound: on", Palette.Navy.CardEdge, new Vector2(0, -22));
+        var fullscreen = MenuButton(card, "Fullscreen", "Fullscreen: off", Palette.Navy.CardEdge, new Vector2(0, -102));
+        var reducedMotion = MenuButton(card, "ReducedMotion", "Reduced motion: off", Palette.Navy.CardEdge, new Vector2(0, -182), new Vector2(340, ButtonHeight));
+        var close = MenuButton(card, "Close", "Close", Palette.Navy.Accent, new Vector2(0, -270));
         var sound = new SoundCard
         {
             ReducedMotion = reducedMotion,
@@ -118,12 +119,12 @@ public static class MenuTemplates
     {
         var root = world.CreateObject(name);
         root.AddComponent<UIRectangle>().Stretch();
-        var dim = UIObjects.CreateImage("Dim", root.Transform, Vector2.Zero, ScreenStyle.Dim);
+        var dim = UIObjects.CreateImage("Dim", root.Transform, Vector2.Zero, Palette.Navy.Dim);
         dim.Rectangle!.Stretch();
-        var card = UIObjects.CreateImage("Card", root.Transform, size, ScreenStyle.Card);
+        var card = UIObjects.CreateImage("Card", root.Transform, size, Palette.Navy.Card);
         card.CornerRadius = 28f;
         var title = UIObjects.CreateLabel("Heading", card.Transform, heading, 46f, new Vector2(size.X - 20, 64));
-        title.Color = ScreenStyle.Text;
+        title.Color = Palette.Navy.Text;
         title.Rectangle!.AnchoredPosition = new Vector2(0, size.Y / 2 - 60);
         return (root, card);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using NoloTool.UI;
 
 namespace Game.Screens;
 
@@ -85,7 +86,7 @@ public sealed class NewBestCelebration : Component
             : 1.2f - 0.2f * ((t - PopSeconds * 0.55f) / (PopSeconds * 0.45f));
         Badge.LocalScale = new Vector3(scale, scale, 1f);
 
-        BestText.Color = t < GlowSeconds ? Mix(_restColor, ScreenStyle.Text, 0.5f + 0.5f * MathF.Sin(t * 9f)) : _restColor;
+        BestText.Color = t < GlowSeconds ? Mix(_restColor, Palette.Navy.Text, 0.5f + 0.5f * MathF.Sin(t * 9f)) : _restColor;
 
         for (var i = 0; i < Confetti.Length; i++)
         {

@@ -2,10 +2,12 @@ using Engine;
 using Engine.Input;
 using Engine.Logging;
 using Engine.UI;
+using Game.Menus;
 using Game.Mono;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI;
+using NoloTool.UI.Guideline;
 
 namespace Game.Tutorial;
 
@@ -28,8 +30,17 @@ public sealed class FirstGameTutorial
         "A new line enters after every move",
     ];
 
+    /// <summary>The line of text high over the board, where no step's hole reaches, and Skip at the bottom right.</summary>
+    public static readonly GuidelineOverlayStyle OverlayStyle = GuidelineOverlayStyle.Default with
+    {
+        PromptFontSize = 24f,
+        PromptPosition = new System.Numerics.Vector2(0f, 300f),
+        SkipSize = new System.Numerics.Vector2(130f, 60f),
+        SkipPosition = new System.Numerics.Vector2(190f, -420f),
+    };
+
     private readonly World _world;
-    private TutorialOverlay? _overlay;
+    private GuidelineOverlay? _overlay;
     private TutorialScreen? _screen;
     private BrickDataModel? _brick;
     private bool _turnSeen;
@@ -184,10 +195,13 @@ public sealed class FirstGameTutorial
         _screen.Frame(TutorialScreen.IncomingKey, Cells(0, board.Size.X - 1, 0, 0));
     }
 
-    private TutorialOverlay Overlay()
+    // On the canvas above the guideline's, so the mask neither dims nor covers the line of text and Skip; Esc skips too.
+    private GuidelineOverlay Overlay()
     {
         if (_overlay is { IsDestroyed: false }) return _overlay;
-        _overlay = TutorialOverlay.Create(UIManager.GetCanvasRectTransform(UIType.LadingUI)!, Skip);
+        _overlay = GuidelineOverlay.Create(UIManager.GetCanvasRectTransform(UIType.LadingUI)!, OverlayStyle);
+        _overlay.Skip.OnClick.AddListener(Skip);
+        _overlay.Root.AddComponent(new KeyScope { Buttons = [_overlay.Skip], Back = Skip });
         return _overlay;
     }
 }

@@ -2,8 +2,8 @@ using Engine.Logging;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.Task;
+using NoloTool.UI.Guideline;
 using Showcase.Screens;
-using Showcase.Tutorial;
 
 namespace Showcase.Scenes;
 

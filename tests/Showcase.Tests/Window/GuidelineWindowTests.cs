@@ -1,4 +1,5 @@
 using System.Numerics;
+using NoloTool.UI.Guideline;
 using Rowslide.Tests.Window;
 using Showcase.Screens;
 
@@ -46,7 +47,7 @@ public sealed class GuidelineWindowTests : IDisposable
             var image = PngImage.Load(window.Frame(frame));
             // A frame of nothing but the scene's background is the blank frame between the cover and the tutorial.
             var deal = image.Pixel(At(Button(1) + Inset).X, At(Button(1) + Inset).Y);
-            var skip = image.Pixel(At(Tutorial.GuidelineOverlay.SkipPosition).X, At(Tutorial.GuidelineOverlay.SkipPosition).Y);
+            var skip = image.Pixel(At(GuidelineOverlayStyle.Default.SkipPosition).X, At(GuidelineOverlayStyle.Default.SkipPosition).Y);
             if (deal == skip && Math.Abs(deal.B - 48) <= 3) bare++;
             if (frame < settled) continue;
             foreach (var (x, y) in outside) Assert.False(!Dim(image.Pixel(x, y)), $"frame {frame} lights ({x}, {y}) outside the holes: {image.Pixel(x, y)}");

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using NoloTool.AM.AudioControl;
 using NoloTool.AM.Base;
@@ -65,6 +66,48 @@ public abstract class AudioPlayBase
     {
         handle = new AudioTaskSequenceHandle(filter);
         return AudioSequenceFactory.CreateAudioSequence(handle);
+    }
+
+    /// <summary>
+    /// Plays the filter's <paramref name="entries"/> its way: one entry by chance, all at once, or one after another,
+    /// each starting when the one before ends (a looping entry never hands on; one that cannot play is passed over).
+    /// <paramref name="start"/> makes and starts the source of the entry at an index, hands the end of it (and whether
+    /// the entry loops) to its last argument, and says whether anything plays.
+    /// </summary>
+    protected static void PlayByWay(InteractionFilters interaction, ICollection entries, AudioQueueSequence sequence, AudioInfo info, EntryStart start)
+    {
+        ArgumentNullException.ThrowIfNull(interaction);
+        ArgumentNullException.ThrowIfNull(entries);
+        ArgumentNullException.ThrowIfNull(start);
+        switch (interaction.AudioPlayWay)
+        {
+            case AudioPlayWay.SequentialPlay:
+                SequentialPlay(interaction, 0, entries.Count - 1, sequence, info, start);
+                break;
+            case AudioPlayWay.RandomPlay:
+                start(interaction, World.Current.Random.Range(0, entries.Count), sequence, info, null);
+                break;
+            case AudioPlayWay.SyncPlay:
+                for (var i = 0; i < entries.Count; i++) start(interaction, i, sequence, info, null);
+                break;
+            default:
+                throw UnknownPlayWay(interaction);
+        }
+    }
+
+    private static void SequentialPlay(InteractionFilters filter, int index, int length, AudioQueueSequence sequence, AudioInfo info, EntryStart start)
+    {
+        for (; index <= length; index++)
+        {
+            var current = index;
+            var made = start(filter, current, sequence, info, isLoop =>
+            {
+                if (isLoop) return;
+                var next = current + 1;
+                if (next <= length) SequentialPlay(filter, next, length, sequence, info, start);
+            });
+            if (made || sequence.IsStopSequence) return;
+        }
     }
 
     protected static ArgumentOutOfRangeException UnknownPlayWay(InteractionFilters filter) =>

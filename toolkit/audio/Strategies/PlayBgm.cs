@@ -1,4 +1,3 @@
-using Engine;
 using NoloTool.AM.AudioControl;
 using NoloTool.AM.Base;
 using NoloTool.AM.Configs;
@@ -13,6 +12,9 @@ namespace NoloTool.AM;
 public sealed class PlayBgm : AudioPlayBase
 {
     private readonly Queue<TransitionAudioInfo> _audioSourceObjects = new();
+    private readonly EntryStart _start;
+
+    public PlayBgm() => _start = CreateAudio;
 
     /// <summary>The records of music that started and has not been handed over yet, oldest first.</summary>
     public IReadOnlyCollection<TransitionAudioInfo> TransitionQueue => _audioSourceObjects;
@@ -25,20 +27,7 @@ public sealed class PlayBgm : AudioPlayBase
         var list = interaction.BGMAudioClipseList;
         // Music without entries plays nothing; the handle still names the (empty) request.
         if (list.Count == 0) return handle;
-        switch (interaction.AudioPlayWay)
-        {
-            case AudioPlayWay.SequentialPlay:
-                SequentialPlay(interaction, 0, list.Count - 1, sequence, audioInfo);
-                break;
-            case AudioPlayWay.RandomPlay:
-                CreateAudio(World.Current.Random.Range(0, list.Count), sequence, audioInfo, interaction, null);
-                break;
-            case AudioPlayWay.SyncPlay:
-                for (var i = 0; i < list.Count; i++) CreateAudio(i, sequence, audioInfo, interaction, null);
-                break;
-            default:
-                throw UnknownPlayWay(interaction);
-        }
+        PlayByWay(interaction, list, sequence, audioInfo, _start);
         return handle;
     }
 
@@ -73,22 +62,7 @@ public sealed class PlayBgm : AudioPlayBase
         return false;
     }
 
-    private void SequentialPlay(InteractionFilters filter, int index, int length, AudioQueueSequence sequence, AudioInfo info)
-    {
-        for (; index <= length; index++)
-        {
-            var current = index;
-            var made = CreateAudio(current, sequence, info, filter, isLoop =>
-            {
-                if (isLoop) return;
-                var next = current + 1;
-                if (next <= length) SequentialPlay(filter, next, length, sequence, info);
-            });
-            if (made || sequence.IsStopSequence) return;
-        }
-    }
-
-    private bool CreateAudio(int index, AudioQueueSequence sequence, AudioInfo info, InteractionFilters filter, Action<bool>? continuation)
+    private bool CreateAudio(InteractionFilters filter, int index, AudioQueueSequence sequence, AudioInfo info, Action<bool>? continuation)
     {
         if (sequence.IsStopSequence) return false;
         var entry = filter.BGMAudioClipseList[index];
@@ -111,7 +85,7 @@ public sealed class PlayBgm : AudioPlayBase
                 sequence.RecycleAudio(source);
                 return;
             }
-            if (entry.isLoop && !entry.isLoopSelfOrRandomReselect) CreateAudio(index, sequence, info, filter, null);
+            if (entry.isLoop && !entry.isLoopSelfOrRandomReselect) CreateAudio(filter, index, sequence, info, null);
             continuation?.Invoke(entry.isLoop);
             sequence.RecycleAudio(source);
         };

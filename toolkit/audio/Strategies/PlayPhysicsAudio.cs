@@ -8,6 +8,10 @@ namespace NoloTool.AM;
 /// <summary>Plays physics-contact filters: a collision clip chosen by chance or by impact speed, or the slide or roll clip.</summary>
 public sealed class PlayPhysicsAudio : AudioPlayBase
 {
+    private readonly EntryStart _start;
+
+    public PlayPhysicsAudio() => _start = (filter, index, sequence, info, ended) => CreateAudio(filter.InteractionBaseList[index], sequence, info, ended);
+
     public override AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo)
     {
         ArgumentNullException.ThrowIfNull(interaction);
@@ -15,20 +19,7 @@ public sealed class PlayPhysicsAudio : AudioPlayBase
         if (sequence is null) return AudioTaskSequenceHandle.Null;
         var list = interaction.InteractionBaseList;
         if (list.Count == 0) return handle;
-        switch (interaction.AudioPlayWay)
-        {
-            case AudioPlayWay.SequentialPlay:
-                SequentialPlay(list, 0, list.Count - 1, sequence, audioInfo);
-                break;
-            case AudioPlayWay.RandomPlay:
-                CreateAudio(list[World.Current.Random.Range(0, list.Count)], sequence, audioInfo, null);
-                break;
-            case AudioPlayWay.SyncPlay:
-                for (var i = 0; i < list.Count; i++) CreateAudio(list[i], sequence, audioInfo, null);
-                break;
-            default:
-                throw UnknownPlayWay(interaction);
-        }
+        PlayByWay(interaction, list, sequence, audioInfo, _start);
         return handle;
     }
 
@@ -51,21 +42,8 @@ public sealed class PlayPhysicsAudio : AudioPlayBase
         return new AudioPlayConfig(v, v * audioVolume, p, false, clip, null, is3DAudio);
     }
 
-    private void SequentialPlay(List<InteractionBase> list, int index, int length, AudioQueueSequence sequence, AudioInfo info)
-    {
-        for (; index <= length; index++)
-        {
-            var current = index;
-            var made = CreateAudio(list[current], sequence, info, () =>
-            {
-                var next = current + 1;
-                if (next <= length) SequentialPlay(list, next, length, sequence, info);
-            });
-            if (made || sequence.IsStopSequence) return;
-        }
-    }
-
-    private bool CreateAudio(InteractionBase entry, AudioQueueSequence sequence, AudioInfo info, Action? continuation)
+    // A contact clip never loops, so its end always hands on.
+    private bool CreateAudio(InteractionBase entry, AudioQueueSequence sequence, AudioInfo info, Action<bool>? continuation)
     {
         if (sequence.IsStopSequence) return false;
         var source = info.CollisionType switch
@@ -87,7 +65,7 @@ public sealed class PlayPhysicsAudio : AudioPlayBase
                 sequence.RecycleAudio(source);
                 return;
             }
-            continuation?.Invoke();
+            continuation?.Invoke(false);
             sequence.RecycleAudio(source);
         };
         return true;

@@ -1,4 +1,3 @@
-using Engine;
 using NoloTool.AM.AudioControl;
 using NoloTool.AM.Base;
 using NoloTool.AM.Configs;
@@ -9,6 +8,10 @@ namespace NoloTool.AM;
 /// <summary>Plays sound-effect filters: one entry by chance, all at once, or one after another; with loops and fades.</summary>
 public sealed class PlaySoundEffect : AudioPlayBase
 {
+    private readonly EntryStart _start;
+
+    public PlaySoundEffect() => _start = (filter, index, sequence, info, ended) => CreateAudio(filter.SeAudioClipseList[index], sequence, info, ended);
+
     public override AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo)
     {
         ArgumentNullException.ThrowIfNull(interaction);
@@ -20,41 +23,10 @@ public sealed class PlaySoundEffect : AudioPlayBase
             Log.DevError("SeAudioClipse Length is 0 ; Name = " + interaction.Name);
             return AudioTaskSequenceHandle.Null;
         }
-        switch (interaction.AudioPlayWay)
-        {
-            case AudioPlayWay.SequentialPlay:
-                SequentialPlay(list, 0, list.Count - 1, sequence, audioInfo);
-                break;
-            case AudioPlayWay.RandomPlay:
-                CreateAudio(list[World.Current.Random.Range(0, list.Count)], sequence, audioInfo, null);
-                break;
-            case AudioPlayWay.SyncPlay:
-                for (var i = 0; i < list.Count; i++) CreateAudio(list[i], sequence, audioInfo, null);
-                break;
-            default:
-                throw UnknownPlayWay(interaction);
-        }
+        PlayByWay(interaction, list, sequence, audioInfo, _start);
         return handle;
     }
 
-    /// <summary>Plays entry <paramref name="index"/>; when its source ends, the next entry follows. Entries with no clip are skipped.</summary>
-    private void SequentialPlay(List<SEAudioClips> list, int index, int length, AudioQueueSequence sequence, AudioInfo info)
-    {
-        for (; index <= length; index++)
-        {
-            var current = index;
-            var made = CreateAudio(list[current], sequence, info, isLoop =>
-            {
-                // A looping entry never advances.
-                if (isLoop) return;
-                var next = current + 1;
-                if (next <= length) SequentialPlay(list, next, length, sequence, info);
-            });
-            if (made || sequence.IsStopSequence) return;
-        }
-    }
-
-    /// <summary>Makes, hooks and (unless the entry waits) starts one source for <paramref name="entry"/>; false when nothing could play.</summary>
     private bool CreateAudio(SEAudioClips entry, AudioQueueSequence sequence, AudioInfo info, Action<bool>? continuation)
     {
         if (sequence.IsStopSequence) return false;

@@ -22,7 +22,7 @@ public static class GameApp
         var camera = world.CreateObject("Main Camera");
         camera.SurvivesSceneChange = true;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Palette.Background });
+        camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Palette.Navy.Background });
 
         // This assembly's injection module, written at build time by the toolkit's generator from the [DataModel],
         // [Service] and [Inject] markers in the order ModuleOrder.cs lists them.

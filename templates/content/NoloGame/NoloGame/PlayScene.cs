@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using NoloTool;
 using NoloTool.Task;
+using NoloTool.UI;
 
 namespace NoloGame;
 
@@ -28,7 +29,7 @@ public sealed class PlayScene : ASceneBase
     {
         var disc = world.CreateObject(DiscName);
         disc.Transform.Position = new Vector3(0f, 2.5f, 0f);
-        disc.AddComponent(new SpriteComponent { Sprite = new Sprite("disc", 120, 120, 60f, SpriteShape.Circle, Palette.Disc) });
+        disc.AddComponent(new SpriteComponent { Sprite = new Sprite("disc", 120, 120, 60f, SpriteShape.Circle, Palette.Navy.Accent) });
         disc.AddComponent<Hopper>();
     }
 

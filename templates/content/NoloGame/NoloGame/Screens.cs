@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.UI;
+using NoloTool.UI;
 
 namespace NoloGame;
 
@@ -20,10 +21,10 @@ public static class Screens
     {
         var root = world.CreateObject("Play");
         root.AddComponent<UIRectangle>().Stretch();
-        Label(root, "Title", "NoloGame", 52f, new Vector2(0f, 380f), Palette.Text);
-        Label(root, "TapsCaption", "Taps", 26f, new Vector2(0f, -60f), Palette.Muted);
-        var taps = Label(root, "Taps", "0", 72f, new Vector2(0f, -130f), Palette.Text);
-        var button = UIObjects.CreateButton("TapButton", root.Transform, new Vector2(320f, 110f), Palette.Button, "Tap", 40f);
+        Label(root, "Title", "NoloGame", 52f, new Vector2(0f, 380f), Palette.Navy.Text);
+        Label(root, "TapsCaption", "Taps", 26f, new Vector2(0f, -60f), Palette.Navy.Muted);
+        var taps = Label(root, "Taps", "0", 72f, new Vector2(0f, -130f), Palette.Navy.Text);
+        var button = UIObjects.CreateButton("TapButton", root.Transform, new Vector2(320f, 110f), Palette.Navy.Button, "Tap", 40f);
         ((Image)button.TargetGraphic!).CornerRadius = 24f;
         button.SceneObject.GetComponent<UIRectangle>()!.AnchoredPosition = new Vector2(0f, -300f);
         var click = root.AddComponent(new AudioSource { Clip = Sounds.Click() });
