@@ -70,6 +70,9 @@ public sealed class ShowcaseApp
             case "timer":
                 manager.LoaderGameSceneAndOpen<TimerScene>();
                 break;
+            case "sprites":
+                manager.LoaderGameSceneAndOpen<SpriteScene>();
+                break;
             case "menu":
                 manager.LoaderGameSceneAndOpen<MenuScene>();
                 break;

@@ -11,12 +11,14 @@ public sealed class MenuScreen : ShowcaseScreen
     public Button Tutorial = null!;
     public Button Physics = null!;
     public Button Timer = null!;
+    public Button Sprites = null!;
 
     public override void LoadUI()
     {
         Tutorial.OnClick.AddListener(() => Go(m => m.LoaderGameSceneAndOpen<TutorialScene>()));
         Physics.OnClick.AddListener(() => Go(m => m.LoaderGameSceneAndOpen<PhysicsSoundScene>()));
         Timer.OnClick.AddListener(() => Go(m => m.LoaderGameSceneAndOpen<TimerScene>()));
+        Sprites.OnClick.AddListener(() => Go(m => m.LoaderGameSceneAndOpen<SpriteScene>()));
     }
 
     private bool _leaving;
