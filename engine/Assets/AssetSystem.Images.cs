@@ -97,7 +97,10 @@ public sealed partial class AssetSystem
             case Texture texture: ReleaseImage(texture); break;
             case Sprite { Texture: { } texture }: ReleaseImage(texture); break;
             case SpriteSheet sheet: ReleaseImage(sheet.Texture); break;
-            case Audio.AudioClip clip when count == 1: ForgetClip(clip); break;
+            case Audio.AudioClip clip when count == 1:
+                ForgetClip(clip);
+                clip.CloseSpare();
+                break;
         }
         return true;
     }

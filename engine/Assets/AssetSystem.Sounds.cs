@@ -68,7 +68,7 @@ public sealed partial class AssetSystem
 
     private static AudioClip ReadClip(ConfigAssets folder, string path, bool? stream)
     {
-        var decoder = Open(folder, path);
+        IAudioDecoder? decoder = Open(folder, path);
         try
         {
             var (channels, rate, frames) = (decoder.Channels, decoder.SampleRate, decoder.FrameCount);
@@ -76,13 +76,15 @@ public sealed partial class AssetSystem
             if (frames > int.MaxValue) throw new AssetFormatException(path, string.Empty, $"it is {seconds / 3600:0.#} hours long, longer than a clip can be");
             if (stream ?? seconds > StreamAboveSeconds)
             {
-                return AudioClip.Streamed(path, channels, rate, (int)frames, () =>
+                var clip = AudioClip.Streamed(path, channels, rate, (int)frames, () =>
                 {
                     var reopened = Open(folder, path);
                     if (reopened.Channels == channels && reopened.SampleRate == rate) return reopened;
                     reopened.Dispose();
                     throw new SoundFileException("the file changed since it was loaded");
-                });
+                }, spare: decoder);
+                decoder = null;
+                return clip;
             }
             if (seconds > MaxDecodedSeconds)
                 throw new AssetFormatException(path, string.Empty, $"it is {seconds / 60:0.#} minutes long, more than the {MaxDecodedSeconds / 60:0} minutes a clip decoded into memory may be; stream it");
@@ -101,7 +103,7 @@ public sealed partial class AssetSystem
         }
         finally
         {
-            decoder.Dispose();
+            decoder?.Dispose();
         }
     }
 

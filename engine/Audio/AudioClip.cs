@@ -14,6 +14,9 @@ public sealed class AudioClip
     private readonly float[] _data;
     private readonly Func<IAudioDecoder>? _openStream;
 
+    /// <summary>The decoder that read the file's header at load, kept for the first voice so that it need not open the file again.</summary>
+    private IAudioDecoder? _spare;
+
     private AudioClip(string name, float[] data, int channels, int sampleRate)
     {
         Name = name;
@@ -23,8 +26,9 @@ public sealed class AudioClip
         FrameCount = data.Length / channels;
     }
 
-    private AudioClip(string name, int channels, int sampleRate, int frames, Func<IAudioDecoder> openStream)
+    private AudioClip(string name, int channels, int sampleRate, int frames, Func<IAudioDecoder> openStream, IAudioDecoder? spare)
     {
+        _spare = spare;
         Name = name;
         _data = [];
         Channels = channels;
@@ -55,15 +59,21 @@ public sealed class AudioClip
 
     internal float[] Data => _data;
 
-    /// <summary>Opens the clip's file for a voice that streams it.</summary>
-    internal IAudioDecoder OpenStream() => _openStream!();
+    /// <summary>Opens the clip's file for a voice that streams it (any thread): the decoder kept from the load first.</summary>
+    internal IAudioDecoder OpenStream() => Interlocked.Exchange(ref _spare, null) ?? _openStream!();
+
+    /// <summary>Closes the decoder kept from the load, when no voice took it.</summary>
+    internal void CloseSpare() => Interlocked.Exchange(ref _spare, null)?.Dispose();
 
     /// <summary>A clip over samples a decoder just made; they are not copied, and were checked as they were decoded.</summary>
     internal static AudioClip FromDecoded(string name, float[] samples, int channels, int sampleRate) => new(name, samples, channels, sampleRate);
 
-    /// <summary>A clip that streams from a file; every voice playing it opens its own decoder with <paramref name="openStream"/>.</summary>
-    internal static AudioClip Streamed(string name, int channels, int sampleRate, int frames, Func<IAudioDecoder> openStream) =>
-        new(name, channels, sampleRate, frames, openStream);
+    /// <summary>
+    /// A clip that streams from a file; every voice playing it opens its own decoder with <paramref name="openStream"/>,
+    /// the first one taking <paramref name="spare"/>, the decoder that read the header, when given.
+    /// </summary>
+    internal static AudioClip Streamed(string name, int channels, int sampleRate, int frames, Func<IAudioDecoder> openStream, IAudioDecoder? spare = null) =>
+        new(name, channels, sampleRate, frames, openStream, spare);
 
     /// <summary>Makes a clip that owns a copy of <paramref name="samples"/>.</summary>
     /// <exception cref="ArgumentException">The channel count, rate or sample count does not describe whole frames, or a sample is not finite.</exception>
