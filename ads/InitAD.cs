@@ -1,33 +1,36 @@
 using AD.Internal;
+using AD.Network;
 using Engine;
 
 namespace AD;
 
-/// <summary>The process's ad entry point, made on first use of <see cref="Instance"/> on the main thread.</summary>
+/// <summary>
+/// The ad entry point of a world: made on first use, with the world's main-thread queue and an ad service over the
+/// world's network. <see cref="Instance"/> is the one of the world this thread runs.
+/// </summary>
 public sealed class InitAD
 {
-    private static InitAD? instance;
-
     private readonly TopOnAD _topON;
 
-    private InitAD()
+    private InitAD(World world)
     {
-        Loom.Init();
-        _topON = new TopOnAD();
+        var loom = Loom.Of(world);
+        _topON = new TopOnAD(AdNetwork.Of(world), loom);
     }
 
+    /// <summary>The entry point of the world this thread runs; the first use creates its queue and its ad service.</summary>
+    public static InitAD Instance => Of(World.Current);
+
     /// <summary>
-    /// The entry point; the first use creates the main-thread queue and the ad service. Each use from the main thread
-    /// keeps the queue in the running world, so the ads keep working after the world is made anew.
+    /// The entry point of a world; the first use creates its queue and its ad service. Each use makes sure the queue is
+    /// still there, so the ads keep working when the world's objects were destroyed.
     /// </summary>
-    public static InitAD Instance
+    public static InitAD Of(World world)
     {
-        get
-        {
-            if (instance is null) instance = new InitAD();
-            else if (World.HasCurrent) Loom.Init();
-            return instance;
-        }
+        ArgumentNullException.ThrowIfNull(world);
+        var entry = world.State.GetOrAdd(world, static w => new InitAD(w));
+        Loom.Of(world);
+        return entry;
     }
 
     /// <summary>The service behind the entry point.</summary>

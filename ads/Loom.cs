@@ -6,10 +6,13 @@ namespace AD;
 
 /// <summary>
 /// Carries work from other threads onto the main thread: actions queued from any thread run, in the order they were
-/// queued, in the next frame's step of this component.
+/// queued, in the next frame's step of this component. Each world has its own (<see cref="Of"/>); whoever posts from
+/// another thread takes the world's queue on the main thread first and posts to it.
 /// </summary>
 public sealed class Loom : Component
 {
+    // The queue set up last in the process, for code on a thread that runs no world and asks for Instance: in a
+    // process with one world (the game) it is that world's. Our own code never needs it: it holds its world's queue.
     private static volatile Loom? _instance;
 
     // Posting threads only append; the main thread takes out what was there when its frame step began. A queue
@@ -18,22 +21,41 @@ public sealed class Loom : Component
     private volatile ConcurrentQueue<Action?> actions = new();
     private volatile Loom? _successor;
 
-    /// <summary>The queue of the running game; <see cref="Init"/> must have run on the main thread.</summary>
-    public static Loom Instance => _instance ?? throw new InvalidOperationException("Loom.Init() has not run yet; call it on the main thread first (InitAD.Instance does).");
+    /// <summary>
+    /// The queue of the world this thread runs; on a thread that runs no world, the queue set up last. <see cref="Init"/>
+    /// must have run in that world first.
+    /// </summary>
+    public static Loom Instance
+    {
+        get
+        {
+            if (!World.HasCurrent) return _instance ?? throw new InvalidOperationException("Loom.Init() has not run yet; call it on the main thread first (InitAD.Instance does).");
+            var loom = World.Current.State.Get<Slot>().Loom;
+            return loom is not null && IsLive(loom) ? loom
+                : throw new InvalidOperationException("Loom.Init() has not run in this thread's world; call it on the main thread first (InitAD.Instance does).");
+        }
+    }
+
+    /// <summary>Makes sure the world this thread runs has its queue (see <see cref="Of"/>).</summary>
+    public static void Init() => Of(World.Current);
 
     /// <summary>
-    /// Makes sure the current world has the queue: creates the object "Loom", which survives scene changes, when there
-    /// is none or when the one there was belongs to a destroyed or earlier world. Actions still queued move along.
+    /// The queue of a world: creates the object "Loom", which survives scene changes, when the world has none or when
+    /// the one it had was destroyed. Actions still queued in a destroyed one move along.
     /// </summary>
-    public static void Init()
+    public static Loom Of(World world)
     {
-        var current = _instance;
-        if (current is not null && IsLive(current)) return;
-        var host = World.Current.CreateObject("Loom");
+        ArgumentNullException.ThrowIfNull(world);
+        var slot = world.State.Get<Slot>();
+        var current = slot.Loom;
+        if (current is not null && IsLive(current)) return current;
+        var host = world.CreateObject("Loom");
         host.SurvivesSceneChange = true;
         var loom = host.AddComponent<Loom>();
         current?.HandOverTo(loom);
+        slot.Loom = loom;
         _instance = loom;
+        return loom;
     }
 
     /// <summary>Queues an action for the main thread's next frame; callable from any thread. A missing action is skipped.</summary>
@@ -63,8 +85,7 @@ public sealed class Loom : Component
         }
     }
 
-    private static bool IsLive(Loom loom) =>
-        !loom.IsDestroyed && !loom.SceneObject.IsDestroyed && World.HasCurrent && ReferenceEquals(loom.World, World.Current);
+    private static bool IsLive(Loom loom) => !loom.IsDestroyed && !loom.SceneObject.IsDestroyed;
 
     // The successor is new and has had nothing posted yet: it takes this queue as its own, so no action is lost
     // or overtaken whichever Loom a posting thread still holds.
@@ -72,5 +93,11 @@ public sealed class Loom : Component
     {
         successor.actions = actions;
         _successor = successor;
+    }
+
+    // The world's queue, kept in its WorldState.
+    private sealed class Slot
+    {
+        public Loom? Loom { get; set; }
     }
 }

@@ -1,6 +1,7 @@
 using AD.AdType;
 using AD.Internal;
 using AD.Network;
+using Engine;
 using NoloTool.Task;
 
 namespace AD;
@@ -9,20 +10,22 @@ namespace AD;
 public sealed class TopOnAD : ITopOnAD
 {
     private readonly AdNetwork _network;
+    private readonly Loom _loom;
     private readonly Dictionary<string, ADSpaceInfo> _adSpaceInfos = new();
     private readonly TopOnVideoAD _videoAD;
 
-    /// <summary>A service over the process's shared network.</summary>
+    /// <summary>A service over the network and the main-thread queue of the world this thread runs.</summary>
     public TopOnAD()
-        : this(AdNetwork.Shared)
+        : this(AdNetwork.Of(World.Current), Loom.Of(World.Current))
     {
     }
 
-    /// <summary>A service over the given network.</summary>
-    public TopOnAD(AdNetwork network)
+    /// <summary>A service over the given network, whose answers reach the main thread through <paramref name="loom"/>.</summary>
+    public TopOnAD(AdNetwork network, Loom loom)
     {
         _network = network ?? throw new ArgumentNullException(nameof(network));
-        _videoAD = new TopOnVideoAD(network);
+        _loom = loom ?? throw new ArgumentNullException(nameof(loom));
+        _videoAD = new TopOnVideoAD(network, loom);
     }
 
     /// <summary>The app key the network was initialised with.</summary>
@@ -99,8 +102,8 @@ public sealed class TopOnAD : ITopOnAD
     {
         _network.SetLogDebug(true);
         // The answer comes on the network's thread; the consent dialog is shown from the main thread.
-        _network.GetUserLocation(location => Loom.Instance.ExecuteDelay(() => AskConsentIfNeeded(location)));
-        _network.Init(APPKID, APPKEY, new InitListener());
+        _network.GetUserLocation(location => _loom.ExecuteDelay(() => AskConsentIfNeeded(location)));
+        _network.Init(APPKID, APPKEY, new InitListener(_loom));
     }
 
     private void AskConsentIfNeeded(AdUserLocation location)

@@ -54,10 +54,10 @@ public sealed partial class TopOnVideoAD
     private void ScheduleRetry(VideoPlacement placement, ADSpaceInfo spaceInfo)
     {
         if (placement.Retry is not null) return;
-        var ticket = new RetryTicket(spaceInfo, Retry);
+        var ticket = new RetryTicket(spaceInfo, Retry, _loom);
         // The timer fires on a pool thread; the retry itself runs on the main thread.
         ticket.Timer = _network.TimeProvider.CreateTimer(
-            static state => Loom.Instance.ExecuteDelay(((RetryTicket)state!).Fire),
+            static state => ((RetryTicket)state!).Post(),
             ticket, _loadRetryDelay, Timeout.InfiniteTimeSpan);
         placement.Retry = ticket;
     }

@@ -15,16 +15,18 @@ namespace AD.AdType;
 public sealed partial class TopOnVideoAD : IADControl
 {
     private readonly AdNetwork _network;
+    private readonly Loom _loom;
     private readonly VideoCallback _callback;
 
     // Everything known about each placement, in one record: what a load's end must complete and clear is all in it.
     private readonly Dictionary<string, VideoPlacement> _placements = new();
 
-    /// <summary>Creates the controller and registers its listener with the network.</summary>
-    public TopOnVideoAD(AdNetwork network)
+    /// <summary>Creates the controller and registers its listener with the network; its answers reach the main thread through <paramref name="loom"/>.</summary>
+    public TopOnVideoAD(AdNetwork network, Loom loom)
     {
         _network = network ?? throw new ArgumentNullException(nameof(network));
-        _callback = new VideoCallback();
+        _loom = loom ?? throw new ArgumentNullException(nameof(loom));
+        _callback = new VideoCallback(loom);
         _network.SetRewardedVideoListener(_callback);
         _callback.OnRewardedVideoAdLoadFail += LoadFailed;
     }

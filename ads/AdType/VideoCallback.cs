@@ -4,11 +4,13 @@ using NoloTool.Debug;
 namespace AD.AdType;
 
 /// <summary>
-/// The rewarded-video listener the network calls on its own thread. Each call is logged, then handed to
-/// <see cref="Loom"/>, which raises the matching event on the main thread in the next frame.
+/// The rewarded-video listener the network calls on its own thread. Each call is logged, then handed to the
+/// world's <see cref="Loom"/>, which raises the matching event on the main thread in the next frame.
 /// </summary>
-public sealed class VideoCallback : IRewardedVideoListener
+public sealed class VideoCallback(Loom loom) : IRewardedVideoListener
 {
+    private readonly Loom _loom = loom ?? throw new ArgumentNullException(nameof(loom));
+
     /// <summary>A video loaded: (placement id).</summary>
     public event Action<string>? OnRewardedVideoAdLoaded;
 
@@ -36,49 +38,49 @@ public sealed class VideoCallback : IRewardedVideoListener
     public void RewardedVideoLoaded(string placementId)
     {
         Log.DevLog("Developer onRewardedVideoAdLoaded------");
-        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdLoaded?.Invoke(placementId));
+        _loom.ExecuteDelay(() => OnRewardedVideoAdLoaded?.Invoke(placementId));
     }
 
     public void RewardedVideoLoadFailed(string placementId, string code, string message)
     {
         Log.DevError("Developer onRewardedVideoAdLoadFail------:code" + code + "--message:" + message);
-        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdLoadFail?.Invoke(placementId, code, message));
+        _loom.ExecuteDelay(() => OnRewardedVideoAdLoadFail?.Invoke(placementId, code, message));
     }
 
     public void RewardedVideoPlayStarted(string placementId, AdCallbackInfo info)
     {
         Log.DevLog("Developer onRewardedVideoAdPlayStart------");
-        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdPlayStart?.Invoke(placementId, info));
+        _loom.ExecuteDelay(() => OnRewardedVideoAdPlayStart?.Invoke(placementId, info));
     }
 
     public void RewardedVideoPlayEnded(string placementId, AdCallbackInfo info)
     {
         Log.DevLog("Developer onRewardedVideoAdPlayEnd------");
-        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdPlayEnd?.Invoke(placementId, info));
+        _loom.ExecuteDelay(() => OnRewardedVideoAdPlayEnd?.Invoke(placementId, info));
     }
 
     public void RewardedVideoPlayFailed(string placementId, string code, string message)
     {
         Log.DevError("Developer onRewardedVideoAdPlayFail------code:" + code + "---message:" + message);
-        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdPlayFail?.Invoke(placementId, code, message));
+        _loom.ExecuteDelay(() => OnRewardedVideoAdPlayFail?.Invoke(placementId, code, message));
     }
 
     public void RewardedVideoClicked(string placementId, AdCallbackInfo info)
     {
         Log.DevLog("Developer onRewardVideoAdPlayClicked------");
-        Loom.Instance.ExecuteDelay(() => OnRewardedVideoAdPlayClicked?.Invoke(placementId, info));
+        _loom.ExecuteDelay(() => OnRewardedVideoAdPlayClicked?.Invoke(placementId, info));
     }
 
     public void RewardGranted(string placementId, AdCallbackInfo info)
     {
         Log.DevLog("Developer onReward------");
-        Loom.Instance.ExecuteDelay(() => OnReward?.Invoke(placementId, info));
+        _loom.ExecuteDelay(() => OnReward?.Invoke(placementId, info));
     }
 
     public void RewardedVideoClosed(string placementId, bool isReward, AdCallbackInfo info)
     {
         Log.DevLog("Developer onRewardedVideoAdPlayClosed------isReward:" + (isReward ? "True" : "False"));
-        Loom.Instance.ExecuteDelay(() =>
+        _loom.ExecuteDelay(() =>
         {
             Log.DevWarning("广告被关闭，其中isReward仅表示onRewardedVideoAdPlayClosed被回调时onReward()方法被回调了没有");
             OnRewardedVideoAdPlayClosed?.Invoke(placementId, isReward, info);

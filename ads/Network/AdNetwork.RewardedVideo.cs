@@ -1,5 +1,4 @@
 using AD.Network.Internal;
-using Engine;
 
 namespace AD.Network;
 
@@ -114,13 +113,13 @@ public sealed partial class AdNetwork
     }
 
     /// <summary>
-    /// Shows the placement's ready video over the current world (main thread): the house-ad card takes the screen
+    /// Shows the placement's ready video over the network's world (main thread): the house-ad card takes the screen
     /// and its input until closed. Without a ready video, or while another card is up, the play fails.
     /// </summary>
     public void ShowRewardedVideo(string placementId, IReadOnlyDictionary<string, string>? extras)
     {
         ArgumentNullException.ThrowIfNull(placementId);
-        var world = World.Current;
+        var world = World;
         var scenario = extras is not null && extras.TryGetValue(ScenarioExtra, out var s) ? s ?? string.Empty : string.Empty;
         var rewarded = extras is null || !extras.TryGetValue(RewardExtra, out var reward) || reward != NoReward;
         PlacementState? state;

@@ -7,12 +7,11 @@ namespace AD.Network;
 /// <summary>
 /// The ad-mediation network the game's ad service talks to. It is called from the main thread and answers every
 /// listener on a thread of its own; loads complete after a delay on its clock, and a shown video is our own house
-/// ad, a full-screen card in the world that was current when it was shown.
+/// ad, a full-screen card over the network's world. Each world has one (<see cref="Of"/>), as each copy of an app
+/// has its own SDK, so worlds side by side never see each other's loads, cards or listeners.
 /// </summary>
 public sealed partial class AdNetwork : IDisposable
 {
-    private static readonly Lazy<AdNetwork> SharedNetwork = new(() => new AdNetwork(), LazyThreadSafetyMode.ExecutionAndPublication);
-
     // Guards everything below: calls come from the main thread, timers from the pool, deliveries from our thread.
     private readonly object _gate = new();
     private readonly CallbackThread _thread;
@@ -24,8 +23,10 @@ public sealed partial class AdNetwork : IDisposable
     private bool _initialized;
     private bool _disposed;
 
-    public AdNetwork(AdNetworkOptions? options = null)
+    /// <summary>A network whose cards show over <paramref name="world"/>.</summary>
+    public AdNetwork(World world, AdNetworkOptions? options = null)
     {
+        World = world ?? throw new ArgumentNullException(nameof(world));
         options ??= new AdNetworkOptions();
         TimeProvider = options.TimeProvider ?? throw new ArgumentException("AdNetworkOptions.TimeProvider must be set.", nameof(options));
         LoadDelay = options.LoadDelay;
@@ -35,8 +36,15 @@ public sealed partial class AdNetwork : IDisposable
         _thread = new CallbackThread("Ad network callbacks");
     }
 
-    /// <summary>The process's network, made with default options on first use.</summary>
-    public static AdNetwork Shared => SharedNetwork.Value;
+    /// <summary>The network of a world, made with default options on first use.</summary>
+    public static AdNetwork Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.State.GetOrAdd(world, static w => new AdNetwork(w));
+    }
+
+    /// <summary>The world the network's cards show over.</summary>
+    public World World { get; }
 
     /// <summary>The clock the network times its loads with.</summary>
     public TimeProvider TimeProvider { get; }
@@ -111,11 +119,10 @@ public sealed partial class AdNetwork : IDisposable
         DebugLog($"consent level set to {level}");
     }
 
-    /// <summary>Shows the consent card over the current world (main thread); the answer sets the consent level.</summary>
+    /// <summary>Shows the consent card over the network's world (main thread); the answer sets the consent level.</summary>
     public void ShowGdprAuthorization()
     {
-        var world = World.Current;
-        var overlay = HouseAdOverlay.For(world);
+        var overlay = HouseAdOverlay.For(World);
         if (overlay.IsShowing)
         {
             DebugLog("consent dialog not shown: another card is up");

@@ -67,7 +67,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     public long MissingFrames => _ring is null ? 0 : Interlocked.Read(ref _ring.MissingFrames);
 
     /// <summary>The largest block the card's thread asked for at once.</summary>
-    public int LargestDeviceRequest => Volatile.Read(ref _largestRequest);
+    public static int LargestDeviceRequest => Volatile.Read(ref _largestRequest);
 
     /// <summary>
     /// About how long a sound started now takes to reach the card's output: what is queued here plus the two

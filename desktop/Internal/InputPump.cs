@@ -6,18 +6,19 @@ using static Raylib_cs.Raylib;
 namespace Engine.Desktop.Internal;
 
 /// <summary>
-/// Feeds the window's mouse, touch points, wheel and keys into the world's input, in canvas pixels. It runs after
-/// every poll of the window's events (the host polls several times per drawn frame), so events keep their order and
-/// the world sees each press and release between two of its frames.
+/// Turns the window's mouse and touch points into the world's one pointer stream (<see cref="PointerEvent"/>, in
+/// canvas pixels) and feeds the wheel and keys. It runs after every poll of the window's events (the host polls
+/// several times per drawn frame), so events keep their order and the world sees each press and release between two
+/// of its frames. The mouse is fed once, as the mouse: the engine makes its pressed button the first finger.
 /// </summary>
-internal sealed class InputPump : ITouchSink, IDisposable
+internal sealed class InputPump : IDisposable
 {
     private readonly MouseTracker _mouse = new();
     private readonly X11ButtonWatch? _buttons = X11ButtonWatch.TryOpen();
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
-    private InputState? _input;
-    private Letterbox _box;
+    private Vector2? _mouseFed;
     private int _lastTouchCount;
+    private readonly Vector2[] _lastFinger = new Vector2[InputState.MaxFingers];
     private bool _altHeld;
 
     /// <summary>Set when the player asked to switch fullscreen (F11 or Alt+Enter) since the host last looked.</summary>
@@ -28,8 +29,6 @@ internal sealed class InputPump : ITouchSink, IDisposable
 
     public void Sample(InputState input, Letterbox box)
     {
-        _input = input;
-        _box = box;
         var touchCount = GetTouchPointCount();
         if (touchCount > 0 || _lastTouchCount > 0) PumpTouches(input, box, touchCount);
         else PumpMouse(input, box);
@@ -100,9 +99,16 @@ internal sealed class InputPump : ITouchSink, IDisposable
         if (!IsCursorOnScreen()) rawPresses = 0;
         var reading = new MouseReading(IsMouseButtonDown(MouseButton.Left), window, GetGestureDragVector(), new Vector2(GetScreenWidth(), GetScreenHeight()),
             rawPresses, _clock.Elapsed.TotalSeconds);
-        _mouse.Sample(reading, this);
-        input.FeedMousePosition(box.WindowToCanvas(window));
-        input.FeedMouseButton(reading.ButtonDown);
+        foreach (var pointer in _mouse.Sample(reading)) FeedMouse(input, pointer with { Position = box.WindowToCanvas(pointer.Position) });
+        // Where the mouse hovers: after a move with the button up, and after a resize moved the canvas under it.
+        var hover = box.WindowToCanvas(window);
+        if (_mouseFed != hover) FeedMouse(input, PointerEvent.MouseMove(hover));
+    }
+
+    private void FeedMouse(InputState input, in PointerEvent pointer)
+    {
+        input.Feed(pointer);
+        _mouseFed = pointer.Position;
     }
 
     private void PumpTouches(InputState input, Letterbox box, int count)
@@ -114,21 +120,15 @@ internal sealed class InputPump : ITouchSink, IDisposable
             if (present)
             {
                 var position = box.WindowToCanvas(GetTouchPosition(finger));
-                if (!wasPresent) input.FeedTouchDown(position, finger);
-                else input.FeedTouchMove(position, finger);
+                input.Feed(new PointerEvent(wasPresent ? PointerPhase.Move : PointerPhase.Down, finger, position));
+                _lastFinger[finger] = position;
             }
             else if (wasPresent)
             {
-                input.FeedTouchUp(null, finger);
+                input.Feed(new PointerEvent(PointerPhase.Up, finger, _lastFinger[finger]));
             }
         }
     }
 
     public void Dispose() => _buttons?.Dispose();
-
-    void ITouchSink.Down(Vector2 position) => _input!.FeedTouchDown(_box.WindowToCanvas(position));
-
-    void ITouchSink.Move(Vector2 position) => _input!.FeedTouchMove(_box.WindowToCanvas(position));
-
-    void ITouchSink.Up(Vector2 position) => _input!.FeedTouchUp(_box.WindowToCanvas(position));
 }

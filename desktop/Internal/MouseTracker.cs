@@ -1,9 +1,11 @@
 using System.Numerics;
+using Engine.Input;
 
 namespace Engine.Desktop.Internal;
 
 /// <summary>
-/// Turns the mouse state read after each poll of the window's events into touch 0's downs, moves and ups, in order.
+/// Turns the mouse state read after each poll of the window's events into the mouse's presses, moves while pressed
+/// and releases, in order, in window coordinates.
 /// </summary>
 /// <remarks>
 /// raylib keeps only the button's state at the end of a poll, so a press and release handled in the same poll (a
@@ -34,11 +36,17 @@ internal sealed class MouseTracker
     private Vector2 _lastPosition = new(float.NaN);
     private Vector2 _lastVector = new(float.NaN);
 
+    // One poll yields at most a press, a move and a release.
+    private readonly PointerEvent[] _events = new PointerEvent[3];
+    private int _count;
+
     /// <summary>Clicks that began and ended inside one poll and were recovered, from the gesture vector or the raw count.</summary>
     public int RecoveredClicks { get; private set; }
 
-    public void Sample(in MouseReading reading, ITouchSink sink)
+    /// <summary>The mouse's button events of one poll, oldest first; the span is valid until the next call.</summary>
+    public ReadOnlySpan<PointerEvent> Sample(in MouseReading reading)
     {
+        _count = 0;
         var position = reading.Position;
         var moved = position != _lastPosition;
         _rawPending += reading.RawPresses;
@@ -46,42 +54,49 @@ internal sealed class MouseTracker
         if (!_down && reading.ButtonDown)
         {
             var pressedAt = PressPoint(reading);
-            sink.Down(pressedAt);
-            if (pressedAt != position) sink.Move(position);
+            Down(pressedAt);
+            if (pressedAt != position) Move(position);
             _down = true;
             Seen();
         }
         else if (_down && !reading.ButtonDown)
         {
-            if (moved) sink.Move(position);
-            sink.Up(position);
+            if (moved) Move(position);
+            Up(position);
             _down = false;
         }
         else if (_down && moved)
         {
-            sink.Move(position);
+            Move(position);
         }
         else if (pressedUnseen)
         {
             var pressedAt = PressPoint(reading);
-            sink.Down(pressedAt);
-            if (pressedAt != position) sink.Move(position);
-            sink.Up(position);
+            Down(pressedAt);
+            if (pressedAt != position) Move(position);
+            Up(position);
             RecoveredClicks++;
             Seen();
         }
         else if (!_down && !reading.ButtonDown)
         {
-            TapWhatOnlyTheServerSaw(reading, sink);
+            TapWhatOnlyTheServerSaw(reading);
         }
         if (_rawPending <= 0) _pendingSince = double.NaN;
         _lastPosition = position;
         _lastVector = reading.DragVector;
+        return _events.AsSpan(0, _count);
     }
 
     private void Seen() => _rawPending = Math.Max(_rawPending - 1, -MaxAhead);
 
-    private void TapWhatOnlyTheServerSaw(in MouseReading reading, ITouchSink sink)
+    private void Down(Vector2 position) => _events[_count++] = PointerEvent.MouseDown(position);
+
+    private void Move(Vector2 position) => _events[_count++] = PointerEvent.MouseMove(position);
+
+    private void Up(Vector2 position) => _events[_count++] = PointerEvent.MouseUp(position);
+
+    private void TapWhatOnlyTheServerSaw(in MouseReading reading)
     {
         if (_rawPending <= 0) return;
         if (double.IsNaN(_pendingSince))
@@ -90,8 +105,8 @@ internal sealed class MouseTracker
             return;
         }
         if (reading.Time - _pendingSince < RawGraceSeconds) return;
-        sink.Down(reading.Position);
-        sink.Up(reading.Position);
+        Down(reading.Position);
+        Up(reading.Position);
         RecoveredClicks++;
         _rawPending--;
         _pendingSince = _rawPending > 0 ? reading.Time : double.NaN;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -122,8 +123,8 @@ internal static unsafe class NativeLogs
                 {
                     's' => arg == 0 ? "(null)" : Marshal.PtrToStringUTF8(arg),
                     'c' => ((char)(byte)arg).ToString(),
-                    'u' => format[(i + 1)..end].Contains('l') ? ((ulong)arg).ToString() : ((uint)arg).ToString(),
-                    _ => format[(i + 1)..end].Contains('l') ? ((long)arg).ToString() : ((int)arg).ToString(),
+                    'u' => format[(i + 1)..end].Contains('l') ? ((ulong)arg).ToString(CultureInfo.InvariantCulture) : ((uint)arg).ToString(CultureInfo.InvariantCulture),
+                    _ => format[(i + 1)..end].Contains('l') ? ((long)arg).ToString(CultureInfo.InvariantCulture) : ((int)arg).ToString(CultureInfo.InvariantCulture),
                 });
             }
             else

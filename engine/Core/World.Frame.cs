@@ -167,7 +167,7 @@ public sealed partial class World
         if (component.StartQueued) _pendingFirstFrame.Remove(component);
     }
 
-    private void RunStep(Component component, Step step)
+    private static void RunStep(Component component, Step step)
     {
         try
         {

@@ -24,8 +24,16 @@ public sealed class WorldState
     private object?[] _parts = new object?[PartSlot.Count + 4];
     private readonly List<object> _made = new();
 
-    /// <summary>The state of the world this thread runs, or this thread's own state when it runs none.</summary>
-    public static WorldState Current => World.CurrentOrNull?.State ?? (_detached ??= new WorldState());
+    internal WorldState(World? world) => World = world;
+
+    /// <summary>
+    /// The state of the world this thread runs, or this thread's own state when it runs none. Every static entry point
+    /// of the libraries finds its world through here, so what a thread without a world is given is decided in one place.
+    /// </summary>
+    public static WorldState Current => World.CurrentOrNull?.State ?? (_detached ??= new WorldState(null));
+
+    /// <summary>The world the state belongs to; none for the state of a thread that runs no world.</summary>
+    public World? World { get; }
 
     /// <summary>The part of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
     public T Get<T>() where T : class, new()

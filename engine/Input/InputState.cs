@@ -5,7 +5,9 @@ namespace Engine.Input;
 /// <summary>
 /// The input of one world. Hosts and tests feed raw finger, mouse and key events at any time; at the start of each
 /// frame they become the snapshot the components read: each finger with one phase per frame, a press and release
-/// that fall between two frames still seen as began then ended.
+/// that fall between two frames still seen as began then ended. A host hands its pointers over as one stream of
+/// <see cref="PointerEvent"/>s (<see cref="Feed"/>); the mouse's pressed left button is the first finger, and where
+/// the mouse is is the hover position.
 /// </summary>
 public sealed class InputState
 {
@@ -96,6 +98,54 @@ public sealed class InputState
     private Vector2 _scrollDelta;
 
     private Vector2 _scrollPending;
+
+    /// <summary>
+    /// Takes one event of the host's pointer stream. A finger's events are that finger's; the mouse's position is
+    /// where it hovers, and while its left button is down its events are also the first finger's, so a game that reads
+    /// touches is played with the mouse too.
+    /// </summary>
+    public void Feed(in PointerEvent pointerEvent)
+    {
+        if (pointerEvent.Pointer != PointerEvent.Mouse)
+        {
+            switch (pointerEvent.Phase)
+            {
+                case PointerPhase.Down:
+                    FeedTouchDown(pointerEvent.Position, pointerEvent.Pointer);
+                    break;
+                case PointerPhase.Move:
+                    FeedTouchMove(pointerEvent.Position, pointerEvent.Pointer);
+                    break;
+                case PointerPhase.Up:
+                    FeedTouchUp(pointerEvent.Position, pointerEvent.Pointer);
+                    break;
+                default:
+                    FeedTouchCancel(pointerEvent.Pointer);
+                    break;
+            }
+            return;
+        }
+
+        _mousePositionPending = pointerEvent.Position;
+        switch (pointerEvent.Phase)
+        {
+            case PointerPhase.Down:
+                _mouseDownPending = true;
+                FeedTouchDown(pointerEvent.Position);
+                break;
+            case PointerPhase.Move when _mouseDownPending:
+                FeedTouchMove(pointerEvent.Position);
+                break;
+            case PointerPhase.Up when _mouseDownPending:
+                _mouseDownPending = false;
+                FeedTouchUp(pointerEvent.Position);
+                break;
+            case PointerPhase.Cancel when _mouseDownPending:
+                _mouseDownPending = false;
+                FeedTouchCancel();
+                break;
+        }
+    }
 
     /// <summary>A finger touches the screen at a point.</summary>
     public void FeedTouchDown(Vector2 position, int finger = 0) => Track(finger).Enqueue(new RawEvent(RawKind.Down, position));

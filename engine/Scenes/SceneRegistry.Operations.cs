@@ -218,7 +218,7 @@ public sealed partial class SceneRegistry
         return null;
     }
 
-    private Exception? UnloadNow(Scene scene, SceneInstance? instance, bool releaseHandle, bool reassignActive = true)
+    private InvalidOperationException? UnloadNow(Scene scene, SceneInstance? instance, bool releaseHandle, bool reassignActive = true)
     {
         if (instance is { IsActivated: false })
         {

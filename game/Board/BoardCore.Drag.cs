@@ -15,6 +15,7 @@ public sealed partial class BoardCore
     public void DragStart(BrickDataModel brickDataModel)
     {
         IsLock = true;
+        Held = brickDataModel;
         brickDataModel.Move = new Vector3(brickDataModel.Move.X, brickDataModel.TargetPosition.Y, 0f);
         brickDataModel.LastPoint = brickDataModel.Move;
     }
@@ -51,7 +52,11 @@ public sealed partial class BoardCore
     }
 
     /// <summary>Snaps the released brick to its column and runs the turn; returns at the turn's first wait.</summary>
-    public void DragEnd(BrickDataModel brickDataModel) => _ = DragEndAsync(brickDataModel);
+    public void DragEnd(BrickDataModel brickDataModel)
+    {
+        Held = null;
+        _ = DragEndAsync(brickDataModel);
+    }
 
     /// <summary>The turn of a released brick; nobody awaits it, so a fault is logged here rather than lost.</summary>
     private async ValueTask DragEndAsync(BrickDataModel brickDataModel)

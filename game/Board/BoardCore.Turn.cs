@@ -15,6 +15,12 @@ public sealed partial class BoardCore
     /// <summary>The key the best score is stored under.</summary>
     public const string TopScoreKey = "TopScore";
 
+    /// <summary>Raised when a full row starts to clear, as its bricks begin to vanish.</summary>
+    public event Action<int>? RowClearStarted;
+
+    /// <summary>Raised for every cleared row once it has scored, before the bricks above fall.</summary>
+    public event Action<RowClear>? RowCleared;
+
     /// <summary>Lets every brick fall as far as it can (never below row 1), waits for them, then clears full rows.</summary>
     public async ValueTask MoveDown()
     {
@@ -165,7 +171,7 @@ public sealed partial class BoardCore
         {
             if (_brickMap[x, top] is null) continue;
             IsOver = true;
-            _gameOver.ShowGameOver();
+            _gameOver.ShowGameOver(Tally);
             return;
         }
     }

@@ -9,19 +9,14 @@ namespace Game;
 // The rules keep their names on the service; each is carried out by the board core.
 public partial class GameControl
 {
-    public void DragStart(SceneObject dragObj, BrickDataModel brickDataModel)
-    {
-        RequireBoard().DragStart(brickDataModel);
-        Effects.Held = brickDataModel;
-    }
+    public void DragStart(SceneObject dragObj, BrickDataModel brickDataModel) => RequireBoard().DragStart(brickDataModel);
 
     public void DragMove(BrickObjectView view, BrickDataModel brickDataModel, Vector3 vector3) => RequireBoard().DragMove(brickDataModel, vector3);
 
-    public void DragEnd(SceneObject dragObj, BrickDataModel brickDataModel)
-    {
-        Effects.Held = null;
-        RequireBoard().DragEnd(brickDataModel);
-    }
+    public void DragEnd(SceneObject dragObj, BrickDataModel brickDataModel) => RequireBoard().DragEnd(brickDataModel);
+
+    /// <summary>Before the board is set up there is nothing to drag.</summary>
+    public bool AllowsDrag(BrickDataModel brickDataModel) => _board?.AllowsDrag(brickDataModel) ?? false;
 
     public float GetEdge(float pos, int length, bool isLeft) => RequireBoard().GetEdge(pos, length, isLeft);
 

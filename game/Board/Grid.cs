@@ -67,7 +67,7 @@ public class Grid : Component
     {
         try
         {
-            var uiManager = App.Container.GetService<IUIManager>()
+            var uiManager = App.ContainerOf(World).GetService<IUIManager>()
                 ?? throw new InvalidOperationException("The board needs the UI manager, which is not registered.");
             await uiManager.OpenUI("UI/Login", false);
             if (bgmMaterial is not null) AudioManager.PlayAudio(bgmMaterial, MusicTag, AudioInfo.Null);

@@ -23,6 +23,12 @@ public interface IGameControl : NoloTool.DI.IDisposable
 
     void DragStart(SceneObject dragObj, BrickDataModel brickDataModel);
 
+    /// <summary>
+    /// True when a finger may take the brick now: no turn runs, the game is not over, the brick is on the board and
+    /// the board's drag gate (the tutorial's) lets it through. The touch input asks before <see cref="DragStart"/>.
+    /// </summary>
+    bool AllowsDrag(BrickDataModel brickDataModel) => !IsLock && !IsOver;
+
     /// <summary>Runs the turn of a released brick; returns at its first wait and goes on by itself.</summary>
     void DragEnd(SceneObject dragObj, BrickDataModel brickDataModel);
 

@@ -39,12 +39,12 @@ public sealed class BoardBot
     public int BestScore { get; private set; }
 
     // The board exists once the board component has set it up on its first frame, before the start screen's button works.
-    private BoardCore Board => ((GameControl)App.Container.GetService<IGameControl>()!).Board
+    private BoardCore Board => ((GameControl)App.ContainerOf(_world).GetService<IGameControl>()!).Board
         ?? throw new InvalidOperationException("The bot needs the board, which the board component sets up on its first frame.");
 
-    private BrickManager Manager => (BrickManager)App.Container.GetService<IBrickManager>()!;
+    private BrickManager Manager => (BrickManager)App.ContainerOf(_world).GetService<IBrickManager>()!;
 
-    private PlayerScoreDataModel Score => App.Container.GetService<PlayerScoreDataModel>()!;
+    private PlayerScoreDataModel Score => App.ContainerOf(_world).GetService<PlayerScoreDataModel>()!;
 
     /// <summary>Plays <paramref name="turns"/> more turns (starting the first game when needed); returns the first broken invariant, or none.</summary>
     public string? Play(int turns, Action<BoardBot>? progress = null)

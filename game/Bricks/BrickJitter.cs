@@ -12,7 +12,14 @@ public class BrickJitter : Component
     public Queue<FeedbackPlayer> feedbacksQueue = null!;
 
     /// <summary>The scene's one jitter component, in the world this thread runs.</summary>
-    public static BrickJitter? Instance => WorldState.Current.Get<Slot>().Jitter;
+    public static BrickJitter? Instance => Slot.Of(WorldState.Current).Jitter;
+
+    /// <summary>The scene's one jitter component in <paramref name="world"/>, or none.</summary>
+    public static BrickJitter? Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return Slot.Of(world.State).Jitter;
+    }
 
     /// <summary>How many players exist: the template and its copies.</summary>
     public int PlayerCount { get; private set; }
@@ -46,9 +53,8 @@ public class BrickJitter : Component
             player = feedbacksQueue.Dequeue();
         }
         // Subscribed once per player: finished players go back to the queue, reset.
-        if (!_subscribed.Contains(player))
+        if (_subscribed.Add(player))
         {
-            _subscribed.Add(player);
             player.Completed += Recycle;
         }
         if (player.Find("Position") is not PositionFeedback position)
@@ -73,6 +79,8 @@ public class BrickJitter : Component
     // The world's jitter component, kept in its WorldState.
     private sealed class Slot
     {
+        public static Slot Of(WorldState state) => state.Get<Slot>();
+
         public BrickJitter? Jitter { get; set; }
     }
 }

@@ -28,8 +28,15 @@ public class BrickManager : IBrickManager
     {
         if (objectMap.Count == 0) return default;
         var source = new TaskCompletionSource();
-        App.TweenTimer.StartRoutine(WaitUntilSettled(source));
+        // The routine runs in the world of the bricks it waits for.
+        AppBase.TweenTimerOf(FirstTracked().World).StartRoutine(WaitUntilSettled(source));
         return source.Task;
+    }
+
+    private SceneObject FirstTracked()
+    {
+        foreach (var tracked in objectMap.Keys) return tracked;
+        throw new InvalidOperationException("No brick is tracked.");
     }
 
     private IEnumerator WaitUntilSettled(TaskCompletionSource source)

@@ -44,7 +44,7 @@ public partial class BrickObjectView : Component
 
     /// <summary>
     /// True while a finger holds the brick: it is drawn a little brighter and above its neighbours, so the player sees
-    /// at once which brick they took.
+    /// at once which brick they took. The view follows the board's held brick every frame.
     /// </summary>
     public bool Held
     {
@@ -107,6 +107,7 @@ public partial class BrickObjectView : Component
     protected override void OnFrame()
     {
         var dt = World.Time.DeltaTime;
+        Held = Effects.Held is { } held && ReferenceEquals(held.viewModel, SceneObject);
         if (isLock)
         {
             var position = Transform.Position.MoveTowards(target, Speed * dt);
@@ -156,7 +157,7 @@ public partial class BrickObjectView : Component
 
     private void StartDissolve()
     {
-        if (!Effects.ReducedMotion) BrickJitter.Instance?.Jitter(Transform);
+        if (!Effects.ReducedMotion) BrickJitter.Of(World)?.Jitter(Transform);
         if (Sprite is { Sprite: { } look } sprite) Effects.BrickCleared(Transform.Position.XY(), sprite.WorldSize, look.Color);
     }
 

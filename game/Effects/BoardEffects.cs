@@ -42,8 +42,8 @@ public sealed class BoardEffects
     /// <summary>The board the effects follow, once it is set up.</summary>
     public BoardCore? Board => _board;
 
-    /// <summary>The brick a finger holds now, whose ghost is drawn; none between drags.</summary>
-    public BrickDataModel? Held { get; set; }
+    /// <summary>The brick a finger holds now (the board's), whose ghost is drawn; none between drags.</summary>
+    public BrickDataModel? Held => _board?.Held;
 
     /// <summary>How strongly the danger band shows, from 0 (safe) to 1; it eases in and out.</summary>
     public float Danger { get; private set; }

@@ -8,7 +8,10 @@ using NoloTool.Debug;
 
 namespace Game.Mono;
 
-/// <summary>Turns the first finger into drags of one brick: the brick under the finger at touch-down follows it sideways.</summary>
+/// <summary>
+/// Turns the first finger into drags of one brick: the brick under the finger at touch-down follows it sideways. It
+/// talks to the game control service alone, which says whether a brick may be taken and keeps the one that is held.
+/// </summary>
 public class PlayerDragControl : Component
 {
     /// <summary>The length of the ray that finds the brick under the finger.</summary>
@@ -42,7 +45,6 @@ public class PlayerDragControl : Component
                 {
                     lastPos = ToWorld(touch.Position);
                     gameControl.DragStart(obj!.SceneObject, _brickDataModel!);
-                    obj.Held = true;
                 }
                 break;
             case TouchPhase.Moved:
@@ -55,18 +57,14 @@ public class PlayerDragControl : Component
                     break;
                 }
             case TouchPhase.Ended:
-                if (obj is not null)
-                {
-                    obj.Held = false;
-                    gameControl.DragEnd(obj.SceneObject, _brickDataModel!);
-                }
+                if (obj is not null) gameControl.DragEnd(obj.SceneObject, _brickDataModel!);
                 _brickDataModel = null;
                 obj = null;
                 break;
         }
     }
 
-    /// <summary>Finds the brick under touch 0; false, changing nothing, when there is none or it is vanishing.</summary>
+    /// <summary>Finds the brick under touch 0; false, changing nothing, when there is none or it may not be taken now.</summary>
     public bool TouchDrag(Touch touch)
     {
         var point = ToWorld(touch.Position);
@@ -77,8 +75,7 @@ public class PlayerDragControl : Component
         // A cleared brick keeps its collider while it shakes and vanishes, but it has left the board: dragging it
         // would move cells that now belong to other bricks.
         var model = BindingManager.GetDataModel<BrickDataModel>(view);
-        if (model is null || model.Destroy) return false;
-        if (Menus.GameMenus.TryOf(World)?.Tutorial.AllowsDrag(model) == false) return false;
+        if (model is null || model.Destroy || !gameControl.AllowsDrag(model)) return false;
         obj = view;
         _brickDataModel = model;
         return true;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using AD.Network;
 using Engine;
 using Engine.Input;
@@ -22,8 +21,6 @@ namespace Game.Menus;
 /// </summary>
 public sealed class GameMenus : Component
 {
-    private static readonly ConditionalWeakTable<World, GameMenus> Instances = new();
-
     private bool _hadFocus = true;
 
     public KeyboardNavigator Keys { get; } = new();
@@ -36,19 +33,26 @@ public sealed class GameMenus : Component
 
     /// <summary>The menus of a world built by the game's scene.</summary>
     public static GameMenus Of(World world) =>
-        Instances.TryGetValue(world, out var menus) ? menus : throw new InvalidOperationException("The world has no game menus; build the game's scene first.");
+        TryOf(world) ?? throw new InvalidOperationException("The world has no game menus; build the game's scene first.");
 
     /// <summary>The menus of a world, or none for a world built without them (tools, partial test worlds).</summary>
-    public static GameMenus? TryOf(World world) => Instances.TryGetValue(world, out var menus) ? menus : null;
+    public static GameMenus? TryOf(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.State.Get<Slot>().Menus;
+    }
 
-    private static IUIManager UIManager => App.Container.GetService<IUIManager>()
+    private IUIManager UIManager => App.ContainerOf(World).GetService<IUIManager>()
         ?? throw new InvalidOperationException("The menus need the UI manager, which is not registered.");
 
-    private BoardCore? Board => (App.Container.GetService<IGameControl>() as GameControl)?.Board;
+    private IGameControl Control => App.ContainerOf(World).GetService<IGameControl>()
+        ?? throw new InvalidOperationException("The menus need the game control service, which is not registered.");
+
+    private BoardCore? Board => (App.ContainerOf(World).GetService<IGameControl>() as GameControl)?.Board;
 
     protected override void OnCreated()
     {
-        Instances.AddOrUpdate(World, this);
+        World.State.Get<Slot>().Menus = this;
         Sound = new SoundSettings(World);
         Tutorial = new FirstGameTutorial(World);
     }
@@ -88,7 +92,7 @@ public sealed class GameMenus : Component
         Unpause();
     }
 
-    public void Restart() => EndGame(() => App.Container.GetService<IGameControl>()!.InitScene(StartGame.StartLines));
+    public void Restart() => EndGame(() => Control.InitScene(StartGame.StartLines));
 
     /// <summary>Back to the start screen; the best score was kept at the end of the last turn.</summary>
     public void ToTitle()
@@ -104,7 +108,7 @@ public sealed class GameMenus : Component
     public void Play()
     {
         if (Tutorial.ShouldRun) Tutorial.Start();
-        else App.Container.GetService<IGameControl>()!.InitScene(StartGame.StartLines);
+        else Control.InitScene(StartGame.StartLines);
     }
 
     /// <summary>Opens a card over the pause card (the sound settings); closing it shows the pause card again.</summary>
@@ -127,7 +131,7 @@ public sealed class GameMenus : Component
     {
         CloseCards();
         Unpause();
-        App.TweenTimer.StartRoutine(ClearWhenSettled(then));
+        AppBase.TweenTimerOf(World).StartRoutine(ClearWhenSettled(then));
     }
 
     private IEnumerator ClearWhenSettled(Action then)
@@ -144,11 +148,17 @@ public sealed class GameMenus : Component
         Sound.Ducked = false;
     }
 
-    private static void CloseCards()
+    private void CloseCards()
     {
         foreach (var path in MenuTemplates.CardPaths)
         {
             UIManager.GetOpenedUI<AGuiBase>(path)?.CloseSelf();
         }
+    }
+
+    // The world's menus, kept in its WorldState.
+    private sealed class Slot
+    {
+        public GameMenus? Menus { get; set; }
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.UI;
 
@@ -10,8 +9,6 @@ namespace Game.Menus;
 /// </summary>
 public sealed class KeyScope : Component
 {
-    private static readonly ConditionalWeakTable<World, List<KeyScope>> Scopes = new();
-
     public List<Button> Buttons = new();
 
     public Button? Main;
@@ -30,7 +27,7 @@ public sealed class KeyScope : Component
     /// <summary>Whether the screen is showing now.</summary>
     public bool IsOpen => !IsDestroyed && SceneObject.ActiveInHierarchy && (SceneObject.GetComponent<AGuiBase>()?.IsShow ?? true);
 
-    internal static List<KeyScope> Of(World world) => Scopes.GetOrCreateValue(world);
+    internal static List<KeyScope> Of(World world) => world.State.Get<Scopes>().All;
 
     protected override void OnCreated() => Of(World).Add(this);
 
@@ -42,5 +39,11 @@ public sealed class KeyScope : Component
         Main = Main is null ? null : map.Map(Main);
         OpenedAt = 0;
         WasOpen = false;
+    }
+
+    // The world's scopes, in the order they were created, kept in its WorldState.
+    private sealed class Scopes
+    {
+        public List<KeyScope> All { get; } = new();
     }
 }

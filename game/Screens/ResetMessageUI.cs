@@ -103,7 +103,7 @@ public partial class ResetMessageUI : MessageUI
     // The restart never waits for the video: it plays over the new board once it is ready.
     private void Restart()
     {
-        InitAD.Instance.ShowAd(AdPlacementKey, null);
+        InitAD.Of(World).ShowAd(AdPlacementKey, null);
         GameControl.InitScene(StartGame.StartLines);
     }
 
@@ -112,7 +112,7 @@ public partial class ResetMessageUI : MessageUI
         if (!CanOfferContinue()) return;
         _waitingForVideo = true;
         OfferContinue(false);
-        InitAD.Instance.ShowAd(AdPlacementKey, ContinueVideoClosed);
+        InitAD.Of(World).ShowAd(AdPlacementKey, ContinueVideoClosed);
     }
 
     // Closed early, the video gives nothing and the card stays as it was; a restart meanwhile leaves nothing to continue.
@@ -143,7 +143,7 @@ public partial class ResetMessageUI : MessageUI
         }
     }
 
-    private bool CanOfferContinue() => !_waitingForVideo && GameControl.CanContinue && InitAD.Instance.IsAdReady(AdPlacementKey);
+    private bool CanOfferContinue() => !_waitingForVideo && GameControl.CanContinue && InitAD.Of(World).IsAdReady(AdPlacementKey);
 
     private void OfferContinue(bool offered)
     {

@@ -49,13 +49,13 @@ public sealed class SoundCard : WindowUI
         Label(ReducedMotion).Text = Effects.ReducedMotion ? "Reduced motion: on" : "Reduced motion: off";
     }
 
-    private static BoardEffects Effects => App.Container.GetService<BoardEffects>()
+    private BoardEffects Effects => App.ContainerOf(World).GetService<BoardEffects>()
         ?? throw new InvalidOperationException("The sound card needs the board effects, which are not registered.");
 
     private void ToggleReducedMotion()
     {
         var settings = new GameSettings { ReducedMotion = !Effects.ReducedMotion };
-        GameScene.Apply(settings);
+        GameScene.Apply(World, settings);
         if (Menus.Sound.Store is { } store) settings.Save(store);
     }
 

@@ -77,11 +77,15 @@ public static class GameScene
         BuildScorePanel(world, board.Rows);
     }
 
-    /// <summary>Applies the player's settings to the running game (its services are registered by then).</summary>
-    public static void Apply(GameSettings settings)
+    /// <summary>Applies the player's settings to the game this thread runs (its services are registered by then).</summary>
+    public static void Apply(GameSettings settings) => Apply(World.Current, settings);
+
+    /// <summary>Applies the player's settings to the game of <paramref name="world"/> (its services are registered by then).</summary>
+    public static void Apply(World world, GameSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
-        var effects = NoloTool.App.Container.GetService<BoardEffects>()
+        var effects = NoloTool.App.ContainerOf(world).GetService<BoardEffects>()
             ?? throw new InvalidOperationException("The game's settings are applied after its scene is built; build it first.");
         effects.ReducedMotion = settings.ReducedMotion;
     }

@@ -3,7 +3,6 @@ using Engine.Input;
 using Engine.Logging;
 using Engine.UI;
 using Game.Menus;
-using Game.Mono;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI;
@@ -61,19 +60,19 @@ public sealed class FirstGameTutorial
     /// <summary>Whether the next Play should teach: the tutorial was never finished nor skipped.</summary>
     public bool ShouldRun => !_world.Store.HasKey(DoneKey);
 
-    private static IGuidelineUIManager Guideline => App.Container.GetService<IGuidelineUIManager>()
+    private IGuidelineUIManager Guideline => App.ContainerOf(_world).GetService<IGuidelineUIManager>()
         ?? throw new InvalidOperationException("The tutorial needs the guideline manager, which is not registered.");
 
-    private static IUIManager UIManager => App.Container.GetService<IUIManager>()
+    private IUIManager UIManager => App.ContainerOf(_world).GetService<IUIManager>()
         ?? throw new InvalidOperationException("The tutorial needs the UI manager, which is not registered.");
 
-    private static GameControl Control => (GameControl)(App.Container.GetService<IGameControl>()
+    private GameControl Control => (GameControl)(App.ContainerOf(_world).GetService<IGameControl>()
         ?? throw new InvalidOperationException("The tutorial needs the game control service, which is not registered."));
 
     /// <summary>While the tutorial runs, only its brick may be dragged, and only until it is let go.</summary>
     public bool AllowsDrag(BrickDataModel brick) => !IsRunning || (Step <= 1 && ReferenceEquals(brick, _brick));
 
-    /// <summary>Deals the opening into the (empty) board and shows the first step.</summary>
+    /// <summary>Deals the opening into the (empty) board and shows the first step; until it ends, only its brick may be dragged.</summary>
     public void Start()
     {
         var board = Control.Board ?? throw new InvalidOperationException("The tutorial starts once the board is set up.");
@@ -81,6 +80,7 @@ public sealed class FirstGameTutorial
         Opening = TutorialOpening.For(board.Size.X, board.Config.BrickDatas.Select(b => b.LineSize))
             ?? throw new InvalidOperationException($"The tutorial's opening cannot be dealt on a board of {board.Size.X} columns with these bricks.");
         _brick = Opening.Deal(board);
+        board.DragGate = AllowsDrag;
         _turnSeen = false;
         Step = 0;
         _ = Show();
@@ -118,14 +118,14 @@ public sealed class FirstGameTutorial
         if (!IsRunning || _brick is null) return;
         _overlay?.KeepOnTop();
         var control = Control;
-        var drag = control.Root.SceneObject.GetComponent<PlayerDragControl>();
+        var held = control.Board?.Held;
         var input = _world.Input;
         switch (Step)
         {
-            case 0 when drag?.obj is { } held && ReferenceEquals(held.SceneObject, _brick.viewModel):
+            case 0 when ReferenceEquals(held, _brick):
                 Advance();
                 break;
-            case 1 when control.IsLock && drag?.obj is null:
+            case 1 when control.IsLock && held is null:
                 // The brick was let go and a turn began: over the gap it fills the row; elsewhere the lesson is lost.
                 if (_brick.LeftIndex == Opening!.TargetColumn || _brick.Destroy) Advance();
                 else Finish();
@@ -169,6 +169,7 @@ public sealed class FirstGameTutorial
     {
         Step = -1;
         _brick = null;
+        if (Control.Board is { } board && board.DragGate == AllowsDrag) board.DragGate = null;
         _world.Store.SetInt(DoneKey, 1);
         _overlay?.Hide();
         _screen?.CloseSelf();

@@ -23,20 +23,23 @@ internal sealed class AdRig : IDisposable
     public AdRig(AdUserLocation location = AdUserLocation.OutsideEuropeanUnion)
     {
         World = new World(new WorldOptions { Seed = 1 });
-        Loom.Init();
-        Network = new AdNetwork(new AdNetworkOptions
+        Loom = Loom.Of(World);
+        Network = new AdNetwork(World, new AdNetworkOptions
         {
             TimeProvider = Clock,
             LoadDelay = TimeSpan.FromSeconds(1),
             VideoSeconds = 3f,
             UserLocation = location,
         });
-        Service = new TopOnAD(Network);
+        Service = new TopOnAD(Network, Loom);
     }
 
     public ManualTimeProvider Clock { get; } = new();
 
     public World World { get; }
+
+    /// <summary>The world's main-thread queue, which the service's answers come through.</summary>
+    public Loom Loom { get; }
 
     public AdNetwork Network { get; }
 

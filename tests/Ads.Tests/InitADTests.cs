@@ -13,7 +13,7 @@ public class InitADTests
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "The ads did not get there within 10 s.");
-            AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(1));
+            AdNetwork.Of(world).WaitForCallbacks(TimeSpan.FromSeconds(1));
             world.Tick(1f / 60f);
             Thread.Sleep(1);
         }
@@ -27,35 +27,62 @@ public class InitADTests
         world.Tick(1f / 60f);
     }
 
-    [Fact]
-    public void Configured_from_the_settings_as_at_start_up_the_video_preloads_shows_at_a_restart_and_works_on_in_a_new_world()
+    private static AdNetwork QuickNetwork(World world)
     {
-        var network = AdNetwork.Shared;
+        var network = AdNetwork.Of(world);
         network.LoadDelay = TimeSpan.FromMilliseconds(20);
         network.VideoSeconds = 0.25f;
-        var settings = AdSettings.Load(ConfigAssets.Locate());
+        return network;
+    }
 
-        var first = new World(new WorldOptions { Seed = 1 });
+    [Fact]
+    public void Configured_from_the_settings_as_at_start_up_the_video_preloads_shows_at_a_restart_and_the_next_one_loads()
+    {
+        var settings = AdSettings.Load(ConfigAssets.Locate());
+        var world = new World(new WorldOptions { Seed = 1 });
+        var network = QuickNetwork(world);
+
         InitAD.Instance.InitADSource(settings.ToAdData());
         InitAD.Instance.LoadAd(AdSettings.PlacementKey);
-        StepUntil(first, () => network.HasRewardedVideoReady(settings.PlacementId));
+        StepUntil(world, () => network.HasRewardedVideoReady(settings.PlacementId));
 
-        InitAD.Instance.ShowAd(AdSettings.PlacementKey, null);
-        var card = Assert.IsType<VideoCard>(HouseAdOverlay.For(first).Card);
-        Tap(first, card.CloseButton);
-        StepUntil(first, () => network.HasRewardedVideoReady(settings.PlacementId));
-
-        // The game's world is made anew: the entry point stays, its queue moves into the new world.
-        var second = new World(new WorldOptions { Seed = 2 });
         bool? rewarded = null;
         InitAD.Instance.ShowAd(AdSettings.PlacementKey, r => rewarded = r);
-        var again = Assert.IsType<VideoCard>(HouseAdOverlay.For(second).Card);
-        StepUntil(second, () => again.RewardEarned);
-        Tap(second, again.CloseButton);
-        StepUntil(second, () => rewarded is not null);
+        var card = Assert.IsType<VideoCard>(HouseAdOverlay.For(world).Card);
+        StepUntil(world, () => card.RewardEarned);
+        Tap(world, card.CloseButton);
+        StepUntil(world, () => rewarded is not null && network.HasRewardedVideoReady(settings.PlacementId));
 
         Assert.True(rewarded);
-        Assert.Same(second, Loom.Instance.World);
-        Assert.False(second.Input.IsCaptured);
+        Assert.Same(InitAD.Of(world), InitAD.Instance);
+        Assert.Same(world, Loom.Instance.World);
+        Assert.False(world.Input.IsCaptured);
+    }
+
+    [Fact]
+    public void Two_worlds_side_by_side_each_have_their_own_entry_point_network_and_queue()
+    {
+        var settings = AdSettings.Load(ConfigAssets.Locate());
+        var first = new World(new WorldOptions { Seed = 1 });
+        var firstNetwork = QuickNetwork(first);
+        InitAD.Of(first).InitADSource(settings.ToAdData());
+        InitAD.Of(first).LoadAd(AdSettings.PlacementKey);
+        var second = new World(new WorldOptions { Seed = 2 });
+        var secondNetwork = QuickNetwork(second);
+        InitAD.Of(second).InitADSource(settings.ToAdData());
+
+        StepUntil(first, () => firstNetwork.HasRewardedVideoReady(settings.PlacementId));
+        InitAD.Of(first).ShowAd(AdSettings.PlacementKey, null);
+
+        // The second world was configured but never loaded: nothing of the first world's load or card reaches it.
+        second.Tick(1f / 60f);
+        Assert.NotSame(InitAD.Of(first), InitAD.Of(second));
+        Assert.NotSame(firstNetwork, secondNetwork);
+        Assert.NotSame(Loom.Of(first), Loom.Of(second));
+        Assert.Same(second, Loom.Of(second).World);
+        Assert.IsType<VideoCard>(HouseAdOverlay.For(first).Card);
+        Assert.Null(HouseAdOverlay.For(second).Card);
+        Assert.False(secondNetwork.HasRewardedVideoReady(settings.PlacementId));
+        Assert.False(InitAD.Of(second).IsAdReady(AdSettings.PlacementKey));
     }
 }

@@ -18,6 +18,8 @@ public class LoomTests
     public void Eight_threads_posting_at_once_lose_no_action_and_keep_each_threads_order()
     {
         var world = NewWorld();
+        // Posting threads run no world: they are handed the queue of the world they post to.
+        var loom = Loom.Instance;
         const int threads = 8, perThread = 20_000;
         var ran = new ConcurrentQueue<(int Thread, int Index)>();
         var mainThread = Environment.CurrentManagedThreadId;
@@ -29,7 +31,7 @@ public class LoomTests
             for (var i = 0; i < perThread; i++)
             {
                 var index = i;
-                Loom.Instance.ExecuteDelay(() =>
+                loom.ExecuteDelay(() =>
                 {
                     if (Environment.CurrentManagedThreadId != mainThread) Interlocked.Increment(ref offMain);
                     ran.Enqueue((t, index));
@@ -87,27 +89,48 @@ public class LoomTests
     }
 
     [Fact]
-    public void A_new_world_gets_its_own_queue_and_actions_still_waiting_move_along_to_it()
+    public void Each_world_has_its_own_queue_and_its_actions_run_only_in_its_frames()
     {
         var oldWorld = NewWorld();
         var oldLoom = Loom.Instance;
-        var ran = new List<World>();
-        oldLoom.ExecuteDelay(() => ran.Add(World.Current));
+        var ran = new List<(string Action, World World)>();
+        oldLoom.ExecuteDelay(() => ran.Add(("old", World.Current)));
 
         var newWorld = new World(new WorldOptions { Seed = 2 });
         Loom.Init();
-        // A post that still reaches the old queue is forwarded, behind the moved one.
-        oldLoom.ExecuteDelay(() => ran.Add(World.Current));
+        Loom.Instance.ExecuteDelay(() => ran.Add(("new", World.Current)));
         newWorld.Tick(1f / 60f);
+        Assert.Equal([("new", newWorld)], ran);
 
-        Assert.NotSame(oldLoom, Loom.Instance);
-        Assert.Equal([newWorld, newWorld], ran);
-        Assert.True(Loom.Instance.SceneObject.SurvivesSceneChange);
-        Assert.Equal("Loom", Loom.Instance.SceneObject.Name);
+        oldWorld.Tick(1f / 60f);
+        Assert.Equal([("new", newWorld), ("old", oldWorld)], ran);
+        // Instance follows the world the thread runs: ticking the old world made it current again.
+        Assert.Same(oldLoom, Loom.Instance);
+        var newLoom = Loom.Of(newWorld);
+        Assert.NotSame(oldLoom, newLoom);
+        Assert.Same(newWorld, newLoom.World);
+        Assert.True(newLoom.SceneObject.SurvivesSceneChange);
+        Assert.Equal("Loom", newLoom.SceneObject.Name);
+    }
 
-        Loom.Init();
-        Assert.Same(newWorld, Loom.Instance.World);
-        Assert.NotSame(oldWorld, Loom.Instance.World);
+    [Fact]
+    public void A_world_whose_queue_object_was_destroyed_gets_a_new_one_and_what_waited_in_the_old_moves_along()
+    {
+        var world = NewWorld();
+        var oldLoom = Loom.Instance;
+        var ran = new List<string>();
+        oldLoom.ExecuteDelay(() => ran.Add("queued before"));
+        world.Destroy(oldLoom.SceneObject);
+        world.Tick(1f / 60f);
+
+        var newLoom = Loom.Of(world);
+        // A post that still reaches the old queue lands behind the one that moved.
+        oldLoom.ExecuteDelay(() => ran.Add("posted to the old one"));
+        world.Tick(1f / 60f);
+
+        Assert.NotSame(oldLoom, newLoom);
+        Assert.Same(newLoom, Loom.Instance);
+        Assert.Equal(["queued before", "posted to the old one"], ran);
     }
 
     [Fact]

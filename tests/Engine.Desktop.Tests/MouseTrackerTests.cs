@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Desktop.Internal;
+using Engine.Input;
 
 namespace Engine.Desktop.Tests;
 
 /// <summary>
-/// The mouse readings after each poll, as raylib reports them, turned into touch downs, moves and ups. The drag
+/// The mouse readings after each poll, as raylib reports them, turned into the mouse's downs, moves and ups. The drag
 /// vector follows raylib's gesture recogniser: a press zeroes it, a move sets it to "pointer − press point" (both
 /// normalised), so a move with no press since the last release gives the pointer's own normalised position.
 /// </summary>
@@ -80,19 +81,19 @@ public class MouseTrackerTests
         MouseReading At(double time, int raw, bool down = false) => new(down, new Vector2(100, 100), Vector2.Zero, Window, raw, time);
 
         // A tap on the same pixel as the one before: the gesture vector stays zero, only the raw count tells.
-        tracker.Sample(At(0.000, 0), events);
-        tracker.Sample(At(0.001, 1), events);
-        tracker.Sample(At(0.010, 0), events);
+        events.Add(tracker.Sample(At(0.000, 0)));
+        events.Add(tracker.Sample(At(0.001, 1)));
+        events.Add(tracker.Sample(At(0.010, 0)));
         Assert.Equal("", events.ToString());
-        tracker.Sample(At(0.040, 0), events);
+        events.Add(tracker.Sample(At(0.040, 0)));
         Assert.Equal("down 100,100; up 100,100", events.ToString());
 
         // A press the window shows too, before or after the server's count, is one touch, not two.
-        tracker.Sample(At(0.050, 0, down: true), events);
-        tracker.Sample(At(0.051, 1), events);
-        tracker.Sample(At(0.060, 1, down: true), events);
-        tracker.Sample(At(0.070, 0), events);
-        tracker.Sample(At(0.200, 0), events);
+        events.Add(tracker.Sample(At(0.050, 0, down: true)));
+        events.Add(tracker.Sample(At(0.051, 1)));
+        events.Add(tracker.Sample(At(0.060, 1, down: true)));
+        events.Add(tracker.Sample(At(0.070, 0)));
+        events.Add(tracker.Sample(At(0.200, 0)));
         Assert.Equal("down 100,100; up 100,100; down 100,100; up 100,100; down 100,100; up 100,100", events.ToString());
         Assert.Equal(1, tracker.RecoveredClicks);
     }
@@ -104,20 +105,23 @@ public class MouseTrackerTests
         var tracker = new MouseTracker();
         var events = new Recorder();
 
-        foreach (var reading in (MouseReading[])polls) tracker.Sample(reading, events);
+        foreach (var reading in (MouseReading[])polls) events.Add(tracker.Sample(reading));
 
         Assert.True(expected == events.ToString(), $"{what}: {events}");
     }
 
-    private sealed class Recorder : ITouchSink
+    private sealed class Recorder
     {
         private readonly List<string> _events = new();
 
-        public void Down(Vector2 position) => _events.Add($"down {Text(position)}");
-
-        public void Move(Vector2 position) => _events.Add($"move {Text(position)}");
-
-        public void Up(Vector2 position) => _events.Add($"up {Text(position)}");
+        public void Add(ReadOnlySpan<PointerEvent> events)
+        {
+            foreach (var e in events)
+            {
+                Assert.Equal(PointerEvent.Mouse, e.Pointer);
+                _events.Add($"{e.Phase.ToString().ToLowerInvariant()} {Text(e.Position)}");
+            }
+        }
 
         private static string Text(Vector2 p) => $"{MathF.Round(p.X):0},{MathF.Round(p.Y):0}";
 

@@ -19,7 +19,7 @@ public class NativeLogsTests
         var reason = Marshal.StringToCoTaskMemUTF8("No such file");
         try
         {
-            nint[] args = format.Contains("%d") ? [-3, 7, 12, 0] : format.StartsWith("function") ? [function, reason, 0, 0] : [zero, function, reason, 0];
+            nint[] args = format.Contains("%d") ? [-3, 7, 12, 0] : format.StartsWith("function", StringComparison.Ordinal) ? [function, reason, 0, 0] : [zero, function, reason, 0];
             Assert.Equal(expected, NativeLogs.AlsaFormat(format, args));
         }
         finally

@@ -41,10 +41,10 @@ public class BindingManagerTests
 
         BindingManager.Binding(view, model);
 
-        Assert.Equal(new[] { "destroy False", "move 0", "target 1->1 sees 1" }, view.Calls);
+        Assert.Equal(["destroy False", "move 0", "target 1->1 sees 1"], view.Calls);
         view.Calls.Clear();
         model.TargetPosition = new Vector3(2f, 0f, 0f);
-        Assert.Equal(new[] { "target 1->2 sees 1" }, view.Calls);
+        Assert.Equal(["target 1->2 sees 1"], view.Calls);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class BindingManagerTests
         first.Destroy = true;
         second.Move = new Vector3(5f, 0f, 0f);
 
-        Assert.Equal(new[] { "move 5" }, view.Calls);
+        Assert.Equal(["move 5"], view.Calls);
         Assert.Same(second, BindingManager.GetDataModel<BrickDataModel>(view));
     }
 

@@ -16,7 +16,7 @@ public class DataModelTests
 
         model.TopScore = 12;
 
-        Assert.Equal(new[] { "change 10->12 stored 10 same True", "any stored 12" }, events);
+        Assert.Equal(["change 10->12 stored 10 same True", "any stored 12"], events);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class DataModelTests
 
         model.TargetPosition = new Vector3(x, y, z);
 
-        Assert.Equal(new[] { new Vector3(x, y, z) }, seen);
+        Assert.Equal([new Vector3(x, y, z)], seen);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public class AppBaseTests
     [Fact]
     public void A_new_world_gets_its_own_components()
     {
-        new World();
+        _ = new World();
         var first = AppBase.TweenTimer;
         var second = new World();
         Assert.NotSame(first, AppBase.TweenTimer);

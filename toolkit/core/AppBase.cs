@@ -7,7 +7,8 @@ namespace NoloTool;
 /// <summary>
 /// The toolkit's shared components, created on demand: the object pool, the routine runner and the tween
 /// component. Each world has its own, kept in its <see cref="WorldState"/>; the runner and the tweens live on objects
-/// that survive scene changes.
+/// that survive scene changes. The static properties give those of the world this thread runs, for entry points;
+/// code that has its world asks with the world (<see cref="TweenTimerOf"/> and its siblings).
 /// </summary>
 public abstract class AppBase
 {
@@ -15,44 +16,47 @@ public abstract class AppBase
     {
     }
 
-    /// <summary>The shared object pool, created empty on first use.</summary>
-    public static NoloTool.ObjectPool.ObjectPool ObjectPool
+    /// <summary>The shared object pool of the world this thread runs, created empty on first use.</summary>
+    public static NoloTool.ObjectPool.ObjectPool ObjectPool => PoolOf(SharedComponents.Current);
+
+    /// <summary>The shared routine runner of the world this thread runs; a new object "Coroutine" carries it when there is no live one.</summary>
+    public static global::Coroutine Coroutine => CoroutineOf(World.Current);
+
+    /// <summary>The shared tween component of the world this thread runs; a new object "Timer" carries it when there is no live one.</summary>
+    public static TimeTween TweenTimer => TweenTimerOf(World.Current);
+
+    /// <summary>The shared object pool of <paramref name="world"/>, created empty on first use.</summary>
+    public static NoloTool.ObjectPool.ObjectPool ObjectPoolOf(World world)
     {
-        get
-        {
-            var shared = SharedComponents.Current;
-            return shared.Pool ??= new NoloTool.ObjectPool.ObjectPool();
-        }
+        ArgumentNullException.ThrowIfNull(world);
+        return PoolOf(SharedComponents.Of(world));
     }
 
-    /// <summary>The shared routine runner; a new object "Coroutine" carries it when there is no live one.</summary>
-    public static global::Coroutine Coroutine
+    /// <summary>The shared routine runner of <paramref name="world"/>; a new object "Coroutine" carries it when there is no live one.</summary>
+    public static global::Coroutine CoroutineOf(World world)
     {
-        get
-        {
-            var shared = SharedComponents.Current;
-            if (IsLive(shared.Coroutine)) return shared.Coroutine!;
-            var host = World.Current.CreateObject("Coroutine");
-            shared.Coroutine = host.AddComponent<global::Coroutine>();
-            return shared.Coroutine;
-        }
+        ArgumentNullException.ThrowIfNull(world);
+        var shared = SharedComponents.Of(world);
+        if (IsLive(shared.Coroutine)) return shared.Coroutine!;
+        var host = world.CreateObject("Coroutine");
+        shared.Coroutine = host.AddComponent<global::Coroutine>();
+        return shared.Coroutine;
     }
 
-    /// <summary>The shared tween component; a new object "Timer" carries it when there is no live one.</summary>
-    public static TimeTween TweenTimer
+    /// <summary>The shared tween component of <paramref name="world"/>; a new object "Timer" carries it when there is no live one.</summary>
+    public static TimeTween TweenTimerOf(World world)
     {
-        get
-        {
-            var instance = TimeTween.Instance;
-            if (IsLive(instance)) return instance!;
-            var host = World.Current.CreateObject("Timer");
-            var tween = host.AddComponent<TimeTween>();
-            host.SurvivesSceneChange = true;
-            return tween;
-        }
+        ArgumentNullException.ThrowIfNull(world);
+        var instance = SharedComponents.Of(world).Tween;
+        if (IsLive(instance)) return instance!;
+        var host = world.CreateObject("Timer");
+        var tween = host.AddComponent<TimeTween>();
+        host.SurvivesSceneChange = true;
+        return tween;
     }
 
-    // Live: not destroyed and part of the world this thread is running now.
-    private static bool IsLive(Component? component) =>
-        component is { IsDestroyed: false, SceneObject.IsDestroyed: false } && World.HasCurrent && ReferenceEquals(component.World, World.Current);
+    private static NoloTool.ObjectPool.ObjectPool PoolOf(SharedComponents shared) => shared.Pool ??= new NoloTool.ObjectPool.ObjectPool();
+
+    // Live: neither it nor its object destroyed. The components are kept per world, so one found is of that world.
+    private static bool IsLive(Component? component) => component is { IsDestroyed: false, SceneObject.IsDestroyed: false };
 }

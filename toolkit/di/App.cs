@@ -11,14 +11,21 @@ public sealed class App : AppBase
     }
 
     /// <summary>The service container of the world this thread runs, created empty on first access.</summary>
-    /// <remarks>The game has one world, so this is its one container; worlds side by side (tests) each have their own.</remarks>
-    public static Collection Container
+    /// <remarks>
+    /// The game has one world, so this is its one container; worlds side by side (tests) each have their own. Only
+    /// entry points reach it this way: code that has its world (a component, a service built by the container) uses
+    /// <see cref="ContainerOf"/> or gets its services injected.
+    /// </remarks>
+    public static Collection Container => Of(WorldState.Current);
+
+    /// <summary>
+    /// The service container of <paramref name="world"/>, created on first access with the world itself registered
+    /// in it as a singleton, so that the services it builds can be handed their world.
+    /// </summary>
+    public static Collection ContainerOf(World world)
     {
-        get
-        {
-            var state = WorldState.Current.Get<ContainerState>();
-            return state.Container ??= new Collection();
-        }
+        ArgumentNullException.ThrowIfNull(world);
+        return Of(world.State);
     }
 
     /// <summary>
@@ -31,6 +38,16 @@ public sealed class App : AppBase
         var old = state.Container;
         state.Container = null;
         old?.Dispose();
+    }
+
+    private static Collection Of(WorldState parts)
+    {
+        var state = parts.Get<ContainerState>();
+        if (state.Container is { } container) return container;
+        container = new Collection();
+        if (parts.World is { } world) container.AddSingleton(world);
+        state.Container = container;
+        return container;
     }
 
     // The world's part of the container: kept in its WorldState.

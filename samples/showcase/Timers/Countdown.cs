@@ -7,6 +7,7 @@ using NoloTool.Task;
 namespace Showcase.Timers;
 
 /// <summary>Counts from ten down to zero, one timer-wheel delay of a second per step, then starts again.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component ends with its scene object, when OnDestroyed cancels and disposes the source.")]
 public sealed class Countdown : Component
 {
     public const int From = 10;
@@ -27,7 +28,12 @@ public sealed class Countdown : Component
 
     protected override void OnFirstFrame() => _ = Run();
 
-    protected override void OnDestroyed() => _stop.Cancel();
+    protected override void OnDestroyed()
+    {
+        // The countdown's continuation runs inside Cancel and never touches the source again.
+        _stop.Cancel();
+        _stop.Dispose();
+    }
 
     private async ValueTask Run()
     {

@@ -5,7 +5,7 @@ using NoloTool.Task;
 
 namespace Ads.Tests.AdType;
 
-public class TopOnVideoADLoadFailureTests : IDisposable
+public sealed class TopOnVideoADLoadFailureTests : IDisposable
 {
     private readonly AdRig _rig = new AdRig().Configure();
     private readonly ADSpaceInfo _a = AdRig.Space(AdRig.PlacementA);

@@ -4,7 +4,7 @@ using NoloTool.Task;
 
 namespace Ads.Tests.AdType;
 
-public class TopOnVideoADTests : IDisposable
+public sealed class TopOnVideoADTests : IDisposable
 {
     private readonly AdRig _rig = new AdRig().Configure();
     private readonly ADSpaceInfo _a = AdRig.Space(AdRig.PlacementA);

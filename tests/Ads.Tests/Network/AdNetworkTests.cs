@@ -3,7 +3,7 @@ using Engine;
 
 namespace Ads.Tests.Network;
 
-public class AdNetworkTests : IDisposable
+public sealed class AdNetworkTests : IDisposable
 {
     private const string Placement = AdRig.PlacementA;
 
@@ -14,7 +14,7 @@ public class AdNetworkTests : IDisposable
 
     public AdNetworkTests()
     {
-        _network = new AdNetwork(new AdNetworkOptions { TimeProvider = _clock, LoadDelay = TimeSpan.FromSeconds(2), VideoSeconds = 3f });
+        _network = new AdNetwork(_world, new AdNetworkOptions { TimeProvider = _clock, LoadDelay = TimeSpan.FromSeconds(2), VideoSeconds = 3f });
         _network.SetRewardedVideoListener(_listener);
     }
 

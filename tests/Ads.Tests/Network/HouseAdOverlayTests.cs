@@ -6,7 +6,7 @@ using Engine.Rendering;
 
 namespace Ads.Tests.Network;
 
-public class HouseAdOverlayTests : IDisposable
+public sealed class HouseAdOverlayTests : IDisposable
 {
     private readonly AdRig _rig = new();
     private readonly RecordingListener _listener = new();
@@ -30,7 +30,7 @@ public class HouseAdOverlayTests : IDisposable
     private List<string> Reported()
     {
         Assert.True(_rig.Network.WaitForCallbacks(TimeSpan.FromSeconds(10)));
-        return _listener.Events.Where(e => !e.StartsWith("init") && !e.StartsWith("loaded")).ToList();
+        return _listener.Events.Where(e => !e.StartsWith("init", StringComparison.Ordinal) && !e.StartsWith("loaded", StringComparison.Ordinal)).ToList();
     }
 
     [Fact]

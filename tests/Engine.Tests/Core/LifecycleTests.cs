@@ -50,7 +50,7 @@ public class LifecycleTests
         Assert.Contains("late.created", journal);
 
         test.Step();
-        Assert.Equal(["late.first", "late.frame2"], journal.Where(e => e.StartsWith("late.") && e != "late.created"));
+        Assert.Equal(["late.first", "late.frame2"], journal.Where(e => e.StartsWith("late.", StringComparison.Ordinal) && e != "late.created"));
     }
 
     [Fact]

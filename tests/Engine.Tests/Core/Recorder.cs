@@ -1,7 +1,7 @@
 namespace Engine.Tests.Core;
 
 /// <summary>A component that writes each of its steps into a shared journal.</summary>
-internal class Recorder : Component
+internal sealed class Recorder : Component
 {
     public List<string>? Journal { get; set; }
 

@@ -63,6 +63,46 @@ public class InputStateTests
         Assert.Equal(1, input.GetTouch(1).FingerId);
         Assert.Equal(TouchPhase.Stationary, input.GetTouch(1).Phase);
     }
+
+    [Fact]
+    public void The_mouse_in_the_pointer_stream_hovers_and_its_pressed_button_is_the_first_finger_once()
+    {
+        var test = new TestWorld();
+        var input = test.World.Input;
+        var seen = new List<string>();
+        void Frame()
+        {
+            test.Step();
+            static string At(Vector2 p) => FormattableString.Invariant($"{p.X:0},{p.Y:0}");
+            var touch = input.TouchCount > 0 ? $"{input.GetTouch(0).Phase} {At(input.GetTouch(0).Position)}" : "no touch";
+            seen.Add($"{touch}, mouse {At(input.MousePosition!.Value)} {(input.MouseButtonDown ? "down" : "up")}");
+        }
+
+        input.Feed(PointerEvent.MouseMove(new Vector2(10, 10)));
+        Frame();
+        input.Feed(PointerEvent.MouseDown(new Vector2(12, 10)));
+        input.Feed(PointerEvent.MouseMove(new Vector2(20, 10)));
+        Frame();
+        input.Feed(PointerEvent.MouseMove(new Vector2(30, 10)));
+        input.Feed(PointerEvent.MouseUp(new Vector2(30, 10)));
+        Frame();
+        // A press and release inside one frame is still a whole touch.
+        input.Feed(PointerEvent.MouseDown(new Vector2(40, 10)));
+        input.Feed(PointerEvent.MouseUp(new Vector2(40, 10)));
+        Frame();
+        Frame();
+        Frame();
+
+        Assert.Equal(
+        [
+            "no touch, mouse 10,10 up",
+            "Began 12,10, mouse 20,10 down",
+            "Ended 30,10, mouse 30,10 up",
+            "Began 40,10, mouse 40,10 up",
+            "Ended 40,10, mouse 40,10 up",
+            "no touch, mouse 40,10 up",
+        ], seen);
+    }
 }
 
 public class InputCaptureTests

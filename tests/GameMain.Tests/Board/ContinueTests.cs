@@ -63,13 +63,8 @@ public class ContinueTests
     public void The_tally_counts_rows_the_best_combo_and_turns_of_this_game_only()
     {
         var board = new CoreBoard();
-        // Rows 1 and 2 each miss column 7; one drag fills both: two rows, combo 2, one turn.
-        board.Place(BoardFixture.Four, 0, 1);
-        board.Place(BoardFixture.Three, 4, 1);
-        board.Place(BoardFixture.Four, 0, 2);
-        board.Place(BoardFixture.Three, 4, 2);
-        var mover = board.Place(BoardFixture.One, 6, 3);
-        board.Place(BoardFixture.One, 7, 4);
+        // One drag fills both rows: two rows, combo 2, one turn.
+        var mover = board.ArrangeTwoRowClear();
         board.Board.Tally.Start(bestBefore: 10);
 
         board.Drag(mover, 1f);

@@ -8,6 +8,7 @@ using Game.Board;
 using Game.Control;
 using Game.DataModel;
 using Game.Geometry;
+using Game.Score;
 using NoloTool.Task;
 
 namespace GameMain.Tests.Board;
@@ -56,6 +57,29 @@ internal sealed class CoreBoard : IBrickManager, IBrickFactory, IBoardRandom, IB
     public void UseSeededPicks(int seed = 5) => _seeded = new EngineRandom(seed);
 
     public BrickDataModel Place(BrickData template, int left, int row) => Board.Place(template, left, row);
+
+    /// <summary>Row 1 misses only column 7, and a one-cell brick on row 2 that a drag of one column drops into the gap.</summary>
+    public BrickDataModel ArrangeOneRowClear()
+    {
+        Place(BoardFixture.Four, 0, 1);
+        Place(BoardFixture.Three, 4, 1);
+        return Place(BoardFixture.One, 6, 2);
+    }
+
+    /// <summary>
+    /// Rows 1 and 2 each miss column 7; a one-cell brick in row 3 (returned) and another one over the gap in row 4:
+    /// dragging the first one column right fills row 1, and the one above falls into row 2.
+    /// </summary>
+    public BrickDataModel ArrangeTwoRowClear()
+    {
+        Place(BoardFixture.Four, 0, 1);
+        Place(BoardFixture.Three, 4, 1);
+        Place(BoardFixture.Four, 0, 2);
+        Place(BoardFixture.Three, 4, 2);
+        var mover = Place(BoardFixture.One, 6, 3);
+        Place(BoardFixture.One, 7, 4);
+        return mover;
+    }
 
     /// <summary>Drags a brick in frames of <paramref name="stepPerFrame"/> world units and releases it; the turn has run when this returns.</summary>
     public void Drag(BrickDataModel brick, float distance, float stepPerFrame = 0.25f)
@@ -114,5 +138,5 @@ internal sealed class CoreBoard : IBrickManager, IBrickFactory, IBoardRandom, IB
         SoundLevels.Add(level);
     }
 
-    void IGameOver.ShowGameOver() => GameOvers++;
+    void IGameOver.ShowGameOver(GameTally tally) => GameOvers++;
 }

@@ -24,13 +24,7 @@ public class TurnTests
     public void One_drag_that_fills_two_rows_scores_eight_then_sixteen_and_raises_the_board()
     {
         var board = new CoreBoard();
-        // Rows 1 and 2 each miss column 7; the dragged brick falls into row 1 and the one above it into row 2.
-        board.Place(BoardFixture.Four, 0, 1);
-        board.Place(BoardFixture.Three, 4, 1);
-        board.Place(BoardFixture.Four, 0, 2);
-        board.Place(BoardFixture.Three, 4, 2);
-        var mover = board.Place(BoardFixture.One, 6, 3);
-        board.Place(BoardFixture.One, 7, 4);
+        var mover = board.ArrangeTwoRowClear();
         board.ScriptPicks(0, 0);
 
         board.Drag(mover, 1f);
@@ -51,9 +45,7 @@ public class TurnTests
         var board = new CoreBoard();
         board.Score.Combo = 2;
         board.Score.CurrentScore = 24;
-        board.Place(BoardFixture.Four, 0, 1);
-        board.Place(BoardFixture.Three, 4, 1);
-        var mover = board.Place(BoardFixture.One, 6, 2);
+        var mover = board.ArrangeOneRowClear();
 
         board.Drag(mover, 1f);
 

@@ -9,18 +9,10 @@ public class BrickViewTests
     [Fact]
     public void A_brick_told_to_move_two_rows_arrives_after_four_tenths_of_a_second()
     {
-        var board = new BoardFixture();
-        var brick = board.Place(BoardFixture.One, 0, 3);
-        board.Driver.Step(2);
-        board.Manager.AddMoveBrick(brick);
+        var (board, brick) = TrackedBrick(row: 3);
 
         brick.TargetPosition += new Vector3(0, -2f, 0);
-        var frames = 0;
-        while (board.Manager.TrackedCount > 0 && frames < 100)
-        {
-            board.Driver.Step();
-            frames++;
-        }
+        var frames = FramesUntilSettled(board);
 
         Assert.Equal(24, frames);
         Assert.Equal(brick.TargetPosition, brick.viewModel!.Transform.Position);
@@ -29,22 +21,14 @@ public class BrickViewTests
     [Fact]
     public void A_brick_whose_target_changes_while_it_glides_reports_only_on_reaching_the_latest_one()
     {
-        var board = new BoardFixture();
-        var brick = board.Place(BoardFixture.One, 0, 3);
-        board.Driver.Step(2);
-        board.Manager.AddMoveBrick(brick);
+        var (board, brick) = TrackedBrick(row: 3);
         var start = brick.TargetPosition;
 
         brick.TargetPosition = start + new Vector3(0, -2f, 0);
         board.Driver.Step(12);
         Assert.Equal(start.Y - 1f, brick.viewModel!.Transform.Position.Y, 3);
         brick.TargetPosition = start + new Vector3(0, 1f, 0);
-        var frames = 0;
-        while (board.Manager.TrackedCount > 0 && frames < 100)
-        {
-            board.Driver.Step();
-            frames++;
-        }
+        var frames = FramesUntilSettled(board);
 
         // From one row below the start back up to one row above it: 2 units at 5 per second, 24 frames.
         Assert.Equal(24, frames);
@@ -54,10 +38,7 @@ public class BrickViewTests
     [Fact]
     public void A_tracked_cleared_brick_is_released_when_its_half_second_is_over()
     {
-        var board = new BoardFixture();
-        var brick = board.Place(BoardFixture.One, 0, 1);
-        board.Driver.Step(2);
-        board.Manager.AddMoveBrick(brick);
+        var (board, brick) = TrackedBrick(row: 1);
 
         brick.Destroy = true;
         board.Driver.StepSeconds(0.45f);
@@ -127,5 +108,27 @@ public class BrickViewTests
 
         Assert.True(bricks[0].viewModel!.GetComponent<BrickObjectView>()!.IsLock);
         Assert.Equal(0, allocated);
+    }
+
+    // A one-cell brick in column 0 of the row, its view settled, handed to the motion tracker.
+    private static (BoardFixture Board, Game.BrickDataModel Brick) TrackedBrick(int row)
+    {
+        var board = new BoardFixture();
+        var brick = board.Place(BoardFixture.One, 0, row);
+        board.Driver.Step(2);
+        board.Manager.AddMoveBrick(brick);
+        return (board, brick);
+    }
+
+    // Frames stepped until the tracker lets go of every brick, at most 100.
+    private static int FramesUntilSettled(BoardFixture board)
+    {
+        var frames = 0;
+        while (board.Manager.TrackedCount > 0 && frames < 100)
+        {
+            board.Driver.Step();
+            frames++;
+        }
+        return frames;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game;
 using Game.Board;
 using Game.Effects;
 using GameMain.Tests.Board;
@@ -8,14 +7,6 @@ namespace GameMain.Tests.Effects;
 
 public class ClearFeedbackTests
 {
-    /// <summary>A board whose row 1 misses only column 7, and a brick on row 2 that a drag of one cell drops into the gap.</summary>
-    private static BrickDataModel ArrangeOneClear(CoreBoard board)
-    {
-        board.Place(BoardFixture.Four, 0, 1);
-        board.Place(BoardFixture.Three, 4, 1);
-        return board.Place(BoardFixture.One, 6, 2);
-    }
-
     private static List<FloatingLabel> Labels(BoardEffects effects)
     {
         var labels = new List<FloatingLabel>();
@@ -31,7 +22,7 @@ public class ClearFeedbackTests
         effects.Attach(board.Board);
         var geometry = board.Board.Geometry;
 
-        board.Drag(ArrangeOneClear(board), 1f);
+        board.Drag(board.ArrangeOneRowClear(), 1f);
 
         var first = Assert.Single(Labels(effects));
         Assert.Equal("+8", first.Text);
@@ -40,7 +31,7 @@ public class ClearFeedbackTests
         Assert.Equal(0f, effects.FlashProgress(1));
 
         effects.Update(2f);
-        board.Drag(ArrangeOneClear(board), 1f);
+        board.Drag(board.ArrangeOneRowClear(), 1f);
 
         var labels = Labels(effects);
         Assert.Equal(["+16", "Combo ×2"], labels.ConvertAll(l => l.Text));

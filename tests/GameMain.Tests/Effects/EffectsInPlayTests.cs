@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Board;
 using Game.Effects;
@@ -6,10 +7,9 @@ using GameMain.Tests.EndToEnd;
 namespace GameMain.Tests.Effects;
 
 /// <summary>The effects in the whole game, headless: the score counter, a clear made by touch, and the cost of a frame full of effects.</summary>
-[Collection(GameCollection.Name)]
 public sealed class EffectsInPlayTests
 {
-    private static GameHarness StartedGame()
+    internal static GameHarness StartedGame()
     {
         var game = new GameHarness();
         game.Tap(game.StartScreen!.btn);
@@ -31,7 +31,7 @@ public sealed class EffectsInPlayTests
         game.Score.CurrentScore = 40;
         game.Driver.Step(6);
         Assert.InRange(counter.Shown, 1, 39);
-        Assert.Equal(counter.Shown.ToString(), label.Text);
+        Assert.Equal(counter.Shown.ToString(CultureInfo.InvariantCulture), label.Text);
         Assert.True(label.Transform.LocalScale.X > 1f, "the counter pulses as it rolls");
 
         game.Driver.StepSeconds(ScoreCounter.RollSeconds + 0.3f);
@@ -70,11 +70,18 @@ public sealed class EffectsInPlayTests
         Assert.Equal("8/8", game.ScorePanelText);
         Assert.True(Counter(game).BestGlows, "the best score glows when this game beat it");
     }
+}
 
+/// <summary>A frame full of effects counted in bytes: alone, after the parallel tests (see <see cref="AllocationCollection"/>).</summary>
+[Collection(AllocationCollection.Name)]
+public sealed class EffectsInPlayAllocationTests
+{
     [Fact]
     public void A_frame_with_sparks_labels_a_flash_the_ghost_the_danger_band_and_a_rolling_score_allocates_nothing_once_warm()
     {
-        var game = StartedGame();
+        var game = EffectsInPlayTests.StartedGame();
+        // The first video's load is answered from the ad network's own thread: the measured frames come after it.
+        game.SettleAds();
         var effects = game.Control.Effects;
         for (var row = 1; row <= 10; row++) game.Board.Place(Board.BoardFixture.One, 0, row);
         var held = game.Board.Place(Board.BoardFixture.Two, 3, 1);

@@ -78,9 +78,7 @@ public class GhostAndDangerTests
         var board = new CoreBoard();
         for (var turn = 0; turn < 3; turn++)
         {
-            board.Place(BoardFixture.Four, 0, 1);
-            board.Place(BoardFixture.Three, 4, 1);
-            board.Drag(board.Place(BoardFixture.One, 6, 2), 1f);
+            board.Drag(board.ArrangeOneRowClear(), 1f);
         }
 
         var combos = new List<int>();
@@ -89,6 +87,6 @@ public class GhostAndDangerTests
             if (board.Sounds[i] == BoardCore.ComboSoundTag) combos.Add(board.SoundLevels[i]);
         }
         Assert.Equal([2, 3], combos);
-        Assert.Equal([0f, 2f, 4f, 12f], new[] { 2, 3, 4, 9 }.Select(GameControl.ComboPitchShift));
+        Assert.Equal([0f, 2f, 4f, 12f], [GameControl.ComboPitchShift(2), GameControl.ComboPitchShift(3), GameControl.ComboPitchShift(4), GameControl.ComboPitchShift(9)]);
     }
 }

@@ -32,33 +32,38 @@ internal sealed class GameHarness
         store ??= new MemoryKeyValueStore();
         if (!firstGame) store.SetInt(FirstGameTutorial.DoneKey, 1);
         EngineLog.SinksEnabled = false;
-        App.ResetContainer();
-        AdNetwork.Shared.LoadDelay = TimeSpan.FromMilliseconds(5);
         var config = assetsRoot is null ? ConfigAssets.Locate() : new ConfigAssets(assetsRoot);
         World = new World(new WorldOptions { Seed = seed, Store = store, AssetsRoot = config.Root });
+        Ads.LoadDelay = TimeSpan.FromMilliseconds(5);
         var assets = GameAssets.Load(config);
         if (withSound)
         {
             var sounds = GameSounds.Load(World, config);
             assets = assets with { Music = sounds.MusicMaterial, Sounds = sounds.SoundMaterial };
         }
+        _videoPlacement = assets.Ads.PlacementId;
         GameScene.Build(World, assets);
         Driver = new HeadlessDriver(World);
         Driver.Step(5);
     }
 
+    private readonly string _videoPlacement;
+
     public World World { get; }
 
     public HeadlessDriver Driver { get; }
 
-    public GameControl Control => (GameControl)App.Container.GetService<IGameControl>()!;
+    /// <summary>The world's ad network: the ad service of this game talks to it alone.</summary>
+    public AdNetwork Ads => AdNetwork.Of(World);
+
+    public GameControl Control => (GameControl)App.ContainerOf(World).GetService<IGameControl>()!;
 
     /// <summary>The board's rules and cells; set up on the board component's first frame.</summary>
     public BoardCore Board => Control.Board!;
 
-    public BrickManager Manager => (BrickManager)App.Container.GetService<IBrickManager>()!;
+    public BrickManager Manager => (BrickManager)App.ContainerOf(World).GetService<IBrickManager>()!;
 
-    public PlayerScoreDataModel Score => App.Container.GetService<PlayerScoreDataModel>()!;
+    public PlayerScoreDataModel Score => App.ContainerOf(World).GetService<PlayerScoreDataModel>()!;
 
     public Game.Menus.GameMenus Menus => Game.Menus.GameMenus.Of(World);
 
@@ -140,15 +145,29 @@ internal sealed class GameHarness
     }
 
     /// <summary>
-    /// Lets the process-wide ad service finish what this world started (loads, a show) and closes a card it shows,
-    /// so that nothing of it arrives in the next test's world.
+    /// Steps until <paramref name="condition"/> holds, letting the ad network's thread deliver between frames: its
+    /// answers come after its load delay on the system clock, later on a busy machine. Fails after 10 s.
     /// </summary>
+    public void StepUntil(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"{what} did not happen in 10 s.");
+            Ads.WaitForCallbacks(TimeSpan.FromSeconds(1));
+            Driver.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Lets the world's ad service finish what it started (loads, a show) and closes a card it shows.</summary>
     public void SettleAds()
     {
+        var video = AD.InitAD.Of(World).TopOn.VideoAD;
         for (var quiet = 0; quiet < 2;)
         {
-            Thread.Sleep(AdNetwork.Shared.LoadDelay * 4);
-            AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
+            StepUntil(() => !video.IsLoading(_videoPlacement), "The video's load");
+            Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
             Driver.Step(3);
             if (HouseAdOverlay.For(World).Card is VideoCard { IsClosed: false } card)
             {

@@ -9,7 +9,6 @@ using UI;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class GameOverCardTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-card-").FullName;
@@ -22,7 +21,7 @@ public sealed class GameOverCardTests : IDisposable
     /// Starts a game and plays it to its end in two drags: the first clears two rows (8 + 16 points, combo 2), the
     /// second comes after column 0 is stacked to the row below the top, so the rise ends the game.
     /// </summary>
-    private static GameHarness PlayToGameOver(GameHarness game, int scoreBefore = 0)
+    internal static GameHarness PlayToGameOver(GameHarness game, int scoreBefore = 0)
     {
         game.Tap(game.StartScreen!.btn);
         game.Settle();
@@ -65,14 +64,7 @@ public sealed class GameOverCardTests : IDisposable
 
     private static void WaitForVideo(GameHarness game, bool ready = true)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (InitAD.Instance.IsAdReady(ResetMessageUI.AdPlacementKey) != ready)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "The video did not get ready in 10 s.");
-            AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(1));
-            game.Driver.Step();
-            Thread.Sleep(1);
-        }
+        game.StepUntil(() => InitAD.Of(game.World).IsAdReady(ResetMessageUI.AdPlacementKey) == ready, ready ? "The video's load" : "The video's use");
         game.Driver.Step(2);
     }
 
@@ -101,22 +93,6 @@ public sealed class GameOverCardTests : IDisposable
         var flying = card.Celebration.Confetti.Count(piece => piece.SceneObject.ActiveInHierarchy && Vector2.Distance(piece.Rectangle!.ScreenRect.Center, badge) > 60f);
         Assert.Equal(newBest ? card.Celebration.Confetti.Length : 0, flying);
         Assert.Equal(("2", "2", "2"), (card.RowsText.Text, card.ComboText.Text, card.TurnsText.Text));
-    }
-
-    [Fact]
-    public void Frames_of_the_card_with_the_celebration_under_way_allocate_nothing()
-    {
-        var game = PlayToGameOver(new GameHarness());
-        var card = game.GameOver!;
-        Assert.True(card.Celebration.IsPlaying);
-        game.Driver.Step(5);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Driver.Step(30);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(card.Celebration.IsPlaying);
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -167,7 +143,7 @@ public sealed class GameOverCardTests : IDisposable
         Assert.True(video.Rewarded);
         game.Driver.Step((int)(video.SecondsLeft * 60f) + 5);
         game.Tap(video.CloseButton.Center);
-        AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
+        game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
         game.Driver.Step(3);
         game.Settle();
 
@@ -196,7 +172,7 @@ public sealed class GameOverCardTests : IDisposable
         var video = Assert.IsType<VideoCard>(HouseAdOverlay.For(game.World).Card);
         game.Driver.Step(30);
         game.Tap(video.CloseButton.Center);
-        AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
+        game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
         game.Driver.Step(3);
 
         Assert.Same(card, game.GameOver);
@@ -217,7 +193,7 @@ public sealed class GameOverCardTests : IDisposable
 
         game.Tap(card.ClearSelfBut!);
         Assert.True(game.BrickCount() >= 4);
-        AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
+        game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(5));
         game.Driver.Step(3);
 
         var video = Assert.IsType<VideoCard>(HouseAdOverlay.For(game.World).Card);
@@ -230,5 +206,29 @@ public sealed class GameOverCardTests : IDisposable
             Assert.DoesNotContain(texts, text => text.Contains("reward", StringComparison.OrdinalIgnoreCase));
             game.Driver.Step(60);
         }
+    }
+}
+
+/// <summary>The card's frames counted in bytes: alone, after the parallel tests (see <see cref="AllocationCollection"/>).</summary>
+[Collection(AllocationCollection.Name)]
+public sealed class GameOverCardAllocationTests
+{
+    [Fact]
+    public void Frames_of_the_card_with_the_celebration_under_way_allocate_nothing()
+    {
+        var game = new GameHarness();
+        // The first video's load is answered from the ad network's own thread: the measured frames come after it.
+        game.SettleAds();
+        GameOverCardTests.PlayToGameOver(game);
+        var card = game.GameOver!;
+        Assert.True(card.Celebration.IsPlaying);
+        game.Driver.Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Driver.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(card.Celebration.IsPlaying);
+        Assert.Equal(0, allocated);
     }
 }

@@ -5,7 +5,6 @@ using Game;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class PlayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-play-").FullName;
@@ -121,9 +120,7 @@ public sealed class PlayTests : IDisposable
         // The labels that showed the last game's score follow the new game at once.
         Assert.Equal("0/32", game.ScorePanelText);
         Assert.Equal("0", message.ScoreText.Text);
-        AdNetwork.Shared.WaitForCallbacks(TimeSpan.FromSeconds(5));
-        game.Driver.Step(5);
-        Assert.True(HouseAdOverlay.For(game.World).IsShowing);
+        game.StepUntil(() => HouseAdOverlay.For(game.World).IsShowing, "The house ad's card");
 
         // Esc (like Enter and Space) closes the card as its Close button does, and the game under it hears no key:
         // the same Esc does not pause it.
@@ -133,7 +130,8 @@ public sealed class PlayTests : IDisposable
     }
 }
 
-[Collection(GameCollection.Name)]
+/// <summary>Idle frames counted in bytes: alone, after the parallel tests (see <see cref="AllocationCollection"/>).</summary>
+[Collection(AllocationCollection.Name)]
 public class FrameAllocationTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Game.Bot;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class SaveFailureTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-failing-save-").FullName;

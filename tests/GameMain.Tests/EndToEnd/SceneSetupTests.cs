@@ -6,7 +6,6 @@ using NoloTool.DI;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public class SceneSetupTests
 {
     [Fact]

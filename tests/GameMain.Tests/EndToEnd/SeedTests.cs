@@ -1,10 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Engine.Rendering;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class SeedTests
 {
     private const int Seed = 11;
@@ -61,7 +61,7 @@ public sealed class SeedTests
             for (var x = 0; x < 8; x++)
             {
                 if (game.Board.BrickAt(x, y) is { } brick && brick.LeftIndex == x)
-                    text.Append($" {x}:{brick.Length}:{brick.viewModel!.GetComponent<SpriteComponent>()!.Sprite!.Name}");
+                    text.Append(CultureInfo.InvariantCulture, $" {x}:{brick.Length}:{brick.viewModel!.GetComponent<SpriteComponent>()!.Sprite!.Name}");
             }
             text.Append('\n');
         }

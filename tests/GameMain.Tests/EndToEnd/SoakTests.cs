@@ -1,9 +1,9 @@
+using System.Globalization;
 using Game.Bot;
 using GameMain.Tests.Window;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public class SoakTests
 {
     [Fact]
@@ -67,6 +67,6 @@ public class SoakTests
         var line = output.Split('\n').First(l => l.StartsWith($"{turns} turns,", StringComparison.Ordinal));
         var match = System.Text.RegularExpressions.Regex.Match(line, @"managed memory [a-z ]*?(\d+) KiB");
         Assert.True(match.Success, line);
-        return long.Parse(match.Groups[1].Value);
+        return long.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 }

@@ -9,7 +9,6 @@ using NoloTool.Task;
 namespace GameMain.Tests.EndToEnd;
 
 /// <summary>The touch input through real touches in screen pixels: which drag calls reach the game control service.</summary>
-[Collection(GameCollection.Name)]
 public class TouchInputTests
 {
     [Theory]

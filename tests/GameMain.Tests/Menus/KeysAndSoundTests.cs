@@ -10,7 +10,6 @@ using UI;
 
 namespace GameMain.Tests.Menus;
 
-[Collection(GameCollection.Name)]
 public sealed class KeysAndSoundTests
 {
     private static bool Shown<T>(GameHarness game) where T : AGuiBase => game.Find<T>() is { IsShow: true };
@@ -85,7 +84,7 @@ public sealed class KeysAndSoundTests
         var card = game.Find<PauseCard>()!;
         var images = new List<Engine.UI.Image>();
         card.SceneObject.GetComponentsInChildren(images, includeInactive: true);
-        var rings = images.Where(i => i.SceneObject.Name.EndsWith(" focus")).ToList();
+        var rings = images.Where(i => i.SceneObject.Name.EndsWith(" focus", StringComparison.Ordinal)).ToList();
         var shown = Assert.Single(rings, r => r.SceneObject.ActiveInHierarchy);
         Assert.Equal("Restart focus", shown.SceneObject.Name);
         Assert.Equal(card.Restart.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.ScreenRect.Center, shown.Rectangle!.ScreenRect.Center);

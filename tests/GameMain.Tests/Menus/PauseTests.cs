@@ -6,7 +6,6 @@ using NoloTool;
 
 namespace GameMain.Tests.Menus;
 
-[Collection(GameCollection.Name)]
 public sealed class PauseTests
 {
     private static GameHarness Started()

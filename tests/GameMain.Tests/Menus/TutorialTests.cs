@@ -10,7 +10,6 @@ using NoloTool.DI;
 
 namespace GameMain.Tests.Menus;
 
-[Collection(GameCollection.Name)]
 public sealed class TutorialTests
 {
     private static GameHarness FirstPlay(IKeyValueStore store)

@@ -8,7 +8,6 @@ using NoloTool.UI;
 
 namespace GameMain.Tests.Score;
 
-[Collection(GameCollection.Name)]
 public sealed class ScoreCardTests
 {
     /// <summary>The stored best as the start card, the score bar and the game-over card show it, each inside its box.</summary>

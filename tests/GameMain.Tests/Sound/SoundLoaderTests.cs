@@ -1,12 +1,10 @@
 using Engine.Assets;
-using Game.Board;
 using Game.Sound;
 using GameMain.Tests.EndToEnd;
 
 namespace GameMain.Tests.Sound;
 
 // It starts the whole game, whose ad service is the process's one: it takes its turn with the other whole-game tests.
-[Collection(GameCollection.Name)]
 public sealed class SoundLoaderTests
 {
     [Fact]
@@ -30,7 +28,7 @@ public sealed class SoundLoaderTests
         Assert.Equal(1, game.World.Audio.PlayingCount);
         Assert.Null(game.World.Find("SoundLoader"));
 
-        ((IBoardSound)game.Control).Play(GameSounds.BrickMovedTag, 1);
+        game.Control.Sounds.Play(GameSounds.BrickMovedTag, 1);
         game.Driver.Step(1);
         Assert.Equal(2, game.World.Audio.PlayingCount);
         game.SettleAds();

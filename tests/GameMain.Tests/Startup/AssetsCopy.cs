@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine.Assets;
 
@@ -39,5 +40,5 @@ internal sealed class AssetsCopy : IDisposable
 
     private static JsonNode Step(JsonNode node, string step) => step.StartsWith('[') ? node.AsArray()[Index(step)]! : node[step]!;
 
-    private static int Index(string step) => int.Parse(step.AsSpan(1, step.Length - 2));
+    private static int Index(string step) => int.Parse(step.AsSpan(1, step.Length - 2), CultureInfo.InvariantCulture);
 }

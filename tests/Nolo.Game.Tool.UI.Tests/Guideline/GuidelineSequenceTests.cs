@@ -5,6 +5,8 @@ namespace Nolo.Game.Tool.UI.Tests.Guideline;
 
 public class GuidelineSequenceTests
 {
+    private static readonly string[] TargetKeys = ["First", "Second", "Third"];
+
     private static ValueTask SetQueue(GuidelineStage stage, bool asJson)
     {
         var steps = GuidelineStage.ThreeClicks();
@@ -24,7 +26,7 @@ public class GuidelineSequenceTests
             Assert.Null(stage.Guideline.RectMask);
             stage.Start();
 
-            foreach (var key in new[] { "First", "Second", "Third" })
+            foreach (var key in TargetKeys)
             {
                 stage.Bed.Step(4);
                 Assert.Same(stage.Target(key), stage.ShownMask!.Target);
@@ -152,7 +154,7 @@ public class GuidelineSequenceTests
             for (var round = 0; round < 2; round++)
             {
                 stage.Start();
-                foreach (var key in new[] { "First", "Second", "Third" })
+                foreach (var key in TargetKeys)
                 {
                     stage.Bed.Step(4);
                     stage.Click(key);

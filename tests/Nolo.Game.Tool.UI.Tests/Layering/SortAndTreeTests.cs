@@ -4,6 +4,9 @@ namespace Nolo.Game.Tool.UI.Tests.Layering;
 
 public class SortAndTreeTests
 {
+    private static readonly float[] Unsorted = [3f, 1f, 2f];
+    private static readonly string[] SiblingNames = ["a", "b", "c", "d"];
+
     [Theory]
     [InlineData(true, new[] { 2, 0, 1 })]
     [InlineData(false, new[] { 0, 2, 1 })]
@@ -11,12 +14,12 @@ public class SortAndTreeTests
     {
         var world = new World(new WorldOptions { Seed = 1 });
         var parent = world.CreateObject("Parent");
-        var items = new[] { 3f, 1f, 2f }.Select(v => (IUiSort)new Item(world.CreateObject($"v{v}", parent.Transform).Transform, v)).ToList();
+        var items = Unsorted.Select(v => (IUiSort)new Item(world.CreateObject($"v{v}", parent.Transform).Transform, v)).ToList();
         var byValue = items.ToDictionary(i => i.Value);
 
         UIHelper.UIElementSort(items, isOrderBy);
 
-        Assert.Equal(siblingIndices, new[] { 3f, 1f, 2f }.Select(v => byValue[v].Transform.SiblingIndex));
+        Assert.Equal(siblingIndices, Unsorted.Select(v => byValue[v].Transform.SiblingIndex));
         Assert.Equal([1f, 2f, 3f], items.Select(i => i.Value));
     }
 
@@ -54,7 +57,7 @@ public class SortAndTreeTests
     {
         var world = new World(new WorldOptions { Seed = 1 });
         var parent = world.CreateObject("Parent");
-        var names = new[] { "a", "b", "c", "d" }.Select(n => world.CreateObject(n, parent.Transform).Transform).ToArray();
+        var names = SiblingNames.Select(n => world.CreateObject(n, parent.Transform).Transform).ToArray();
 
         HierarchyHelper.ChangeHierarchy(names[0], names[2]);
         HierarchyHelper.ChangeHierarchy(names[3], names[1]);

@@ -91,10 +91,12 @@ internal sealed class Cover : LoadingUI
 /// <summary>The UI test bed with the scenes above registered in its asset system, each building two root objects.</summary>
 internal static class SceneBed
 {
+    private static readonly string[] ScenePaths = ["Scenes/Menu", "Scenes/Level", "Scenes/Covered"];
+
     public static void Run(Action<UITestBed, IGameSceneManager, Dictionary<string, int>> scenario) => UITestBed.Run(bed =>
     {
         var builds = new Dictionary<string, int>();
-        foreach (var path in new[] { "Scenes/Menu", "Scenes/Level", "Scenes/Covered" })
+        foreach (var path in ScenePaths)
         {
             bed.World.Assets.RegisterScene(path, world =>
             {

@@ -12,6 +12,7 @@ public class TypeKeyTests
     }
 
     [Fact]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2263:Prefer generic overload when type is known", Justification = "The test compares the Type overload with the generic one.")]
     public void Same_type_gives_same_key_every_way()
     {
         var generic = TypeKey.Of<TypeKeyTests>();

@@ -102,7 +102,7 @@ public class TaskCompletionSourceTests
         {
             source.TrySetException(exception);
         }
-        var rethrown = Assert.Throws<ApplicationException>(source.GetResult);
+        var rethrown = Assert.Throws<InvalidOperationException>(source.GetResult);
         Assert.Contains(nameof(ThrowFromHere), rethrown.StackTrace);
     }
 
@@ -110,13 +110,13 @@ public class TaskCompletionSourceTests
     public void Continuation_fault_leaves_the_source_completed_and_the_slot_empty()
     {
         var source = new TaskCompletionSource();
-        source.OnCompleted(() => throw new ApplicationException("continuation"));
-        Assert.Throws<ApplicationException>(() => source.TrySetResult());
+        source.OnCompleted(() => throw new InvalidOperationException("continuation"));
+        Assert.Throws<InvalidOperationException>(() => source.TrySetResult());
         Assert.Equal(AwaiterState.Succeeded, source.AwaiterState);
         var runs = 0;
         source.OnCompleted(() => runs++);
         Assert.Equal(1, runs);
     }
 
-    private static void ThrowFromHere() => throw new ApplicationException("first throw");
+    private static void ThrowFromHere() => throw new InvalidOperationException("first throw");
 }

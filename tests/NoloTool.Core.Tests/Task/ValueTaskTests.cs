@@ -50,7 +50,7 @@ public class ValueTaskTests
         switch (state)
         {
             case "succeeded": plain.SetResult(); generic.SetResult(42); break;
-            case "faulted": plain.TrySetException(new Exception()); generic.TrySetException(new Exception()); break;
+            case "faulted": plain.TrySetException(new InvalidOperationException()); generic.TrySetException(new InvalidOperationException()); break;
             case "cancelled": plain.TrySetCanceled(); generic.TrySetCanceled(new OperationCanceledException()); break;
         }
         Assert.Equal(plainText, plain.Task.ToString());

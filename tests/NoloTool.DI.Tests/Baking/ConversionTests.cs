@@ -33,7 +33,7 @@ public class ConversionTests
         Assert.Throws<InvalidCastException>(() => injector(new DepA(), collection));
     }
 
-    private static object? Build(object?[] arguments, IServiceProvider provider) => new DepA();
+    private static DepA Build(object?[] arguments, IServiceProvider provider) => new();
 
     [Fact]
     public void The_first_construction_functions_and_injectors_stay()

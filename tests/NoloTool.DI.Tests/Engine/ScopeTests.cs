@@ -19,7 +19,7 @@ public class ScopeTests
 
         scope.Dispose();
 
-        Assert.Equal(new[] { "second", "first" }, DisposalLog.Entries);
+        Assert.Equal(["second", "first"], DisposalLog.Entries);
         Assert.Equal(0, scope.CachedCount);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("> 0</color>"));
     }
@@ -37,7 +37,7 @@ public class ScopeTests
 
         collection.Dispose();
 
-        Assert.Equal(new[] { "first" }, DisposalLog.Entries);
+        Assert.Equal(["first"], DisposalLog.Entries);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class ScopeTests
 
         Assert.Throws<InvalidOperationException>(() => collection.Engine.Root.Dispose());
 
-        Assert.Equal(new[] { "first" }, DisposalLog.Entries);
+        Assert.Equal(["first"], DisposalLog.Entries);
     }
 
     private sealed class FailingDisposable : ICounter, IDisposable

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace NoloTool.AM.Configs;
@@ -6,6 +7,7 @@ namespace NoloTool.AM.Configs;
 public readonly struct AudioInfo
 {
     /// <summary>A request for a sound that is not positioned: every field at its default.</summary>
+    [SuppressMessage("Performance", "CA1805:Do not initialize unnecessarily", Justification = "Null is the request with nothing set, and says so.")]
     public static readonly AudioInfo Null = default;
 
     /// <summary>Position the sound in space.</summary>

@@ -37,7 +37,10 @@ public static class AudioTypeTagExtension
     {
         ArgumentNullException.ThrowIfNull(table);
         if (tag is < 0 or >= AudioTypeTag.SlotCount)
+            // A slot outside the table fails the way indexing an array does.
+#pragma warning disable CA2201
             throw new IndexOutOfRangeException($"Tag slot {tag} does not exist; a tag table has slots 0 to {AudioTypeTag.SlotCount - 1}.");
+#pragma warning restore CA2201
         var name = table.tags[tag];
         if (!string.IsNullOrEmpty(name)) return name;
         Log.DevWarning("Not Find Tag!");

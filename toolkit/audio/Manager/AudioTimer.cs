@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using NoloTool.AM.Internal;
 using NoloTool.SmallTools;
 
@@ -14,9 +15,12 @@ public sealed class AudioTimer
     public static AudioTimer Instance => AudioContext.Current.Timer;
 
     /// <summary>Starts a timer of <paramref name="time"/> seconds; <paramref name="onCallback"/> gets its progress in [0, 1] every frame.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Callers hold the audio timer as an object; it forwards to the shared tween timer.")]
     public TimeTweenTag StartTimer(float time, Action<float> onCallback) => AppBase.TweenTimer.StartTimer(time, onCallback, 1f);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Callers hold the audio timer as an object; it forwards to the shared tween timer.")]
     public bool Pause(TimeTweenTag tag) => AppBase.TweenTimer.Pause(tag);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Callers hold the audio timer as an object; it forwards to the shared tween timer.")]
     public bool Stop(TimeTweenTag tag) => AppBase.TweenTimer.Stop(tag);
 }

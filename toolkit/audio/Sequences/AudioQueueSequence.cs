@@ -1,8 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using NoloTool.AM.Base;
-using NoloTool.ObjectPool;
 using NoloTool.Debug;
+using NoloTool.ObjectPool;
 
 namespace NoloTool.AM.AudioControl;
 
@@ -66,6 +67,7 @@ public class AudioQueueSequence : IAudioQueuePlayControl, IAudioVolumeControl, I
     }
 
     /// <summary>Starts every source that is not playing (waiting or paused ones), after <paramref name="delayPlayTime"/> seconds.</summary>
+    [SuppressMessage("Naming", "CA1725:Parameter names should match base declaration", Justification = "The sequence's callers know this delay as delayPlayTime; the interface keeps its own shorter name, time.")]
     public virtual void Play(float delayPlayTime)
     {
         var count = _audioSourceObjects.Count;

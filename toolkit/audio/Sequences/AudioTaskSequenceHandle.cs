@@ -8,10 +8,10 @@ namespace NoloTool.AM.AudioControl;
 /// </summary>
 public readonly struct AudioTaskSequenceHandle : IEquatable<AudioTaskSequenceHandle>
 {
-    // Declared before Null: static fields initialise in order, so Null takes id 1 and the first real handle id 2.
+    // Zero until the first handle is made: Null, initialised below, takes id 1 and the first real handle id 2.
 
     /// <summary>The last id given; ids are never reused.</summary>
-    public static int key = 0;
+    public static int key;
 
     /// <summary>The handle of a request that plays nothing: (SoundEffect, RandomPlay, −1, 1).</summary>
     public static readonly AudioTaskSequenceHandle Null = new(null);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using NoloTool.AM.Internal;
 using NoloTool.DI;
 
@@ -16,6 +17,7 @@ public sealed class AudioPool : IObjectPool
     public static AudioPool Instance => AudioContext.Current.Pool;
 
     /// <summary>Takes the oldest idle <typeparamref name="T"/> (under the key, when one is given), or none.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Callers hold the audio pool as an object; it forwards to the shared pool.")]
     public T? FetchObject<T>(object? referenceKey = null) where T : class => AppBase.ObjectPool.FetchObject<T>(referenceKey);
 
     /// <summary>Hands an object back to the pool of <typeparamref name="T"/>; its recycle step runs before it is filed.</summary>
@@ -28,9 +30,11 @@ public sealed class AudioPool : IObjectPool
     }
 
     /// <summary>The number of idle <typeparamref name="T"/> pooled without a key.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Callers hold the audio pool as an object; it forwards to the shared pool.")]
     public int GetLength<T>() => AppBase.ObjectPool.GetObjectPoolLength<T>();
 
     /// <summary>Drops every idle object of the type, telling each it is disposed.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Callers hold the audio pool as an object; it forwards to the shared pool.")]
     public void ReleaseObject(Type type) => AppBase.ObjectPool.ReleaseObject(TypeKey.Of(type));
 
     /// <summary>Releases every type that went through this pool.</summary>

@@ -103,7 +103,9 @@ public abstract class PhysicsTriggerBase : Component, ICollisionReceiver3D
                 }
                 break;
             default:
+#pragma warning disable CA2208 // The value out of range is the trigger's own setting, which the message names.
                 throw new ArgumentOutOfRangeException(nameof(contactsMode), contactsMode, "A contacts mode is Single, SingleAverage or Multiple.");
+#pragma warning restore CA2208
         }
     }
 

@@ -146,6 +146,9 @@ public sealed class TypeKey : IEquatable<TypeKey>
 
     private static class Cache<T>
     {
+        // Of<T> reads this cache, so the cache is filled through the Type overload.
+#pragma warning disable CA2263
         public static readonly TypeKey Key = Of(typeof(T));
+#pragma warning restore CA2263
     }
 }

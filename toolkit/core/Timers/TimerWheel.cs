@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using NoloTool.Debug;
 
 namespace NoloTool.SmallTools;
@@ -10,7 +11,7 @@ namespace NoloTool.SmallTools;
 /// </summary>
 public sealed class TimerWheel
 {
-    private const string PlacementFormat = " 计时 : {0}  , target : {1} , current :  {2}";
+    private static readonly CompositeFormat PlacementFormat = CompositeFormat.Parse(" 计时 : {0}  , target : {1} , current :  {2}");
 
     private readonly List<TimerTaskInfo>[] _timerTaskSlots;
     private readonly Queue<TimerTaskInfo> _removeQueue = new();

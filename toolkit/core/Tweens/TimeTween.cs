@@ -26,7 +26,7 @@ public sealed class TimeTween : Component
     protected override void OnCreated()
     {
         SharedComponents.Of(World).Tween = this;
-        _objectPoolSystem = AppBase.ObjectPool;
+        _objectPoolSystem = AppBase.ObjectPoolOf(World);
     }
 
     protected override void OnDestroyed()

@@ -45,6 +45,7 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
         _callSiteFactory.Dispose();
         _root.Dispose();
         _serviceScopeFactory.DisposeAll();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>A new scope of this engine.</summary>

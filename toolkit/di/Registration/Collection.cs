@@ -24,5 +24,9 @@ public class Collection : IServiceCollection
     }
 
     /// <summary>Disposes the engine: its call sites, then every scope with the instances it cached.</summary>
-    public void Dispose() => _serviceProviderEngine.Dispose();
+    public void Dispose()
+    {
+        _serviceProviderEngine.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

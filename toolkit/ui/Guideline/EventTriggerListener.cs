@@ -60,7 +60,7 @@ public sealed class EventTriggerListener : Component,
             case MaskEventType.Move: if (add) ONMove += action; else ONMove -= action; break;
             case MaskEventType.Submit: if (add) ONSubmit += action; else ONSubmit -= action; break;
             case MaskEventType.Cancel: if (add) ONCancel += action; else ONCancel -= action; break;
-            default: throw new ArgumentOutOfRangeException("eventType", eventType, "A guideline action is one of the seventeen pointer and selection events (0 to 16).");
+            default: throw new ArgumentOutOfRangeException(nameof(eventType), eventType, "A guideline action is one of the seventeen pointer and selection events (0 to 16).");
         }
     }
 

@@ -10,13 +10,6 @@ namespace NoloTool.UI.Guideline;
 /// </summary>
 public sealed class GuidelineOverlay
 {
-    private GuidelineOverlay(SceneObject root, UITextLabel prompt, Button skip)
-    {
-        Root = root;
-        Prompt = prompt;
-        Skip = skip;
-    }
-
     /// <summary>The overlay's scene object, for components a game adds to it (keyboard handling, say).</summary>
     public SceneObject Root { get; }
 
@@ -25,6 +18,13 @@ public sealed class GuidelineOverlay
     public Button Skip { get; }
 
     public bool IsDestroyed => Root.IsDestroyed;
+
+    private GuidelineOverlay(SceneObject root, UITextLabel prompt, Button skip)
+    {
+        Root = root;
+        Prompt = prompt;
+        Skip = skip;
+    }
 
     /// <summary>Builds the overlay, hidden, on <paramref name="canvas"/> in <paramref name="style"/> (the default style when none).</summary>
     public static GuidelineOverlay Create(UIRectangle canvas, GuidelineOverlayStyle? style = null)

@@ -153,10 +153,10 @@ public sealed partial class GuidelineUIManager
         }
     }
 
-    internal void Listening(GuidelineTargetObject target, EventTriggerListener.UIDelegate action) =>
+    internal static void Listening(GuidelineTargetObject target, EventTriggerListener.UIDelegate action) =>
         EventTriggerListener.GetListener(target.TargetObject!.SceneObject).Subscribe(target.EventType, action, add: true);
 
-    internal void CancelListening(GuidelineTargetObject target, EventTriggerListener.UIDelegate action) =>
+    internal static void CancelListening(GuidelineTargetObject target, EventTriggerListener.UIDelegate action) =>
         EventTriggerListener.GetListener(target.TargetObject!.SceneObject).Subscribe(target.EventType, action, add: false);
 
     private void OnNext(SceneObject obj)

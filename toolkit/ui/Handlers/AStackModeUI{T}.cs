@@ -24,15 +24,15 @@ public abstract class AStackModeUI<T> : AUITypeHandler where T : AStackUI
     /// <summary>How many elements are on the stack.</summary>
     public int StackCount => _stackUI.Count;
 
-    public override AGuiBase OpenUI(AGuiBase uiBase, bool isRedirection)
+    public override AGuiBase OpenUI(AGuiBase uiBase, bool isSoloRedirection)
     {
         if (uiBase is not T stackUI)
             throw new InvalidCastException($"{uiBase.GetType().Name} at \"{uiBase.Path}\" cannot open through the {UIType} handler, which opens {typeof(T).Name} elements only.");
         var path = uiBase.Path;
         // An entry whose element was unloaded and released would make the path close a dead element; the live one takes its place.
         if (!OpenUiMap.TryGetValue(path, out var registered) || IsReleased(registered)) OpenUiMap[path] = uiBase;
-        if (stackUI.isClearStack || isRedirection) ClearStack(true);
-        if (isRedirection)
+        if (stackUI.isClearStack || isSoloRedirection) ClearStack(true);
+        if (isSoloRedirection)
         {
             HideOther(path, uiBase, true);
             return uiBase;
@@ -98,10 +98,9 @@ public abstract class AStackModeUI<T> : AUITypeHandler where T : AStackUI
             _stackUI.Peek().Hide();
         }
         if (isClose) _currentShowUIMap.Clear();
-        if (_currentShowUIMap.Contains(uiBase)) uiBase.Show();
+        if (!_currentShowUIMap.Add(uiBase)) uiBase.Show();
         else
         {
-            _currentShowUIMap.Add(uiBase);
             uiBase.Open();
         }
     }
@@ -115,9 +114,9 @@ public abstract class AStackModeUI<T> : AUITypeHandler where T : AStackUI
     }
 
     /// <summary>Closes by the mode of the element first opened under the path: the stack's top, the element itself, or it and then showing the others.</summary>
-    public override void CloseUI(AGuiBase guiBase)
+    public override void CloseUI(AGuiBase uiBase)
     {
-        if (!OpenUiMap.TryGetValue(guiBase.Path, out var registered)) return;
+        if (!OpenUiMap.TryGetValue(uiBase.Path, out var registered)) return;
         var p = (AStackUI)registered;
         switch (p.UiShowMode)
         {
@@ -129,13 +128,13 @@ public abstract class AStackModeUI<T> : AUITypeHandler where T : AStackUI
                 EngineLog.Info(_stackUI.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case UiShowMode.Normal:
-                _currentShowUIMap.Remove(guiBase);
+                _currentShowUIMap.Remove(uiBase);
                 p.Close();
                 break;
             case UiShowMode.HideOther:
-                if (!_currentShowUIMap.Contains(guiBase)) return;
+                if (!_currentShowUIMap.Contains(uiBase)) return;
                 p.Close();
-                _currentShowUIMap.Remove(guiBase);
+                _currentShowUIMap.Remove(uiBase);
                 _scratch.Clear();
                 _scratch.AddRange(_currentShowUIMap);
                 foreach (var other in _scratch)
@@ -146,7 +145,7 @@ public abstract class AStackModeUI<T> : AUITypeHandler where T : AStackUI
                 if (_stackUI.Count > 0) _stackUI.Peek().Show();
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(guiBase), p.UiShowMode, $"\"{guiBase.Path}\" has the show mode {(int)p.UiShowMode}, which is none of Normal, StackType and HideOther.");
+                throw new ArgumentOutOfRangeException(nameof(uiBase), p.UiShowMode, $"\"{uiBase.Path}\" has the show mode {(int)p.UiShowMode}, which is none of Normal, StackType and HideOther.");
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// The handler base: keeps the open elements of its kind and orders them so that a higher rank is drawn over a
 /// lower one and, on equal ranks, the latest opened is on top.
@@ -52,6 +54,7 @@ public abstract class AUITypeHandler : IUITypeHandler
         return uiBase;
     }
 
+    [SuppressMessage("Naming", "CA1725:Parameter names should match base declaration", Justification = "The handlers name the element uiBase, as their callers do; the interface keeps its own name, data.")]
     public virtual void CloseUI(AGuiBase uiBase)
     {
         if (!_currentShowUIMap.Contains(uiBase)) return;
@@ -61,6 +64,7 @@ public abstract class AUITypeHandler : IUITypeHandler
     }
 
     /// <summary>Hides an open element and takes it off <see cref="ShowTables"/>; it stays open.</summary>
+    [SuppressMessage("Naming", "CA1725:Parameter names should match base declaration", Justification = "The handlers name the element uiBase, as their callers do; the interface keeps its own name, data.")]
     public virtual void HideUI(AGuiBase uiBase)
     {
         if (!_currentShowUIMap.Contains(uiBase)) return;
@@ -68,6 +72,7 @@ public abstract class AUITypeHandler : IUITypeHandler
         ShowTables.Remove(uiBase);
     }
 
+    [SuppressMessage("Naming", "CA1725:Parameter names should match base declaration", Justification = "The handlers name the element uiBase, as their callers do; the interface keeps its own name, data.")]
     public virtual void ShowUI(AGuiBase uiBase)
     {
         if (_currentShowUIMap.Contains(uiBase)) uiBase.Show();

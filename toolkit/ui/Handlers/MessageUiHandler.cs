@@ -18,21 +18,21 @@ public class MessageUiHandler : AStackModeUI<MessageUI>
         return base.OpenUI(uiBase, isSoloRedirection);
     }
 
-    public override void CloseUI(AGuiBase guiBase)
+    public override void CloseUI(AGuiBase uiBase)
     {
-        if (!_currentShowUIMap.Contains(guiBase)) _createdRepeatedlyUIHandler.CloseUI(guiBase);
-        base.CloseUI(guiBase);
+        if (!_currentShowUIMap.Contains(uiBase)) _createdRepeatedlyUIHandler.CloseUI(uiBase);
+        base.CloseUI(uiBase);
     }
 
-    public override void HideUI(AGuiBase guiBase)
+    public override void HideUI(AGuiBase uiBase)
     {
-        if (_currentShowUIMap.Contains(guiBase)) base.HideUI(guiBase);
-        else _createdRepeatedlyUIHandler.HideUI(guiBase);
+        if (_currentShowUIMap.Contains(uiBase)) base.HideUI(uiBase);
+        else _createdRepeatedlyUIHandler.HideUI(uiBase);
     }
 
-    public override void ShowUI(AGuiBase guiBase)
+    public override void ShowUI(AGuiBase uiBase)
     {
-        if (_currentShowUIMap.Contains(guiBase)) base.ShowUI(guiBase);
-        else _createdRepeatedlyUIHandler.ShowUI(guiBase);
+        if (_currentShowUIMap.Contains(uiBase)) base.ShowUI(uiBase);
+        else _createdRepeatedlyUIHandler.ShowUI(uiBase);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace NoloTool;
@@ -30,6 +31,7 @@ public sealed class ReferenceManager : Component
     }
 
     /// <summary>Nothing is written back before saving: run-time additions are not authored data.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "One of the pair of serialisation hooks, called on the component like OnAfterDeserialize.")]
     public void OnBeforeSerialize() { }
 
     /// <summary>Adds a reference under the key exactly as given.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace NoloTool.Task.TeskBuilder;
@@ -16,12 +17,14 @@ public struct MyAsyncTaskMethodBuilder
     public static MyAsyncTaskMethodBuilder Create() => default;
 
     /// <summary>Runs the method's first step synchronously, in the caller.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The compiler calls the builder's steps on the builder instance it creates.")]
     public void Start<TStateMachine>(ref TStateMachine stateMachine) where TStateMachine : IAsyncStateMachine
     {
         stateMachine.MoveNext();
     }
 
     /// <summary>Does nothing: the state machine is moved by the builder itself.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The compiler calls the builder's steps on the builder instance it creates.")]
     public void SetStateMachine(IAsyncStateMachine stateMachine)
     {
     }

@@ -17,9 +17,9 @@ public sealed class GuidelineEventPenetrate : Component, IRaycastFilter
 
     public void SetTarget(Image? target) => _targetImage = target;
 
-    public bool IsRaycastLocationValid(Vector2 sp, Camera? eventCamera)
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
     {
         if (_targetImage?.Rectangle is not { } rect) return true;
-        return !rect.ContainsScreenPoint(sp);
+        return !rect.ContainsScreenPoint(screenPoint);
     }
 }

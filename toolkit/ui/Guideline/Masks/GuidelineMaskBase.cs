@@ -107,7 +107,7 @@ public abstract class GuidelineMaskBase : Component
     /// A UI position (screen pixels, as the UI's world and screen positions coincide) in the canvas rectangle's own
     /// units, relative to its pivot with y up.
     /// </summary>
-    public Vector2 WorldToCanvasPos(Canvas canvas, Vector3 world)
+    public static Vector2 WorldToCanvasPos(Canvas canvas, Vector3 world)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var rect = canvas.Rectangle ?? throw new InvalidOperationException($"The canvas \"{canvas.SceneObject.Name}\" has no UI rectangle to measure the mask in.");
