@@ -10,6 +10,9 @@ public sealed class ImageAssetTests : IDisposable
     /// <summary>4 × 3 pixels: red, green, blue, white; clear, half-clear grey, orange, navy; yellow, cyan, magenta, blue at 200.</summary>
     private static readonly byte[] Pixels = AssetFolder.Fixture("pixels.png");
 
+    /// <summary>Moments in each of the first four tenths of a second.</summary>
+    private static readonly double[] Moments = [0.05, 0.15, 0.25, 0.35];
+
     private readonly AssetFolder _assets = new();
 
     public ImageAssetTests() => _assets.Write("art/pixels.png", Pixels);
@@ -71,7 +74,7 @@ public sealed class ImageAssetTests : IDisposable
         Assert.Same(Assets.LoadImage("art/pixels.png"), sheet.Texture);
 
         var blink = sheet.GetAnimation("blink");
-        Assert.Equal([0, 1, 2, 0], new[] { 0.05, 0.15, 0.25, 0.35 }.Select(blink.FrameIndexAt));
+        Assert.Equal([0, 1, 2, 0], Moments.Select(blink.FrameIndexAt));
         Assert.Same(sheet["corner"], blink.FrameAt(0.29));
         var once = sheet.GetAnimation("once");
         Assert.Same(sheet["5"], once.FrameAt(10.0));
