@@ -10,7 +10,7 @@ public sealed partial class AudioMixer
     /// <summary>A voice of a streamed clip starts with its own window into the file.</summary>
     private static void StartStream(AudioSource source)
     {
-        if (source.Clip is { IsStreamed: true } clip && source.Stream is null) source.Stream = new ClipStream(clip);
+        if (source.Clip is { IsStreamed: true } clip && source.Stream is null) source.Stream = new ClipStream(clip, source.Loop);
     }
 
     private static void EndStream(AudioSource source)

@@ -13,8 +13,8 @@ internal sealed class ClipStream : IDisposable
     /// <summary>Frames decoded per chunk: about 85 ms at 48 kHz.</summary>
     private const int Block = 4096;
 
-    /// <summary>Chunks decoded ahead: about 1.4 s at 48 kHz.</summary>
-    private const int Chunks = 16;
+    /// <summary>Chunks decoded ahead: about 0.7 s at 48 kHz.</summary>
+    private const int Chunks = 8;
 
     /// <summary>How long the mixer waits for the worker before it gives up on the file (only at a start or a jump).</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
@@ -31,7 +31,9 @@ internal sealed class ClipStream : IDisposable
     private long _taken;
     private readonly AutoResetEvent _roomMade = new(false);
     private readonly AutoResetEvent _chunkMade = new(false);
-    private readonly Thread _worker;
+    private readonly Thread? _worker;
+    private IAudioDecoder? _firstDecoder;
+    private long _firstNext;
     private volatile bool _disposed;
     private volatile bool _loop;
     private volatile int _generation;
@@ -45,13 +47,30 @@ internal sealed class ClipStream : IDisposable
     private bool _ended;
     private bool _reported;
 
-    public ClipStream(AudioClip clip)
+    public ClipStream(AudioClip clip, bool loop)
     {
         _clip = clip;
+        _loop = loop;
         _channels = clip.Channels;
         _total = clip.FrameCount;
         for (var i = 0; i < Chunks; i++) _chunks[i] = new float[Block * _channels];
         _window = new float[4 * Block * _channels];
+        // The first chunk is decoded here, on the thread that starts the voice, so that its first block never waits
+        // for the worker to be scheduled; the worker goes on from there.
+        try
+        {
+            _firstDecoder = clip.OpenStream();
+            var read = _firstDecoder.Read(_chunks[0].AsSpan(0, (int)Math.Min(Block, _total) * _channels));
+            _firstNext = read == 0 ? _total : read;
+            if (read > 0) Publish(read, 0);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            _firstDecoder?.Dispose();
+            _firstDecoder = null;
+            _failure = Describe(exception);
+            return;
+        }
         _worker = new Thread(Decode) { IsBackground = true, Name = $"Sound stream {clip.Name}" };
         _worker.Start();
     }
@@ -79,9 +98,18 @@ internal sealed class ClipStream : IDisposable
         while (_count < needed && !_ended && TakeChunk())
         {
         }
+        // The voice was told to loop after the worker had already ended the clip: it goes on from the start.
+        if (_ended && loop && _count < needed)
+        {
+            ContinueFrom(_start + _count);
+            while (_count < needed && TakeChunk())
+            {
+            }
+        }
         Report();
         origin = _start;
-        length = _count;
+        // A voice that stopped looping ends at the clip's end, whatever the worker decoded past it.
+        length = loop ? _count : (int)Math.Clamp(_total - _start, 0, _count);
         return _window;
     }
 
@@ -117,8 +145,14 @@ internal sealed class ClipStream : IDisposable
     {
         _start = first;
         _count = 0;
+        ContinueFrom(first);
+    }
+
+    /// <summary>Sets the worker decoding from a frame (counted on past the end when looping) into a new generation of chunks.</summary>
+    private void ContinueFrom(long frame)
+    {
         _ended = false;
-        Volatile.Write(ref _restartAt, first % Math.Max(1, _total));
+        Volatile.Write(ref _restartAt, frame % Math.Max(1, _total));
         _generation++;
         _roomMade.Set();
     }
@@ -142,20 +176,23 @@ internal sealed class ClipStream : IDisposable
     /// <summary>The worker: decodes chunks ahead of the mixer until the stream is disposed.</summary>
     private void Decode()
     {
-        IAudioDecoder? decoder = null;
+        var decoder = _firstDecoder;
+        _firstDecoder = null;
         try
         {
-            var generation = -1;
-            long next = 0;
+            var generation = 0;
+            // Where the decoder reads next: on from the chunk the voice's start decoded.
+            var next = _firstNext;
             var ended = false;
             while (!_disposed)
             {
                 if (generation != _generation)
                 {
                     generation = _generation;
-                    next = Volatile.Read(ref _restartAt);
+                    var target = Volatile.Read(ref _restartAt);
                     decoder ??= _clip.OpenStream();
-                    decoder.Seek(next);
+                    if (target != next) decoder.Seek(target);
+                    next = target;
                     ended = false;
                 }
                 if (ended || _written - Volatile.Read(ref _taken) >= Chunks)
@@ -185,9 +222,11 @@ internal sealed class ClipStream : IDisposable
                 if (read > 0) Publish(read, generation);
             }
         }
-        catch (Exception exception) when (exception is SoundFileException or IOException or Assets.AssetFormatException or ObjectDisposedException)
+        catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            if (!_disposed) _failure = exception.Message;
+            // Nothing may escape a worker thread: it would end the process. The decoders' own libraries throw what
+            // they like on a damaged file; the voice stops early and the mixer says why, once.
+            if (!_disposed) _failure = Describe(exception);
             _chunkMade.Set();
         }
         finally
@@ -195,6 +234,9 @@ internal sealed class ClipStream : IDisposable
             decoder?.Dispose();
         }
     }
+
+    private static string Describe(Exception exception) =>
+        exception is SoundFileException or Assets.AssetFormatException ? exception.Message : $"{exception.GetType().Name}: {exception.Message}";
 
     private void Publish(int frames, int generation)
     {
@@ -214,7 +256,7 @@ internal sealed class ClipStream : IDisposable
         ThreadPool.UnsafeQueueUserWorkItem(static state =>
         {
             var stream = (ClipStream)state!;
-            stream._worker.Join();
+            stream._worker?.Join();
             stream._roomMade.Dispose();
             stream._chunkMade.Dispose();
         }, this);

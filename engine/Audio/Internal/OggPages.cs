@@ -9,7 +9,8 @@ internal static class OggPages
     /// <summary>The largest Ogg page: a 27-byte header, 255 lacing values, 255 segments of 255 bytes.</summary>
     private const int MaxPage = 27 + 255 + 255 * 255;
 
-    public static void CheckEnd(Stream stream)
+    /// <summary>Checks the file's end and returns its last page's granule position: for Vorbis, the frames of the whole stream.</summary>
+    public static long CheckEnd(Stream stream)
     {
         var length = stream.Length;
         if (length < 27) throw new SoundFileException("it is too short to be an Ogg file");
@@ -31,7 +32,7 @@ internal static class OggPages
             if (end > tail || !ChecksumHolds(bytes.AsSpan(at, end - at))) continue;
             if (end < tail) throw new SoundFileException("it is cut short: its last Ogg page is incomplete");
             if ((bytes[at + 5] & 0x04) == 0) throw new SoundFileException("it is cut short: its last page does not end the stream");
-            return;
+            return System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(bytes.AsSpan(at + 6));
         }
         throw new SoundFileException("it is cut short: its last Ogg page is incomplete");
     }

@@ -2,14 +2,17 @@ using NVorbis;
 
 namespace Engine.Audio.Internal;
 
-/// <summary>Ogg Vorbis through NVorbis. A file whose last page is cut off or never closes its stream is refused.</summary>
+/// <summary>
+/// Ogg Vorbis through NVorbis. A file whose last page is cut off or never closes its stream is refused; its length
+/// comes from that last page's granule position, which saves NVorbis a walk over every page of a long file.
+/// </summary>
 internal sealed class VorbisDecoder : IAudioDecoder
 {
     private readonly VorbisReader _reader;
 
     public VorbisDecoder(Stream stream)
     {
-        OggPages.CheckEnd(stream);
+        var lastGranule = OggPages.CheckEnd(stream);
         stream.Position = 0;
         try
         {
@@ -25,7 +28,7 @@ internal sealed class VorbisDecoder : IAudioDecoder
             _reader.Dispose();
             throw new SoundFileException($"it has {channels} channels; the mixer plays mono and stereo");
         }
-        FrameCount = _reader.TotalSamples;
+        FrameCount = lastGranule > 0 ? lastGranule : _reader.TotalSamples;
         if (FrameCount <= 0)
         {
             _reader.Dispose();
