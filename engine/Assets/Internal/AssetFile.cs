@@ -1,4 +1,4 @@
-using Engine.Storage.Internal;
+using Engine.Storage;
 
 namespace Engine.Assets.Internal;
 
@@ -33,6 +33,7 @@ internal static class AssetFile
         var found = PathKinds.Of(full, out var length, out var linkTarget);
         if (found == PathKind.Missing) throw new AssetFormatException(assetPath, member, $"the file does not exist under {assets.Root}");
         if (found != PathKind.File) throw new AssetFormatException(assetPath, member, $"{kind} cannot be read: {PathKinds.Describe(found, linkTarget)}");
+        if (length == 0) throw new AssetFormatException(assetPath, member, $"{kind} cannot be read: the file is empty");
         if (length > maxBytes)
             throw new AssetFormatException(assetPath, member, $"the file is {Megabytes(length)}, more than the {Megabytes(maxBytes)} {kind} may be");
         try

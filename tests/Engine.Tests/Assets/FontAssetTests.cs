@@ -35,7 +35,7 @@ public sealed class FontAssetTests : IDisposable
         { "cut to 40 %", "runs past the end" },
         { "no Unicode map", "no Unicode subtable" },
         { "outline cut short", "glyph" },
-        { "empty", "empty or not a regular file" },
+        { "empty", "the file is empty" },
     };
 
     [Theory]
