@@ -5,7 +5,6 @@ using Showcase.Sprites;
 namespace Showcase.Tests.Window;
 
 /// <summary>The sprite scene in the real window: the sheet's coins from the PNG and the shipped font, at two window sizes.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class SpriteWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("showcase-sprites-").FullName;
@@ -17,11 +16,17 @@ public sealed class SpriteWindowTests : IDisposable
     {
         using var display = XvfbSession.Start(1400, 1100, windowManager: false);
         var shot = Path.Combine(_folder, "sprites.png");
-        var (exitCode, output) = ProgramProcess.RunOn(display.Display, ShowcaseProcess.Dll, TimeSpan.FromSeconds(120),
-            "--open", "sprites", "--screenshot", shot, "--window-script", "wait:120,shot,1280x720");
-        Assert.True(exitCode == 0, output);
-        Assert.DoesNotContain("font", output, StringComparison.OrdinalIgnoreCase);
-        var shots = new[] { Path.Combine(_folder, "sprites-01-shot.png"), Path.Combine(_folder, "sprites-02-1280x720.png") };
+        using (var window = ProgramWindow.Start(ShowcaseProcess.Dll, display.Display, ShowcaseProcess.Title, shot, every: 10,
+            "--open", "sprites", "--data-dir", _folder, "--window-script", "hold,540x960,1280x720"))
+        {
+            ShowcaseProcess.WaitForScene(_folder);
+            window.WaitUntilDrawnPastNow();
+            window.Release();
+            var (exitCode, output) = window.WaitForExit();
+            Assert.True(exitCode == 0, output);
+            Assert.DoesNotContain("font", output, StringComparison.OrdinalIgnoreCase);
+        }
+        var shots = new[] { Path.Combine(_folder, "sprites-01-540x960.png"), Path.Combine(_folder, "sprites-02-1280x720.png") };
         // Kept for a person to look at.
         foreach (var kept in shots) File.Copy(kept, Path.Combine(Path.GetTempPath(), "showcase-" + Path.GetFileName(kept)), overwrite: true);
 
