@@ -6,7 +6,7 @@ namespace NoloTool;
 
 /// <summary>
 /// The toolkit's shared components, created on demand: the object pool, the routine runner and the tween
-/// component. Each world has its own, kept in its <see cref="WorldState"/>; the runner and the tweens live on objects
+/// component. Each world has its own, kept in its <see cref="WorldParts"/>; the runner and the tweens live on objects
 /// that survive scene changes. The static properties give those of the world this thread runs, for entry points;
 /// code that has its world asks with the world (<see cref="TweenTimerOf"/> and its siblings).
 /// </summary>

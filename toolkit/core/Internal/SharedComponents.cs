@@ -3,7 +3,7 @@ using NoloTool.SmallTools;
 
 namespace NoloTool.Internal;
 
-/// <summary>The toolkit's shared components of one world, kept in the world's <see cref="WorldState"/>.</summary>
+/// <summary>The toolkit's shared components of one world, kept in the world's <see cref="WorldParts"/>.</summary>
 internal sealed class SharedComponents
 {
     public NoloTool.ObjectPool.ObjectPool? Pool { get; set; }
@@ -16,7 +16,7 @@ internal sealed class SharedComponents
     /// <summary>The last timer component created in the world.</summary>
     public NoloTool.SmallTools.Timer? Timer { get; set; }
 
-    public static SharedComponents Current => WorldState.Current.Get<SharedComponents>();
+    public static SharedComponents Current => WorldParts.Current.Get<SharedComponents>();
 
-    public static SharedComponents Of(World world) => world.State.Get<SharedComponents>();
+    public static SharedComponents Of(World world) => world.Parts.Get<SharedComponents>();
 }
