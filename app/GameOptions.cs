@@ -58,6 +58,16 @@ public sealed record GameOptions : IProgramOptions
     /// <summary>False for the headless bot, which needs no display.</summary>
     public bool OpensWindow => BotTurns is null;
 
+    /// <summary>The screenshot and the recording the flags ask for.</summary>
+    public IEnumerable<(string Flag, string Path)> OutputFiles
+    {
+        get
+        {
+            if (ScreenshotPath is not null) yield return ("--screenshot", ScreenshotPath);
+            if (RecordAudioPath is not null) yield return ("--record-audio", RecordAudioPath);
+        }
+    }
+
     /// <summary>Reads the arguments; a wrong one throws <see cref="ArgumentException"/> with a message for the player.</summary>
     /// <summary>The flags given that only a window can follow (the bot plays without one).</summary>
     public IReadOnlyList<string> WindowOnlyFlags()

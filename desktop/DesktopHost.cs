@@ -17,7 +17,7 @@ public static class DesktopHost
         if (CannotStart(options, out var script) is { } exitCode) return exitCode;
 
         NativeLogs.Install();
-        var settingsStore = OpenSettings(options.SettingsPath);
+        var settingsStore = OpenSettings(options.SettingsPath, options.SettingsReadOnly);
         if (settingsStore is not null) options.SettingsOpened?.Invoke(settingsStore);
         if (OpenWindow(options, settingsStore) is not { } modes)
         {
@@ -85,12 +85,12 @@ public static class DesktopHost
         return modes;
     }
 
-    private static FileKeyValueStore? OpenSettings(string? path)
+    private static FileKeyValueStore? OpenSettings(string? path, bool readOnly)
     {
         if (path is null) return null;
         try
         {
-            return new FileKeyValueStore(path);
+            return new FileKeyValueStore(path, readOnly);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
