@@ -30,7 +30,12 @@ public sealed class WorldParts
     /// The parts of the world this thread runs, or this thread's own parts when it runs none. Every static entry point
     /// of the libraries finds its world through here, so what a thread without a world is given is decided in one place.
     /// </summary>
-    public static WorldParts Current => World.CurrentOrNull?.Parts ?? (_detached ??= new WorldParts(null));
+    public static WorldParts Current
+    {
+        // Inlined into the entry points, which ask on every request; the rare thread without a world goes out of line.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => World.CurrentOrNull?.Parts ?? Detached();
+    }
 
     /// <summary>The world the parts belong to; none for the parts of a thread that runs no world.</summary>
     public World? World { get; }
@@ -61,7 +66,10 @@ public sealed class WorldParts
     }
 
     /// <summary>The parts made so far, in the order they were made, for a reader or a debugger.</summary>
-    public IReadOnlyCollection<object> Parts => _made;
+    public IReadOnlyCollection<object> All => _made;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WorldParts Detached() => _detached ??= new WorldParts(null);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private T AddNew<T>(int index) where T : class, new() => Add(index, new T());
