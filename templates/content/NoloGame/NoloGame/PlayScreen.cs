@@ -26,7 +26,7 @@ public partial class PlayScreen : MainUI
     {
         InitBinding();
         // The generated injector fills the [Inject] fields from the container.
-        InjectBake.GetFieldMethodPropertyInject(TypeKey.Of(GetType()).FullName)?.Invoke(this, App.Container);
+        InjectBake.GetFieldMethodPropertyInject(TypeKey.Of(GetType()).FullName)?.Invoke(this, App.ContainerOf(World));
     }
 
     public override void LoadUI() => TapButton.OnClick.AddListener(Tap);
