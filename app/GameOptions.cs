@@ -16,10 +16,11 @@ public sealed record GameOptions : IProgramOptions
           --screenshot FILE  write a PNG screenshot of the last frame to FILE (at --frames N, else when the window is closed)
           --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
           --bot N            play N turns headless (no window) with a bot, checking the board after every turn
-          --data-dir DIR     keep the save file, the window settings and the log in DIR instead of the user's data folder
+          --data-dir DIR     keep the save, the settings, the sound cache and the log in DIR instead of the user's data folder
           --record-audio FILE
                              also write everything the game sounds to FILE (16-bit 48 kHz stereo WAV)
-          --verbose          show every log line on the terminal, the toolkit's and the native libraries' too
+          --verbose          show every log line on the terminal, the toolkit's and the native libraries' too, and
+                             keep the toolkit's running commentary (a line per drag) in the log file
           --help             show this text
 
         Developer options:
@@ -57,6 +58,16 @@ public sealed record GameOptions : IProgramOptions
 
     /// <summary>False for the headless bot, which needs no display.</summary>
     public bool OpensWindow => BotTurns is null;
+
+    /// <summary>The screenshot and the recording the flags ask for.</summary>
+    public IEnumerable<(string Flag, string Path)> OutputFiles
+    {
+        get
+        {
+            if (ScreenshotPath is not null) yield return ("--screenshot", ScreenshotPath);
+            if (RecordAudioPath is not null) yield return ("--record-audio", RecordAudioPath);
+        }
+    }
 
     /// <summary>Reads the arguments; a wrong one throws <see cref="ArgumentException"/> with a message for the player.</summary>
     /// <summary>The flags given that only a window can follow (the bot plays without one).</summary>

@@ -29,7 +29,6 @@ public static class Program
         LogFileName = "rowslide.log",
         SettingsFileName = "settings.json",
         WithoutDataFolder = "saving the best score, the settings or the log",
-        LostWhenUnwritable = "the best score",
         Play = Play,
     }.Main(args);
 
@@ -73,7 +72,7 @@ public static class Program
         phases.Mark("scene");
         // The music starts, fading in, when the sound is ready.
         var board = world.Find("Grid")?.GetComponent<Grid>() ?? throw new InvalidOperationException("The scene has no board (\"Grid\"); GameScene.Build makes one.");
-        SoundLoader.Start(world, config, new ClipCache(session.DataFolder!), sounds => board.SoundsArrived(sounds.MusicMaterial, sounds.SoundMaterial));
+        SoundLoader.Start(world, config, new ClipCache(session.DataFolder!, readOnly: !session.OwnsDataFolder), sounds => board.SoundsArrived(sounds.MusicMaterial, sounds.SoundMaterial));
         phases.Report();
         return world;
     }

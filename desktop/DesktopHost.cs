@@ -17,15 +17,26 @@ public static class DesktopHost
         if (CannotStart(options, out var script) is { } exitCode) return exitCode;
 
         NativeLogs.Install();
-        var settingsStore = OpenSettings(options.SettingsPath);
+        var settingsStore = OpenSettings(options.SettingsPath, options.SettingsReadOnly);
         if (settingsStore is not null) options.SettingsOpened?.Invoke(settingsStore);
-        if (OpenWindow(options, settingsStore) is not { } modes)
+        using var signals = new QuitSignals();
+        FrameLoop? loop = null;
+        WindowModes? modes = null;
+        // The connection to the display is gone: no frame comes back to the loop, so the end is said and kept here.
+        X11ErrorGuard.Install(() =>
+        {
+            EngineLog.Warning("The connection to the display was lost; the game quit and kept its settings.");
+            loop?.LogQuit("the connection to the display was lost");
+            if (settingsStore is not null && modes is not null) SaveSettings(settingsStore, modes.LastKnown);
+        });
+        modes = OpenWindow(options, settingsStore);
+        if (modes is null)
         {
             Console.Error.WriteLine("The window could not be opened; see the log for raylib's reason.");
             return 1;
         }
 
-        var loop = new FrameLoop(world, options, script, modes);
+        loop = new FrameLoop(world, options, script, modes, () => X11ErrorGuard.WindowLost ?? (signals.Received is { } signal ? $"{signal} was received" : null));
         try
         {
             options.WindowOpened?.Invoke();
@@ -33,11 +44,18 @@ public static class DesktopHost
         }
         finally
         {
-            if (settingsStore is not null) SaveSettings(settingsStore, modes);
+            // A window destroyed under the program can no longer tell its place; the last one noted is kept.
+            if (settingsStore is not null) SaveSettings(settingsStore, X11ErrorGuard.WindowLost is null ? (modes.Windowed, modes.IsFullscreen) : modes.LastKnown);
             loop.Dispose();
             CloseWindow();
         }
-        // A run that could not do what its flags asked reports it in its exit code.
+        if (X11ErrorGuard.LostIsFailure)
+        {
+            EngineLog.Warning($"The game quit because {X11ErrorGuard.WindowLost}; its settings are kept.");
+            return 1;
+        }
+        // A run that could not do what its flags asked reports it in its exit code. A signal asks for an end like
+        // closing the window does, and the run ended in order: that is a success.
         return loop.ScreenshotsFailed ? 1 : 0;
     }
 
@@ -85,12 +103,12 @@ public static class DesktopHost
         return modes;
     }
 
-    private static FileKeyValueStore? OpenSettings(string? path)
+    private static FileKeyValueStore? OpenSettings(string? path, bool readOnly)
     {
         if (path is null) return null;
         try
         {
-            return new FileKeyValueStore(path);
+            return new FileKeyValueStore(path, readOnly);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -126,12 +144,12 @@ public static class DesktopHost
         return new ScreenArea((int)position.X, (int)position.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
     }
 
-    private static void SaveSettings(FileKeyValueStore store, WindowModes modes)
+    private static void SaveSettings(FileKeyValueStore store, ((int X, int Y, int Width, int Height) Windowed, bool Fullscreen) window)
     {
-        var (x, y, width, height) = modes.Windowed;
+        var (x, y, width, height) = window.Windowed;
         try
         {
-            new WindowSettings(width, height, x, y, modes.IsFullscreen).Save(store);
+            new WindowSettings(width, height, x, y, window.Fullscreen).Save(store);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

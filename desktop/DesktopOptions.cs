@@ -33,6 +33,9 @@ public sealed record DesktopOptions
     /// </summary>
     public string? SettingsPath { get; init; }
 
+    /// <summary>Reads the settings file and never writes it (a second copy of the program on the same data folder).</summary>
+    public bool SettingsReadOnly { get; init; }
+
     /// <summary>
     /// A developer's scripted run for window tests (sizes, "max", "full", "tap:X:Y", "wait:N", comma-separated): a
     /// screenshot after each change of size, beside <see cref="ScreenshotPath"/>; the run ends with the script.

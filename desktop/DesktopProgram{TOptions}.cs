@@ -38,9 +38,6 @@ public sealed class DesktopProgram<TOptions>
     /// <summary>What a copy that does not own the data folder goes without, as in "it runs without …".</summary>
     public string WithoutDataFolder { get; init; } = "keeping its log or its settings";
 
-    /// <summary>What is lost when the data folder cannot be written, as in "…; … will not be kept".</summary>
-    public string LostWhenUnwritable { get; init; } = "the log";
-
     /// <summary>The program itself, once the start-up is done; returns the exit code.</summary>
     public required Func<TOptions, ProgramSession, int> Play { get; init; }
 
@@ -62,6 +59,12 @@ public sealed class DesktopProgram<TOptions>
         {
             Console.WriteLine(Usage);
             return 0;
+        }
+        // A screenshot or a recording replaces only a regular file; anything else there is refused before any work is done.
+        if (options.OpensWindow && WhyNotWritten(options) is { } notWritten)
+        {
+            Console.Error.WriteLine(notWritten);
+            return 1;
         }
         // Without a display there is nothing to play on; say so before any work is done.
         if (options.OpensWindow && DisplayCheck.WhyNoDisplay(RunCommand) is { } noDisplay)
@@ -85,7 +88,7 @@ public sealed class DesktopProgram<TOptions>
         // One copy owns the data folder; a second one runs without writing anything there.
         using var folderLock = dataFolder is null ? null : TakeFolder(dataFolder);
         var session = new ProgramSession(options, Title, RunCommand, SettingsFileName, dataFolder, folderLock is not null);
-        session.Log = folderLock is null ? null : OpenLog(dataFolder!);
+        session.Log = folderLock is null ? null : OpenLog(dataFolder!, options.Verbose);
         try
         {
             return Play(options, session);
@@ -132,20 +135,34 @@ public sealed class DesktopProgram<TOptions>
         return folderLock;
     }
 
-    private FileLogSink? OpenLog(string dataFolder)
+    private FileLogSink? OpenLog(string dataFolder, bool verbose)
     {
+        var logPath = Path.Combine(dataFolder, LogFileName);
         try
         {
-            var logPath = Path.Combine(dataFolder, LogFileName);
-            LogRotation.Shift(logPath, keep: 2);
-            var logFile = new FileLogSink(logPath);
+            // The previous two runs' logs (or full files of this one) stay beside it, numbered.
+            LogRotation.Shift(logPath, FileLogSink.DefaultKeptFiles);
+            // The toolkit's information and warnings include a line per drag: a developer asks for them with --verbose.
+            var logFile = new FileLogSink(logPath) { ToolkitMinimumLevel = verbose ? LogLevel.Information : LogLevel.Error };
             EngineLog.AddSink(logFile);
             return logFile;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder {dataFolder} cannot be written ({exception.Message}); {LostWhenUnwritable} will not be kept.");
+            // Only the log is lost: the save and the settings are files of their own and say so themselves if they fail.
+            EngineLog.Warning($"The log file {logPath} cannot be written ({exception.Message}); the program runs without a log.");
             return null;
         }
+    }
+
+    /// <summary>Why a file the flags name would not be written: a screenshot or a recording replaces only a regular file.</summary>
+    private static string? WhyNotWritten(TOptions options)
+    {
+        foreach (var (flag, path) in options.OutputFiles)
+        {
+            if (PathKinds.WhyNotReplaceable(Path.GetFullPath(path)) is { } why)
+                return $"{flag} {path}: {why}; only a regular file is written there, and nothing else is ever replaced.";
+        }
+        return null;
     }
 }

@@ -1,6 +1,11 @@
+using Engine.Desktop.Internal;
+
 namespace Engine.Desktop;
 
-/// <summary>Tells whether a window can be opened; raylib crashes the process when there is no display.</summary>
+/// <summary>
+/// Tells whether a window can be opened. The window library crashes the process when it finds no display, and when
+/// DISPLAY names an X server that is not there, so both are checked before it starts.
+/// </summary>
 public static class DisplayCheck
 {
     /// <summary>Exit code for "no display": a usage problem, not a crash.</summary>
@@ -10,9 +15,18 @@ public static class DisplayCheck
     public static string? WhyNoDisplay(string? runCommand = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "No display: DISPLAY is not set, so no window can open. Run on a desktop session, or under a virtual display: xvfb-run -a -s \"-screen 0 1024x1024x24\" "
-            + (runCommand ?? "<the program>");
+        var why = WhyNoX11Display(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return why is null
+            ? null
+            : $"No display: {why}, so no window can open. Run on a desktop session, or under a virtual display: xvfb-run -a -s \"-screen 0 1024x1024x24\" "
+                + (runCommand ?? "<the program>");
+    }
+
+    // The window library speaks X11 only; a Wayland session runs it through Xwayland, which sets DISPLAY.
+    private static string? WhyNoX11Display(string? display, string? wayland)
+    {
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(wayland) ? "DISPLAY is not set" : "DISPLAY is not set, and the window needs an X display (in a Wayland session Xwayland gives one)";
+        return X11Probe.WhyNotOpen(display) is { } why ? $"DISPLAY is \"{display}\", but {why}" : null;
     }
 }

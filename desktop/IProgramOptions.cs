@@ -29,4 +29,7 @@ public interface IProgramOptions
 
     /// <summary>False for a run without a window (a headless bot), which needs no display.</summary>
     bool OpensWindow => true;
+
+    /// <summary>The files the flags ask the program to write, each with its flag; only a regular file is ever replaced there.</summary>
+    IEnumerable<(string Flag, string Path)> OutputFiles => ScreenshotPath is { } shot ? [("--screenshot", shot)] : [];
 }

@@ -34,11 +34,12 @@ public sealed class ProgramSession
     /// <summary>The log file, when this copy owns the data folder and could open it.</summary>
     public FileLogSink? Log { get; internal set; }
 
-    /// <summary>The path of <paramref name="fileName"/> in the data folder when this copy may write it; none otherwise.</summary>
-    public string? OwnedFile(string fileName) => OwnsDataFolder && DataFolder is not null ? Path.Combine(DataFolder, fileName) : null;
-
-    /// <summary>A store kept in <paramref name="fileName"/> of the data folder, or kept in memory when this copy may not write there.</summary>
-    public IKeyValueStore Store(string fileName) => OwnedFile(fileName) is { } path ? new FileKeyValueStore(path) : new MemoryKeyValueStore();
+    /// <summary>
+    /// A store kept in <paramref name="fileName"/> of the data folder: read and written by the folder's owner, only read
+    /// by a copy that does not own it; kept in memory when there is no data folder.
+    /// </summary>
+    public IKeyValueStore Store(string fileName) =>
+        DataFolder is null ? new MemoryKeyValueStore() : new FileKeyValueStore(Path.Combine(DataFolder, fileName), readOnly: !OwnsDataFolder);
 
     /// <summary>Writes an exception's stack trace to the log file only: the terminal has had its one line.</summary>
     public void LogDetails(Exception exception)
@@ -62,7 +63,8 @@ public sealed class ProgramSession
             Frames = _options.Frames,
             ScreenshotPath = _options.ScreenshotPath,
             ScreenshotEvery = _options.ShotsEvery,
-            SettingsPath = _settingsFileName is null ? null : OwnedFile(_settingsFileName),
+            SettingsPath = _settingsFileName is null || DataFolder is null ? null : Path.Combine(DataFolder, _settingsFileName),
+            SettingsReadOnly = !OwnsDataFolder,
             WindowScript = _options.WindowScript,
             WindowOpened = () => sound.TryStart(),
             AfterTick = sound.Pump,

@@ -18,10 +18,14 @@ internal sealed class FrameLoop : IDisposable
 
     private const string WindowClosed = "the window was closed";
 
+    /// <summary>How often the window's place is noted for the settings, in frames: about once a second.</summary>
+    private const int RememberEvery = 60;
+
     private readonly World _world;
     private readonly DesktopOptions _options;
     private readonly WindowScript? _script;
     private readonly WindowModes _modes;
+    private readonly Func<string?> _endedOutside;
     private readonly DrawListPainter _painter = new();
     private readonly InputPump _input = new();
     private readonly double _period;
@@ -30,12 +34,14 @@ internal sealed class FrameLoop : IDisposable
     private double _next;
     private double _lastTick;
 
-    public FrameLoop(World world, DesktopOptions options, WindowScript? script, WindowModes modes)
+    /// <summary>A loop over the open window; <paramref name="endedOutside"/> tells why the run was ended from outside it (a signal, the display), or none.</summary>
+    public FrameLoop(World world, DesktopOptions options, WindowScript? script, WindowModes modes, Func<string?> endedOutside)
     {
         _world = world;
         _options = options;
         _script = script;
         _modes = modes;
+        _endedOutside = endedOutside;
         _period = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0.0;
     }
 
@@ -49,9 +55,18 @@ internal sealed class FrameLoop : IDisposable
         // Without a frame count the last frame is the one on screen when the player closed the window.
         if (quitReason == WindowClosed && _options.ScreenshotPath is { } closing && _options.ScreenshotFrame is null && _script is null)
             ScreenshotsFailed |= !Screenshots.Save(closing);
+        LogQuit(quitReason);
+    }
+
+    /// <summary>Logs why and when the run ended.</summary>
+    public void LogQuit(string quitReason)
+    {
         EngineLog.Info($"The game quits: {quitReason} after {_frame} frames.");
         if (_input.RecoveredClicks > 0) EngineLog.Info($"{_input.RecoveredClicks} clicks shorter than one poll of the window were recovered.");
     }
+
+    /// <summary>Why the frames stop here, or none: the window was closed, or the run was ended from outside.</summary>
+    private string? Ended() => WindowShouldClose() ? WindowClosed : _endedOutside();
 
     private string PlayFrames()
     {
@@ -62,7 +77,7 @@ internal sealed class FrameLoop : IDisposable
             {
                 if (_next - now > PollSeconds) Thread.Sleep(1);
                 PollInputEvents();
-                if (WindowShouldClose()) return WindowClosed;
+                if (Ended() is { } ended) return ended;
                 _input.Sample(_world.Input, Box());
                 continue;
             }
@@ -70,8 +85,9 @@ internal sealed class FrameLoop : IDisposable
 
             var box = Tick(now);
             Draw(box);
-            if (WindowShouldClose()) return WindowClosed;
+            if (Ended() is { } reason) return reason;
             _input.Sample(_world.Input, Box());
+            if (_frame % RememberEvery == 1) _modes.Remember();
             if (_frame == 1)
             {
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -89,6 +105,7 @@ internal sealed class FrameLoop : IDisposable
             _input.FullscreenRequested = false;
             _world.Screen.FullscreenRequested = false;
             _modes.Toggle();
+            _modes.Remember();
         }
         _world.Screen.IsFullscreen = _modes.IsFullscreen;
         _world.Screen.HasFocus = IsWindowFocused();

@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Storage;
 using static Raylib_cs.Raylib;
 
 namespace Engine.Desktop.Internal;
@@ -20,23 +21,33 @@ internal static class Screenshots
             EngineLog.Error($"The screenshot could not be written to {full} ({exception.Message}).");
             return false;
         }
+        if (PathKinds.WhyNotReplaceable(full) is { } notAFile)
+        {
+            EngineLog.Error($"The screenshot is not written to {full}: {notAFile}.");
+            return false;
+        }
         // The file appears under its name only once it is whole: a tool that waits for it never reads half a PNG.
-        // The partial name keeps the extension, which tells raylib the format.
-        var partial = full + ".partial.png";
+        // The partial name is new for every shot, so nothing planted under it is written through; it keeps the
+        // extension, which tells raylib the format.
+        var partial = $"{TemporaryFiles.NameFor(full)}.png";
         var image = LoadImageFromScreen();
         var ok = ExportImage(image, partial);
         UnloadImage(image);
         if (!ok)
         {
+            if (PathKinds.Of(partial) == PathKind.File) TemporaryFiles.TryDelete(partial);
             EngineLog.Error($"The screenshot could not be written to {full}.");
             return false;
         }
         try
         {
+            // Looked at again just before the rename: a rename would replace a device or a FIFO that appeared meanwhile.
+            if (PathKinds.WhyNotReplaceable(full) is { } appeared) throw new IOException(appeared);
             File.Move(partial, full, overwrite: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            TemporaryFiles.TryDelete(partial);
             EngineLog.Error($"The screenshot could not be written to {full} ({exception.Message}).");
             return false;
         }

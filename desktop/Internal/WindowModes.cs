@@ -12,11 +12,21 @@ namespace Engine.Desktop.Internal;
 internal sealed class WindowModes
 {
     private (int X, int Y, int Width, int Height) _windowed;
+    private ((int X, int Y, int Width, int Height) Windowed, bool Fullscreen) _lastKnown;
 
     public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The window's size and position when not fullscreen (now, or before it went fullscreen).</summary>
     public (int X, int Y, int Width, int Height) Windowed => IsFullscreen ? _windowed : Current();
+
+    /// <summary>
+    /// The windowed place and the fullscreen state at the last <see cref="Remember"/>: what the settings keep when the
+    /// window is gone and can no longer be asked.
+    /// </summary>
+    public ((int X, int Y, int Width, int Height) Windowed, bool Fullscreen) LastKnown => _lastKnown;
+
+    /// <summary>Takes note of the window's place and state (one round trip to the display).</summary>
+    public void Remember() => _lastKnown = (Windowed, IsFullscreen);
 
     public void Toggle()
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Audio.Internal;
 
 namespace Engine.Audio;
@@ -100,60 +102,139 @@ public sealed partial class AudioMixer
         var ramp = Math.Min(frames, RampFrames);
         var stepLeft = (targetLeft - left) / ramp;
         var stepRight = (targetRight - right) / ramp;
-        var data = clip.Data;
-        var length = clip.FrameCount;
-        var stereo = clip.Channels == 2;
-        var loop = voice.Loop;
-        var position = voice.Position;
-        var step = Step(voice, clip);
+        // Steady gains need no ramp: adding zero steps changes nothing, so the whole block takes the plain loop.
+        if (stepLeft == 0f && stepRight == 0f) ramp = 0;
+        var reader = new ClipReader(clip, voice.Position, Step(voice, clip), voice.Loop);
+        var gains = new Gains(left, right, stepLeft, stepRight);
         var ended = false;
 
-        for (var i = 0; i < frames; i++)
+        var i = 0;
+        while (i < frames)
         {
-            if (position >= length)
+            if (reader.PastEnd)
             {
-                if (!loop)
+                if (!reader.Loop)
                 {
                     ended = true;
                     break;
                 }
-                position %= length;
+                reader.Wrap();
             }
-            var index = (int)position;
-            var fraction = (float)(position - index);
-            var next = index + 1;
-            if (next >= length) next = loop ? 0 : -1;
-            float sampleLeft, sampleRight;
-            if (stereo)
+            var run = reader.FramesBeforeLast(frames - i);
+            if (run == 0)
             {
-                var a = 2 * index;
-                var l0 = data[a];
-                var r0 = data[a + 1];
-                var l1 = next < 0 ? 0f : data[2 * next];
-                var r1 = next < 0 ? 0f : data[2 * next + 1];
-                sampleLeft = l0 + (l1 - l0) * fraction;
-                sampleRight = r0 + (r1 - r0) * fraction;
-            }
-            else
-            {
-                var s0 = data[index];
-                var s1 = next < 0 ? 0f : data[next];
-                sampleLeft = sampleRight = s0 + (s1 - s0) * fraction;
+                // The clip's last frame blends towards its first (looping) or towards silence.
+                MixEdgeFrame(ref reader, output, i, ref gains, i < ramp);
+                i++;
+                continue;
             }
             if (i < ramp)
             {
-                left += stepLeft;
-                right += stepRight;
+                var ramped = Math.Min(run, ramp - i);
+                MixRun(ref reader, output, i, ramped, ref gains, ramping: true);
+                i += ramped;
+                run -= ramped;
             }
-            output[2 * i] += sampleLeft * left;
-            output[2 * i + 1] += sampleRight * right;
-            position += step;
+            if (run > 0)
+            {
+                MixRun(ref reader, output, i, run, ref gains, ramping: false);
+                i += run;
+            }
         }
 
-        voice.GainLeft = left;
-        voice.GainRight = right;
-        voice.Position = position;
+        voice.GainLeft = gains.Left;
+        voice.GainRight = gains.Right;
+        voice.Position = reader.Position;
         if (ended) End(voice);
+    }
+
+    // Frames whose sample and the next one both lie inside the clip: no end test, no wrap, no bounds checks (the
+    // reader has counted them exactly). Each frame is the linear blend of two neighbouring samples. Inlined at its
+    // two calls, so the steady one carries no gain steps at all.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void MixRun(ref ClipReader reader, Span<float> output, int start, int count, ref Gains gains, bool ramping)
+    {
+        ref var samples = ref MemoryMarshal.GetArrayDataReference(reader.Data);
+        ref var mix = ref Unsafe.Add(ref MemoryMarshal.GetReference(output), 2 * start);
+        var position = reader.Fixed;
+        var step = reader.FixedStep;
+        var left = gains.Left;
+        var right = gains.Right;
+        if (reader.Stereo)
+        {
+            for (var k = 0; k < count; k++)
+            {
+                var index = (nint)(position >> ClipReader.FractionBits) * 2;
+                var fraction = ClipReader.Fraction(position);
+                var l0 = Unsafe.Add(ref samples, index);
+                var r0 = Unsafe.Add(ref samples, index + 1);
+                var l1 = Unsafe.Add(ref samples, index + 2);
+                var r1 = Unsafe.Add(ref samples, index + 3);
+                if (ramping)
+                {
+                    left += gains.StepLeft;
+                    right += gains.StepRight;
+                }
+                Unsafe.Add(ref mix, 2 * k) += (l0 + (l1 - l0) * fraction) * left;
+                Unsafe.Add(ref mix, 2 * k + 1) += (r0 + (r1 - r0) * fraction) * right;
+                position += step;
+            }
+        }
+        else
+        {
+            for (var k = 0; k < count; k++)
+            {
+                var index = (nint)(position >> ClipReader.FractionBits);
+                var fraction = ClipReader.Fraction(position);
+                var s0 = Unsafe.Add(ref samples, index);
+                var sample = s0 + (Unsafe.Add(ref samples, index + 1) - s0) * fraction;
+                if (ramping)
+                {
+                    left += gains.StepLeft;
+                    right += gains.StepRight;
+                }
+                Unsafe.Add(ref mix, 2 * k) += sample * left;
+                Unsafe.Add(ref mix, 2 * k + 1) += sample * right;
+                position += step;
+            }
+        }
+        reader.Fixed = position;
+        gains.Left = left;
+        gains.Right = right;
+    }
+
+    private static void MixEdgeFrame(ref ClipReader reader, Span<float> output, int frame, ref Gains gains, bool ramping)
+    {
+        var data = reader.Data;
+        var length = reader.Length;
+        var index = reader.Index;
+        var fraction = ClipReader.Fraction(reader.Fixed);
+        var next = index + 1;
+        if (next >= length) next = reader.Loop ? 0 : -1;
+        float sampleLeft, sampleRight;
+        if (reader.Stereo)
+        {
+            var l0 = data[2 * index];
+            var r0 = data[2 * index + 1];
+            var l1 = next < 0 ? 0f : data[2 * next];
+            var r1 = next < 0 ? 0f : data[2 * next + 1];
+            sampleLeft = l0 + (l1 - l0) * fraction;
+            sampleRight = r0 + (r1 - r0) * fraction;
+        }
+        else
+        {
+            var s0 = data[index];
+            var s1 = next < 0 ? 0f : data[next];
+            sampleLeft = sampleRight = s0 + (s1 - s0) * fraction;
+        }
+        if (ramping)
+        {
+            gains.Left += gains.StepLeft;
+            gains.Right += gains.StepRight;
+        }
+        output[2 * frame] += sampleLeft * gains.Left;
+        output[2 * frame + 1] += sampleRight * gains.Right;
+        reader.Advance();
     }
 
     /// <summary>A voice that is not heard still moves through its clip, so it is in the right place when heard again.</summary>

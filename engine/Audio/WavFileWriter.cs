@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Engine.Logging;
+using Engine.Storage;
 
 namespace Engine.Audio;
 
@@ -29,6 +30,8 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         _channels = channels;
         _sampleRate = sampleRate;
+        // A recording is a regular file: never written into a device or a FIFO, nor through a link.
+        if (PathKinds.WhyNotReplaceable(Path) is { } why) throw new IOException($"{Path} is not written: {why}.");
         _stream = new FileStream(Path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
         WriteHeader();
     }

@@ -163,6 +163,7 @@ public sealed partial class World
         if (component.IsDestroyed) return;
         component.IsDestroyed = true;
         RunStep(component, Step.Destroyed);
+        RunHooks(component, HookPoint.AfterDestroyed);
         component.SceneObject.RemoveComponent(component);
         if (component.StartQueued) _pendingFirstFrame.Remove(component);
     }

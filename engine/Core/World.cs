@@ -135,7 +135,9 @@ public sealed partial class World
         _components.Add(component);
         component.StartQueued = true;
         _pendingFirstFrame.Add(component);
+        RunHooks(component, HookPoint.BeforeCreated);
         RunStep(component, Step.Created);
+        RunHooks(component, HookPoint.AfterCreated);
     }
 
     /// <summary>

@@ -36,29 +36,40 @@ public sealed class WorldState
     public World? World { get; }
 
     /// <summary>The part of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
+    // Inlined so that the caller, which names T, reads T's slot number directly: shared generic code would look the
+    // slot up through the runtime's generic dictionary on every request.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T Get<T>() where T : class, new()
     {
         var index = PartSlot<T>.Index;
         var parts = _parts;
         // Only this class stores into a part's slot, and only an instance of that part's type.
         if ((uint)index < (uint)parts.Length && parts[index] is { } part) return Unsafe.As<T>(part);
-        return Add(index, new T());
+        return AddNew<T>(index);
     }
 
     /// <summary>The part of type <typeparamref name="T"/>, made by <paramref name="create"/> from <paramref name="argument"/> on first use.</summary>
     /// <remarks>The argument spares a capturing lambda, so that a lookup allocates nothing.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T GetOrAdd<T, TArgument>(TArgument argument, Func<TArgument, T> create) where T : class
     {
         ArgumentNullException.ThrowIfNull(create);
         var index = PartSlot<T>.Index;
         var parts = _parts;
         if ((uint)index < (uint)parts.Length && parts[index] is { } part) return Unsafe.As<T>(part);
-        return Add(index, create(argument) ?? throw new InvalidOperationException(
-            $"The factory for the world part {typeof(T).FullName} returned none; it must return an instance."));
+        return AddCreated(index, argument, create);
     }
 
     /// <summary>The parts made so far, in the order they were made, for a reader or a debugger.</summary>
     public IReadOnlyCollection<object> Parts => _made;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T AddNew<T>(int index) where T : class, new() => Add(index, new T());
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T AddCreated<T, TArgument>(int index, TArgument argument, Func<TArgument, T> create) where T : class =>
+        Add(index, create(argument) ?? throw new InvalidOperationException(
+            $"The factory for the world part {typeof(T).FullName} returned none; it must return an instance."));
 
     private T Add<T>(int index, T made) where T : class
     {

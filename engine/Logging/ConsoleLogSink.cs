@@ -37,10 +37,12 @@ public sealed class ConsoleLogSink : ILogSink
     }
 
     /// <summary>True when an entry reaches the terminal.</summary>
-    public bool Shows(in LogEntry entry) =>
-        entry.Level >= MinimumLevel && (ShowDiagnostics || entry.Channel == LogChannel.Game || entry.Level == LogLevel.Error);
+    public bool Shows(in LogEntry entry) => Accepts(entry.Level, entry.Channel);
 
     public bool Accepts(LogLevel level) => level >= MinimumLevel;
+
+    public bool Accepts(LogLevel level, LogChannel channel) =>
+        level >= MinimumLevel && (ShowDiagnostics || channel == LogChannel.Game || level == LogLevel.Error);
 
     public void Write(in LogEntry entry)
     {

@@ -18,16 +18,19 @@ public static class EngineLog
     public static bool SinksEnabled { get; set; } = true;
 
     /// <summary>
-    /// True when an entry of this level would reach a capture on this thread or some enabled sink; a caller that
+    /// True when a game entry of this level would reach a capture on this thread or some enabled sink; a caller that
     /// formats a line only for the log asks first.
     /// </summary>
-    public static bool IsEnabled(LogLevel level)
+    public static bool IsEnabled(LogLevel level) => IsEnabled(level, LogChannel.Game);
+
+    /// <summary>True when an entry of this level on this channel would reach a capture on this thread or some enabled sink.</summary>
+    public static bool IsEnabled(LogLevel level, LogChannel channel)
     {
         if (_capture is not null) return true;
         if (!SinksEnabled) return false;
         foreach (var sink in _sinks)
         {
-            if (sink.Accepts(level)) return true;
+            if (sink.Accepts(level, channel)) return true;
         }
         return false;
     }

@@ -7,4 +7,7 @@ public interface ILogSink
 
     /// <summary>True when an entry of this level would be written; callers skip building text nobody wants.</summary>
     bool Accepts(LogLevel level) => true;
+
+    /// <summary>True when an entry of this level and channel would be written.</summary>
+    bool Accepts(LogLevel level, LogChannel channel) => Accepts(level);
 }

@@ -1,41 +1,47 @@
-using System.Text.Json;
 using Engine.Logging;
 using Engine.Storage.Internal;
 
 namespace Engine.Storage;
 
 /// <summary>
-/// The key-value store as one small JSON file. Every write goes to a temporary file that is flushed to disk and
-/// renamed over the old one, so a crash leaves either the old file or the new one, never a torn one. A file that
-/// cannot be read is logged, kept aside as "&lt;file&gt;.corrupt-&lt;UTC time&gt;" (the newest few of them), and the
-/// store starts empty. A write that fails is logged once and never thrown: the values stay in memory and the next
-/// write tries again.
+/// The key-value store as one small JSON file. Every write goes to a temporary file of its own name that is flushed
+/// to disk and renamed over the old one, so a crash leaves either the old file or the new one, never a torn one, and
+/// at most a temporary file that the next start removes. A file that cannot be read is logged, kept aside as
+/// "&lt;file&gt;.corrupt-&lt;UTC time&gt;" (the newest few of them), and the store starts empty. A write that fails
+/// is logged once and never thrown: the values stay in memory and the next write tries again. A writable store takes
+/// its folder as this program's own (the data-folder lock says so); a read-only one reads and never writes anything.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     /// <summary>How many damaged saves are kept aside at most; older ones are deleted.</summary>
     public const int DamagedCopiesKept = 3;
 
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    // Members that are not whole numbers: not ours to judge, so they are written back as they were.
-    private readonly Dictionary<string, JsonElement> _others = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _values;
+    private readonly Dictionary<string, string> _others;
     private bool _unsaved;
     private bool _failing;
+    private bool _toldOthersDropped;
 
-    public FileKeyValueStore(string path)
+    /// <summary>Opens the store at <paramref name="path"/>; with <paramref name="readOnly"/> it reads the file and writes nothing, ever.</summary>
+    public FileKeyValueStore(string path, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
-        TempPath = FilePath + ".tmp";
-        Load();
+        ReadOnly = readOnly;
+        var contents = new SaveContents();
+        _values = contents.Values;
+        _others = contents.Others;
+        if (!readOnly) RemoveLeftovers();
+        Load(contents);
     }
 
     public string FilePath { get; }
 
+    /// <summary>True for a store that only reads: values set stay in memory (a second copy of the game).</summary>
+    public bool ReadOnly { get; }
+
     /// <summary>Why nothing is written this run (the save is a folder, or a damaged save could not be kept aside); none when saves are on.</summary>
     public string? SavesOffReason { get; private set; }
-
-    private string TempPath { get; set; }
 
     /// <summary>Test seam: runs after the temporary file is written and before it replaces the old one.</summary>
     internal Action? BeforeReplace { get; set; }
@@ -63,9 +69,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
         if (removed || _unsaved) Save();
     }
 
-    private void Load()
+    private void Load(SaveContents contents)
     {
-        LeaveOrRemoveTemp();
         var kind = PathKinds.Of(FilePath, out var length, out var link);
         if (kind == PathKind.Missing) return;
         if (kind == PathKind.Folder)
@@ -79,6 +84,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
             KeepAside(PathKinds.Describe(kind, link));
             return;
         }
+        if (length == 0)
+        {
+            KeepAside("it is empty");
+            return;
+        }
         if (length > SaveFileFormat.MaxBytes)
         {
             KeepAside($"at {length} bytes it is larger than any save");
@@ -87,15 +97,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
         byte[] json;
         try
         {
-            json = File.ReadAllBytes(FilePath);
+            json = ReadAtMost(FilePath, SaveFileFormat.MaxBytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             KeepAside(exception.Message);
             return;
         }
-        var skipped = new List<string>();
-        var problem = SaveFileFormat.Read(json, _values, _others, skipped);
+        var problem = SaveFileFormat.Read(json, contents);
         if (problem is not null)
         {
             _values.Clear();
@@ -103,12 +112,32 @@ public sealed class FileKeyValueStore : IKeyValueStore
             KeepAside(problem);
             return;
         }
-        if (skipped.Count > 0)
-            EngineLog.Warning($"The saved data in {FilePath} has values that are not whole numbers ({string.Join(", ", skipped)}); they count as unset.");
+        if (contents.Skipped.Count > 0)
+            EngineLog.Warning($"The saved data in {FilePath} has values that are not whole numbers ({string.Join(", ", contents.Skipped)}); they count as unset.");
+        if (contents.Dropped.Count > 0)
+            EngineLog.Warning($"The saved data in {FilePath} has members too large to keep ({string.Join(", ", contents.Dropped)}); they count as unset and are not written back.");
+        if (contents.Duplicates.Count > 0)
+            EngineLog.Warning($"The saved data in {FilePath} gives a key more than once: {string.Join("; ", contents.Duplicates)}; the larger number of each is kept.");
+    }
+
+    // The length was checked before the open; a file that changes meanwhile is still never read past it.
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var expected = (int)Math.Min(stream.Length, limit);
+        var buffer = new byte[expected + 1];
+        var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read > expected) throw new IOException("it changed while it was read");
+        return buffer[..read];
     }
 
     private void KeepAside(string reason)
     {
+        if (ReadOnly)
+        {
+            EngineLog.Error($"The saved data in {FilePath} could not be read ({reason}); this copy writes nothing, so it is left as it is, and the game starts from defaults.");
+            return;
+        }
         try
         {
             var aside = DamagedSaves.KeepAside(FilePath, DamagedCopiesKept);
@@ -122,87 +151,61 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
-    /// <summary>
-    /// A temporary file that holds a save is an unfinished write of ours (a crash before its rename; the old file
-    /// still holds) and is removed. Anything else under that name is not ours: it is left alone and saves go through
-    /// a name of their own.
-    /// </summary>
-    private void LeaveOrRemoveTemp()
-    {
-        var kind = PathKinds.Of(TempPath, out var length, out var link);
-        if (kind == PathKind.Missing) return;
-        if (kind == PathKind.File && length <= SaveFileFormat.MaxBytes && IsSave(TempPath))
-        {
-            try
-            {
-                File.Delete(TempPath);
-                return;
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                // Left in place; the save below goes through another name.
-            }
-        }
-        var own = $"{FilePath}.{Environment.ProcessId}.tmp";
-        EngineLog.Warning($"{TempPath} is not an unfinished save of this game ({(kind == PathKind.File ? "it holds something else" : PathKinds.Describe(kind, link))}); it is left alone and saves go through {own}.");
-        TempPath = own;
-    }
-
-    private static bool IsSave(string path)
-    {
-        try
-        {
-            return SaveFileFormat.Read(File.ReadAllBytes(path), new(), new(), new()) is null;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
     private void Save()
     {
-        if (SavesOffReason is not null) return;
+        if (ReadOnly || SavesOffReason is not null) return;
+        var bytes = SaveFileFormat.Write(_values, _others, out var othersDropped);
+        if (bytes is null)
+        {
+            Failed($"the values would take more than the {SaveFileFormat.MaxBytes} bytes a save may have");
+            return;
+        }
+        if (othersDropped && !_toldOthersDropped)
+        {
+            _toldOthersDropped = true;
+            EngineLog.Warning($"The saved data in {FilePath} would grow past {SaveFileFormat.MaxBytes} bytes; the values that are not whole numbers are left out of it.");
+        }
+        var temp = TemporaryFiles.NameFor(FilePath);
         var created = false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = OpenTemp(TempPath))
+            using (var stream = OpenTemp(temp))
             {
                 created = true;
-                SaveFileFormat.Write(stream, _values, _others);
+                stream.Write(bytes);
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
                 else stream.Flush();
             }
             BeforeReplace?.Invoke();
             // A rename replaces whatever is at the path (a link included) and never writes through it.
-            File.Move(TempPath, FilePath, overwrite: true);
+            File.Move(temp, FilePath, overwrite: true);
             _unsaved = false;
             if (_failing) EngineLog.Info($"Saving to {FilePath} works again.");
             _failing = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _unsaved = true;
-            if (created) TryDelete(TempPath);
-            if (_failing) return;
-            _failing = true;
-            EngineLog.Warning($"The saved data could not be written to {FilePath} ({exception.Message}); play goes on and the next save tries again.");
+            if (created) TemporaryFiles.TryDelete(temp);
+            Failed(exception.Message);
         }
+    }
+
+    private void RemoveLeftovers()
+    {
+        var name = Path.GetFileName(FilePath);
+        var removed = TemporaryFiles.RemoveLeftovers(Path.GetDirectoryName(FilePath)!, file => file == name);
+        if (removed > 0) EngineLog.Info($"Removed {removed} unfinished {(removed == 1 ? "write" : "writes")} of {FilePath} left by an earlier run.");
     }
 
     // CreateNew fails on anything already at the path, a planted link included, so nothing else is ever written through.
     private static Stream OpenNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
-    private static void TryDelete(string path)
+    private void Failed(string why)
     {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // The next load finds it and removes it as an unfinished save.
-        }
+        _unsaved = true;
+        if (_failing) return;
+        _failing = true;
+        EngineLog.Warning($"The saved data could not be written to {FilePath} ({why}); play goes on and the next save tries again.");
     }
 }

@@ -88,7 +88,7 @@ public sealed class GameSounds
     {
         var clips = new List<AudioClip>(4 + BrickMovedVariants)
         {
-            cache is null ? MusicComposer.Compose(MusicClip) : cache.GetOrCreate(MusicClip, MusicComposer.Compose),
+            cache is null ? MusicComposer.Compose(MusicClip) : cache.GetOrCreate(MusicClip, MusicComposer.Shape, MusicComposer.Compose),
             EffectSynth.RowCleared(RowClearedClip),
             EffectSynth.Combo(ComboClip),
             EffectSynth.Danger(DangerClip),

@@ -111,10 +111,13 @@ public static class MusicComposer
     /// <summary>Seconds of one pass of the tune.</summary>
     public static double Seconds => Bars * BeatsPerBar * Beat;
 
+    /// <summary>What the tune's clip is: stereo, at the mixer's rate, one pass long.</summary>
+    public static ClipShape Shape => new(2, Voices.Rate, (int)Math.Round(Seconds * Voices.Rate));
+
     /// <summary>Synthesises the tune as a stereo clip named <paramref name="name"/>.</summary>
     public static AudioClip Compose(string name)
     {
-        var frames = (int)Math.Round(Seconds * Voices.Rate);
+        var frames = Shape.Frames;
         LoopBuffer[] pads = [new(frames), new(frames), new(frames)];
         var bass = new LoopBuffer(frames);
         var mallets = new LoopBuffer(frames);
@@ -145,6 +148,6 @@ public static class MusicComposer
         mix.Mix(bass, 1f);
         mix.Mix(mallets, 1f);
         mix.Mix(drums, 1f);
-        return AudioClip.Create(name, mix.Interleave(TargetPeak / mix.Peak()), channels: 2);
+        return AudioClip.Create(name, mix.Interleave(TargetPeak / mix.Peak()), channels: Shape.Channels, sampleRate: Shape.SampleRate);
     }
 }

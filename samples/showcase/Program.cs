@@ -16,7 +16,6 @@ public static class Program
         LogFileName = "showcase.log",
         SettingsFileName = "showcase-settings.json",
         WithoutDataFolder = "keeping its log or the window's size and place",
-        LostWhenUnwritable = "the log",
         Play = (options, session) =>
         {
             var world = new World(new WorldOptions { Seed = options.Seed ?? Environment.TickCount });

@@ -141,17 +141,21 @@ public class BindingManagerTests
         return new WeakReference(view);
     }
 
-    [Fact]
-    public void A_view_component_binds_when_created_and_lets_go_when_destroyed()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_view_component_binds_when_created_and_lets_go_when_destroyed_whether_or_not_it_says_so(bool callsItself)
     {
         // The world has its own container: its module is registered in it.
         var world = new World();
         TestSetup.RegisterModule();
         SharedScore.TopScore = 8;
         var host = world.CreateObject("score");
-        var view = host.AddComponent<ScoreComponent>();
-        var label = (TextLabel)view.Label;
+        Component view = callsItself ? host.AddComponent<ScoreComponent>() : host.AddComponent<ForgetfulScoreComponent>();
+        var label = host.GetComponent<TextLabel>()!;
         Assert.Equal("8", label.Text);
+        // Its own InitBinding() and the toolkit's did not both register the binding.
+        Assert.Single(BindingManager.BindingMap[view][typeof(PlayerScoreDataModel)]);
 
         world.Destroy(host);
         world.Tick(0.016f);

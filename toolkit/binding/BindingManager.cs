@@ -1,4 +1,5 @@
 using Engine;
+using NoloTool.Binding.Internal;
 using NoloTool.Debug;
 
 namespace NoloTool.Binding;
@@ -29,6 +30,12 @@ public static class BindingManager
 
         public Dictionary<object, Dictionary<Type, object>> Bound { get; } = new(ReferenceEqualityComparer.Instance);
     }
+
+    /// <summary>
+    /// Makes the view models of every world bind right after their creation step and clear right after their
+    /// destruction step; the generated code of an assembly with view models calls it when the assembly is loaded.
+    /// </summary>
+    public static void BindViewsAtCreation() => ViewModelHook.Install();
 
     /// <summary>Registers one binding of a view: the listeners run when the view is bound to, or unbound from, a model of the type.</summary>
     public static void InitBinding(object viewModel, Type dataModelType, Action<object> bindingListening, Action<object> unbindingListening)

@@ -1,6 +1,10 @@
 using Engine;
 using NoloTool.DI;
 
+// Every world's container is made with the world registered in it (below): services and components anywhere may ask
+// for it, and the build does not report them for it.
+[assembly: RegisteredElsewhere(typeof(World))]
+
 namespace NoloTool;
 
 /// <summary>The toolkit's entry points: the shared components of <see cref="AppBase"/> and the service container.</summary>

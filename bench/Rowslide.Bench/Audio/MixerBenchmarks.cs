@@ -2,15 +2,16 @@ using BenchmarkDotNet.Attributes;
 using Engine.Audio;
 using Engine;
 using Engine.Logging;
+using Rowslide.Bench.Reporting;
 
 namespace Rowslide.Bench.Audio;
 
 /// <summary>
 /// One second of mix (48 000 frames in 1024-frame blocks) from looping voices at mixed pitches, panned and under
-/// the limiter. The baseline is the floor any mixer has to pay: adding the same voices' samples with no
-/// resampling, gains or limiting. The mean time of "Mix" over one second is the share of one core the mixer takes.
+/// the limiter. The floor is what any mixer has to pay: adding the same voices' samples with no resampling, gains or
+/// limiting. The mean time of the mix over one second is the share of one core the mixer takes.
 /// </summary>
-[MemoryDiagnoser]
+[Config(typeof(PeerConfig))]
 public class MixerBenchmarks
 {
     private const int Block = 1024;
@@ -47,8 +48,8 @@ public class MixerBenchmarks
         }
     }
 
-    [Benchmark(Baseline = true)]
-    public float PlainSum()
+    [Benchmark, BenchmarkCategory("One second")]
+    public float FloorPlainSum()
     {
         for (var b = 0; b < Blocks; b++)
         {
@@ -70,8 +71,8 @@ public class MixerBenchmarks
         return _block[0];
     }
 
-    [Benchmark]
-    public float Mix()
+    [Benchmark, BenchmarkCategory("One second")]
+    public float NoloMix()
     {
         for (var b = 0; b < Blocks; b++) _world.Audio.Render(_block);
         return _block[0];

@@ -8,9 +8,10 @@ using Rowslide.Bench.Reporting;
 namespace Rowslide.Bench.Core;
 
 /// <summary>
-/// One frame of N running tweens (the cost per tween is the frame's time over N), and one frame of churn in which
-/// N/30 tweens end and as many start. The floor is what any tween engine pays: a struct array stepped and lerped in
-/// place, with the same ends and starts.
+/// One frame of N running tweens stepped by <see cref="World.Tick"/>, each with a progress callback of its own (the
+/// cost per tween is the frame's time over N), and one frame of churn in which N/30 tweens end and as many start.
+/// The peer of the update is the least any callback tween engine pays: the same callbacks called from a struct array
+/// stepped in place; the floors lerp a struct array without callbacks, with the same ends and starts.
 /// </summary>
 [Config(typeof(PeerConfig))]
 public class TweenBenchmarks
@@ -24,6 +25,7 @@ public class TweenBenchmarks
     private Action<float> _sharedProgress = null!;
     private Action _restart = null!;
     private FloorTween[] _floor = null!;
+    private CallbackTween[] _callbacks = null!;
     private int _floorCount;
 
     [Params(1_000, 10_000, 100_000)]
@@ -56,6 +58,18 @@ public class TweenBenchmarks
         }
     }
 
+    [GlobalSetup(Targets = [nameof(StructArrayCallbacks)])]
+    public void SetupCallbacks()
+    {
+        _values = new float[Running];
+        _callbacks = new CallbackTween[Running];
+        for (var i = 0; i < Running; i++)
+        {
+            var index = i;
+            _callbacks[i] = new CallbackTween { Duration = 1f + i % 7, Callback = p => _values[index] = p };
+        }
+    }
+
     [GlobalSetup(Targets = [nameof(FloorUpdate), nameof(FloorChurn)])]
     public void SetupFloor()
     {
@@ -67,6 +81,20 @@ public class TweenBenchmarks
 
     [Benchmark, BenchmarkCategory("Update")]
     public void NoloUpdate() => _world.Tick(Frame);
+
+    /// <summary>The same per-tween callbacks and repeat, from a struct array: no records, no handles, no pool.</summary>
+    [Benchmark, BenchmarkCategory("Update")]
+    public void StructArrayCallbacks()
+    {
+        var tweens = _callbacks.AsSpan();
+        for (var i = tweens.Length - 1; i >= 0; i--)
+        {
+            ref var tween = ref tweens[i];
+            tween.Elapsed += Frame;
+            tween.Callback(MathF.Min(tween.Elapsed / tween.Duration, 1f));
+            if (tween.Elapsed >= tween.Duration) tween.Elapsed = 0f;
+        }
+    }
 
     [Benchmark, BenchmarkCategory("Update")]
     public void FloorUpdate()
@@ -110,6 +138,13 @@ public class TweenBenchmarks
         _world = new World();
         _values = new float[Math.Max(Running, 1)];
         _tweens = AppBase.TweenTimer;
+    }
+
+    private struct CallbackTween
+    {
+        public float Elapsed;
+        public float Duration;
+        public Action<float> Callback;
     }
 
     private struct FloorTween

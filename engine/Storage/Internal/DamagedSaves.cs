@@ -4,17 +4,18 @@ namespace Engine.Storage.Internal;
 
 /// <summary>
 /// Keeps a save that cannot be read beside it as "&lt;file&gt;.corrupt-&lt;UTC time&gt;" (with "-n" after copies made
-/// within one millisecond), each under its own name, and only the newest few of them.
+/// within one millisecond), each under its own name, and only the newest few of them. Other entries in the way of the
+/// game get a label of their own ("&lt;file&gt;.stray-&lt;UTC time&gt;").
 /// </summary>
 internal static class DamagedSaves
 {
     private const string StampFormat = "yyyyMMdd-HHmmss-fff";
 
     /// <summary>Moves the file aside and returns where it went; throws what the move throws.</summary>
-    public static string KeepAside(string file, int keep)
+    public static string KeepAside(string file, int keep, string label = "corrupt")
     {
         var folder = Path.GetDirectoryName(file)!;
-        var prefix = Path.GetFileName(file) + ".corrupt-";
+        var prefix = Path.GetFileName(file) + "." + label + "-";
         var copies = Copies(folder, prefix);
         var stamp = DateTime.UtcNow.ToString(StampFormat, CultureInfo.InvariantCulture);
         var n = 0;
@@ -26,7 +27,9 @@ internal static class DamagedSaves
         }
         var aside = Path.Combine(folder, prefix + stamp + (n == 0 ? string.Empty : $"-{n}"));
         // A rename moves a link or a FIFO itself and never opens what it points to.
-        File.Move(file, aside);
+        var kind = PathKinds.Of(file);
+        if (kind == PathKind.Folder || (kind == PathKind.Link && Directory.Exists(file))) Directory.Move(file, aside);
+        else File.Move(file, aside);
         copies.Add((stamp, n, Path.GetFileName(aside)));
         for (var i = 0; i < copies.Count - keep; i++) TryDelete(Path.Combine(folder, copies[i].Name));
         return aside;
@@ -56,7 +59,8 @@ internal static class DamagedSaves
     {
         try
         {
-            File.Delete(path);
+            // A folder kept aside is not emptied to make room: it may hold anything.
+            if (PathKinds.Of(path) != PathKind.Folder) File.Delete(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -105,6 +105,55 @@ public sealed class AudioMixerTests
         Assert.Equal(0f, AudioLevels.Measure(afterStop.AsSpan(2 * 240)).Peak);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(2, false)]
+    public void A_resampled_voice_blends_neighbouring_samples_across_blocks_loops_and_its_end(int channels, bool loop)
+    {
+        // A short ramp-shaped clip at an uneven pitch, rendered in blocks that do not divide it: every frame is the
+        // linear blend of its two samples, the last one blends towards the first (looping) or towards silence.
+        const int frames = 301;
+        const double step = 0.7312;
+        var data = new float[frames * channels];
+        for (var i = 0; i < data.Length; i++) data[i] = 0.3f * MathF.Sin(i * 0.37f) + 0.001f * (i % 7);
+        var source = Source(_world, AudioClip.Create("uneven", data, channels));
+        source.Pitch = (float)step;
+        source.Loop = loop;
+        source.Play();
+
+        var mix = new float[2 * 1_000];
+        for (var start = 0; start < 1_000; start += 173) _world.Audio.Render(mix.AsSpan(2 * start, 2 * Math.Min(173, 1_000 - start)));
+
+        var position = 0d;
+        var pitch = (double)(float)step;
+        for (var frame = 0; frame < 1_000; frame++)
+        {
+            if (position >= frames)
+            {
+                if (!loop)
+                {
+                    Assert.Equal(0f, mix[2 * frame]);
+                    continue;
+                }
+                position %= frames;
+            }
+            var index = (int)position;
+            var fraction = (float)(position - index);
+            var next = index + 1 < frames ? index + 1 : loop ? 0 : -1;
+            for (var channel = 0; channel < 2; channel++)
+            {
+                var c = channels == 2 ? channel : 0;
+                var s0 = data[index * channels + c];
+                var s1 = next < 0 ? 0f : data[next * channels + c];
+                Assert.Equal(s0 + (s1 - s0) * fraction, mix[2 * frame + channel], 1e-5f);
+            }
+            position += pitch;
+        }
+        Assert.Equal(loop, source.IsPlaying);
+    }
+
     [Fact]
     public void A_spatial_voice_is_panned_by_its_position_against_the_listener()
     {

@@ -28,7 +28,8 @@ public sealed partial class ClickWindowTests : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         // The script taps Play, shows the board in a screenshot and keeps the window open for ten more seconds.
         var shot = Path.Combine(_folder, "clicks.png");
-        foreach (var arg in new[] { GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},wait:90,shot,wait:600" })
+        // --verbose: the toolkit's line per drag, which tells a drag from a tap, reaches the log only then.
+        foreach (var arg in new[] { GameProcess.GameDll, "--verbose", "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},wait:90,shot,wait:600" })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = VirtualDisplay.Display;
         using var game = Process.Start(start)!;
@@ -66,7 +67,8 @@ public sealed partial class ClickWindowTests : IDisposable
         var probe = BoardProbe.For(Seed);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         var shot = Path.Combine(_folder, "drag.png");
-        foreach (var arg in new[] { GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},wait:120,shot,wait:420" })
+        // --verbose: the toolkit's line per drag, which tells a drag from a tap, reaches the log only then.
+        foreach (var arg in new[] { GameProcess.GameDll, "--verbose", "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},wait:120,shot,wait:420" })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = VirtualDisplay.Display;
         using var game = Process.Start(start)!;

@@ -1,31 +1,57 @@
 using Engine.Storage;
+using Rowslide.Tests.Files;
 using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
 
-/// <summary>How a run ends: what its exit code and its log say when a flag's output fails or the data folder is taken.</summary>
+/// <summary>How a run ends: what its exit code and its log say when a flag's output fails or cannot be written.</summary>
 [Collection(GameCollection.Name)]
 public sealed class ExitTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-exit-").FullName;
+    private readonly string _outside = Directory.CreateTempSubdirectory("rowslide-exit-outside-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        Directory.Delete(_outside, recursive: true);
+    }
 
     private string Log => File.ReadAllText(Path.Combine(_folder, "rowslide.log"));
 
-    [WindowTheory]
-    [InlineData("--screenshot", "/proc/rowslide-nowhere/shot.png", "The screenshot could not be written")]
-    [InlineData("--record-audio", "/dev/full", "The recording to /dev/full stopped")]
-    public void An_output_that_fails_lets_the_game_run_to_its_end_and_exits_non_zero(string flag, string path, string logged)
+    [WindowFact]
+    public void A_screenshot_that_fails_lets_the_game_run_to_its_end_and_exits_non_zero()
     {
-        if (path.StartsWith("/dev/", StringComparison.Ordinal) && !File.Exists(path)) return;
-
-        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "30", flag, path, "--data-dir", _folder);
+        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "30", "--screenshot", "/proc/rowslide-nowhere/shot.png", "--data-dir", _folder);
 
         Assert.True(exitCode == 1, output);
-        Assert.Contains(logged, Log);
+        Assert.Contains("The screenshot could not be written", Log);
         Assert.Contains("The game quits: the 30 frames asked for were played after 30 frames.", Log);
         Assert.DoesNotContain("   at ", output);
+    }
+
+    /// <summary>A screenshot or a recording is written only as a regular file: anything else there is refused, never replaced.</summary>
+    [UnixTheory]
+    [InlineData("--screenshot", "device", "it is a device")]
+    [InlineData("--screenshot", "fifo", "it is a named pipe")]
+    [InlineData("--screenshot", "socket", "it is a socket")]
+    [InlineData("--screenshot", "folder", "it is a folder")]
+    [InlineData("--screenshot", "link", "which is not followed")]
+    [InlineData("--record-audio", "device", "it is a device")]
+    [InlineData("--record-audio", "fifo", "it is a named pipe")]
+    [InlineData("--record-audio", "link", "which is not followed")]
+    public void An_output_file_that_is_not_a_regular_file_is_refused_in_one_line(string flag, string planted, string reason)
+    {
+        var path = planted == "device" ? "/dev/full" : Path.Combine(_outside, "out");
+        if (planted != "device") PlantedEntries.Plant(path, planted, _outside);
+        var before = PlantedEntries.Snapshot(_outside);
+
+        var (exitCode, stdout, stderr) = ProgramProcess.RunSeparately(null, GameProcess.GameDll, TimeSpan.FromSeconds(60), "--frames", "30", flag, path, "--data-dir", _folder);
+
+        Assert.True(exitCode == 1, stdout + stderr);
+        Assert.Contains(reason, Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(before, PlantedEntries.Snapshot(_outside));
+        Assert.Equal(PathKind.Device, PathKinds.Of("/dev/full"));
     }
 
     [Fact]
@@ -35,18 +61,5 @@ public sealed class ExitTests : IDisposable
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("--frames, --screenshot are ignored with --bot", output);
-    }
-
-    [Fact]
-    public void A_second_copy_on_a_taken_data_folder_plays_without_writing_there()
-    {
-        using var first = DataFolderLock.TryTake(_folder, out _);
-        Assert.NotNull(first);
-
-        var (exitCode, output) = GameProcess.RunHeadless(TimeSpan.FromSeconds(60), "--bot", "50", "--data-dir", _folder);
-
-        Assert.True(exitCode == 0, output);
-        Assert.Single(output.Split('\n'), line => line.Contains("runs without saving"));
-        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName).Where(n => n != "sound-cache"));
     }
 }

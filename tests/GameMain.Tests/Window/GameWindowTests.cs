@@ -25,24 +25,21 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(board.R + board.G + board.B > corner.R + corner.G + corner.B + 15, $"board {board} vs background {corner}");
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_with_code_2()
+    /// <summary>The window library crashes on each of these; the game checks first and says so in one line.</summary>
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(null, "wayland-0")]
+    [InlineData(":4913", null)]
+    [InlineData("foo:bar", null)]
+    [InlineData(":4913.5", null)]
+    public void Without_a_display_that_answers_the_game_says_so_and_exits_with_code_2(string? display, string? wayland)
     {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(GameProcess.GameDll);
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add("1");
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(_folder);
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var error = process.StandardError.ReadToEnd();
-        process.WaitForExit();
+        var (exitCode, _, error) = ProgramProcess.RunWithEnvironment(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland },
+            GameProcess.GameDll, TimeSpan.FromSeconds(60), "--frames", "1", "--data-dir", _folder);
 
-        Assert.Equal(2, process.ExitCode);
-        Assert.Contains("DISPLAY", error);
+        Assert.True(exitCode == 2, $"exit {exitCode}: {error}");
+        Assert.StartsWith(display is null ? "No display: DISPLAY is not set" : $"No display: DISPLAY is \"{display}\", but no X server answers there", error);
         Assert.Contains("xvfb-run", error);
-        Assert.DoesNotContain("   at ", error);
+        Assert.Single(error.Trim().Split('\n'));
     }
 }

@@ -27,7 +27,8 @@ public sealed class PlayWindowTests : IDisposable
 
         var shot = Path.Combine(_folder, "play.png");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in new[] { GameProcess.GameDll, "--frames", $"{Frames}", "--screenshot", shot, "--shots-every", $"{Every}", "--seed", Seed.ToString(), "--data-dir", _folder })
+        // --verbose: the toolkit's line per drag, which tells a drag from a tap, reaches the log only then.
+        foreach (var arg in new[] { GameProcess.GameDll, "--verbose", "--frames", $"{Frames}", "--screenshot", shot, "--shots-every", $"{Every}", "--seed", Seed.ToString(), "--data-dir", _folder })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = VirtualDisplay.Display;
         using var game = Process.Start(start)!;

@@ -55,3 +55,13 @@ public partial class ScoreComponent : Component
 
     protected override void OnDestroyed() => BindingManager.BindingClear(this);
 }
+
+/// <summary>The same view without either call: the toolkit binds it after its creation step and clears it after its destruction step.</summary>
+[ViewModel]
+public partial class ForgetfulScoreComponent : Component
+{
+    [Binding(typeof(PlayerScoreDataModel), "TopScore", "text", typeof(TextLabel))]
+    public Component Label = null!;
+
+    protected override void OnCreated() => Label = SceneObject.AddComponent<TextLabel>();
+}

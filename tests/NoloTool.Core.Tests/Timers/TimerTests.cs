@@ -82,6 +82,27 @@ public class TimerTests
     }
 
     [Fact]
+    public void A_resumed_method_may_cancel_a_delay_due_in_the_same_frame()
+    {
+        using var source = new CancellationTokenSource();
+        var log = new List<string>();
+        // Both fall in one 20 ms slot; the first placed is handled first and cancels the other.
+        var earlier = First();
+        var later = Wait(105, log, source.Token);
+        Frames(7);
+        Assert.Equal(AwaiterState.Succeeded, earlier.AwaiterState);
+        Assert.Equal(AwaiterState.Cancel, later.AwaiterState);
+        Assert.Equal(0, _timer.Dispatcher.Count);
+        Assert.All(_timer.Dispatcher.Wheels, w => Assert.Equal(0, w.Count));
+
+        async ValueTask First()
+        {
+            await _timer.AddTimer(100L);
+            source.Cancel();
+        }
+    }
+
+    [Fact]
     public void An_already_cancelled_token_cancels_at_once()
     {
         var task = _timer.AddTimer(1_000L, new CancellationToken(true));

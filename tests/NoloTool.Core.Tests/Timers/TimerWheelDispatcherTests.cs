@@ -150,6 +150,45 @@ public class TimerWheelDispatcherTests
     }
 
     [Fact]
+    public void A_continuation_may_cancel_a_delay_due_in_the_same_slot()
+    {
+        var (dispatcher, clock) = Make(Start - Start % 20);
+        var first = Add(dispatcher, clock, 502);
+        var second = Add(dispatcher, clock, 510);
+        var third = Add(dispatcher, clock, 515);
+        first.Task.OnCompleted(() => dispatcher.CancelTimerTask(second.Id));
+
+        clock.Now += 516;
+        dispatcher.Update();
+
+        Assert.True(first.Task.IsCompleted && third.Task.IsCompleted);
+        Assert.False(second.Task.IsCompleted);
+        Assert.Equal(0, dispatcher.Count);
+        Assert.All(dispatcher.Wheels, w => Assert.Equal(0, w.Count));
+        Assert.Null(dispatcher.GetWheel(second.Id));
+    }
+
+    [Fact]
+    public void A_continuation_that_throws_leaves_the_delays_after_it_for_the_next_update()
+    {
+        var (dispatcher, clock) = Make(Start - Start % 20);
+        var first = Add(dispatcher, clock, 502);
+        var second = Add(dispatcher, clock, 515);
+        first.Task.OnCompleted(() => throw new InvalidOperationException("continuation failed"));
+
+        clock.Now += 516;
+        Assert.Throws<InvalidOperationException>(dispatcher.Update);
+        Assert.True(first.Task.IsCompleted);
+        Assert.False(second.Task.IsCompleted);
+        Assert.Equal(1, dispatcher.Count);
+
+        dispatcher.Update();
+        Assert.True(second.Task.IsCompleted);
+        Assert.Equal(0, dispatcher.Count);
+        Assert.All(dispatcher.Wheels, w => Assert.Equal(0, w.Count));
+    }
+
+    [Fact]
     public void A_clock_set_backwards_moves_nothing()
     {
         var (dispatcher, clock) = Make();

@@ -162,6 +162,34 @@ public class TimeTweenTests(ITestOutputHelper output)
         Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.StartTimer(float.NaN, null));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_throwing_callback_still_lets_its_tween_end_and_the_older_ones_move_up(bool inStopCallback)
+    {
+        // Newest first: the last one throws in the frame it ends; the one before it ends normally, and the two oldest
+        // run on and must close the gaps both leave.
+        using var capture = EngineLog.Capture();
+        var log = new List<string>();
+        var oldest = Tweens.StartTimer(10f, _ => log.Add("oldest"), -1f);
+        var older = Tweens.StartTimer(10f, _ => log.Add("older"), -1f);
+        Tweens.StartTimer(Frame, _ => log.Add("ends"), 1f, () => log.Add("ends stopped"));
+        Tweens.StartTimer(Frame,
+            _ => { if (!inStopCallback) throw new InvalidOperationException("bad progress"); },
+            1f,
+            () => { log.Add("thrower stopped"); if (inStopCallback) throw new InvalidOperationException("bad stop"); });
+
+        Driver.Step();
+
+        Assert.Equal(["thrower stopped", "ends", "ends stopped", "older", "oldest"], log);
+        Assert.True(capture.Contains(LogLevel.Error, inStopCallback ? "bad stop" : "bad progress"));
+        Assert.Equal(2, Tweens.Count);
+        log.Clear();
+        Driver.Step();
+        Assert.Equal(["older", "oldest"], log);
+        Assert.True(Tweens.Stop(older) && Tweens.Stop(oldest));
+    }
+
     [Fact]
     public void Destroying_the_component_forgets_its_tweens()
     {

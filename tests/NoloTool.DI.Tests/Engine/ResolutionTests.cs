@@ -93,13 +93,17 @@ public class ResolutionTests
     }
 
     [Fact]
-    public void A_constructor_cycle_fails_instead_of_overflowing_the_stack()
+    public void A_constructor_cycle_fails_with_its_whole_path_instead_of_overflowing_the_stack()
     {
         using var collection = Containers.WithModule();
 
         var error = Assert.Throws<ServiceContainerException>(() => collection.Get<CycleA>());
 
-        Assert.Contains("NoloTool.DI.Tests.Fixtures.CycleA depends on itself through constructor parameters", error.Message);
+        const string Fixtures = "NoloTool.DI.Tests.Fixtures.";
+        Assert.Equal(
+            Fixtures + "CycleA depends on itself through constructor parameters: " + Fixtures + "CycleA -> " + Fixtures + "CycleB -> " + Fixtures + "CycleA. "
+            + "The container can build none of these; take one of the dependencies as an [Inject] field instead of a constructor parameter.",
+            error.Message);
     }
 
     [Fact]

@@ -11,11 +11,11 @@ public sealed class Box<T>(T content) : IBox<T>
     public T Content { get; } = content;
 }
 
-/// <summary>A generated service that takes both closed boxes, so its module names them apart.</summary>
+/// <summary>A generated service that takes both closed boxes, so its module names them apart; the tests register the boxes by hand.</summary>
 [Service(ServiceLifetime.Transient)]
 public sealed class BoxPair
 {
-    public BoxPair(IBox<int> number, IBox<string> word)
+    public BoxPair([RegisteredElsewhere] IBox<int> number, [RegisteredElsewhere] IBox<string> word)
     {
         Number = number;
         Word = word;

@@ -26,6 +26,7 @@ using NoloTool.DI.Tests.Fixtures;
         typeof(NeedsMissing),
         typeof(OneModel),
         typeof(ManyModel),
+        typeof(ScoreKeeper),
     ],
     Injectors =
     [
@@ -33,4 +34,5 @@ using NoloTool.DI.Tests.Fixtures;
         typeof(MutualA),
         typeof(MutualB),
         typeof(NeedsMissing),
+        typeof(FilledComponent),
     ])]

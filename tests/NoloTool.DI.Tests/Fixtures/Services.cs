@@ -70,10 +70,11 @@ public sealed class Refreshing
     public string Used { get; }
 }
 
+/// <summary>Waits for <see cref="DepB"/>, which the tests register by hand, or leave out to see the missing dependency.</summary>
 [Service(ServiceLifetime.Singleton)]
 public sealed class WaitsForB
 {
-    public WaitsForB(DepB b) => B = b;
+    public WaitsForB([RegisteredElsewhere] DepB b) => B = b;
 
     public DepB B { get; }
 }
@@ -137,6 +138,9 @@ public sealed class SelfRequesting
     }
 }
 
+// The run-time answers to a constructor cycle and to a missing service, which a build reports first: these
+// fixtures exist to show them.
+#pragma warning disable NOLO012, NOLO013
 [Service(ServiceLifetime.Singleton)]
 public sealed class CycleA
 {
@@ -155,6 +159,7 @@ public sealed class NeedsMissing
     [Inject]
     public DepB? Missing;
 }
+#pragma warning restore NOLO012, NOLO013
 
 [DataModel(DataModelType.SingleInstance)]
 public sealed partial class OneModel
@@ -164,4 +169,37 @@ public sealed partial class OneModel
 [DataModel(DataModelType.NumerousInstance)]
 public sealed partial class ManyModel
 {
+}
+
+public interface IScoreService
+{
+}
+
+public interface IScoreReader
+{
+}
+
+public interface IScoreSource
+{
+}
+
+/// <summary>Registered under the two service types its marker names, and not under the third interface it implements.</summary>
+[Service(ServiceLifetime.Singleton, typeof(IScoreService), typeof(IScoreReader))]
+public sealed class ScoreKeeper : IScoreService, IScoreReader, IScoreSource
+{
+}
+
+/// <summary>A component whose creation step records what its field held and fills it again itself, as components used to.</summary>
+public sealed class FilledComponent : global::Engine.Component
+{
+    [Inject]
+    public Transient? Made;
+
+    public Transient? SeenAtCreation { get; private set; }
+
+    protected override void OnCreated()
+    {
+        SeenAtCreation = Made;
+        InjectBake.GetFieldMethodPropertyInject(TypeKey.Of<FilledComponent>().FullName)?.Invoke(this, App.Container);
+    }
 }

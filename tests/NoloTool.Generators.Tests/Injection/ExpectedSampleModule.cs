@@ -10,6 +10,7 @@ public partial class InjectionModuleGeneratorTests
         {
             /// <summary>The injection module of the assembly Sample.Game: its services, their construction functions and its field injectors.</summary>
             [global::NoloTool.AutoInjectDIServiceAttriubte]
+            [global::NoloTool.DI.ModuleServices(typeof(global::Game.IScore), typeof(global::Game.Tally))]
             public sealed class AssemblySample_GameDiInject
             {
                 public AssemblySample_GameDiInject()
@@ -36,7 +37,7 @@ public partial class InjectionModuleGeneratorTests
                 {
                     global::NoloTool.DI.InjectBake.AddTypeInformation(global::NoloTool.DI.TypeKey.Of<global::Game.Score>(), new global::NoloTool.DI.TypeKey[][]
                     {
-                        new global::NoloTool.DI.TypeKey[] { global::NoloTool.DI.TypeKey.Of<global::Game.IScore>(), global::NoloTool.DI.TypeKey.Of<global::NoloTool.DI.IServiceProvider>() },
+                        new global::NoloTool.DI.TypeKey[] { global::NoloTool.DI.TypeKey.Of<global::Game.Tally>(), global::NoloTool.DI.TypeKey.Of<global::NoloTool.DI.IServiceProvider>() },
                         global::System.Array.Empty<global::NoloTool.DI.TypeKey>(),
                     });
                     global::NoloTool.DI.InjectBake.AddTypeInformation(global::NoloTool.DI.TypeKey.Of<global::Game.Tally>(), new global::NoloTool.DI.TypeKey[][]
@@ -52,18 +53,20 @@ public partial class InjectionModuleGeneratorTests
                     global::NoloTool.DI.InjectBake.AddConstruction(global::NoloTool.DI.TypeKey.Of<global::Game.Tally>(), new global::NoloTool.DI.CreateServiceDelegate[] { TallyConstructors0 });
                 }
 
-                /// <summary>Registers the field injector of every class with injected fields, under the class's full name.</summary>
+                /// <summary>Registers the field injector of every class with injected fields, under the class's full name, and the types its fields ask for.</summary>
                 public void FieldMethodPropertyInject()
                 {
                     global::NoloTool.DI.InjectBake.AddFieldMethodPropertyInject("Game.Score", Score);
+                    global::NoloTool.DI.InjectBake.AddInjectedFieldTypes("Game.Score", new global::NoloTool.DI.TypeKey[] { global::NoloTool.DI.TypeKey.Of<global::Game.IScore>(), global::NoloTool.DI.TypeKey.Of<global::Game.Tally>() });
                     global::NoloTool.DI.InjectBake.AddFieldMethodPropertyInject("Init", Init);
+                    global::NoloTool.DI.InjectBake.AddInjectedFieldTypes("Init", new global::NoloTool.DI.TypeKey[] { global::NoloTool.DI.TypeKey.Of<global::Game.Tally>() });
                 }
 
                 /// <summary>Builds Game.Score with its constructor of rank 0.</summary>
                 public static object ScoreConstructors0(object?[] arguments, global::NoloTool.DI.IServiceProvider provider)
                 {
                     return new global::Game.Score(
-                        global::NoloTool.DI.AotRuntimeHelper.CastTo<global::Game.IScore>(arguments[0]),
+                        global::NoloTool.DI.AotRuntimeHelper.CastTo<global::Game.Tally>(arguments[0]),
                         global::NoloTool.DI.AotRuntimeHelper.CastTo<global::NoloTool.DI.IServiceProvider>(arguments[1]));
                 }
 
@@ -83,8 +86,10 @@ public partial class InjectionModuleGeneratorTests
                 public static void Score(object instance, global::NoloTool.DI.IServiceProvider provider)
                 {
                     var target = global::NoloTool.DI.AotRuntimeHelper.InjectionTarget<global::Game.Score>(instance, provider);
+                    if (global::NoloTool.DI.AotRuntimeHelper.WasInjected(target)) return;
                     Field_Score__self(target) = global::NoloTool.DI.AotRuntimeHelper.CastTo<global::Game.IScore>(provider.GetService(global::NoloTool.DI.TypeKey.Of<global::Game.IScore>()));
                     target.Tally = global::NoloTool.DI.AotRuntimeHelper.CastTo<global::Game.Tally>(provider.GetService(global::NoloTool.DI.TypeKey.Of<global::Game.Tally>()));
+                    global::NoloTool.DI.AotRuntimeHelper.MarkInjected(target);
                 }
 
                 [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_self")]
@@ -94,7 +99,9 @@ public partial class InjectionModuleGeneratorTests
                 public static void Init(object instance, global::NoloTool.DI.IServiceProvider provider)
                 {
                     var target = global::NoloTool.DI.AotRuntimeHelper.InjectionTarget<global::Init>(instance, provider);
+                    if (global::NoloTool.DI.AotRuntimeHelper.WasInjected(target)) return;
                     target.Model = global::NoloTool.DI.AotRuntimeHelper.CastTo<global::Game.Tally>(provider.GetService(global::NoloTool.DI.TypeKey.Of<global::Game.Tally>()));
+                    global::NoloTool.DI.AotRuntimeHelper.MarkInjected(target);
                 }
             }
         }

@@ -19,7 +19,7 @@ public partial class InjectionModuleGeneratorTests
             public sealed class Score : IScore
             {
                 public Score() { }
-                public Score(IScore other, IServiceProvider provider) { }
+                public Score(Tally tally, IServiceProvider provider) { }
                 [Inject] private IScore? _self;
                 [Inject] public Tally? Tally;
             }
@@ -82,8 +82,7 @@ public partial class InjectionModuleGeneratorTests
     [InlineData("NOLO009", "'Plain' is in Registrations of [assembly: ModuleOrder] but is not marked", "Input1.cs", "Registrations = [typeof(A), typeof(B), typeof(Plain)], Injectors = [typeof(B)]")]
     [InlineData("NOLO009", "'A' is in Injectors of [assembly: ModuleOrder] but has no [Inject] fields", "Input1.cs", "Registrations = [typeof(A), typeof(B)], Injectors = [typeof(B), typeof(A)]")]
     [InlineData("NOLO009", "'A' is in Registrations of [assembly: ModuleOrder] but is listed twice", "Input1.cs", "Registrations = [typeof(A), typeof(B), typeof(A)], Injectors = [typeof(B)]")]
-    [InlineData("NOLO010", "The assembly 'Listed' has services or injected fields but no [assembly: ModuleOrder]", "Input0.cs", null)]
-    public void A_module_order_that_does_not_match_the_markers_is_an_error(string id, string message, string file, string? order)
+    public void A_module_order_that_does_not_match_the_markers_is_an_error(string id, string message, string file, string order)
     {
         var source = """
             using NoloTool.DI;
@@ -91,15 +90,61 @@ public partial class InjectionModuleGeneratorTests
             [Service(ServiceLifetime.Singleton)] public sealed class B { [Inject] public A? Value; }
             public sealed class Plain { }
             """;
-        var sources = order is null ? new[] { source } : new[] { source, "[assembly: NoloTool.DI.ModuleOrder(" + order + ")]" };
-
-        var result = Run("Listed", sources);
+        var result = Run("Listed", source, "[assembly: NoloTool.DI.ModuleOrder(" + order + ")]");
 
         var diagnostic = Assert.Single(result.GeneratorDiagnostics);
         Assert.Equal(id, diagnostic.Id);
         Assert.Contains(message, diagnostic.GetMessage(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(file, diagnostic.Location.GetLineSpan().Path);
         Assert.Single(result.Sources);
+    }
+
+    [Fact]
+    public void Without_a_module_order_the_module_follows_the_full_names_whatever_the_files()
+    {
+        var first = """
+            using NoloTool.DI;
+            namespace Zeta { [Service(ServiceLifetime.Singleton)] public sealed class Late { [Inject] public Alpha.Early? Value; } }
+            """;
+        var second = """
+            using NoloTool.DI;
+            namespace Alpha { [Service(ServiceLifetime.Singleton)] public sealed class Early { } public sealed class Holder { [Inject] public Zeta.Late? Value; } }
+            """;
+
+        var forward = Run("Unlisted", first, second);
+        var backward = Run("Unlisted", second, first);
+
+        Assert.Empty(forward.GeneratorDiagnostics);
+        Assert.Empty(forward.CompilationErrors);
+        var text = forward.Single(".g.cs");
+        Assert.Equal(text, backward.Single(".g.cs"));
+        Assert.True(text.IndexOf("Of<global::Alpha.Early>(), global::NoloTool.DI.TypeKey.Of<global::Alpha.Early>());", StringComparison.Ordinal)
+            < text.IndexOf("Of<global::Zeta.Late>(), global::NoloTool.DI.TypeKey.Of<global::Zeta.Late>());", StringComparison.Ordinal));
+        Assert.True(text.IndexOf("(\"Alpha.Holder\"", StringComparison.Ordinal) < text.IndexOf("(\"Zeta.Late\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_service_is_registered_under_the_types_its_marker_names_sharing_one_instance()
+    {
+        var source = """
+            using NoloTool.DI;
+            namespace Game
+            {
+                public interface IScoreService { }
+                public interface IScoreReader { }
+                [Service(ServiceLifetime.Singleton, typeof(IScoreService), typeof(IScoreReader))]
+                public sealed class ScoreKeeper : IScoreService, IScoreReader { }
+            }
+            """;
+
+        var result = Run("Named", source);
+        var text = result.Single(".g.cs");
+
+        Assert.Empty(result.GeneratorDiagnostics);
+        Assert.Empty(result.CompilationErrors);
+        Assert.Contains("AddSingleton(collection, global::NoloTool.DI.TypeKey.Of<global::Game.IScoreService>(), global::NoloTool.DI.TypeKey.Of<global::Game.ScoreKeeper>());", text);
+        Assert.Contains("AddForwarding(collection, global::NoloTool.DI.TypeKey.Of<global::Game.IScoreReader>(), global::NoloTool.DI.TypeKey.Of<global::Game.IScoreService>(), global::NoloTool.DI.ServiceLifetime.Singleton);", text);
+        Assert.Contains("[global::NoloTool.DI.ModuleServices(typeof(global::Game.IScoreService), typeof(global::Game.IScoreReader))]", text);
     }
 
     private static int IndexOfRegistration(string text, string name)
@@ -183,7 +228,7 @@ public partial class InjectionModuleGeneratorTests
     {
         var source = """
             [assembly: NoloTool.DI.ModuleOrder(Injectors = [typeof(Holder)])]
-            public sealed class Holder { [NoloTool.DI.Inject] public static object? Shared; [NoloTool.DI.Inject] public string? Name; }
+            public sealed class Holder { [NoloTool.DI.Inject] public static object? Shared; [NoloTool.DI.Inject, NoloTool.DI.RegisteredElsewhere] public string? Name; }
             """;
 
         var result = Run("Partly", source);

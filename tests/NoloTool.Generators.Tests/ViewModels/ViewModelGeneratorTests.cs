@@ -50,7 +50,7 @@ public class ViewModelGeneratorTests
 
             namespace Game
             {
-                partial class Panel
+                partial class Panel : global::NoloTool.Binding.IBindingView
                 {
                     /// <summary>Shows the new TopScore of Score.</summary>
                     private void OnScore_TopScore_ValueChange(int oldValue, int newValue, global::Game.Score sender)
@@ -109,9 +109,10 @@ public class ViewModelGeneratorTests
                         model.OnScore_Combo_ValueChange -= OnScore_Combo_ValueChange;
                     }
 
-                    /// <summary>Registers the view's bindings (last declared first) and binds it to the container's single-instance models.</summary>
+                    /// <summary>Registers the view's bindings (last declared first) and binds it to the container's single-instance models; a second call does nothing.</summary>
                     public void InitBinding()
                     {
+                        if (global::NoloTool.Binding.BindingManager.BindingMap.ContainsKey(this)) return;
                         global::NoloTool.Binding.BindingManager.InitBinding(this, typeof(global::Game.Score), Binding_OnScore_Combo_ValueChange, Unbinding_OnScore_Combo_ValueChange);
                         global::NoloTool.Binding.BindingManager.InitBinding(this, typeof(global::Game.Brick), Binding_OnBrick_Move_ValueChange, Unbinding_OnBrick_Move_ValueChange);
                         global::NoloTool.Binding.BindingManager.InitBinding(this, typeof(global::Game.Score), Binding_OnScore_TopScore_ValueChange, Unbinding_OnScore_TopScore_ValueChange);
@@ -121,7 +122,8 @@ public class ViewModelGeneratorTests
                 }
             }
 
-            """, result.Single(".ViewModel.g.cs"));
+            """, result.Single("Game_Panel.ViewModel.g.cs"));
+        Assert.Contains("[global::System.Runtime.CompilerServices.ModuleInitializer]", result.Single("ViewModelHookInstaller.g.cs"));
     }
 
     [Fact]
@@ -145,7 +147,7 @@ public class ViewModelGeneratorTests
 
         Assert.Empty(result.GeneratorDiagnostics);
         Assert.Empty(result.CompilationErrors);
-        var text = result.Single(".ViewModel.g.cs");
+        var text = result.Single("Game_Mixed.ViewModel.g.cs");
         Assert.Contains("Spot.Position = newValue;", text);
         Assert.Contains("((global::Engine.SceneObject)Holder).Transform.Position = newValue;", text);
     }

@@ -17,19 +17,19 @@ internal static class ProgramProcess
     }
 
     /// <summary>Runs the program (with no display when <paramref name="display"/> is none) and keeps its two output streams apart.</summary>
-    public static (int ExitCode, string Stdout, string Stderr) RunSeparately(string? display, string dll, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Stdout, string Stderr) RunSeparately(string? display, string dll, TimeSpan timeout, params string[] args) =>
+        RunWithEnvironment(display is null ? new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null } : new() { ["DISPLAY"] = display }, dll, timeout, args);
+
+    /// <summary>Runs the program with these environment variables set (removed where the value is none).</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunWithEnvironment(Dictionary<string, string?> environment, string dll, TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        if (display is null)
+        foreach (var (name, value) in environment)
         {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        else
-        {
-            start.Environment["DISPLAY"] = display;
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -85,6 +85,7 @@ internal static class XvfbServer
         }
     }
 
+    /// <summary>Sends a signal to a process (kill(2)); 0 when it was sent.</summary>
     [DllImport("libc", EntryPoint = "kill")]
-    private static extern int Kill(int pid, int signal);
+    internal static extern int Kill(int pid, int signal);
 }

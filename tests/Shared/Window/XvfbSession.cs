@@ -46,6 +46,9 @@ internal sealed class XvfbSession : IDisposable
         return process;
     }
 
+    /// <summary>Ends the X server under whatever runs on it, as a session's end or a crash of the server would.</summary>
+    public void StopServer() => XvfbServer.Stop(_server);
+
     public void Dispose()
     {
         if (_windowManager is not null)

@@ -66,4 +66,13 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.Equal(2, process.ExitCode);
         Assert.Contains("tutorial, physics, timer", error);
     }
+
+    [Fact]
+    public void A_display_that_does_not_answer_is_refused_with_code_2_instead_of_a_crash()
+    {
+        var (exitCode, _, error) = ProgramProcess.RunWithEnvironment(new() { ["DISPLAY"] = ":4913" }, ShowcaseProcess.Dll, TimeSpan.FromSeconds(60), "--frames", "1");
+
+        Assert.True(exitCode == 2, $"exit {exitCode}: {error}");
+        Assert.StartsWith("No display: DISPLAY is \":4913\", but no X server answers there", error);
+    }
 }

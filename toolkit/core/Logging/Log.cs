@@ -39,7 +39,7 @@ public static class Log
     /// True when an information line from <see cref="Debug(object?)"/> would be written somewhere: its switches are on
     /// and some log channel takes information lines. Callers that format a line only for the log ask first.
     /// </summary>
-    public static bool WritesDebug => (isShowLog || isShowDebug) && EngineLog.IsEnabled(LogLevel.Information);
+    public static bool WritesDebug => (isShowLog || isShowDebug) && EngineLog.IsEnabled(LogLevel.Information, LogChannel.Toolkit);
 
     /// <summary>A development message: not written anywhere.</summary>
     public static void DevLog(object? message) { }
@@ -59,7 +59,7 @@ public static class Log
     /// <summary>Writes an information line in the given colour text (a colour name or "#RRGGBB").</summary>
     public static void Debug(object? message, string color)
     {
-        if ((isShowLog || isShowDebug) && EngineLog.IsEnabled(LogLevel.Information)) EngineLog.Write(LogLevel.Information, Format(InformationFormat, color, message), LogChannel.Toolkit);
+        if ((isShowLog || isShowDebug) && EngineLog.IsEnabled(LogLevel.Information, LogChannel.Toolkit)) EngineLog.Write(LogLevel.Information, Format(InformationFormat, color, message), LogChannel.Toolkit);
     }
 
     /// <summary>Writes an error line in the default colour.</summary>
@@ -72,7 +72,7 @@ public static class Log
     /// <summary>Writes an error line in the given colour text.</summary>
     public static void Error(object? message, string color)
     {
-        if ((isShowLog || isShowError) && EngineLog.IsEnabled(LogLevel.Error)) EngineLog.Write(LogLevel.Error, Format(ErrorFormat, color, message), LogChannel.Toolkit);
+        if ((isShowLog || isShowError) && EngineLog.IsEnabled(LogLevel.Error, LogChannel.Toolkit)) EngineLog.Write(LogLevel.Error, Format(ErrorFormat, color, message), LogChannel.Toolkit);
     }
 
     /// <summary>Writes a warning line in the default colour.</summary>
@@ -84,7 +84,7 @@ public static class Log
     /// <summary>Writes a warning line in the given colour text.</summary>
     public static void Warning(object? message, string color)
     {
-        if ((isShowLog || isShowWarning) && EngineLog.IsEnabled(LogLevel.Warning)) EngineLog.Write(LogLevel.Warning, Format(WarningFormat, color, message), LogChannel.Toolkit);
+        if ((isShowLog || isShowWarning) && EngineLog.IsEnabled(LogLevel.Warning, LogChannel.Toolkit)) EngineLog.Write(LogLevel.Warning, Format(WarningFormat, color, message), LogChannel.Toolkit);
     }
 
     /// <summary>Writes a warning line in the given colour, written as six upper-case hexadecimal digits without "#".</summary>

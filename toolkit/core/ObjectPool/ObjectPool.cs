@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NoloTool.DI;
 using NoloTool.ObjectPool.Internal;
 
@@ -18,26 +19,32 @@ public sealed class ObjectPool : IDisposable
     public object? FetchObject(TypeKey type, object? referenceKey = null)
     {
         ArgumentNullException.ThrowIfNull(type);
-        var pool = GetOrCreatePool(type);
-        var queue = pool.Items;
         if (referenceKey is null)
         {
-            if (queue.Count == 0) return null;
-            if (pool.IsKeyed) throw KeyedMismatch(type);
-            return pool.Fetched(queue.Dequeue());
+            var pool = GetOrCreatePool(type);
+            var taken = TakeKeyless(type, pool);
+            return taken is null ? null : pool.Fetched(taken);
         }
-        if (!pool.IsKeyed || queue.Count == 0 || queue.Peek() is not SubPoolTable table) return null;
-        if (!table.TryGetValue(referenceKey, out var keyed))
-        {
-            keyed = new Queue<object>();
-            table.Add(referenceKey, keyed);
-        }
-        return keyed.Count == 0 ? null : pool.Fetched(keyed.Dequeue());
+        return FetchKeyed(type, referenceKey);
     }
 
     /// <summary>Takes the oldest pooled <typeparamref name="T"/>, or none.</summary>
     /// <exception cref="InvalidCastException">The pooled object under <typeparamref name="T"/>'s key is of another type.</exception>
-    public T? FetchObject<T>(object? referenceKey = null) where T : class => (T?)FetchObject(TypeKey.Of<T>(), referenceKey);
+    // Inlined into the caller, where T is known: the type key is a constant there, and the fetch step of a sealed
+    // record is a direct call instead of a type test and an interface call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T? FetchObject<T>(object? referenceKey = null) where T : class
+    {
+        var type = TypeKey.Of<T>();
+        if (referenceKey is not null) return (T?)FetchKeyed(type, referenceKey);
+        var taken = TakeKeyless(type, GetOrCreatePool(type));
+        if (taken is T typed)
+        {
+            if (typed is IObjectDispose notified) notified.OnFetch();
+            return typed;
+        }
+        return taken is null ? null : ForeignObject<T>(taken);
+    }
 
     /// <summary>Hands an object back to the keyless pool of the type; none is ignored.</summary>
     // Overloads rather than optional keys: with a default key, RecycleObject(typeKey, obj) would bind to the
@@ -49,35 +56,36 @@ public sealed class ObjectPool : IDisposable
     {
         ArgumentNullException.ThrowIfNull(type);
         if (obj is null) return;
-        var pool = GetOrCreatePool(type);
-        var queue = pool.Items;
-        if (referenceKey is null)
+        if (referenceKey is not null)
         {
-            // Appending to a keyed pool would put the object beside its table and later hand the table out.
-            if (pool.IsKeyed) throw KeyedMismatch(type);
-            pool.Recycling(obj);
-            queue.Enqueue(obj);
+            RecycleKeyed(type, obj, referenceKey);
             return;
         }
-        if (queue.Count == 0)
-        {
-            queue.Enqueue(new SubPoolTable { [referenceKey] = new Queue<object>() });
-            pool.IsKeyed = true;
-        }
-        if (queue.Peek() is not SubPoolTable table)
-            throw new InvalidOperationException(
-                $"The pool of {type.FullName} holds objects without reference key; recycle {type.FullName} always without a key, or always with one.");
-        if (!table.TryGetValue(referenceKey, out var keyed))
-        {
-            keyed = new Queue<object>();
-            table.Add(referenceKey, keyed);
-        }
+        var pool = GetOrCreatePool(type);
+        CheckKeyless(type, pool);
         pool.Recycling(obj);
-        keyed.Enqueue(obj);
+        pool.Enqueue(obj);
     }
 
     /// <summary>Hands a <typeparamref name="T"/> back to its keyless pool.</summary>
-    public void RecycleObject<T>(T? obj) where T : class => RecycleObject(TypeKey.Of<T>(), obj, null);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void RecycleObject<T>(T? obj) where T : class
+    {
+        if (obj is null) return;
+        var type = TypeKey.Of<T>();
+        var pool = GetOrCreatePool(type);
+        CheckKeyless(type, pool);
+        // The object's own runtime type decides, as for the untyped form; for a sealed T it is known here.
+        if (obj.GetType() == typeof(T))
+        {
+            if (obj is IObjectDispose notified) notified.OnRecycle();
+        }
+        else
+        {
+            pool.Recycling(obj);
+        }
+        pool.Enqueue(obj);
+    }
 
     /// <summary>Hands a <typeparamref name="T"/> back to its pool under the key (keyless when none).</summary>
     public void RecycleObject<T>(T? obj, object? referenceKey) where T : class => RecycleObject(TypeKey.Of<T>(), obj, referenceKey);
@@ -87,7 +95,7 @@ public sealed class ObjectPool : IDisposable
     {
         ArgumentNullException.ThrowIfNull(type);
         if (!dicObjectPool.TryGetValue(type, out var pool)) return 0;
-        var queue = pool!.Items;
+        var queue = pool!;
         if (referenceKey is null) return queue.Count;
         if (queue.Count == 0 || queue.Peek() is not SubPoolTable table) return 0;
         return table.TryGetValue(referenceKey, out var keyed) ? keyed.Count : 0;
@@ -104,8 +112,8 @@ public sealed class ObjectPool : IDisposable
     {
         ArgumentNullException.ThrowIfNull(type);
         if (!dicObjectPool.TryGetValue(type, out var pool)) return;
-        var queue = pool!.Items;
-        onReleaseObjectOperation?.Invoke(new List<object>(queue));
+        var queue = pool!;
+        onReleaseObjectOperation?.Invoke(queue.ToList());
         while (queue.Count > 0)
         {
             var element = queue.Dequeue();
@@ -133,9 +141,68 @@ public sealed class ObjectPool : IDisposable
     private TypePool GetOrCreatePool(TypeKey type)
     {
         if (dicObjectPool.TryGetValue(type, out var pool)) return pool!;
-        pool = new TypePool();
+        return AddPool(type);
+    }
+
+    private TypePool AddPool(TypeKey type)
+    {
+        var pool = new TypePool();
         dicObjectPool.Set(type, pool);
         return pool;
+    }
+
+    // The oldest object of a keyless pool, not yet told it is fetched; none when the pool is empty.
+    private static object? TakeKeyless(TypeKey type, TypePool pool)
+    {
+        if (pool.Count == 0) return null;
+        if (pool.IsKeyed) throw KeyedMismatch(type);
+        return pool.Dequeue();
+    }
+
+    private object? FetchKeyed(TypeKey type, object referenceKey)
+    {
+        var pool = GetOrCreatePool(type);
+        if (!pool.IsKeyed || pool.Count == 0 || pool.Peek() is not SubPoolTable table) return null;
+        if (!table.TryGetValue(referenceKey, out var keyed))
+        {
+            keyed = new PoolQueue();
+            table.Add(referenceKey, keyed);
+        }
+        return keyed.Count == 0 ? null : pool.Fetched(keyed.Dequeue());
+    }
+
+    private void RecycleKeyed(TypeKey type, object obj, object referenceKey)
+    {
+        var pool = GetOrCreatePool(type);
+        if (pool.Count == 0)
+        {
+            pool.Enqueue(new SubPoolTable { [referenceKey] = new PoolQueue() });
+            pool.IsKeyed = true;
+        }
+        if (pool.Peek() is not SubPoolTable table)
+            throw new InvalidOperationException(
+                $"The pool of {type.FullName} holds objects without reference key; recycle {type.FullName} always without a key, or always with one.");
+        if (!table.TryGetValue(referenceKey, out var keyed))
+        {
+            keyed = new PoolQueue();
+            table.Add(referenceKey, keyed);
+        }
+        pool.Recycling(obj);
+        keyed.Enqueue(obj);
+    }
+
+    // Appending to a keyed pool would put the object beside its table and later hand the table out.
+    private static void CheckKeyless(TypeKey type, TypePool pool)
+    {
+        if (pool.IsKeyed) throw KeyedMismatch(type);
+    }
+
+    // An object filed under T's key that is not a T: it has left the pool, so it hears of it, and the caller gets
+    // the cast failure it would get from casting the untyped fetch.
+    private static T ForeignObject<T>(object taken)
+    {
+        (taken as IObjectDispose)?.OnFetch();
+        return (T)taken;
     }
 
     private static InvalidOperationException KeyedMismatch(TypeKey type) =>

@@ -55,28 +55,34 @@ public sealed class Timer : Component
     }
 
     /// <summary>A delay of <paramref name="time"/> milliseconds; completes inside the frame update that finds it over.</summary>
+    /// <remarks>The delay's id carries this timer's clock reading, the one its due time is counted from.</remarks>
     public ValueTask AddTimer(long time, CancellationToken cancellationToken = default)
     {
-        Log.Debug("AddTimer");
+        // Asked once for both lines: "AddTimer" and the placement's.
+        var writesDebug = Log.WritesDebug;
+        if (writesDebug) Log.Debug("AddTimer");
         var now = _clock();
         // Saturate rather than wrap: an overflowing due time would lie in the past and complete at once.
         var due = time > 0 && now > long.MaxValue - time ? long.MaxValue : now + time;
-        var info = new TimerTaskInfo(due);
-        _timerWheelDispatcher.AddTimerTaskInfo(time, info);
-        if (cancellationToken.CanBeCanceled)
-        {
-            var id = info.Id;
-            var task = info.Task;
-            var dispatcher = _timerWheelDispatcher;
-            var registration = cancellationToken.Register(() =>
-            {
-                dispatcher.CancelTimerTask(id);
-                if (!task.IsCompleted) task.TrySetCanceled();
-            });
-            // A token cancelled already ran the callback inside Register.
-            if (task.IsCompleted) registration.Dispose();
-            else _timerWheelDispatcher.TrackRegistration(id, registration);
-        }
+        var info = new TimerTaskInfo(due, IdGenerate.GenerateId(now));
+        _timerWheelDispatcher.Add(time, info, writesDebug);
+        if (cancellationToken.CanBeCanceled) Register(info, cancellationToken);
         return info.Task.Task;
+    }
+
+    private void Register(in TimerTaskInfo info, CancellationToken cancellationToken)
+    {
+        var id = info.Id;
+        var dueTime = info.Time;
+        var task = info.Task;
+        var dispatcher = _timerWheelDispatcher;
+        var registration = cancellationToken.Register(() =>
+        {
+            dispatcher.CancelTimerTask(id, dueTime);
+            if (!task.IsCompleted) task.TrySetCanceled();
+        });
+        // A token cancelled already ran the callback inside Register.
+        if (task.IsCompleted) registration.Dispose();
+        else _timerWheelDispatcher.TrackRegistration(id, registration);
     }
 }

@@ -8,12 +8,17 @@ public struct TimerTaskInfo
 {
     /// <summary>A new pending delay due at <paramref name="time"/> (milliseconds since the epoch).</summary>
     public TimerTaskInfo(long time)
+        : this(time, IdGenerate.GenerateId())
     {
-        Id = IdGenerate.GenerateId();
+    }
+
+    /// <summary>A new pending delay with an id made already.</summary>
+    internal TimerTaskInfo(long time, long id)
+    {
+        Id = id;
         Time = time;
         Task = new TaskCompletionSource();
         index = 0;
-        Slot = 0;
     }
 
     /// <summary>The id; never 0 for a real delay.</summary>
@@ -27,7 +32,4 @@ public struct TimerTaskInfo
 
     /// <summary>The entry's position in its slot list when it was added.</summary>
     public int index;
-
-    /// <summary>The slot of the wheel that holds the entry now.</summary>
-    internal int Slot;
 }

@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using NoloTool.Debug;
+using NoloTool.SmallTools.Internal;
 
 namespace NoloTool.SmallTools;
 
@@ -14,16 +17,24 @@ public sealed class TimerWheel
     private static readonly CompositeFormat PlacementFormat = CompositeFormat.Parse(" 计时 : {0}  , target : {1} , current :  {2}");
 
     private readonly List<TimerTaskInfo>[] _timerTaskSlots;
-    private readonly Queue<TimerTaskInfo> _removeQueue = new();
     private readonly int _slotLength;
-    private int _count;
     private readonly Func<long> _clock;
+    private readonly TickDivider _ticks;
+    private int _count;
     private int _currentIndex;
     private int _lastIndex;
 
-    // The wheel's position at its last update in whole ticks since the epoch. Counting in absolute ticks rather than
-    // slots keeps a long gap between updates (a paused game) from losing whole revolutions.
+    // The wheel's position at its last update in whole ticks since the epoch, and the millisecond that tick began.
+    // Counting in absolute ticks rather than slots keeps a long gap between updates (a paused game) from losing
+    // whole revolutions; knowing where the tick began lets most updates find the new tick without dividing.
     private long _lastTick;
+    private long _lastTickStart;
+
+    // A slot being fired is taken out of the ring and replaced by this spare, so delays placed while it fires land
+    // there; afterwards they move back into the slot's own list.
+    private List<TimerTaskInfo>? _spare = new();
+    private List<TimerTaskInfo>? _firing;
+    private int _firingAt;
 
     /// <summary>Called once per revolution with this wheel.</summary>
     public Action<TimerWheel>? onComplete;
@@ -42,9 +53,11 @@ public sealed class TimerWheel
         Tick = tick;
         _slotLength = slotLength;
         _clock = clock;
+        _ticks = new TickDivider(tick);
         _timerTaskSlots = new List<TimerTaskInfo>[slotLength];
         for (var i = 0; i < slotLength; i++) _timerTaskSlots[i] = new List<TimerTaskInfo>();
-        _lastTick = clock() / tick;
+        _lastTick = _ticks.TickOf(clock());
+        _lastTickStart = _lastTick * tick;
         _lastIndex = (int)(_lastTick % slotLength);
         _currentIndex = _lastIndex;
     }
@@ -64,8 +77,11 @@ public sealed class TimerWheel
     /// <summary>How many delays this wheel holds.</summary>
     public int Count => _count;
 
+    /// <summary>The dispatcher whose wheel this is: it handles the due delays itself, without a delegate between.</summary>
+    internal TimerWheelDispatcher? Owner { get; init; }
+
     /// <summary>True while this wheel holds the delay; looks through every slot.</summary>
-    public bool Contains(long id) => SlotOf(id) >= 0;
+    public bool Contains(long id) => SlotOf(id) >= 0 || FiringIndexOf(id) >= 0;
 
     /// <summary>How many delays wait in one slot.</summary>
     public int GetSlotCount(int slot) => _timerTaskSlots[slot].Count;
@@ -74,13 +90,46 @@ public sealed class TimerWheel
     public void Update(Action<TimerTaskInfo, int> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var now = _clock();
-        var tick = now / Tick;
-        var current = (int)(tick % _slotLength);
+        Advance(_clock(), action);
+    }
+
+    /// <summary>
+    /// Advances to <paramref name="now"/> when that is all an update would do there: the clock stays in the tick of the
+    /// last update or moves to the next without finishing a revolution, and the slots it would fire are empty. False,
+    /// with nothing changed, when the update has more to do. Most frames end here.
+    /// </summary>
+    internal bool TryFollow(long now)
+    {
+        var sinceStart = now - _lastTickStart;
+        if ((ulong)sinceStart < (ulong)Tick)
+        {
+            if (_timerTaskSlots[_lastIndex].Count > 0) return false;
+            _currentIndex = _lastIndex;
+            return true;
+        }
+        if ((ulong)(sinceStart - Tick) >= (ulong)Tick) return false;
+        var current = _lastIndex + 1;
+        if (current == _slotLength || _timerTaskSlots[current].Count > 0 || _timerTaskSlots[_lastIndex].Count > 0) return false;
+        _currentIndex = current;
+        index += 1;
+        _lastIndex = current;
+        _lastTick++;
+        _lastTickStart += Tick;
+        return true;
+    }
+
+    /// <summary>
+    /// Advances to <paramref name="now"/> and fires the slots passed; due delays go to <paramref name="action"/>, or to
+    /// the owning dispatcher when there is none.
+    /// </summary>
+    internal void Advance(long now, Action<TimerTaskInfo, int>? action)
+    {
+        var tick = NextTick(now);
         // A clock set backwards moves nothing; the wheel just follows it.
         var advanced = Math.Max(tick - _lastTick, 0L);
         var passed = (int)Math.Min(advanced, _slotLength);
-        var revolution = advanced > 0 && tick / _slotLength != _lastTick / _slotLength;
+        var current = SlotAfter(tick);
+        var revolution = advanced >= _slotLength || (advanced > 0 && _lastIndex + advanced >= _slotLength);
         _currentIndex = current;
         index += passed;
         // The coarser wheel advances when this one wraps past its last slot, so its slots turn on their own
@@ -92,6 +141,7 @@ public sealed class TimerWheel
         }
         _lastIndex = current;
         _lastTick = tick;
+        _lastTickStart = tick * Tick;
 
         // Every slot from the current one back to the one of the last update, across the wrap-around and past
         // empty slots; a full revolution or more visits each slot once.
@@ -100,7 +150,7 @@ public sealed class TimerWheel
         {
             var slot = current - k;
             if (slot < 0) slot += _slotLength;
-            FireSlot(slot, now, tick, action);
+            if (_timerTaskSlots[slot].Count > 0) FireSlot(slot, now, tick, action);
         }
     }
 
@@ -113,15 +163,13 @@ public sealed class TimerWheel
     /// </summary>
     internal int Place(in TimerTaskInfo timerTaskInfo, bool writeDebugLine)
     {
-        var fireTick = Math.Max(FireTick(timerTaskInfo.Time), _lastTick);
-        var slot = (int)(fireTick % _slotLength);
+        var slot = SlotAfter(Math.Max(_ticks.TickOf(timerTaskInfo.Time), _lastTick));
         // Formatting costs more than placing; the line is built only when some log channel will write it.
         if (writeDebugLine)
             Log.Debug(string.Format(CultureInfo.InvariantCulture, PlacementFormat, timerTaskInfo.Time - _clock(), slot, _currentIndex));
         var list = _timerTaskSlots[slot];
         var placed = timerTaskInfo;
         placed.index = list.Count;
-        placed.Slot = slot;
         list.Add(placed);
         _count++;
         return slot;
@@ -131,7 +179,8 @@ public sealed class TimerWheel
     public bool RemoTimerTask(long id)
     {
         var slot = SlotOf(id);
-        return slot >= 0 && Remove(id, slot);
+        if (slot >= 0) return Remove(id, slot);
+        return RemoveFiring(id);
     }
 
     /// <summary>Takes a delay out of the slot it was placed in; false when the slot does not hold it.</summary>
@@ -149,10 +198,20 @@ public sealed class TimerWheel
     }
 
     /// <summary>
+    /// Takes out a delay due at <paramref name="time"/>, looking only where this wheel can hold it: the slot of its
+    /// due time, the slot of the wheel's position (a delay placed when already due) and a slot being fired.
+    /// </summary>
+    internal bool Remove(long id, long time)
+    {
+        var dueSlot = SlotAfter(Math.Max(_ticks.TickOf(time), _lastTick));
+        return Remove(id, dueSlot) || (_lastIndex != dueSlot && Remove(id, _lastIndex)) || RemoveFiring(id);
+    }
+
+    /// <summary>
     /// True when a delay due at <paramref name="time"/> should leave this wheel at <paramref name="now"/>: the finest
     /// wheel at the due millisecond, a coarser one when the due time's slot has begun.
     /// </summary>
-    public bool IsDue(long time, long now) => Index == 0 ? time <= now : FireTick(time) <= now / Tick;
+    public bool IsDue(long time, long now) => Index == 0 ? time <= now : _ticks.TickOf(time) <= _ticks.TickOf(now);
 
     /// <summary>Empties the wheel, appending every delay it held to <paramref name="removed"/>.</summary>
     public void Clear(List<TimerTaskInfo> removed)
@@ -162,10 +221,16 @@ public sealed class TimerWheel
             removed.AddRange(list);
             list.Clear();
         }
+        if (_firing is { } firing)
+        {
+            for (var i = _firingAt + 1; i < firing.Count; i++)
+            {
+                if (firing[i].Id != 0) removed.Add(firing[i]);
+            }
+            firing.Clear();
+        }
         _count = 0;
     }
-
-    private long FireTick(long time) => time / Tick;
 
     /// <summary>The slot that holds a delay, or -1 when this wheel does not hold it.</summary>
     internal int SlotOf(long id)
@@ -180,29 +245,153 @@ public sealed class TimerWheel
         return -1;
     }
 
-    private void FireSlot(int slot, long now, long tick, Action<TimerTaskInfo, int> action)
+    /// <summary>Visits every delay the wheel holds.</summary>
+    internal void ForEach(Action<TimerTaskInfo> visit)
     {
-        var list = _timerTaskSlots[slot];
-        var count = list.Count;
-        if (count == 0) return;
-        // Delays of later revolutions share the slot and stay. Due ones leave the slot before any is handled, so a
-        // handler may add or cancel delays (also in this slot) without upsetting the walk.
-        var kept = 0;
-        for (var i = 0; i < count; i++)
+        foreach (var list in _timerTaskSlots)
         {
-            var entry = list[i];
-            var due = entry.Id != 0 && (Index == 0 ? entry.Time <= now : FireTick(entry.Time) <= tick);
-            if (due)
+            foreach (var entry in list) visit(entry);
+        }
+        if (_firing is { } firing)
+        {
+            for (var i = _firingAt + 1; i < firing.Count; i++)
             {
-                _removeQueue.Enqueue(entry);
-                _count--;
-            }
-            else
-            {
-                list[kept++] = entry;
+                if (firing[i].Id != 0) visit(firing[i]);
             }
         }
-        if (kept < count) list.RemoveRange(kept, count - kept);
-        while (_removeQueue.TryDequeue(out var entry)) action(entry, Index);
+    }
+
+    // The tick of the clock at now. Most updates come within the same tick or the next, found without dividing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private long NextTick(long now)
+    {
+        var sinceStart = now - _lastTickStart;
+        if ((ulong)sinceStart < (ulong)Tick) return _lastTick;
+        if ((ulong)(sinceStart - Tick) < (ulong)Tick) return _lastTick + 1;
+        return _ticks.TickOf(now);
+    }
+
+    // The slot of a tick, counted on from the wheel's position when the tick lies within a revolution ahead.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int SlotAfter(long tick)
+    {
+        var ahead = tick - _lastTick;
+        if ((ulong)ahead < (ulong)_slotLength)
+        {
+            var slot = _lastIndex + (int)ahead;
+            return slot >= _slotLength ? slot - _slotLength : slot;
+        }
+        return (int)(tick % _slotLength);
+    }
+
+    private void FireSlot(int slot, long now, long tick, Action<TimerTaskInfo, int>? action)
+    {
+        var fired = _timerTaskSlots[slot];
+        // A delay is due in the finest wheel at its millisecond, in a coarser one when its tick has begun: for the
+        // clock's usual (positive) range, when it falls no later than this tick's last millisecond.
+        var due = new DueTest(Index == 0 ? now : tick >= 0 ? (tick + 1) * Tick - 1 : long.MinValue, tick, _ticks);
+        var first = FirstDue(fired, due);
+        // Nothing due yet (the finest wheel's current slot, mid-tick): the slot stays as it is.
+        if (first < 0) return;
+
+        // Delays of later revolutions share the slot and go back into it. The fired list leaves the ring first, so
+        // a handler may add delays (also in this slot) or cancel any without upsetting the walk: a delay cancelled
+        // before its turn has its id cleared, which the walk skips.
+        var stand = _spare ?? new List<TimerTaskInfo>();
+        _spare = null;
+        _timerTaskSlots[slot] = stand;
+        var outerFiring = _firing;
+        var outerAt = _firingAt;
+        _firing = fired;
+        var owner = action is null ? Owner : null;
+        var walked = first;
+        try
+        {
+            // Handlers never add to this list; clearing it (the timer destroyed meanwhile) zeroes the ids.
+            var entries = CollectionsMarshal.AsSpan(fired);
+            for (var i = 0; i < first; i++) stand.Add(entries[i]);
+            for (var i = first; i < entries.Length; i++, walked = i)
+            {
+                _firingAt = i;
+                ref var entry = ref entries[i];
+                if (entry.Id == 0) continue;
+                if (due.IsDue(entry.Time))
+                {
+                    _count--;
+                    if (owner is not null) owner.Handle(in entry, Index, now);
+                    else action!(entry, Index);
+                }
+                else
+                {
+                    _timerTaskSlots[slot].Add(entry);
+                }
+            }
+        }
+        finally
+        {
+            _firing = outerFiring;
+            _firingAt = outerAt;
+            Restore(slot, fired, walked);
+        }
+    }
+
+    // The first entry of the list that is due, or -1.
+    private static int FirstDue(List<TimerTaskInfo> list, DueTest due)
+    {
+        var entries = CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < entries.Length; i++)
+        {
+            if (entries[i].Id != 0 && due.IsDue(entries[i].Time)) return i;
+        }
+        return -1;
+    }
+
+    // Due at or before the last millisecond that counts; before the epoch (never on a real clock) by dividing.
+    private readonly struct DueTest(long lastDue, long tick, TickDivider ticks)
+    {
+        public bool IsDue(long time) => lastDue != long.MinValue ? time <= lastDue : ticks.TickOf(time) <= tick;
+    }
+
+    // The slot keeps its own list, grown to what this slot holds: what stayed or was added while it fired moves back
+    // into it, and the spare is spare again. A handler that threw leaves the delays after it in the slot, for the
+    // next update.
+    private void Restore(int slot, List<TimerTaskInfo> fired, int walked)
+    {
+        var stand = _timerTaskSlots[slot];
+        if (walked + 1 < fired.Count)
+        {
+            foreach (var entry in CollectionsMarshal.AsSpan(fired)[(walked + 1)..])
+            {
+                if (entry.Id != 0) stand.Add(entry);
+            }
+        }
+        fired.Clear();
+        if (stand.Count > 0)
+        {
+            fired.AddRange(CollectionsMarshal.AsSpan(stand));
+            stand.Clear();
+        }
+        _timerTaskSlots[slot] = fired;
+        _spare = stand;
+    }
+
+    private int FiringIndexOf(long id)
+    {
+        if (_firing is not { } firing) return -1;
+        for (var i = _firingAt + 1; i < firing.Count; i++)
+        {
+            if (firing[i].Id == id) return i;
+        }
+        return -1;
+    }
+
+    // A delay cancelled while its slot fires, before its turn: its id is cleared so the walk passes it by.
+    private bool RemoveFiring(long id)
+    {
+        var at = FiringIndexOf(id);
+        if (at < 0) return false;
+        CollectionsMarshal.AsSpan(_firing)[at].Id = 0;
+        _count--;
+        return true;
     }
 }

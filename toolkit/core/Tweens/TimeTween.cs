@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using Engine;
 using NoloTool.Internal;
 using Engine.Logging;
@@ -106,66 +108,121 @@ public sealed class TimeTween : Component
 
     private void Advance(float deltaTime)
     {
-        var generation = _generation;
-        var list = _timerBufferList;
-        var walked = list.Count;
         // Newest first; tweens started by callbacks land past the starting point and wait for the next frame. Ended
         // tweens leave by compaction: kept ones move up to a write position as the walk goes down, and the gap at the
         // front is cut once at the end, so an end costs nothing per remaining tween.
-        var write = walked - 1;
-        for (var i = walked - 1; i >= 0; i--)
+        var generation = _generation;
+        var walk = new Walk(generation, _timerBufferList.Count - 1);
+        // The handler sits outside the loop, so the loop itself calls the callbacks directly; a callback that throws
+        // is reported and the walk picks up where it left off.
+        while (true)
         {
-            var info = list[i];
+            try
+            {
+                Step(ref walk, deltaTime);
+                break;
+            }
+            catch (Exception exception)
+            {
+                if (!Recover(ref walk, exception)) return;
+            }
+        }
+        if (generation == _generation && walk.Write >= 0) _timerBufferList.RemoveRange(0, walk.Write + 1);
+    }
+
+    // Steps the tweens from walk.Next down to the first. Returns early when a callback disposed us: the records are
+    // no longer ours. The walk's place lives in locals and is written out before each callback, for Recover.
+    // Tweens started by callbacks are appended past the walk's start, so the records it reads never move.
+    private void Step(ref Walk walk, float deltaTime)
+    {
+        var list = _timerBufferList;
+        // The walk reads only below its start, inside the storage as it was when the frame began.
+        ref var items = ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(list));
+        var write = walk.Write;
+        for (var next = walk.Next; next >= 0; next--)
+        {
+            var info = Unsafe.Add(ref items, next);
             if (!info.IsPause)
             {
-                var ended = Step(info, deltaTime);
-                // Disposed by a callback: the records are no longer ours.
-                if (generation != _generation) return;
-                if (ended)
+                info.CurrentTime += deltaTime;
+                if (!info.IsStop && info.Callback is { } callback)
                 {
-                    _timeTweenInfoMap.Remove(info.id);
-                    _objectPoolSystem.RecycleObject(info);
+                    walk.Next = next;
+                    walk.Write = write;
+                    walk.Running = Callback.Progress;
+                    var duration = info.DurationTime;
+                    callback(duration > 0f ? MathF.Min(info.CurrentTime / duration, 1f) : 1f);
+                    if (walk.Generation != _generation) return;
+                }
+                if (EndsCycle(info))
+                {
+                    if (info.StopCallback is { } stopCallback)
+                    {
+                        walk.Next = next;
+                        walk.Write = write;
+                        walk.Running = Callback.Stop;
+                        stopCallback();
+                        if (walk.Generation != _generation) return;
+                    }
+                    walk.Running = Callback.None;
+                    Retire(info);
                     continue;
                 }
             }
-            // Until the first end nothing moves; skipping the store spares its write barrier.
-            if (write != i) list[write] = info;
+            // Until the first end nothing moves; skipping the store spares its write barrier. A callback that started
+            // tweens may have moved the list's storage: reads below this point still find the same records in the old
+            // one, but a move must land in the list's own.
+            if (write != next) CollectionsMarshal.AsSpan(list)[write] = info;
             write--;
         }
-        if (write >= 0) list.RemoveRange(0, write + 1);
+        walk.Next = -1;
+        walk.Write = write;
     }
 
-    // One frame of one tween; true when it ended. Returns early, with the tween kept, when a callback disposed us.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Step(TimeTweenInfo info, float deltaTime)
+    // After a callback threw: reports it, finishes the step of the tween whose callback it was, and moves the walk
+    // on to the next one. False when the walk is over (a callback disposed us).
+    private bool Recover(ref Walk walk, Exception exception)
     {
-        var generation = _generation;
-        info.CurrentTime += deltaTime;
-        if (!info.IsStop && info.Callback is { } callback)
+        var running = walk.Running;
+        // Not from a callback: a fault of ours, which the world reports as any component's.
+        if (running == Callback.None) ExceptionDispatchInfo.Throw(exception);
+        walk.Running = Callback.None;
+        EngineLog.Exception(exception, running == Callback.Stop ? "A tween's stop callback threw" : "A tween's progress callback threw");
+        if (walk.Generation != _generation) return false;
+        var info = _timerBufferList[walk.Next];
+        if (running == Callback.Stop)
         {
-            var duration = info.DurationTime;
-            Invoke(callback, duration > 0f ? MathF.Min(info.CurrentTime / duration, 1f) : 1f);
-            if (generation != _generation) return false;
+            Retire(info);
         }
-        if (info.CurrentTime < info.DurationTime) return false;
-        info.CurrentTime = 0f;
-        if (info.CycleIndex > 0f) info.CycleIndex -= 1f;
-        if (info.CycleIndex != 0f) return false;
-        if (info.StopCallback is { } stopCallback) Invoke(stopCallback);
+        else if (EndsCycle(info))
+        {
+            if (info.StopCallback is { } stopCallback) Invoke(stopCallback);
+            if (walk.Generation != _generation) return false;
+            Retire(info);
+        }
+        else
+        {
+            if (walk.Write != walk.Next) _timerBufferList[walk.Write] = info;
+            walk.Write--;
+        }
+        walk.Next--;
         return true;
     }
 
-    // A failing callback is reported with its stack trace; the other tweens still run this frame.
-    private static void Invoke(Action<float> callback, float progress)
+    // The cycle-end test after the progress call: true when the tween has used up its cycles and ends now.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool EndsCycle(TimeTweenInfo info)
     {
-        try
-        {
-            callback(progress);
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Exception(exception, "A tween's progress callback threw");
-        }
+        if (info.CurrentTime < info.DurationTime) return false;
+        info.CurrentTime = 0f;
+        if (info.CycleIndex > 0f) info.CycleIndex -= 1f;
+        return info.CycleIndex == 0f;
+    }
+
+    private void Retire(TimeTweenInfo info)
+    {
+        _timeTweenInfoMap.Remove(info.id);
+        _objectPoolSystem.RecycleObject(info);
     }
 
     private static void Invoke(Action callback)
@@ -178,5 +235,23 @@ public sealed class TimeTween : Component
         {
             EngineLog.Exception(exception, "A tween's stop callback threw");
         }
+    }
+
+    private enum Callback : byte
+    {
+        None,
+        Progress,
+        Stop,
+    }
+
+    // Where a frame's walk stands: the next tween to step, the slot the next kept tween moves to, and which callback
+    // of the current tween ran last (none once the tween is being retired, so a fault there is not taken for a
+    // callback's).
+    private struct Walk(int generation, int next)
+    {
+        public readonly int Generation = generation;
+        public int Next = next;
+        public int Write = next;
+        public Callback Running;
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using NoloTool.DI.Internal;
 using NoloTool.Debug;
 
 namespace NoloTool.DI;
@@ -57,6 +58,19 @@ public static class AotRuntimeHelper
         ArgumentNullException.ThrowIfNull(instance);
         ArgumentNullException.ThrowIfNull(provider);
         return CastTo<T>(instance);
+    }
+
+    /// <summary>
+    /// True when the instance is a component of a world whose injector has filled it already: a component is filled when
+    /// it is added, and its own later call must not fill it again (a transient service would be replaced).
+    /// </summary>
+    public static bool WasInjected(object instance) =>
+        instance is Component { SceneObject: { } owner } component && owner.World.State.Get<InjectedComponents>().Contains(component);
+
+    /// <summary>Records that a component of a world has been filled; other instances (services) are filled at every call.</summary>
+    public static void MarkInjected(object instance)
+    {
+        if (instance is Component { SceneObject: { } owner, IsDestroyed: false } component) owner.World.State.Get<InjectedComponents>().Add(component);
     }
 
     private static class DeclaresEquality<T>

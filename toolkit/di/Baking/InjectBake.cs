@@ -1,13 +1,15 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using NoloTool.DI.Internal;
 using NoloTool.Debug;
 
 namespace NoloTool.DI;
 
 /// <summary>
 /// The process-wide registry of generated code: construction functions by implementation type and constructor rank,
-/// field injectors by class full name, and the constructor type information call sites rank constructors by.
+/// field injectors by class full name, the constructor type information call sites rank constructors by, and the
+/// types injected fields ask for, which the container's validation checks.
 /// The first registration of a type or key stays; later ones are ignored.
 /// </summary>
 public static class InjectBake
@@ -17,6 +19,7 @@ public static class InjectBake
     private static readonly ConcurrentDictionary<TypeKey, CreateServiceDelegate[]> _constructionMap = new();
     private static readonly ConcurrentDictionary<string, FieldMethodPropertyInjectDelegate> fieldMethodPropertyInject = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<TypeKey, TypeKey[][]> _typeInformation = new();
+    private static readonly ConcurrentDictionary<string, TypeKey[]> _injectedFieldTypes = new(StringComparer.Ordinal);
     private static int _injectorVersion;
 
     /// <summary>Grows whenever a field injector is registered, so a cached "no injector" answer knows to ask again.</summary>
@@ -58,7 +61,10 @@ public static class InjectBake
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(action);
-        if (fieldMethodPropertyInject.TryAdd(key, action)) Interlocked.Increment(ref _injectorVersion);
+        if (!fieldMethodPropertyInject.TryAdd(key, action)) return;
+        Interlocked.Increment(ref _injectorVersion);
+        // Components are filled when they are added from now on: nothing needs filling before an injector exists.
+        InjectionHook.Install();
     }
 
     /// <summary>The field injector of the class with this full name, or none.</summary>
@@ -100,5 +106,22 @@ public static class InjectBake
     {
         ArgumentNullException.ThrowIfNull(type);
         return _typeInformation.GetValueOrDefault(type);
+    }
+
+    /// <summary>Registers the types the injected fields of the class with this full name ask the container for, in field order.</summary>
+    public static void AddInjectedFieldTypes(string key, TypeKey[] fieldTypes)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(fieldTypes);
+        if (Array.IndexOf(fieldTypes, null) >= 0)
+            throw new ArgumentException($"The injected field types of {key} hold a missing type.", nameof(fieldTypes));
+        _injectedFieldTypes.TryAdd(key, fieldTypes);
+    }
+
+    /// <summary>The types the injected fields of the class with this full name ask for, or none when no module told them.</summary>
+    public static IReadOnlyList<TypeKey>? GetInjectedFieldTypes(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _injectedFieldTypes.GetValueOrDefault(key);
     }
 }

@@ -7,6 +7,8 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
     // the requesting scope to such parameters.
     private static readonly object ProviderPlaceholder = new();
 
+    // Walked in the order of registration (for diagnostics): an entry is removed only when the registration that
+    // added it last fails, and the slot it frees goes to the next registration, so the map keeps its order.
     private readonly Dictionary<TypeKey, ServiceDescriptor> _serviceMap = new();
 
     // Lists rather than hash sets: refreshes visit the waiting call sites in the order they started waiting.
@@ -57,6 +59,21 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
             else i++;
         }
     }
+
+    /// <summary>The registrations in the order they were made, without the provider's own entry; for diagnostics.</summary>
+    internal IEnumerable<ServiceDescriptor> Registrations
+    {
+        get
+        {
+            foreach (var descriptor in _serviceMap.Values)
+            {
+                if (!ReferenceEquals(descriptor.ImplementationInstance, ProviderPlaceholder)) yield return descriptor;
+            }
+        }
+    }
+
+    /// <summary>True when the type is registered (the provider counts as registered).</summary>
+    internal bool IsRegistered(TypeKey type) => _serviceMap.ContainsKey(type);
 
     /// <summary>True while the call site waits for the type; for tests and diagnostics.</summary>
     public bool IsWaiting(TypeKey type, ServiceCallSite callSite) =>

@@ -42,6 +42,18 @@ public sealed class CallSiteFactory : ICallSiteFactory
         return callSite;
     }
 
+    /// <summary>Every call site built so far, in no promised order; for diagnostics, never on a request's path.</summary>
+    internal IEnumerable<ServiceCallSite> CallSites
+    {
+        get
+        {
+            foreach (var callSite in _callSiteMap.Values)
+            {
+                if (callSite is not null) yield return callSite;
+            }
+        }
+    }
+
     public ServiceCallSite? GetCallSite(TypeKey type)
     {
         ArgumentNullException.ThrowIfNull(type);

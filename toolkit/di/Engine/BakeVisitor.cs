@@ -100,7 +100,7 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
     private bool ResolveArguments(ConstructorCallSite callSite, ConstructorInfo constructor, object?[] arguments, ServiceProviderScope scope)
     {
         if (constructor.parameters is null) return true;
-        if (!_chain.Enter(callSite)) throw CycleError(callSite, constructor);
+        if (!_chain.Enter(callSite)) throw CycleError(callSite, _chain);
         try
         {
             for (var i = 0; i < constructor.parameters.Count; i++)
@@ -127,8 +127,9 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         }
     }
 
-    internal static ServiceContainerException CycleError(ConstructorCallSite callSite, ConstructorInfo constructor) =>
-        new($"{callSite.ImplementationType.FullName} depends on itself through constructor parameters ({constructor}); break the cycle with an [Inject] field.");
+    internal static ServiceContainerException CycleError(ConstructorCallSite callSite, ResolutionChain chain) =>
+        new($"{callSite.ImplementationType.FullName} depends on itself through constructor parameters: {chain.CyclePath(callSite)}. "
+            + "The container can build none of these; take one of the dependencies as an [Inject] field instead of a constructor parameter.");
 
     protected override object? VisitFactory(FactoryCallSite factoryCallSite, ServiceProviderScope argument) => factoryCallSite.Factory?.Invoke(argument);
 

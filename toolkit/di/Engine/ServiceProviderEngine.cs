@@ -24,6 +24,9 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
 
     public virtual ServiceProviderScope Root => _root;
 
+    /// <summary>The call-site factory as this engine made it, for the container's own checks.</summary>
+    internal CallSiteFactory CallSites => _callSiteFactory;
+
     /// <summary>The live scopes of this engine, the root among them.</summary>
     public ServiceProviderScopedFactory ScopeFactory => _serviceScopeFactory;
 
@@ -33,7 +36,7 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
         ArgumentNullException.ThrowIfNull(serviceType);
         ArgumentNullException.ThrowIfNull(scope);
         var callSite = _callSiteFactory.GetCallSite(serviceType)
-            ?? throw new ServiceContainerException("Unable find service " + serviceType.FullName);
+            ?? throw new ServiceContainerException("Unable find service " + serviceType.FullName, Internal.MissingServiceHint.For(serviceType, _callSiteFactory));
         return RealizeService(callSite, scope);
     }
 

@@ -1,3 +1,5 @@
+using NoloTool.DI.Internal;
+
 namespace NoloTool.DI;
 
 /// <summary>The service container: registrations go to its call-site factory, requests to its root scope.</summary>
@@ -21,6 +23,19 @@ public class Collection : IServiceCollection
         ArgumentNullException.ThrowIfNull(serviceDescriptor);
         _serviceProviderEngine.VerifyThread("registered", serviceDescriptor.ServiceType);
         _serviceProviderEngine.CallSiteFactory.CreateCallSite(serviceDescriptor);
+    }
+
+    /// <summary>
+    /// Walks every registration as a request would, builds nothing, and lists each service that cannot be built with
+    /// the reason: a constructor parameter nothing registers, a missing construction function, constructors that need
+    /// each other, a dependency that cannot be built. Empty when everything can be built. Call it once everything is
+    /// registered (at the end of start-up): a service waiting for a later registration is listed until that comes.
+    /// </summary>
+    /// <exception cref="ServiceContainerException">The call comes from a thread other than the container's.</exception>
+    public IReadOnlyList<string> Validate()
+    {
+        _serviceProviderEngine.VerifyThread("validated the container", null);
+        return ContainerValidation.Problems(_serviceProviderEngine.CallSites);
     }
 
     /// <summary>Disposes the engine: its call sites, then every scope with the instances it cached.</summary>

@@ -1,3 +1,5 @@
+using NoloTool.DI.Internal;
+
 namespace NoloTool.DI;
 
 /// <summary>Registration operations on any service collection; each returns the collection it was given.</summary>
@@ -45,5 +47,18 @@ public static class ServiceContainerExtension
     {
         collection.AddService(new ServiceDescriptor(serviceType, implementationType, lifetime));
         return collection;
+    }
+
+    /// <summary>
+    /// Registers a further service type for a service registered under <paramref name="targetType"/>: a request for
+    /// <paramref name="serviceType"/> gets what a request for the target gets, so a singleton stays one instance.
+    /// </summary>
+    public static IServiceCollection AddForwarding(this IServiceCollection services, TypeKey serviceType, TypeKey targetType, ServiceLifetime lifetime)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(serviceType);
+        ArgumentNullException.ThrowIfNull(targetType);
+        services.AddService(new ServiceDescriptor(serviceType, new ServiceForwarding(targetType).Resolve, lifetime));
+        return services;
     }
 }

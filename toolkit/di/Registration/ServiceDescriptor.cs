@@ -1,4 +1,5 @@
 using System.Globalization;
+using NoloTool.DI.Internal;
 
 namespace NoloTool.DI;
 
@@ -62,7 +63,7 @@ public class ServiceDescriptor
         if (ImplementationType is not null)
             return head + string.Format(CultureInfo.InvariantCulture, "{0}: {1}", nameof(ImplementationType), ImplementationType.FullName);
         if (ImplementationFactory is not null)
-            return head + string.Format(CultureInfo.InvariantCulture, "{0}: {1}", nameof(ImplementationFactory), ImplementationFactory.Method);
+            return head + string.Format(CultureInfo.InvariantCulture, "{0}: {1}", nameof(ImplementationFactory), ImplementationFactory.Target is ServiceForwarding forwarding ? forwarding : ImplementationFactory.Method);
         return head + string.Format(CultureInfo.InvariantCulture, "{0}: {1}", nameof(ImplementationInstance), ImplementationInstance);
     }
 }

@@ -9,11 +9,14 @@ namespace NoloTool.Generators.Injection;
 /// <summary>One public constructor of a service class: its parameter types, written as generated code names them.</summary>
 internal sealed record ConstructorModel(EquatableArray<string> ParameterTypes);
 
-/// <summary>A class marked as a service (or data model) with what its registration and construction functions need.</summary>
+/// <summary>
+/// A class marked as a service (or data model) with what its registration and construction functions need. It is
+/// registered under each of <see cref="ServiceTypeNames"/>: the first is its own registration, the others forward to it.
+/// </summary>
 internal sealed record ServiceModel(
     string ClassName,
     string SimpleName,
-    string ServiceTypeName,
+    EquatableArray<string> ServiceTypeNames,
     int Lifetime,
     EquatableArray<ConstructorModel> Constructors);
 
@@ -39,11 +42,39 @@ internal sealed record ModuleModel(
     EquatableArray<InjectFieldItem> Fields,
     ModuleOrderModel? Order);
 
-/// <summary>The outcome of examining one marked class: a service to register or why it cannot be one, and where the class is.</summary>
-internal sealed record ServiceEntry(string ClassName, string DisplayName, ServiceModel? Service, DiagnosticInfo? Diagnostic, LocationInfo? Location);
+/// <summary>
+/// A type a constructor parameter or an injected field asks the container for, as the checks of the build see it:
+/// <see cref="DeclaredElsewhere"/> when the code says it is registered by something the generator cannot see.
+/// </summary>
+internal sealed record DependencyEntry(string TypeName, string DisplayName, bool DeclaredElsewhere, LocationInfo? Location);
 
-/// <summary>The outcome of examining one marked field, and where its class is.</summary>
-internal sealed record InjectFieldEntry(InjectFieldItem Item, string ClassDisplayName, DiagnosticInfo? Diagnostic, LocationInfo? ClassLocation);
+/// <summary>One ranked public constructor of a service class, with where each parameter is.</summary>
+internal sealed record ConstructorEntry(EquatableArray<DependencyEntry> Parameters);
+
+/// <summary>
+/// The outcome of examining one marked class: a service to register or why it cannot be one, and where the class is.
+/// <see cref="Constructors"/> (in rank order) and <see cref="Implements"/> (every type a value of the class can be used
+/// as, itself first) serve the checks of what the module's services depend on.
+/// </summary>
+internal sealed record ServiceEntry(
+    string ClassName,
+    string DisplayName,
+    bool IsDataModel,
+    ServiceModel? Service,
+    DiagnosticInfo? Diagnostic,
+    LocationInfo? Location,
+    EquatableArray<string> ServiceTypeDisplayNames,
+    EquatableArray<ConstructorEntry> Constructors,
+    EquatableArray<string> Implements);
+
+/// <summary>The outcome of examining one marked field, where its class is, and what the field asks for.</summary>
+internal sealed record InjectFieldEntry(InjectFieldItem Item, string ClassDisplayName, DiagnosticInfo? Diagnostic, LocationInfo? ClassLocation, DependencyEntry? Dependency);
 
 /// <summary>The module order read from the assembly attribute, and where the attribute is.</summary>
 internal sealed record ModuleOrderEntry(ModuleOrderModel Order, EquatableArray<string> RegistrationNames, EquatableArray<string> InjectorNames, LocationInfo? Location);
+
+/// <summary>
+/// What the build registers outside this assembly's own markers: the service types of the injection modules of the
+/// referenced assemblies, and those declared registered elsewhere on this or a referenced assembly.
+/// </summary>
+internal sealed record ExternalRegistrations(EquatableArray<string> TypeNames);

@@ -17,7 +17,8 @@ public sealed partial class InjectionModuleGenerator
         var marker = isDataModel ? "DataModel" : "Service";
         var type = (INamedTypeSymbol)context.TargetSymbol;
         ServiceEntry Refused(DiagnosticInfo diagnostic) =>
-            new ServiceEntry(SymbolNames.Qualify(type), type.ToDisplayString(), null, diagnostic, LocationInfo.From(type));
+            new ServiceEntry(SymbolNames.Qualify(type), type.ToDisplayString(), isDataModel, null, diagnostic, LocationInfo.From(type),
+                EquatableArray<string>.Empty, EquatableArray<ConstructorEntry>.Empty, EquatableArray<string>.Empty);
 
         var problem = CheckClass(type, marker);
         if (problem is not null) return Refused(problem);
@@ -34,31 +35,90 @@ public sealed partial class InjectionModuleGenerator
 
         cancellationToken.ThrowIfCancellationRequested();
 
+        var attribute = context.Attributes[0];
+        var serviceTypes = ServiceTypes(type, attribute, isDataModel, out var wrongType);
+        if (wrongType is not null)
+        {
+            var location = attribute.ApplicationSyntaxReference?.GetSyntax(cancellationToken).GetLocation();
+            return Refused(DiagnosticInfo.Create(Diagnostics.ServiceTypeNotImplemented, location, type.ToDisplayString(), wrongType.ToDisplayString()));
+        }
+
         // Rank: most parameters first, ties in declaration order (the sort is stable). The container ranks the
         // same list the same way, so rank N here is construction function N there.
-        var ranked = constructors
-            .OrderByDescending(static c => c.Parameters.Length)
+        var ranked = constructors.OrderByDescending(static c => c.Parameters.Length).ToList();
+        var models = ranked
             .Select(static c => new ConstructorModel(c.Parameters.Select(static p => SymbolNames.Qualify(p.Type)).ToEquatableArray()))
             .ToEquatableArray();
+        var entries = ranked
+            .Select(static c => new ConstructorEntry(c.Parameters.Select(static p => Dependency(p, p.Type)).ToEquatableArray()))
+            .ToEquatableArray();
 
-        var attribute = context.Attributes[0];
         var lifetime = Singleton;
         if (attribute.ConstructorArguments.Length > 0 && attribute.ConstructorArguments[0].Value is int value)
             lifetime = isDataModel ? (value == 1 ? Transient : Singleton) : value;
 
-        INamedTypeSymbol serviceType = type;
-        foreach (var candidate in type.AllInterfaces)
+        var service = new ServiceModel(SymbolNames.Qualify(type), type.Name, serviceTypes.Select(static t => SymbolNames.Qualify(t)).ToEquatableArray(), lifetime, models);
+        return new ServiceEntry(service.ClassName, type.ToDisplayString(), isDataModel, service, null, LocationInfo.From(type),
+            serviceTypes.Select(static t => t.ToDisplayString()).ToEquatableArray(), entries, UsableAs(type));
+    }
+
+    /// <summary>
+    /// The types the class is registered under: those its marker names, in order and each once; else the interface
+    /// named "I" and the class name, else the class itself. A named type the class cannot be used as is given back.
+    /// </summary>
+    private static List<ITypeSymbol> ServiceTypes(INamedTypeSymbol type, AttributeData attribute, bool isDataModel, out ITypeSymbol? wrongType)
+    {
+        wrongType = null;
+        var named = new List<ITypeSymbol>();
+        if (!isDataModel && attribute.ConstructorArguments.Length > 1 && attribute.ConstructorArguments[1].Kind == TypedConstantKind.Array)
         {
-            if (candidate.Name == "I" + type.Name)
+            foreach (var value in attribute.ConstructorArguments[1].Values)
             {
-                serviceType = candidate;
-                break;
+                if (value.Value is not ITypeSymbol candidate || named.Contains(candidate, SymbolEqualityComparer.Default)) continue;
+                if (!IsUsableAs(type, candidate))
+                {
+                    wrongType = candidate;
+                    return named;
+                }
+                named.Add(candidate);
             }
         }
+        if (named.Count > 0) return named;
 
-        var service = new ServiceModel(SymbolNames.Qualify(type), type.Name, SymbolNames.Qualify(serviceType), lifetime, ranked);
-        return new ServiceEntry(service.ClassName, type.ToDisplayString(), service, null, LocationInfo.From(type));
+        foreach (var candidate in type.AllInterfaces)
+        {
+            if (candidate.Name == "I" + type.Name) return new List<ITypeSymbol> { candidate };
+        }
+        return new List<ITypeSymbol> { type };
     }
+
+    private static bool IsUsableAs(INamedTypeSymbol type, ITypeSymbol candidate)
+    {
+        for (ITypeSymbol? current = type; current is not null; current = current.BaseType)
+        {
+            if (SymbolEqualityComparer.Default.Equals(current, candidate)) return true;
+        }
+        return type.AllInterfaces.Contains(candidate, SymbolEqualityComparer.Default);
+    }
+
+    /// <summary>The class itself, its base classes below <c>object</c> and every interface it implements, as generated code names them.</summary>
+    private static EquatableArray<string> UsableAs(INamedTypeSymbol type)
+    {
+        var names = new List<string>();
+        for (var current = type; current is not null && current.SpecialType != SpecialType.System_Object; current = current.BaseType)
+            names.Add(SymbolNames.Qualify(current));
+        names.AddRange(type.AllInterfaces.Select(static i => SymbolNames.Qualify(i)));
+        return names.ToEquatableArray();
+    }
+
+    /// <summary>What a parameter or field asks the container for, and whether the code declares it registered elsewhere.</summary>
+    private static DependencyEntry Dependency(ISymbol member, ITypeSymbol type) =>
+        new DependencyEntry(SymbolNames.Qualify(type), type.ToDisplayString(NullableFlowState.NotNull),
+            DeclaresElsewhere(member) || DeclaresElsewhere(type) || DeclaresElsewhere(type.OriginalDefinition),
+            LocationInfo.From(member));
+
+    private static bool DeclaresElsewhere(ISymbol symbol) =>
+        symbol.GetAttributes().Any(static a => a.AttributeClass?.ToDisplayString() == RegisteredElsewhereAttributeName);
 
     private static InjectFieldEntry ExtractField(GeneratorAttributeSyntaxContext context, CancellationToken cancellationToken)
     {
@@ -68,7 +128,8 @@ public sealed partial class InjectionModuleGenerator
         var key = SymbolNames.KeyName(owner);
         cancellationToken.ThrowIfCancellationRequested();
         InjectFieldEntry Entry(InjectFieldModel? model, DiagnosticInfo? diagnostic, bool blocksClass) =>
-            new InjectFieldEntry(new InjectFieldItem(className, owner.Name, key, model, blocksClass), owner.ToDisplayString(), diagnostic, LocationInfo.From(owner));
+            new InjectFieldEntry(new InjectFieldItem(className, owner.Name, key, model, blocksClass), owner.ToDisplayString(), diagnostic, LocationInfo.From(owner),
+                model is null ? null : Dependency(field, field.Type));
 
         var problem = CheckClass(owner, "Inject");
         if (problem is not null) return Entry(null, problem, blocksClass: true);

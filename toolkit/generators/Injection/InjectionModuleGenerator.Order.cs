@@ -7,8 +7,8 @@ using NoloTool.Generators.Internal;
 
 namespace NoloTool.Generators.Injection;
 
-// The module order is one list per assembly, so that a reader finds the registration order in one place and a
-// forgotten class fails the build instead of landing somewhere by file name.
+// The module order is optional and, when given, one list per assembly: a reader finds the registration order in one
+// place, and a class forgotten in a list that is meant to be whole fails the build instead of landing by name.
 public sealed partial class InjectionModuleGenerator
 {
     private const string RegistrationsList = "Registrations";
@@ -42,22 +42,12 @@ public sealed partial class InjectionModuleGenerator
     private static IEnumerable<DiagnosticInfo> CheckOrder(
         ImmutableArray<ServiceEntry> services,
         ImmutableArray<InjectFieldEntry> fields,
-        ImmutableArray<ModuleOrderEntry> orders,
-        string assemblyName)
+        ImmutableArray<ModuleOrderEntry> orders)
     {
-        // Only a module that is written needs an order: declarations that were all refused are reported on their own.
+        // Without a list the module follows the classes' full names; with one, the list must be whole.
+        if (orders.IsEmpty) yield break;
         var registered = services.Where(static s => s.Service is not null).GroupBy(static s => s.ClassName).Select(static g => g.First()).ToList();
         var injected = new HashSet<string>(Injectors(fields.Select(static f => f.Item)).Select(static i => i.ClassName), System.StringComparer.Ordinal);
-        if (registered.Count == 0 && injected.Count == 0) yield break;
-        if (orders.IsEmpty)
-        {
-            var first = registered.Select(static s => s.Location).Concat(fields.Where(f => injected.Contains(f.Item.ClassName)).Select(static f => f.ClassLocation))
-                .Where(static l => l is not null)
-                .OrderBy(static l => l!.FilePath, System.StringComparer.Ordinal).ThenBy(static l => l!.Span.Start)
-                .FirstOrDefault();
-            yield return new DiagnosticInfo(Diagnostics.NoModuleOrder, first, new[] { assemblyName }.ToEquatableArray());
-            yield break;
-        }
         var order = orders[0];
 
         // Registrations: every service in the module is listed, every listed class is marked.

@@ -19,6 +19,8 @@ public sealed partial class InjectionModuleGenerator : IIncrementalGenerator
     internal const string DataModelAttributeName = "NoloTool.AOP.DataModelAttribute";
     internal const string InjectAttributeName = "NoloTool.DI.InjectAttribute";
     internal const string ModuleOrderAttributeName = "NoloTool.DI.ModuleOrderAttribute";
+    internal const string RegisteredElsewhereAttributeName = "NoloTool.DI.RegisteredElsewhereAttribute";
+    internal const string ModuleServicesAttributeName = "NoloTool.DI.ModuleServicesAttribute";
 
     /// <summary>The tracking name of the step whose output the module is written from; tests check that it stays cached.</summary>
     public const string ModuleStep = "InjectionModule";
@@ -63,10 +65,15 @@ public sealed partial class InjectionModuleGenerator : IIncrementalGenerator
             .WithTrackingName(ModuleStep);
         context.RegisterSourceOutput(module, static (spc, model) => WriteModule(spc, model));
 
-        // The diagnostics: from the entries with their locations; this branch writes no source.
-        var report = allServices.Combine(fields).Combine(orders).Combine(assemblyName);
+        // What the build registers beyond this assembly's markers: plain names, so the checks below stay cached
+        // across edits that change neither.
+        var external = context.CompilationProvider.Select(static (compilation, ct) => ExtractExternal(compilation, ct));
+
+        // The diagnostics: from the entries with their locations, placed in the compilation's trees so that the
+        // code's own #pragma lines apply to them; this branch writes no source.
+        var report = allServices.Combine(fields).Combine(orders).Combine(external).Combine(context.CompilationProvider);
         context.RegisterSourceOutput(report, static (spc, input) =>
-            ReportDiagnostics(spc, input.Left.Left.Left, input.Left.Left.Right, input.Left.Right, input.Right));
+            ReportDiagnostics(spc, input.Left.Left.Left.Left, input.Left.Left.Left.Right, input.Left.Left.Right, input.Left.Right, input.Right));
     }
 
     private static void ReportDiagnostics(
@@ -74,16 +81,19 @@ public sealed partial class InjectionModuleGenerator : IIncrementalGenerator
         ImmutableArray<ServiceEntry> services,
         ImmutableArray<InjectFieldEntry> fields,
         ImmutableArray<ModuleOrderEntry> orders,
-        string assemblyName)
+        ExternalRegistrations external,
+        Compilation compilation)
     {
         var reported = new System.Collections.Generic.HashSet<DiagnosticInfo>();
         void Report(DiagnosticInfo? diagnostic)
         {
-            if (diagnostic is not null && reported.Add(diagnostic)) context.ReportDiagnostic(diagnostic.ToDiagnostic());
+            if (diagnostic is not null && reported.Add(diagnostic)) context.ReportDiagnostic(diagnostic.ToDiagnostic(compilation));
         }
 
         foreach (var entry in services) Report(entry.Diagnostic);
         foreach (var entry in fields) Report(entry.Diagnostic);
-        foreach (var diagnostic in CheckOrder(services, fields, orders, assemblyName)) Report(diagnostic);
+        foreach (var diagnostic in CheckOrder(services, fields, orders)) Report(diagnostic);
+        var order = orders.IsEmpty ? null : orders[0].Order;
+        foreach (var diagnostic in CheckDependencies(services, fields, order, external)) Report(diagnostic);
     }
 }

@@ -26,6 +26,8 @@ internal static class InjectionModuleWriter
         w.Open("namespace NoloTool.DI");
         w.Line("/// <summary>The injection module of the assembly " + Escape(assemblyName) + ": its services, their construction functions and its field injectors.</summary>");
         w.Line("[global::NoloTool.AutoInjectDIServiceAttriubte]");
+        var serviceTypes = services.SelectMany(static s => s.ServiceTypeNames).ToList();
+        if (serviceTypes.Count > 0) w.Line("[" + DI + "ModuleServices(" + string.Join(", ", serviceTypes.Select(static t => "typeof(" + t + ")")) + ")]");
         w.Open("public sealed class " + moduleName);
         w.Open("public " + moduleName + "()");
         w.Close();
@@ -38,7 +40,11 @@ internal static class InjectionModuleWriter
         w.Line("/// <summary>Registers the assembly's services into the collection, then their construction functions" + (injectors.Count > 0 ? " and field injectors" : string.Empty) + ".</summary>");
         w.Open("public void Registered(" + DI + "IServiceCollection collection)");
         w.Line("ServiceTypeInformation();");
-        foreach (var service in services) w.Line(Registration(service));
+        foreach (var service in services)
+        {
+            w.Line(Registration(service));
+            for (var i = 1; i < service.ServiceTypeNames.Count; i++) w.Line(Forwarding(service, i));
+        }
         w.Line("ServiceConstructor();");
         if (injectors.Count > 0) w.Line("FieldMethodPropertyInject();");
         w.Close();
@@ -71,10 +77,14 @@ internal static class InjectionModuleWriter
         w.Close();
         w.Line();
 
-        w.Line("/// <summary>Registers the field injector of every class with injected fields, under the class's full name.</summary>");
+        w.Line("/// <summary>Registers the field injector of every class with injected fields, under the class's full name, and the types its fields ask for.</summary>");
         w.Open("public void FieldMethodPropertyInject()");
         foreach (var injector in injectors)
-            w.Line(DI + "InjectBake.AddFieldMethodPropertyInject(" + SymbolNames.Literal(injector.Key) + ", " + names[injector.ClassName] + ");");
+        {
+            var key = SymbolNames.Literal(injector.Key);
+            w.Line(DI + "InjectBake.AddFieldMethodPropertyInject(" + key + ", " + names[injector.ClassName] + ");");
+            w.Line(DI + "InjectBake.AddInjectedFieldTypes(" + key + ", new " + DI + "TypeKey[] { " + string.Join(", ", injector.Fields.Select(static f => Key(f.TypeName))) + " });");
+        }
         w.Close();
 
         foreach (var service in services) WriteConstructions(w, service, names[service.ClassName]);
@@ -113,6 +123,8 @@ internal static class InjectionModuleWriter
         w.Line("/// <summary>Sets the injected fields of " + Escape(injector.Key) + " from the provider, in declaration order.</summary>");
         w.Open("public static void " + name + "(object instance, " + Provider + " provider)");
         w.Line("var target = " + Helper + ".InjectionTarget<" + injector.ClassName + ">(instance, provider);");
+        // A component is filled when it is added; its own call in its creation step then finds it filled.
+        w.Line("if (" + Helper + ".WasInjected(target)) return;");
         foreach (var field in injector.Fields)
         {
             var value = Helper + ".CastTo<" + field.TypeName + ">(provider.GetService(" + Key(field.TypeName) + "))";
@@ -120,6 +132,7 @@ internal static class InjectionModuleWriter
                 ? "target." + field.Name + " = " + value + ";"
                 : Accessor(name, field) + "(target) = " + value + ";");
         }
+        w.Line(Helper + ".MarkInjected(target);");
         w.Close();
 
         foreach (var field in injector.Fields.Where(static f => !f.DirectlyAssignable))
@@ -132,15 +145,26 @@ internal static class InjectionModuleWriter
 
     private static string Registration(ServiceModel service)
     {
-        var types = "collection, " + Key(service.ServiceTypeName) + ", " + Key(service.ClassName);
+        var types = "collection, " + Key(service.ServiceTypeNames[0]) + ", " + Key(service.ClassName);
         return service.Lifetime switch
         {
             0 => DI + "ServiceContainerExtension.AddSingleton(" + types + ");",
             2 => DI + "ServiceContainerExtension.AddTransient(" + types + ");",
-            1 => DI + "ServiceContainerExtension.Add(" + types + ", " + DI + "ServiceLifetime.Scoped);",
-            _ => DI + "ServiceContainerExtension.Add(" + types + ", (" + DI + "ServiceLifetime)" + service.Lifetime + ");",
+            _ => DI + "ServiceContainerExtension.Add(" + types + ", " + Lifetime(service.Lifetime) + ");",
         };
     }
+
+    // A further service type of the same class: it hands out what the first one does, so a singleton stays one instance.
+    private static string Forwarding(ServiceModel service, int index) =>
+        DI + "ServiceContainerExtension.AddForwarding(collection, " + Key(service.ServiceTypeNames[index]) + ", " + Key(service.ServiceTypeNames[0]) + ", " + Lifetime(service.Lifetime) + ");";
+
+    private static string Lifetime(int lifetime) => lifetime switch
+    {
+        0 => DI + "ServiceLifetime.Singleton",
+        1 => DI + "ServiceLifetime.Scoped",
+        2 => DI + "ServiceLifetime.Transient",
+        _ => "(" + DI + "ServiceLifetime)" + lifetime,
+    };
 
     private static string Key(string typeName) => DI + "TypeKey.Of<" + typeName + ">()";
 

@@ -11,10 +11,15 @@ internal sealed record DiagnosticInfo(DiagnosticDescriptor Descriptor, LocationI
     public static DiagnosticInfo Create(DiagnosticDescriptor descriptor, Location? location, params string[] arguments) =>
         new DiagnosticInfo(descriptor, LocationInfo.From(location), arguments.ToEquatableArray());
 
-    public Diagnostic ToDiagnostic()
+    public Diagnostic ToDiagnostic() => Create(Location?.ToLocation());
+
+    /// <summary>The diagnostic placed in the compilation's tree, so that a <c>#pragma warning disable</c> there applies to it.</summary>
+    public Diagnostic ToDiagnostic(Compilation compilation) => Create(Location?.ToLocation(compilation));
+
+    private Diagnostic Create(Location? location)
     {
         var arguments = new object[Arguments.Count];
         for (var i = 0; i < arguments.Length; i++) arguments[i] = Arguments[i];
-        return Diagnostic.Create(Descriptor, Location?.ToLocation() ?? Microsoft.CodeAnalysis.Location.None, arguments);
+        return Diagnostic.Create(Descriptor, location ?? Microsoft.CodeAnalysis.Location.None, arguments);
     }
 }

@@ -9,6 +9,8 @@ using NoloTool.Task;
 /// The one entry point for UI, keyed by asset path: loads elements from their templates, routes every open, close,
 /// hide and show to the type handler of the element's kind, and tells the UI event dispatcher.
 /// </summary>
+/// <remarks>No module registers it: the UI manager component registers itself when it is created.</remarks>
+[NoloTool.DI.RegisteredElsewhere]
 public interface IUIManager
 {
     /// <summary>The camera that draws the canvases.</summary>

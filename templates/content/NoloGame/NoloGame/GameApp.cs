@@ -25,10 +25,15 @@ public static class GameApp
         camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Palette.Navy.Background });
 
         // This assembly's injection module, written at build time by the toolkit's generator from the [DataModel],
-        // [Service] and [Inject] markers in the order ModuleOrder.cs lists them.
+        // [Service] and [Inject] markers.
         new AssemblyTemplateGameDiInject().Registered(App.Container);
 
         UISetup.Create(world, ReferenceResolution);
+#if DEBUG
+        // Everything is registered now: a developer's build says at start-up what the container cannot build, and
+        // why, instead of a null somewhere later.
+        foreach (var problem in App.Container.Validate()) Engine.Logging.EngineLog.Error(problem);
+#endif
         Screens.Register(world);
         world.Assets.RegisterScene(PlayScene.Path, PlayScene.BuildStage);
         App.Container.GetService<IGameSceneManager>()!.LoaderGameSceneAndOpen<PlayScene>();

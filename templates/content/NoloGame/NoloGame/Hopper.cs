@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using NoloTool;
 using NoloTool.AOP;
-using NoloTool.Binding;
 using NoloTool.SmallTools;
 
 namespace NoloGame;
@@ -19,13 +18,8 @@ public partial class Hopper : Component
     private Vector3 _rest;
     private TimeTweenTag _hop = TimeTweenTag.Null;
 
-    protected override void OnCreated()
-    {
-        InitBinding();
-        _rest = Transform.Position;
-    }
-
-    protected override void OnDestroyed() => BindingManager.BindingClear(this);
+    // Bound to the tap count right after this step, and unbound when destroyed.
+    protected override void OnCreated() => _rest = Transform.Position;
 
     [BindingTheMethod(typeof(TapDataModel), nameof(TapDataModel.Taps))]
     public void OnTapsChanged(int oldValue, int newValue, TapDataModel sender)

@@ -1,8 +1,6 @@
 using Engine.Audio;
 using Engine.UI;
-using NoloTool;
 using NoloTool.AOP;
-using NoloTool.Binding;
 using NoloTool.DI;
 using NoloTool.UI;
 
@@ -22,16 +20,9 @@ public partial class PlayScreen : MainUI
     [Inject]
     public TapDataModel Model = null!;
 
-    protected override void OnCreated()
-    {
-        InitBinding();
-        // The generated injector fills the [Inject] fields from the container.
-        InjectBake.GetFieldMethodPropertyInject(TypeKey.Of(GetType()).FullName)?.Invoke(this, App.ContainerOf(World));
-    }
-
+    // Model is filled from the container when the screen is added, before its creation step; the binding shows the
+    // count right after that step and lets go of the model when the screen is destroyed.
     public override void LoadUI() => TapButton.OnClick.AddListener(Tap);
-
-    protected override void OnDestroyed() => BindingManager.BindingClear(this);
 
     private void Tap()
     {

@@ -2,12 +2,12 @@ using System.Runtime.CompilerServices;
 
 namespace NoloTool.ObjectPool.Internal;
 
-/// <summary>The pooled objects of one type, and whether they want to hear when they are fetched and recycled.</summary>
-internal sealed class TypePool
+/// <summary>
+/// The pooled objects of one type (or, in a keyed pool, its one key table), and whether they want to hear when they
+/// are fetched and recycled.
+/// </summary>
+internal sealed class TypePool : PoolQueue
 {
-    /// <summary>The pooled objects, or the one key table of a keyed pool.</summary>
-    public readonly Queue<object> Items = new();
-
     /// <summary>Set by the first keyed recycle: the queue then holds a <see cref="SubPoolTable"/>.</summary>
     public bool IsKeyed;
 

@@ -82,7 +82,7 @@ internal sealed class ConstructorAccessor : ServiceAccessor
 
     private void ResolveArguments(object?[] arguments, ServiceProviderScope scope)
     {
-        if (!_chain.Enter(_callSite)) throw BakeVisitor.CycleError(_callSite, _constructor);
+        if (!_chain.Enter(_callSite)) throw BakeVisitor.CycleError(_callSite, _chain);
         try
         {
             var parameters = _parameters!;

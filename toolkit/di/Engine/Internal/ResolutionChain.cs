@@ -37,6 +37,25 @@ internal sealed class ResolutionChain
         return true;
     }
 
+    /// <summary>
+    /// The cycle that entering <paramref name="callSite"/> again would close, as a request walks it:
+    /// "IA(A) -> IB(B) -> IA", a service type followed by its class where they differ.
+    /// </summary>
+    public string CyclePath(ConstructorCallSite callSite)
+    {
+        var at = Array.IndexOf(_resolving, callSite, 0, _depth);
+        if (at < 0) at = _depth;
+        var path = new System.Text.StringBuilder();
+        for (var i = at; i < _depth; i++) path.Append(Node(_resolving[i])).Append(" -> ");
+        return path.Append(callSite.ServiceType.FullName).ToString();
+    }
+
+    /// <summary>A call site as paths name it: its service type, and its class in brackets when that is another type.</summary>
+    public static string Node(ServiceCallSite callSite) =>
+        callSite.ImplementationType is { } implementation && !ReferenceEquals(implementation, callSite.ServiceType)
+            ? callSite.ServiceType.FullName + "(" + implementation.FullName + ")"
+            : callSite.ServiceType.FullName;
+
     /// <summary>Leaves the argument resolution entered last by this call site.</summary>
     public void Exit(ConstructorCallSite callSite)
     {

@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Desktop.Internal;
+
+/// <summary>
+/// SIGTERM, SIGINT (Ctrl+C) and SIGHUP (the terminal closed) ask the program to end: instead of the runtime's
+/// immediate exit, with the window's settings unwritten, the frame loop sees the request at its next check and
+/// ends as when the window is closed. A second signal ends the process at once, for a loop that no longer answers.
+/// </summary>
+internal sealed class QuitSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> _registrations = [];
+    private volatile string? _received;
+
+    public QuitSignals()
+    {
+        foreach (var (signal, name) in new[] { (PosixSignal.SIGTERM, "SIGTERM"), (PosixSignal.SIGINT, "SIGINT"), (PosixSignal.SIGHUP, "SIGHUP") })
+        {
+            try
+            {
+                _registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    // A second signal, once the first went unanswered, ends the process at once, as without this.
+                    context.Cancel = _received is null;
+                    _received ??= name;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // This system does not deliver that signal; the others still count.
+            }
+        }
+    }
+
+    /// <summary>The first signal received, as "SIGTERM"; none while none came.</summary>
+    public string? Received => _received;
+
+    public void Dispose()
+    {
+        foreach (var registration in _registrations) registration.Dispose();
+        _registrations.Clear();
+    }
+}
