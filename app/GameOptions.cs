@@ -25,8 +25,10 @@ public sealed record GameOptions : IProgramOptions
 
         Developer options:
           --window-script STEPS
-                             resize, maximise ("max"), go fullscreen ("full"), tap ("tap:X:Y"), wait ("wait:N")
-                             and take a screenshot ("shot") in turn, e.g. "tap:270:650,1000x1000,max,540x960";
+                             resize, maximise ("max"), go fullscreen ("full"), tap ("tap:X:Y"), wait ("wait:N"
+                             frames; "still" until the picture stops changing; "hold" until a file FILE.go appears
+                             beside the screenshot FILE) and take a screenshot ("shot") in turn,
+                             e.g. "tap:270:650,still,1000x1000,max,540x960";
                              with --screenshot, a screenshot after each change of size; quits when done
 
         F11 or Alt+Enter switches fullscreen.

@@ -30,7 +30,12 @@ public sealed class WorldState
     /// The state of the world this thread runs, or this thread's own state when it runs none. Every static entry point
     /// of the libraries finds its world through here, so what a thread without a world is given is decided in one place.
     /// </summary>
-    public static WorldState Current => World.CurrentOrNull?.State ?? (_detached ??= new WorldState(null));
+    public static WorldState Current
+    {
+        // Inlined into the entry points, which ask on every request; the rare thread without a world goes out of line.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => World.CurrentOrNull?.State ?? Detached();
+    }
 
     /// <summary>The world the state belongs to; none for the state of a thread that runs no world.</summary>
     public World? World { get; }
@@ -62,6 +67,9 @@ public sealed class WorldState
 
     /// <summary>The parts made so far, in the order they were made, for a reader or a debugger.</summary>
     public IReadOnlyCollection<object> Parts => _made;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WorldState Detached() => _detached ??= new WorldState(null);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private T AddNew<T>(int index) where T : class, new() => Add(index, new T());

@@ -20,7 +20,9 @@ public sealed record ShowcaseOptions : IProgramOptions
           --verbose          show every log line on the terminal, the toolkit's and the native libraries' too
           --window-script STEPS
                              developer option: resize ("WxH"), maximise ("max"), go fullscreen ("full"), tap
-                             ("tap:X:Y"), wait ("wait:N") and take a screenshot ("shot") in turn; quits when done
+                             ("tap:X:Y"), wait ("wait:N" frames; "still" until the picture stops changing; "hold"
+                             until a file FILE.go appears beside the screenshot FILE) and take a screenshot ("shot")
+                             in turn; quits when done
           --help             show this text
 
         F11 or Alt+Enter switches fullscreen.

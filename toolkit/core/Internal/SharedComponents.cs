@@ -3,11 +3,12 @@ using NoloTool.SmallTools;
 
 namespace NoloTool.Internal;
 
-/// <summary>The toolkit's shared components of one world, kept in the world's <see cref="WorldState"/>.</summary>
+/// <summary>
+/// The toolkit's shared components of one world, kept in the world's <see cref="WorldState"/> (the object pool is a
+/// part of its own there).
+/// </summary>
 internal sealed class SharedComponents
 {
-    public NoloTool.ObjectPool.ObjectPool? Pool { get; set; }
-
     public global::Coroutine? Coroutine { get; set; }
 
     /// <summary>The last tween component created in the world.</summary>
