@@ -31,6 +31,6 @@ public sealed class MenuScreen : ShowcaseScreen
         // second press before that would start a second load.
         if (_leaving) return;
         _leaving = true;
-        load(App.Container.GetService<IGameSceneManager>()!);
+        load(App.ContainerOf(World).GetService<IGameSceneManager>()!);
     }
 }
