@@ -37,7 +37,7 @@ internal sealed class ShowcaseBed
 
     /// <summary>Runs a scenario on a thread of its own; it fails on an error it logs without expecting it.</summary>
     public static void Run(string open, Action<ShowcaseBed> scenario) =>
-        HeadlessTest.Run(test => scenario(new ShowcaseBed(test, open)), new WorldOptions { Seed = 3 });
+        HeadlessTest.Run(test => scenario(new ShowcaseBed(test, open)), new WorldOptions { Seed = 3, AssetsRoot = Engine.Assets.ConfigAssets.Locate().Root });
 
     public void Step(int frames = 1) => Driver.Step(frames);
 
