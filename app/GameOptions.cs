@@ -16,16 +16,19 @@ public sealed record GameOptions : IProgramOptions
           --screenshot FILE  write a PNG screenshot of the last frame to FILE (at --frames N, else when the window is closed)
           --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
           --bot N            play N turns headless (no window) with a bot, checking the board after every turn
-          --data-dir DIR     keep the save file, the window settings and the log in DIR instead of the user's data folder
+          --data-dir DIR     keep the save, the settings, the sound cache and the log in DIR instead of the user's data folder
           --record-audio FILE
                              also write everything the game sounds to FILE (16-bit 48 kHz stereo WAV)
-          --verbose          show every log line on the terminal, the toolkit's and the native libraries' too
+          --verbose          show every log line on the terminal, the toolkit's and the native libraries' too, and
+                             keep the toolkit's running commentary (a line per drag) in the log file
           --help             show this text
 
         Developer options:
           --window-script STEPS
-                             resize, maximise ("max"), go fullscreen ("full"), tap ("tap:X:Y"), wait ("wait:N")
-                             and take a screenshot ("shot") in turn, e.g. "tap:270:650,1000x1000,max,540x960";
+                             resize, maximise ("max"), go fullscreen ("full"), tap ("tap:X:Y"), wait ("wait:N"
+                             frames; "still" until the picture stops changing; "hold" until a file FILE.go appears
+                             beside the screenshot FILE) and take a screenshot ("shot") in turn,
+                             e.g. "tap:270:650,still,1000x1000,max,540x960";
                              with --screenshot, a screenshot after each change of size; quits when done
 
         F11 or Alt+Enter switches fullscreen.

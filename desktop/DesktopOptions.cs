@@ -37,7 +37,7 @@ public sealed record DesktopOptions
     public bool SettingsReadOnly { get; init; }
 
     /// <summary>
-    /// A developer's scripted run for window tests (sizes, "max", "full", "tap:X:Y", "wait:N", comma-separated): a
+    /// A developer's scripted run for window tests (sizes, "max", "full", "tap:X:Y", "wait:N", "still", "hold", "shot", comma-separated): a
     /// screenshot after each change of size, beside <see cref="ScreenshotPath"/>; the run ends with the script.
     /// </summary>
     public string? WindowScript { get; init; }

@@ -129,9 +129,10 @@ internal sealed class FrameLoop : IDisposable
     {
         _script?.AfterFrame(_world.Input, _modes);
         var last = (_options.Frames is { } limit && _frame >= limit) || (_options.Frames is null && _script is { Finished: true });
-        if (_options.ScreenshotPath is { } path && _script is null)
+        if (_options.ScreenshotPath is { } path)
         {
-            if (_frame == _options.ScreenshotFrame || (_options.ScreenshotFrame is null && last)) ScreenshotsFailed |= !Screenshots.Save(path);
+            // A script names its own screenshots; the numbered ones are taken with it too.
+            if (_script is null && (_frame == _options.ScreenshotFrame || (_options.ScreenshotFrame is null && last))) ScreenshotsFailed |= !Screenshots.Save(path);
             if (_options.ScreenshotEvery is { } every && _frame % every == 0) ScreenshotsFailed |= !Screenshots.Save(Screenshots.Numbered(path, _frame));
         }
         if (!last) return null;

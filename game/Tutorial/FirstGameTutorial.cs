@@ -202,7 +202,7 @@ public sealed class FirstGameTutorial
         if (_overlay is { IsDestroyed: false }) return _overlay;
         _overlay = GuidelineOverlay.Create(UIManager.GetCanvasRectTransform(UIType.LadingUI)!, OverlayStyle);
         _overlay.Skip.OnClick.AddListener(Skip);
-        _overlay.Root.AddComponent(new KeyScope { Buttons = [_overlay.Skip], Back = Skip });
+        _overlay.Root.AddComponent(new ScreenKeys { Buttons = [_overlay.Skip], Back = Skip });
         return _overlay;
     }
 }

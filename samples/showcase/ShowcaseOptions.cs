@@ -7,11 +7,11 @@ namespace Showcase;
 public sealed record ShowcaseOptions : IProgramOptions
 {
     public const string Usage = """
-        Toolkit showcase: a menu of three scenes that show the toolkit facilities the game does not use.
+        Toolkit showcase: a menu of four scenes that show the toolkit facilities the game does not use.
 
         Usage: dotnet run --project samples/showcase -- [options]
 
-          --open SCENE       start in a scene instead of the menu: tutorial, physics or timer
+          --open SCENE       start in a scene instead of the menu: tutorial, physics, timer or sprites
           --frames N         quit after N frames
           --screenshot FILE  write a PNG screenshot of the last frame to FILE
           --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
@@ -20,14 +20,16 @@ public sealed record ShowcaseOptions : IProgramOptions
           --verbose          show every log line on the terminal, the toolkit's and the native libraries' too
           --window-script STEPS
                              developer option: resize ("WxH"), maximise ("max"), go fullscreen ("full"), tap
-                             ("tap:X:Y"), wait ("wait:N") and take a screenshot ("shot") in turn; quits when done
+                             ("tap:X:Y"), wait ("wait:N" frames; "still" until the picture stops changing; "hold"
+                             until a file FILE.go appears beside the screenshot FILE) and take a screenshot ("shot")
+                             in turn; quits when done
           --help             show this text
 
         F11 or Alt+Enter switches fullscreen.
         """;
 
     /// <summary>The scenes that can be opened from the command line.</summary>
-    public static readonly string[] SceneNames = ["menu", "tutorial", "physics", "timer"];
+    public static readonly string[] SceneNames = ["menu", "tutorial", "physics", "timer", "sprites"];
 
     public string Open { get; init; } = "menu";
 

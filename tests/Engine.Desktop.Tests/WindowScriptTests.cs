@@ -7,10 +7,10 @@ public class WindowScriptTests
     [Fact]
     public void A_script_reads_sizes_modes_taps_and_waits()
     {
-        var script = WindowScript.Parse("tap:270:650, wait:30,1000x560,MAX,full,shot", "shot.png");
+        var script = WindowScript.Parse("tap:270:650, wait:30,still,hold,1000x560,MAX,full,shot", "shot.png");
 
         Assert.Equal(
-            ["Tap (270, 650)", "Wait 30", "Resize 1000×560", "Maximise", "Fullscreen", "Shot"],
+            ["Tap (270, 650)", "Wait 30", "Still", "Hold", "Resize 1000×560", "Maximise", "Fullscreen", "Shot"],
             script.Steps.Select(s => s.Kind switch
             {
                 WindowScript.StepKind.Tap => $"Tap ({s.Point.X}, {s.Point.Y})",
@@ -26,6 +26,7 @@ public class WindowScriptTests
     [InlineData("0x100")]
     [InlineData("wait:-1")]
     [InlineData("tap:1")]
+    [InlineData("hold")]
     public void A_wrong_step_is_refused_with_its_text(string text)
     {
         var error = Assert.Throws<ArgumentException>(() => WindowScript.Parse(text, null));

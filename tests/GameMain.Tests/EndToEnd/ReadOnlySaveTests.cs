@@ -3,7 +3,6 @@ using Game.Tutorial;
 
 namespace GameMain.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class ReadOnlySaveTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-read-only-").FullName;

@@ -48,7 +48,7 @@ public class SoakTests
         var folder = Directory.CreateTempSubdirectory("rowslide-soak-").FullName;
         try
         {
-            var (exitCode, output) = GameProcess.RunHeadless(TimeSpan.FromMinutes(3), "--bot", "20000", "--seed", "8", "--data-dir", folder);
+            var (exitCode, output) = GameProcess.RunHeadless("--bot", "20000", "--seed", "8", "--data-dir", folder);
 
             Assert.True(exitCode == 0, output);
             var early = ManagedKiB(output, 2_000);

@@ -17,6 +17,9 @@ internal sealed class BoardProbe
     private const int Columns = 8;
     private const int Rows = 12;
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, BoardProbe> Layouts = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, List<(int, int)>> Openings = new();
+
     private readonly Vector2 _origin;
     private readonly Vector2 _step;
 
@@ -42,8 +45,10 @@ internal sealed class BoardProbe
 
     public Vector2 CellCentre(int column, int row) => _origin + new Vector2(column * _step.X, row * _step.Y);
 
-    /// <summary>Learns the layout from the headless game.</summary>
-    public static BoardProbe For(int seed)
+    /// <summary>Learns the layout from the headless game (once per seed).</summary>
+    public static BoardProbe For(int seed) => Layouts.GetOrAdd(seed, Learn);
+
+    private static BoardProbe Learn(int seed)
     {
         var plan = new GameHarness(seed: seed);
         var play = plan.StartScreen!.btn.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.ScreenRect.Center;
@@ -53,7 +58,9 @@ internal sealed class BoardProbe
     }
 
     /// <summary>The cells a headless game of the seed holds bricks in once Play has dealt its lines, as <see cref="BrickCells"/> lists them.</summary>
-    public static List<(int Column, int Row)> Opening(int seed)
+    public static List<(int Column, int Row)> Opening(int seed) => Openings.GetOrAdd(seed, Deal);
+
+    private static List<(int Column, int Row)> Deal(int seed)
     {
         var game = new GameHarness(seed: seed);
         game.Tap(game.StartScreen!.btn);
@@ -68,6 +75,30 @@ internal sealed class BoardProbe
         }
         return cells;
     }
+
+    /// <summary>True when the screenshot (540×960) shows the start screen's orange Play button.</summary>
+    public bool ShowsPlay(PngImage image) => OrangeShare(image) > 0.95;
+
+    /// <summary>
+    /// The share of orange pixels on a line across the Play button, below its label: the button is gone once it is
+    /// well below 1 (an orange brick may lie there, but not one as wide and seamless).
+    /// </summary>
+    public double OrangeShare(PngImage image)
+    {
+        var orange = 0;
+        for (var dx = -135; dx <= 135; dx++)
+        {
+            var (r, g, b) = image.Pixel((int)Play.X + dx, (int)Play.Y + 30);
+            if (r > 200 && g > 120 && g < 190 && b < 110) orange++;
+        }
+        return orange / 271.0;
+    }
+
+    /// <summary>
+    /// The pixel rows of a 540×960 screenshot from the bottom of the board up to the row below the top: a board at
+    /// rest is still there, while the top row, and the edge of the row below it, may pulse with the danger warning.
+    /// </summary>
+    public (int Top, int Bottom) RowsBelowTheTop => ((int)(CellCentre(0, Rows - 2).Y - Cell * 0.25f), (int)(CellCentre(0, 0).Y + Cell * 0.5f));
 
     /// <summary>The cells that hold a brick in a 540×960 screenshot, as (column, row).</summary>
     public List<(int Column, int Row)> BrickCells(PngImage reference)

@@ -7,8 +7,7 @@ using Rowslide.Tests.Window;
 namespace GameMain.Tests.Window;
 
 /// <summary>What the game does with its data folder across runs: what a killed run left, a second copy, the log.</summary>
-[Collection(GameCollection.Name)]
-public sealed class DataFolderTests : IDisposable
+public sealed class DataFolderTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-data-").FullName;
     private readonly string _outside = Directory.CreateTempSubdirectory("rowslide-data-outside-").FullName;
@@ -36,7 +35,7 @@ public sealed class DataFolderTests : IDisposable
         PlantedEntries.Plant(Path.Combine(_folder, "save.json.1234.tmp"), "link", _outside);
         var outside = PlantedEntries.Snapshot(_outside);
 
-        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "120", "--data-dir", _folder);
+        var (exitCode, output) = GameProcess.Run(display.Display, "--frames", "120", "--data-dir", _folder);
 
         Assert.True(exitCode == 0, output);
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp", SearchOption.AllDirectories));
@@ -57,7 +56,7 @@ public sealed class DataFolderTests : IDisposable
         var shot = Path.Combine(_outside, "second.png");
         var recording = Path.Combine(_outside, "second.wav");
 
-        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "240", "--data-dir", _folder, "--screenshot", shot, "--record-audio", recording);
+        var (exitCode, output) = GameProcess.Run(display.Display, "--frames", "240", "--data-dir", _folder, "--screenshot", shot, "--record-audio", recording);
 
         Assert.True(exitCode == 0, output);
         Assert.Single(output.Split('\n'), line => line.Contains("runs without saving"));
@@ -87,7 +86,7 @@ public sealed class DataFolderTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_folder, "rowslide.log"));
 
-        var (exitCode, stdout, stderr) = ProgramProcess.RunSeparately(null, GameProcess.GameDll, TimeSpan.FromSeconds(60), "--bot", "200", "--data-dir", _folder);
+        var (exitCode, stdout, stderr) = ProgramProcess.RunSeparately(null, GameProcess.GameDll, "--bot", "200", "--data-dir", _folder);
 
         Assert.True(exitCode == 0, stdout + stderr);
         Assert.Contains("rowslide.log cannot be written", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
@@ -96,5 +95,5 @@ public sealed class DataFolderTests : IDisposable
     }
 
     private (int ExitCode, string Output) Bot(int turns) =>
-        GameProcess.RunHeadless(TimeSpan.FromSeconds(120), "--bot", turns.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5", "--data-dir", _folder);
+        GameProcess.RunHeadless("--bot", turns.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5", "--data-dir", _folder);
 }

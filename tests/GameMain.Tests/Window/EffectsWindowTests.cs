@@ -7,13 +7,16 @@ namespace GameMain.Tests.Window;
 
 /// <summary>
 /// The board's effects in the real window: a game arranged headless with the stack in the row below the top, then
-/// played in a window in this process, where a brick is dragged over the gap of row 1 with a combo running. Every frame
-/// is kept; the frames of the danger band, the held brick's ghost, the clear in mid-effect and the combo label are
-/// looked at by pixel probes (and were looked at by eye: set ROWSLIDE_EFFECT_SHOTS to a folder to keep them).
+/// played in a window in this process, where a brick is dragged over the gap of row 1 with a combo running once the
+/// danger band has shown in full. Every frame is kept; the frames of the danger band, the held brick's ghost, the clear
+/// in mid-effect and the combo label are found by the state of the effects, and looked at by pixel probes (and were
+/// looked at by eye: set ROWSLIDE_EFFECT_SHOTS to a folder to keep them).
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class EffectsWindowTests : IDisposable
+public sealed class EffectsWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
+    /// <summary>The danger band's pulse takes 1 / 1.4 s: the drag starts once the band has shown a whole pulse.</summary>
+    private const float PulseSeconds = 1f / 1.4f;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-effects-window-").FullName;
 
     public void Dispose()
@@ -47,21 +50,34 @@ public sealed class EffectsWindowTests : IDisposable
         var effects = game.Control.Effects;
         var view = mover.viewModel!.GetComponent<Game.Mono.BrickObjectView>()!;
 
-        int tick = 0, dragged = 0, dangerFrame = 0, ghostFrame = 0, clearFrame = 0, comboFrame = 0;
+        int tick = 0, dragStart = 0, dragged = 0, ghostFrame = 0, clearFrame = 0, comboFrame = 0;
+        var dangerFrames = new List<int>();
+        var dangerSince = float.NaN;
         var shot = Path.Combine(_folder, "effects.png");
-        SetDisplay(VirtualDisplay.Display);
+        SetDisplay(display.Display);
         var exit = DesktopHost.Run(game.World, new DesktopOptions
         {
             Title = "Rowslide effects",
+            // Every wait below is in game time, which a frame moves on by a sixtieth of a second or more: all is
+            // seen by frame 150 however loaded the machine.
             Frames = 320,
             ScreenshotPath = shot,
             ScreenshotEvery = 1,
             AfterTick = () =>
             {
                 tick++;
-                if (tick == 30 && effects.Danger >= 1f) dangerFrame = tick;
-                if (tick == 40) game.Control.DragStart(mover.viewModel!, mover);
-                if (tick > 40 && dragged < 20)
+                // The band at full strength, over a whole pulse, before the drag changes the board.
+                if (dragStart == 0 && effects.Danger >= 1f)
+                {
+                    dangerFrames.Add(tick);
+                    if (float.IsNaN(dangerSince)) dangerSince = effects.Time;
+                    if (effects.Time - dangerSince >= PulseSeconds)
+                    {
+                        dragStart = tick;
+                        game.Control.DragStart(mover.viewModel!, mover);
+                    }
+                }
+                else if (dragStart > 0 && tick > dragStart && dragged < 20)
                 {
                     game.Control.DragMove(view, mover, new Vector3(game.Board.Geometry.Width / 20f, 0f, 0f));
                     if (++dragged == 12) ghostFrame = tick;
@@ -74,6 +90,11 @@ public sealed class EffectsWindowTests : IDisposable
                 }
             },
         });
+        // The danger frame is the first of the band at full strength whose screenshot catches the pulse bright.
+        var topRow = Band(game, 11);
+        static bool Red(byte r, byte g, byte b) => r > 150 && r > g + 60 && r > b + 40;
+        var dangerFrame = dangerFrames.Find(frame => File.Exists(Frame(shot, frame)) && Count(PngImage.Load(Frame(shot, frame)), topRow, Red) > 200);
+        if (dangerFrame == 0 && dangerFrames.Count > 0) dangerFrame = dangerFrames[0];
 
         Assert.Equal(0, exit);
         Assert.True(dangerFrame > 0 && ghostFrame > 0 && clearFrame > 0 && comboFrame > 0, $"frames: danger {dangerFrame}, ghost {ghostFrame}, clear {clearFrame}, combo {comboFrame}");
@@ -81,8 +102,7 @@ public sealed class EffectsWindowTests : IDisposable
             File.Copy(Frame(shot, frame), Path.Combine(_folder, $"{name}.png"), overwrite: true);
 
         var danger = PngImage.Load(Frame(shot, dangerFrame));
-        var topRow = Band(game, 11);
-        Assert.True(Count(danger, topRow, (r, g, b) => r > 150 && r > g + 60 && r > b + 40) > 200, "the top row's band glows a warning red");
+        Assert.True(Count(danger, topRow, Red) > 200, "the top row's band glows a warning red");
         Assert.True(Count(danger, Badge(game), (r, g, b) => r < 90 && g < 60) > 10, "the warning badge shows its dark \"!\"");
 
         var clear = PngImage.Load(Frame(shot, clearFrame));

@@ -5,8 +5,7 @@ using Rowslide.Tests.Window;
 namespace GameMain.Tests.Window;
 
 /// <summary>How a run ends: what its exit code and its log say when a flag's output fails or cannot be written.</summary>
-[Collection(GameCollection.Name)]
-public sealed class ExitTests : IDisposable
+public sealed class ExitTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-exit-").FullName;
     private readonly string _outside = Directory.CreateTempSubdirectory("rowslide-exit-outside-").FullName;
@@ -22,7 +21,7 @@ public sealed class ExitTests : IDisposable
     [WindowFact]
     public void A_screenshot_that_fails_lets_the_game_run_to_its_end_and_exits_non_zero()
     {
-        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "30", "--screenshot", "/proc/rowslide-nowhere/shot.png", "--data-dir", _folder);
+        var (exitCode, output) = GameProcess.Run(display.Display, "--frames", "30", "--screenshot", "/proc/rowslide-nowhere/shot.png", "--data-dir", _folder);
 
         Assert.True(exitCode == 1, output);
         Assert.Contains("The screenshot could not be written", Log);
@@ -46,7 +45,7 @@ public sealed class ExitTests : IDisposable
         if (planted != "device") PlantedEntries.Plant(path, planted, _outside);
         var before = PlantedEntries.Snapshot(_outside);
 
-        var (exitCode, stdout, stderr) = ProgramProcess.RunSeparately(null, GameProcess.GameDll, TimeSpan.FromSeconds(60), "--frames", "30", flag, path, "--data-dir", _folder);
+        var (exitCode, stdout, stderr) = ProgramProcess.RunSeparately(null, GameProcess.GameDll, "--frames", "30", flag, path, "--data-dir", _folder);
 
         Assert.True(exitCode == 1, stdout + stderr);
         Assert.Contains(reason, Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
@@ -57,7 +56,7 @@ public sealed class ExitTests : IDisposable
     [Fact]
     public void The_bot_says_which_window_flags_it_ignores()
     {
-        var (exitCode, output) = GameProcess.RunHeadless(TimeSpan.FromSeconds(60), "--bot", "5", "--frames", "10", "--screenshot", "x.png", "--data-dir", _folder);
+        var (exitCode, output) = GameProcess.RunHeadless("--bot", "5", "--frames", "10", "--screenshot", "x.png", "--data-dir", _folder);
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("--frames, --screenshot are ignored with --bot", output);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine.UI;
 using GameMain.Tests.EndToEnd;
@@ -6,8 +5,7 @@ using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
 
-[Collection(GameCollection.Name)]
-public sealed class GameOverWindowTests : IDisposable
+public sealed class GameOverWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly string _folder = GameProcess.PlayedBefore(Directory.CreateTempSubdirectory("rowslide-over-window-").FullName);
 
@@ -17,66 +15,37 @@ public sealed class GameOverWindowTests : IDisposable
     public void A_first_game_played_to_its_end_in_the_real_window_shows_the_card_with_New_best()
     {
         var plan = Plan();
-        var shot = Path.Combine(_folder, "over.png");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in new[] { GameProcess.GameDll, "--frames", "100000", "--screenshot", shot, "--shots-every", "15", "--seed", plan.Seed.ToString(), "--data-dir", _folder })
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = VirtualDisplay.Display;
-        using var game = Process.Start(start)!;
-        _ = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
+        var probe = BoardProbe.For(plan.Seed);
+        using var window = GameProcess.Open(display.Display, _folder, plan.Seed, every: 15);
         try
         {
-            var window = Xdotool.WaitForWindow("Rowslide");
-            Thread.Sleep(1500);
-            Xdotool.Click(window, (int)plan.Play.X, (int)plan.Play.Y);
-            Thread.Sleep(2500);
+            GameProcess.Play(window, probe);
+            int? first = null;
             foreach (var (from, to) in plan.Drags)
             {
-                Xdotool.Drag(window, (int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
-                Thread.Sleep(3000);
+                window.Drag((int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
+                // The next drag once the turn is over; the last one ends the game and opens the card.
+                window.SkipToNow();
+                var (frame, image) = GameProcess.WaitForRest(window, probe, orShows: shot => IsAccent(shot, plan.Badge));
+                if (IsAccent(image, plan.Badge)) first = frame;
             }
 
-            // The newest periodic screenshot shows the card once it has opened.
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-            PngImage? card = null;
-            while (card is null && DateTime.UtcNow < deadline)
-            {
-                Thread.Sleep(500);
-                var newest = Directory.GetFiles(_folder, "over-*.png").Order().LastOrDefault();
-                if (newest is null) continue;
-                var image = TryLoad(newest);
-                if (image is null || !IsAccent(image, plan.Badge)) continue;
-                card = image;
-                // Kept for a person to look at: the first shot of the card, within a quarter second of its opening,
-                // with the celebration under way.
-                var first = Directory.GetFiles(_folder, "over-*.png").Order().First(path => TryLoad(path) is { } shot && IsAccent(shot, plan.Badge));
-                File.Copy(first, Path.Combine(Path.GetTempPath(), "rowslide-game-over-new-best.png"), overwrite: true);
-            }
-            Assert.True(card is not null, "no screenshot shows the New best! badge on the game-over card");
+            first ??= window.WaitFor(image => IsAccent(image, plan.Badge), "the New best! badge on the game-over card").Frame;
+            // Kept for a person to look at: the first shot of the card, within a quarter second of its opening, with
+            // the celebration under way.
+            File.Copy(window.Frame(first.Value), Path.Combine(Path.GetTempPath(), "rowslide-game-over-new-best.png"), overwrite: true);
+            // At rest once its celebration is over; the danger band behind it may go on pulsing.
+            var (_, card) = window.WaitForStill(image => IsAccent(image, plan.Badge), "the game-over card at rest", (int)plan.Badge.Y - 30, (int)plan.PlayAgain.Y + 50);
             // The Play again button is the card's other accent shape, below the statistics.
             Assert.True(IsAccent(card, plan.PlayAgain));
+            var (exitCode, output) = window.Close();
+            Assert.True(exitCode == 0, output);
         }
         finally
         {
-            if (!game.HasExited) game.Kill();
-            game.WaitForExit(10_000);
             // Kept for a person to look at: the last the window showed.
-            if (Directory.GetFiles(_folder, "over-*.png").Order().LastOrDefault() is { } last)
-                File.Copy(last, Path.Combine(Path.GetTempPath(), "rowslide-game-over-window.png"), overwrite: true);
-        }
-    }
-
-    private static PngImage? TryLoad(string path)
-    {
-        try
-        {
-            return PngImage.Load(path);
-        }
-        catch (Exception exception) when (exception is IOException or InvalidDataException or ArgumentException)
-        {
-            // Still being written.
-            return null;
+            if (window.LastFrame > 0 && File.Exists(window.Frame(window.LastFrame)))
+                File.Copy(window.Frame(window.LastFrame), Path.Combine(Path.GetTempPath(), "rowslide-game-over-window.png"), overwrite: true);
         }
     }
 

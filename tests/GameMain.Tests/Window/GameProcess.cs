@@ -2,9 +2,12 @@ using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
 
-/// <summary>Runs the built game as its own process on the test display.</summary>
+/// <summary>Runs the built game as its own process on a test display.</summary>
 internal static class GameProcess
 {
+    /// <summary>The window's title.</summary>
+    public const string Title = "Rowslide";
+
     /// <summary>The game's program, built beside this test assembly.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Rowslide.dll");
 
@@ -15,8 +18,44 @@ internal static class GameProcess
         return folder;
     }
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => ProgramProcess.Run(GameDll, timeout, args);
+    /// <summary>The game's log in the folder as written so far (the game may still be writing it).</summary>
+    public static string Log(string folder) => LogFile.Read(Path.Combine(folder, "rowslide.log"));
+
+    public static (int ExitCode, string Output) Run(string display, params string[] args) => ProgramProcess.RunOn(display, GameDll, args);
 
     /// <summary>Runs the game without a display: the bot, and the command-line checks made before any window opens.</summary>
-    public static (int ExitCode, string Output) RunHeadless(TimeSpan timeout, params string[] args) => ProgramProcess.RunOn(null, GameDll, timeout, args);
+    public static (int ExitCode, string Output) RunHeadless(params string[] args) => ProgramProcess.RunOn(null, GameDll, args);
+
+    /// <summary>
+    /// Opens the game's window with its data in <paramref name="folder"/>, a screenshot every <paramref name="every"/>
+    /// frames; <paramref name="verbose"/> logs the toolkit's lines too.
+    /// </summary>
+    public static ProgramWindow Open(string display, string folder, int seed, int every = 10, bool verbose = false) =>
+        ProgramWindow.Start(GameDll, display, Title, Path.Combine(folder, "window.png"), every,
+            verbose ? ["--verbose", "--seed", $"{seed}", "--data-dir", folder] : ["--seed", $"{seed}", "--data-dir", folder]);
+
+    /// <summary>Waits for the start screen, clicks Play, and returns the screenshot of the board dealt and at rest.</summary>
+    public static (int Frame, PngImage Board) Play(ProgramWindow window, BoardProbe probe)
+    {
+        window.WaitFor(probe.ShowsPlay, "the start screen's orange Play button");
+        window.Click((int)probe.Play.X, (int)probe.Play.Y);
+        return WaitForRest(window, probe);
+    }
+
+    /// <summary>
+    /// The first screenshot of the board at rest, the start screen gone: the board below the top row shows what it
+    /// showed two screenshots before (a turn's steps follow each other closer than that); or the first that
+    /// <paramref name="orShows"/> accepts.
+    /// </summary>
+    public static (int Frame, PngImage Board) WaitForRest(ProgramWindow window, BoardProbe probe, Func<PngImage, bool>? orShows = null)
+    {
+        var (top, bottom) = probe.RowsBelowTheTop;
+        var stillness = new Stillness(top, bottom);
+        var stillFor = 0;
+        return window.WaitFor(image =>
+        {
+            stillFor = stillness.Still(image) ? stillFor + 1 : 0;
+            return (stillFor >= 2 && !probe.ShowsPlay(image)) || orShows?.Invoke(image) == true;
+        }, "the board at rest");
+    }
 }

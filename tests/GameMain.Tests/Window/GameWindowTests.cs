@@ -2,21 +2,21 @@ using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
 
-public sealed class GameWindowTests : IDisposable
+public sealed class GameWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-window-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void The_window_shows_the_board_after_sixty_frames()
+    public void The_window_shows_the_board_once_the_start_screen_has_settled()
     {
         var shot = Path.Combine(_folder, "board.png");
 
-        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "60", "--screenshot", shot, "--data-dir", _folder, "--seed", "7");
+        var (exitCode, output) = GameProcess.Run(display.Display, "--window-script", "still,shot", "--screenshot", shot, "--data-dir", _folder, "--seed", "7");
 
         Assert.True(exitCode == 0, output);
-        var image = PngImage.Load(shot);
+        var image = PngImage.Load(Path.Combine(_folder, "board-01-shot.png"));
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 20, $"the screenshot is nearly one flat colour ({image.DistinctColours()} colours)");
         // The board panel is lighter than the background around it.
@@ -35,7 +35,7 @@ public sealed class GameWindowTests : IDisposable
     public void Without_a_display_that_answers_the_game_says_so_and_exits_with_code_2(string? display, string? wayland)
     {
         var (exitCode, _, error) = ProgramProcess.RunWithEnvironment(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland },
-            GameProcess.GameDll, TimeSpan.FromSeconds(60), "--frames", "1", "--data-dir", _folder);
+            GameProcess.GameDll, "--frames", "1", "--data-dir", _folder);
 
         Assert.True(exitCode == 2, $"exit {exitCode}: {error}");
         Assert.StartsWith(display is null ? "No display: DISPLAY is not set" : $"No display: DISPLAY is \"{display}\", but no X server answers there", error);

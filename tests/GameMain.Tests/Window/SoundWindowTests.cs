@@ -3,8 +3,7 @@ using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
 
-[Collection(GameCollection.Name)]
-public sealed class SoundWindowTests : IDisposable
+public sealed class SoundWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-sound-window-").FullName;
 
@@ -15,7 +14,7 @@ public sealed class SoundWindowTests : IDisposable
     {
         var recording = Path.Combine(_folder, "mix.wav");
 
-        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "420", "--data-dir", _folder, "--record-audio", recording);
+        var (exitCode, output) = GameProcess.Run(display.Display, "--frames", "420", "--data-dir", _folder, "--record-audio", recording);
 
         Assert.True(exitCode == 0, output);
         var (samples, channels, rate) = WavFile.Read(recording);

@@ -4,8 +4,7 @@ using Rowslide.Tests.Window;
 namespace GameMain.Tests.Window;
 
 /// <summary>What a player's terminal shows: nothing during normal play, however much goes to the log file.</summary>
-[Collection(GameCollection.Name)]
-public sealed partial class TerminalTests : IDisposable
+public sealed partial class TerminalTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-terminal-").FullName;
 
@@ -14,7 +13,7 @@ public sealed partial class TerminalTests : IDisposable
     [Fact]
     public void A_headless_game_of_200_bot_turns_prints_only_the_bots_own_report()
     {
-        var (exitCode, stdout, stderr) = ProgramProcess.RunSeparately(null, GameProcess.GameDll, TimeSpan.FromSeconds(120), "--bot", "200", "--seed", "5", "--data-dir", _folder);
+        var (exitCode, stdout, stderr) = ProgramProcess.RunSeparately(null, GameProcess.GameDll, "--bot", "200", "--seed", "5", "--data-dir", _folder);
 
         Assert.True(exitCode == 0, stdout + stderr);
         Assert.Equal(string.Empty, stderr);
@@ -26,7 +25,7 @@ public sealed partial class TerminalTests : IDisposable
     [WindowFact]
     public void A_normal_game_in_the_window_prints_at_most_one_plain_line_for_a_missing_sound_device()
     {
-        var (exitCode, stdout, stderr) = ProgramProcess.RunSeparately(VirtualDisplay.Display, GameProcess.GameDll, TimeSpan.FromSeconds(60), "--frames", "120", "--seed", "5", "--data-dir", _folder);
+        var (exitCode, stdout, stderr) = ProgramProcess.RunSeparately(display.Display, GameProcess.GameDll, "--frames", "120", "--seed", "5", "--data-dir", _folder);
 
         Assert.True(exitCode == 0, stdout + stderr);
         Assert.Equal(string.Empty, stdout);

@@ -1,12 +1,11 @@
-using System.Diagnostics;
+using System.Globalization;
 using Game.Tutorial;
 using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
 
 /// <summary>A new player's first Play in the real window: the tutorial's hole lies over the brick to drag.</summary>
-[Collection(GameCollection.Name)]
-public sealed class TutorialWindowTests : IDisposable
+public sealed class TutorialWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private const int Seed = 11;
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-tutorial-").FullName;
@@ -20,15 +19,9 @@ public sealed class TutorialWindowTests : IDisposable
     {
         var probe = BoardProbe.For(Seed);
         var shot = Path.Combine(_folder, "tutorial.png");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in new[] { GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},wait:120,shot,wait:10" })
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = VirtualDisplay.Display;
-        using var game = Process.Start(start)!;
-        var output = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
-        Assert.True(game.WaitForExit(120_000), "the game did not quit after its script");
-        Assert.True(game.ExitCode == 0, output.Result);
+        // The screenshot once the first step has come to rest, its hole glided onto the brick.
+        var (exitCode, output) = GameProcess.Run(display.Display, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},still,shot");
+        Assert.True(exitCode == 0, output);
 
         var image = PngImage.Load(Path.Combine(_folder, "tutorial-02-shot.png"));
         // The brick in the hole keeps its colour; its neighbour below, a brick too, lies under the dim.

@@ -1,11 +1,10 @@
-using System.Diagnostics;
+using System.Globalization;
 using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
 
 /// <summary>The window's first size on a small screen, what it remembers between runs, and fullscreen from the keyboard.</summary>
-[Collection(GameCollection.Name)]
-public sealed class WindowLifeTests : IDisposable
+public sealed class WindowLifeTests(TestDisplay testDisplay) : IClassFixture<TestDisplay>, IDisposable
 {
     private const int Seed = 11;
     private readonly string _folder = GameProcess.PlayedBefore(Directory.CreateTempSubdirectory("rowslide-window-life-").FullName);
@@ -17,8 +16,7 @@ public sealed class WindowLifeTests : IDisposable
     private string ShotOf(int step, string name) => Path.Combine(_folder, $"life-{step:D2}-{name}.png");
 
     private (int ExitCode, string Output) Run(string display, string script) =>
-        ProgramProcess.RunOn(display, GameProcess.GameDll, TimeSpan.FromSeconds(90),
-            "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", Shot, "--window-script", script);
+        ProgramProcess.RunOn(display, GameProcess.GameDll, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _folder, "--screenshot", Shot, "--window-script", script);
 
     [WindowFact("Xvfb", "openbox")]
     public void On_a_1366_by_768_screen_the_first_window_fits_and_draws_the_board_whole()
@@ -26,7 +24,7 @@ public sealed class WindowLifeTests : IDisposable
         var probe = BoardProbe.For(Seed);
         using var display = XvfbSession.Start(1366, 768, windowManager: true);
 
-        var (exitCode, output) = Run(display.Display, $"tap:{probe.Play.X:0}:{probe.Play.Y:0},wait:120,shot");
+        var (exitCode, output) = Run(display.Display, $"tap:{probe.Play.X:0}:{probe.Play.Y:0},still,shot");
 
         Assert.True(exitCode == 0, output);
         var image = PngImage.Load(ShotOf(2, "shot"));
@@ -41,7 +39,7 @@ public sealed class WindowLifeTests : IDisposable
     [WindowFact]
     public void The_window_comes_back_at_its_size_and_in_fullscreen_and_a_damaged_settings_file_gives_the_default_window()
     {
-        var display = VirtualDisplay.Display;
+        var display = testDisplay.Display;
         var settings = Path.Combine(_folder, "settings.json");
 
         Assert.True(Run(display, "720x900,full").ExitCode == 0);
@@ -65,28 +63,20 @@ public sealed class WindowLifeTests : IDisposable
     [WindowFact("xdotool")]
     public void F11_and_Alt_Enter_switch_fullscreen_and_back()
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in new[] { GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", Shot, "--window-script", "wait:30,shot,wait:120,shot,wait:120,shot" })
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = VirtualDisplay.Display;
-        using var game = Process.Start(start)!;
-        var output = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
+        using var window = GameProcess.Open(testDisplay.Display, _folder, Seed);
+        // Each key goes in once a screenshot tells that the window is that far.
+        var (_, windowed) = window.WaitForStill();
+        window.Key("F11");
+        var (_, fullscreen) = window.WaitFor(image => image.Width != windowed.Width, "the window in fullscreen");
+        window.Key("alt+Return");
+        var (_, back) = window.WaitFor(image => image.Width != fullscreen.Width, "the window back from fullscreen");
+        var (exitCode, output) = window.Close();
 
-        var window = Xdotool.WaitForWindow("Rowslide");
-        // Each key goes in once the screenshot before it tells that the window is that far; the next one is two seconds on.
-        Screenshots.WaitFor(ShotOf(1, "shot"));
-        Xdotool.Run("key", "--window", window, "F11");
-        Screenshots.WaitFor(ShotOf(3, "shot"));
-        Xdotool.Run("key", "--window", window, "alt+Return");
-        Assert.True(game.WaitForExit(60_000), "the game did not quit after its script");
-
-        Assert.True(game.ExitCode == 0, output.Result);
-        Assert.Equal((540, 960), Size(ShotOf(1, "shot")));
-        Assert.Equal((VirtualDisplay.ScreenWidth, VirtualDisplay.ScreenHeight), Size(ShotOf(3, "shot")));
-        Assert.Equal((540, 960), Size(ShotOf(5, "shot")));
+        Assert.True(exitCode == 0, output);
+        Assert.Equal((540, 960), (windowed.Width, windowed.Height));
+        Assert.Equal((VirtualDisplay.ScreenWidth, VirtualDisplay.ScreenHeight), (fullscreen.Width, fullscreen.Height));
+        Assert.Equal((540, 960), (back.Width, back.Height));
     }
-
 
     private static (int, int) Size(string png)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
@@ -7,7 +8,6 @@ namespace GameMain.Tests.Window;
 /// screenshot must show the board's corner cells and every brick of the first 540×960 screenshot whole where the
 /// letterbox puts them, also after going back to an earlier size.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class WindowSizeTests(WindowSizeTests.ResizedRun run) : IClassFixture<WindowSizeTests.ResizedRun>
 {
     private const int Seed = 11;
@@ -76,10 +76,10 @@ public sealed class WindowSizeTests(WindowSizeTests.ResizedRun run) : IClassFixt
         private string RunGame()
         {
             var play = Probe.Play;
-            var script = $"tap:{play.X:0}:{play.Y:0},wait:120," + string.Join(',', Sizes);
+            // The first size's screenshot once the dealt lines have come to rest.
+            var script = $"tap:{play.X:0}:{play.Y:0},still," + string.Join(',', Sizes);
             using var display = XvfbSession.Start(ScreenWidth, ScreenHeight, windowManager: true);
-            var (exitCode, output) = ProgramProcess.RunOn(display.Display, GameProcess.GameDll, TimeSpan.FromSeconds(120),
-                "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", Path.Combine(_folder, "size.png"), "--window-script", script);
+            var (exitCode, output) = ProgramProcess.RunOn(display.Display, GameProcess.GameDll, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _folder, "--screenshot", Path.Combine(_folder, "size.png"), "--window-script", script);
             Assert.True(exitCode == 0, output);
             return output;
         }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
@@ -7,20 +6,21 @@ using Rowslide.Tests.Window;
 
 namespace Nolo.Game.Tool.UI.Tests.Window;
 
-public sealed class SampleScreenWindowTests : IDisposable
+public sealed class SampleScreenWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private const string Title = "Rowslide UI sample";
     private readonly string _folder = Directory.CreateTempSubdirectory("rowslide-ui-window-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void A_screen_opened_by_path_shows_in_the_window_and_its_button_answers_the_mouse()
     {
         var shot = Path.Combine(_folder, "sample.png");
         var clicks = 0;
         var exitCode = -1;
-        Process? pointer = null;
+        System.Threading.Tasks.Task? pointer = null;
+        System.Threading.Tasks.Task? closing = null;
         UITestBed.Run(bed =>
         {
             Image? panel = null;
@@ -39,22 +39,26 @@ public sealed class SampleScreenWindowTests : IDisposable
             });
             bed.Open("UI/Sample");
 
-            UseDisplay(VirtualDisplay.Display);
-            var frame = 0;
+            UseDisplay(display.Display);
             exitCode = DesktopHost.Run(bed.World, new DesktopOptions
             {
                 Title = Title,
-                // Room for a slow machine to start the pointer tool; the click lands well before the last frame.
-                Frames = 240,
+                // Only a bound for a machine that never delivers the click: the window closes once it has been seen.
+                Frames = 3600,
                 ScreenshotPath = shot,
                 AfterTick = () =>
                 {
                     // The button's centre is 200 canvas pixels below the middle of the 540×960 window.
-                    if (++frame == 20) pointer = StartPointer(270, 680);
+                    pointer ??= System.Threading.Tasks.Task.Run(() => Xdotool.Run(display.Display,
+                        "search", "--sync", "--onlyvisible", "--name", Title, "mousemove", "--window", "%1", "270", "680",
+                        "sleep", "0.1", "mousedown", "1", "sleep", "0.15", "mouseup", "1"));
+                    // The frame after the click has drawn the panel's new colour: the window closes on it.
+                    if (clicks > 0) closing ??= System.Threading.Tasks.Task.Run(() => WindowCloser.Close(display.Display, Xdotool.Run(display.Display, "search", "--onlyvisible", "--name", Title).Split('\n')[0]));
                 },
             });
         });
-        pointer?.WaitForExit(10_000);
+        pointer?.Wait(TimeSpan.FromSeconds(10));
+        closing?.Wait(TimeSpan.FromSeconds(10));
 
         Assert.Equal(0, exitCode);
         Assert.Equal(1, clicks);
@@ -78,15 +82,4 @@ public sealed class SampleScreenWindowTests : IDisposable
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
-
-    private static Process? StartPointer(int x, int y)
-    {
-        var xdotool = VirtualDisplay.FindOnPath("xdotool");
-        if (xdotool is null) return null;
-        var start = new ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        string[] args = ["search", "--sync", "--name", Title, "mousemove", "--window", "%1", $"{x}", $"{y}", "sleep", "0.1", "mousedown", "1", "sleep", "0.15", "mouseup", "1"];
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = VirtualDisplay.Display;
-        return Process.Start(start);
-    }
 }

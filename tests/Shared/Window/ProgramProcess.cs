@@ -2,26 +2,49 @@ using System.Diagnostics;
 
 namespace Rowslide.Tests.Window;
 
-/// <summary>Runs a built program of the solution as its own process on the test display.</summary>
-internal static class ProgramProcess
+/// <summary>
+/// Runs a built program of the solution (<c>dotnet program.dll args…</c>) as its own process on a test display, or
+/// with no display at all: the one way window tests start the game and the showcase.
+/// </summary>
+internal sealed class ProgramProcess : IDisposable
 {
-    /// <summary>Runs <c>dotnet <paramref name="dll"/> args…</c> and returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(string dll, TimeSpan timeout, params string[] args) =>
-        RunOn(VirtualDisplay.Display, dll, timeout, args);
+    /// <summary>
+    /// How long a program may take to do what a test asked before it is taken for hung and killed: generous, since
+    /// window tests run side by side on a machine that may be busy with other work too.
+    /// </summary>
+    public static readonly TimeSpan Bound = TimeSpan.FromMinutes(3);
 
-    /// <summary>Runs the program on a given display and returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) RunOn(string? display, string dll, TimeSpan timeout, params string[] args)
+    private readonly Process _process;
+    private readonly System.Threading.Tasks.Task<string> _stdout;
+    private readonly System.Threading.Tasks.Task<string> _stderr;
+
+    private ProgramProcess(string name, Process process)
     {
-        var (exitCode, stdout, stderr) = RunSeparately(display, dll, timeout, args);
-        return (exitCode, stdout + stderr);
+        Name = name;
+        _process = process;
+        _stdout = process.StandardOutput.ReadToEndAsync();
+        _stderr = process.StandardError.ReadToEndAsync();
     }
 
-    /// <summary>Runs the program (with no display when <paramref name="display"/> is none) and keeps its two output streams apart.</summary>
-    public static (int ExitCode, string Stdout, string Stderr) RunSeparately(string? display, string dll, TimeSpan timeout, params string[] args) =>
-        RunWithEnvironment(display is null ? new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null } : new() { ["DISPLAY"] = display }, dll, timeout, args);
+    /// <summary>The program's name, for messages.</summary>
+    public string Name { get; }
 
-    /// <summary>Runs the program with these environment variables set (removed where the value is none).</summary>
-    public static (int ExitCode, string Stdout, string Stderr) RunWithEnvironment(Dictionary<string, string?> environment, string dll, TimeSpan timeout, params string[] args)
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Everything the program printed, once it has quit.</summary>
+    public string Output => _stdout.Result + _stderr.Result;
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Starts the program on <paramref name="display"/>; with none, without any display (as on a server).</summary>
+    public static ProgramProcess Start(string dll, string? display, params string[] args) =>
+        // The test's display only: a Wayland session would otherwise take the window.
+        Start(dll, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, args);
+
+    /// <summary>Starts the program with these environment variables set (removed where the value is none).</summary>
+    public static ProgramProcess Start(string dll, Dictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
@@ -31,14 +54,48 @@ internal static class ProgramProcess
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        return new ProgramProcess(Path.GetFileNameWithoutExtension(dll), Process.Start(start)!);
+    }
+
+    /// <summary>Waits for the program to quit and gives its exit code and its two output streams; a program still running after <see cref="Bound"/> is killed.</summary>
+    public (int ExitCode, string Stdout, string Stderr) WaitForExit()
+    {
+        if (!_process.WaitForExit(Bound))
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileNameWithoutExtension(dll)} did not finish within {timeout}.");
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Name} did not finish within {Bound}.");
         }
-        return (process.ExitCode, stdout.Result, stderr.Result);
+        return (_process.ExitCode, _stdout.Result, _stderr.Result);
+    }
+
+    /// <summary>True when the program has quit within <paramref name="timeout"/>.</summary>
+    public bool Exits(TimeSpan timeout) => _process.WaitForExit(timeout);
+
+    /// <summary>Runs the program to its end and returns its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) RunOn(string? display, string dll, params string[] args)
+    {
+        var (exitCode, stdout, stderr) = RunSeparately(display, dll, args);
+        return (exitCode, stdout + stderr);
+    }
+
+    /// <summary>Runs the program to its end and keeps its two output streams apart.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunSeparately(string? display, string dll, params string[] args)
+    {
+        using var program = Start(dll, display, args);
+        return program.WaitForExit();
+    }
+
+    /// <summary>Runs the program to its end with these environment variables set (removed where the value is none).</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunWithEnvironment(Dictionary<string, string?> environment, string dll, params string[] args)
+    {
+        using var program = Start(dll, environment, args);
+        return program.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(10_000);
+        _process.Dispose();
     }
 }

@@ -1,38 +1,33 @@
-
 namespace Rowslide.Tests.Window;
 
 /// <summary>
-/// A display for window tests: the session's own when DISPLAY is set, else an Xvfb server started for the test run.
-/// Tests are skipped, with the reason, when neither is there.
+/// Whether window tests can run here, and the screen of the display each test class gets (<see cref="TestDisplay"/>):
+/// an Xvfb server of its own where Xvfb is installed, else the session's display. Tests are skipped, with the reason,
+/// when neither is there.
 /// </summary>
 internal static class VirtualDisplay
 {
-    private static readonly Lazy<(string? Display, string? Reason)> Shared = new(Start);
-
     /// <summary>
-    /// The screen of the started server: tall enough that the game's first window, which takes at most 80 % of the
+    /// The screen of a started server: tall enough that the game's first window, which takes at most 80 % of the
     /// screen's height, opens at its full 540×960 and the pointer reaches all of it.
     /// </summary>
     public const int ScreenWidth = 1920;
 
     public const int ScreenHeight = 1200;
 
-    public static string? SkipReason => Shared.Value.Reason;
+    /// <summary>Why no window test can run here; none when one can.</summary>
+    public static string? SkipReason { get; } = FindSkipReason();
 
-    public static string Display => Shared.Value.Display ?? throw new InvalidOperationException(SkipReason);
+    /// <summary>The session's own display, used where Xvfb is not installed.</summary>
+    public static string? SessionDisplay => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? display : null;
 
-    private static (string?, string?) Start()
+    private static string? FindSkipReason()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing)) return (existing, null);
-        if (!OperatingSystem.IsLinux()) return (null, "window tests need an X display (Linux with Xvfb)");
-        var xvfb = FindOnPath("Xvfb");
-        if (xvfb is null) return (null, "no DISPLAY and Xvfb is not installed (apt-get install xvfb)");
-        var started = XvfbServer.Start(xvfb, ScreenWidth, ScreenHeight, 90 + Environment.ProcessId % 50, 200);
-        if (started is null) return (null, "Xvfb did not start");
-        var (process, display) = started.Value;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => XvfbServer.Stop(process);
-        return (display, null);
+        if (OperatingSystem.IsLinux() && FindOnPath("Xvfb") is not null) return null;
+        if (SessionDisplay is not null) return null;
+        return OperatingSystem.IsLinux()
+            ? "no DISPLAY and Xvfb is not installed (apt-get install xvfb)"
+            : "window tests need an X display (Linux with Xvfb)";
     }
 
     public static string? FindOnPath(string program)

@@ -23,7 +23,7 @@ internal static class WindowTools
         {
             if (VirtualDisplay.FindOnPath(tool) is null) return $"{tool} is not installed (apt-get install {Package(tool)})";
         }
-        // A test that brings its own Xvfb does not need the shared display.
+        // A test that brings its own Xvfb needs no other display.
         return Array.IndexOf(tools, "Xvfb") >= 0 ? null : VirtualDisplay.SkipReason;
     }
 

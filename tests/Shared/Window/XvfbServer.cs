@@ -11,8 +11,16 @@ internal static class XvfbServer
 {
     private const int Terminate = 15;
 
+    // Classes start their servers side by side: one at a time in this process, so that two never race for a number.
+    private static readonly object StartGate = new();
+
     /// <summary>Starts a server with one screen of the given size; none when no number from <paramref name="first"/> on would do.</summary>
     public static (Process Server, string Display)? Start(string xvfb, int width, int height, int first, int last)
+    {
+        lock (StartGate) return StartFree(xvfb, width, height, first, last);
+    }
+
+    private static (Process Server, string Display)? StartFree(string xvfb, int width, int height, int first, int last)
     {
         for (var number = first; number < last; number++)
         {

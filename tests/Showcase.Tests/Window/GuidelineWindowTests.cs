@@ -5,8 +5,7 @@ using Showcase.Screens;
 
 namespace Showcase.Tests.Window;
 
-[Collection(WindowCollection.Name)]
-public sealed class GuidelineWindowTests : IDisposable
+public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("showcase-guideline-").FullName;
 
@@ -24,17 +23,22 @@ public sealed class GuidelineWindowTests : IDisposable
 
     private static bool Bright((byte R, byte G, byte B) pixel) => pixel.B > 140;
 
-    [WindowFact]
+    private static (byte R, byte G, byte B) PixelAt(PngImage image, Vector2 local) => image.Pixel(At(local).X, At(local).Y);
+
+    [WindowFact("xdotool")]
     public void Around_a_step_change_nothing_outside_the_holes_lights_up_and_the_round_hole_dims_its_neighbours()
     {
-        const int frames = 220;
-        const int settled = 100;
-        using var window = ShowcaseWindow.Start(_folder, "tutorial", frames, every: 1);
-        window.WaitForFrame(settled);
+        using var window = ShowcaseProcess.Open(display.Display, _folder, "tutorial", every: 1);
+        // The first step at rest, its hole on Shuffle; then the click moves the tour on, and the window closes once
+        // the second step has come to rest.
+        var (settled, _) = window.WaitForStill(image => Bright(PixelAt(image, Button(0) + Inset)), "the first step at rest on Shuffle");
         var shuffle = At(Button(0));
         window.Click(shuffle.X, shuffle.Y);
-        var (exitCode, output) = window.WaitForExit();
+        window.WaitUntilDrawnPastNow();
+        window.WaitForStill(what: "the second step at rest");
+        var (exitCode, output) = window.Close();
         Assert.True(exitCode == 0, output);
+        var frames = window.NewestFrame();
 
         var half = ScreenTemplates.TutorialButtonSize * 0.5f;
         // Points the tutorial never highlights in its first two steps: the Play button, its edge towards Deal, and
@@ -65,17 +69,18 @@ public sealed class GuidelineWindowTests : IDisposable
         }
     }
 
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void Esc_skips_the_tutorial_and_pressed_again_goes_back_to_the_menu()
     {
-        const int frames = 200;
-        using var window = ShowcaseWindow.Start(_folder, "tutorial", frames, every: 5);
-        window.WaitForFrame(80);
+        using var window = ShowcaseProcess.Open(display.Display, _folder, "tutorial", every: 5);
+        window.WaitForStill(image => Bright(PixelAt(image, Button(0) + Inset)), "the first step at rest on Shuffle");
         window.Press("Escape");
-        window.WaitForFrame(120);
-        var skipped = PngImage.Load(window.Frame(120));
+        window.WaitUntilDrawnPastNow();
+        var (_, skipped) = window.WaitForStill(what: "the tutorial panel at rest after Esc");
         window.Press("Escape");
-        var (exitCode, output) = window.WaitForExit();
+        window.WaitUntilDrawnPastNow();
+        window.WaitForStill(what: "the menu at rest");
+        var (exitCode, output) = window.Close();
         Assert.True(exitCode == 0, output);
 
         // After the first Esc the mask is gone: every button shows in its own colour.
@@ -91,14 +96,11 @@ public sealed class GuidelineWindowTests : IDisposable
         Assert.False(Bright(menu.Pixel(At(Button(1) + Inset).X, At(Button(1) + Inset).Y)), "the tutorial panel is still shown");
     }
 
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void In_a_landscape_window_the_round_hole_still_sits_on_Deal_and_dims_its_neighbours()
     {
-        const int frames = 240;
-        using var window = ShowcaseWindow.Start(_folder, "tutorial", frames, every: 10);
-        window.WaitForFrame(10);
+        using var window = ShowcaseProcess.Open(display.Display, _folder, "tutorial", every: 10);
         window.Resize(1280, 720);
-        window.WaitForFrame(100);
         // The 540 × 960 canvas letterboxed into the window: scaled to its height and centred.
         var scale = MathF.Min(1280f / 540f, 720f / 960f);
         (int X, int Y) InWindow(Vector2 local)
@@ -106,9 +108,17 @@ public sealed class GuidelineWindowTests : IDisposable
             var (x, y) = At(local);
             return ((int)((1280f - 540f * scale) * 0.5f + x * scale), (int)((720f - 960f * scale) * 0.5f + y * scale));
         }
+        bool Lit(PngImage image, Vector2 local)
+        {
+            var (x, y) = InWindow(local);
+            return image.Width == 1280 && Bright(image.Pixel(x, y));
+        }
+        window.WaitForStill(image => Lit(image, Button(0) + Inset), "the first step at rest on Shuffle in the landscape window");
         var shuffle = InWindow(Button(0));
         window.Click(shuffle.X, shuffle.Y);
-        var (exitCode, output) = window.WaitForExit();
+        window.WaitUntilDrawnPastNow();
+        window.WaitForStill(what: "the second step at rest");
+        var (exitCode, output) = window.Close();
         Assert.True(exitCode == 0, output);
 
         var last = PngImage.Load(window.Shot);

@@ -9,7 +9,6 @@ namespace Showcase.Tests.Window;
 /// through the mask's hole and the Deal button beside it stays dimmed; in the physics scene, both ends of the grass
 /// and of the stone ground are drawn; all where the letterbox puts them.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class ShowcaseSizeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("showcase-sizes-").FullName;
@@ -22,9 +21,11 @@ public sealed class ShowcaseSizeTests : IDisposable
     public void The_guideline_hole_and_the_buttons_are_drawn_in_place_at_every_window_size()
     {
         var problems = new List<string>();
-        foreach (var (size, image) in RunThroughSizes("tutorial"))
+        var inset = new Vector2(-ScreenTemplates.TutorialButtonSize.X * 0.5f + 18f, 0f);
+        // Ready once the first step has come to rest on Shuffle.
+        void Ready(ProgramWindow window) => window.WaitForStill(image => Pixel(image, ScreenTemplates.TutorialButtons[0].Position + inset).B > 140, "the first step at rest");
+        foreach (var (size, image) in RunThroughSizes("tutorial", Ready))
         {
-            var inset = new Vector2(-ScreenTemplates.TutorialButtonSize.X * 0.5f + 18f, 0f);
             var shuffle = Pixel(image, ScreenTemplates.TutorialButtons[0].Position + inset);
             var deal = Pixel(image, ScreenTemplates.TutorialButtons[1].Position + inset);
             if (shuffle.B <= 140) problems.Add($"{size} ({image.Width}×{image.Height}): Shuffle is not lit through the hole: {shuffle}");
@@ -37,7 +38,13 @@ public sealed class ShowcaseSizeTests : IDisposable
     public void The_physics_grounds_sprites_are_drawn_whole_at_every_window_size()
     {
         var problems = new List<string>();
-        foreach (var (size, image) in RunThroughSizes("physics"))
+        // Ready once the scene has loaded and the window has drawn it past its cover; its balls never come to rest.
+        static void Ready(ProgramWindow window)
+        {
+            ShowcaseProcess.WaitForScene(Path.GetDirectoryName(window.Shot)!);
+            window.WaitUntilDrawnPastNow();
+        }
+        foreach (var (size, image) in RunThroughSizes("physics", Ready))
         {
             // Canvas points near both ends of the grass (left half) and of the stone (right half) of the ground.
             foreach (var x in new[] { 30f, 255f })
@@ -54,13 +61,22 @@ public sealed class ShowcaseSizeTests : IDisposable
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
-    private IEnumerable<(string Size, PngImage Image)> RunThroughSizes(string scene)
+    /// <summary>
+    /// Runs the scene through the sizes once the test has seen it ready in a screenshot (<paramref name="ready"/>),
+    /// and returns each size's screenshot.
+    /// </summary>
+    private List<(string Size, PngImage Image)> RunThroughSizes(string scene, Action<ProgramWindow> ready)
     {
         using var display = XvfbSession.Start(1920, 1200, windowManager: true);
         var shot = Path.Combine(_folder, $"{scene}.png");
-        var (exitCode, output) = ProgramProcess.RunOn(display.Display, ShowcaseProcess.Dll, TimeSpan.FromSeconds(120),
-            "--open", scene, "--seed", "1", "--screenshot", shot, "--window-script", "wait:150," + string.Join(',', Sizes));
-        Assert.True(exitCode == 0, output);
+        using (var window = ProgramWindow.Start(ShowcaseProcess.Dll, display.Display, ShowcaseProcess.Title, shot, every: 10,
+            "--open", scene, "--seed", "1", "--data-dir", _folder, "--window-script", "hold," + string.Join(',', Sizes)))
+        {
+            ready(window);
+            window.Release();
+            var (exitCode, output) = window.WaitForExit();
+            Assert.True(exitCode == 0, output);
+        }
         var shots = new List<(string, PngImage)>();
         for (var i = 0; i < Sizes.Length; i++) shots.Add((Sizes[i], PngImage.Load(Path.Combine(_folder, $"{scene}-{i + 1:D2}-{Sizes[i]}.png"))));
         return shots;

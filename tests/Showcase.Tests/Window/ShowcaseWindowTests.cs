@@ -4,8 +4,7 @@ using Showcase.Screens;
 
 namespace Showcase.Tests.Window;
 
-[Collection(WindowCollection.Name)]
-public sealed class ShowcaseWindowTests : IDisposable
+public sealed class ShowcaseWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("showcase-window-").FullName;
 
@@ -19,10 +18,11 @@ public sealed class ShowcaseWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "tutorial.png");
 
-        var (exitCode, output) = ShowcaseProcess.Run(TimeSpan.FromSeconds(90), "--open", "tutorial", "--frames", "180", "--screenshot", shot);
+        // The screenshot once the tutorial has loaded behind its cover and its first step has come to rest.
+        var (exitCode, output) = ShowcaseProcess.Run(display.Display, "--open", "tutorial", "--window-script", "still,shot", "--screenshot", shot);
 
         Assert.True(exitCode == 0, output);
-        var image = PngImage.Load(shot);
+        var image = PngImage.Load(Path.Combine(_folder, "tutorial-01-shot.png"));
         Assert.Equal((540, 960), (image.Width, image.Height));
         // Left of each button's label: the button's own blue where the hole is, the mask's shade elsewhere.
         var inset = new Vector2(-ScreenTemplates.TutorialButtonSize.X * 0.5f + 18f, 0f);
@@ -40,37 +40,35 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.True(rim.R > 90 && rim.G > 80, $"a rim marks the hole's edge: {rim}");
     }
 
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void Each_scene_opens_in_the_window()
     {
         foreach (var scene in new[] { "menu", "physics", "timer" })
         {
-            var shot = Path.Combine(_folder, scene + ".png");
-            var (exitCode, output) = ShowcaseProcess.Run(TimeSpan.FromSeconds(90), "--open", scene, "--frames", "120", "--screenshot", shot);
+            var folder = Directory.CreateDirectory(Path.Combine(_folder, scene)).FullName;
+            using var window = ShowcaseProcess.Open(display.Display, folder, scene, every: 10);
+            // Closed once the scene has loaded and the window has drawn it, past the cover.
+            ShowcaseProcess.WaitForScene(folder);
+            window.WaitUntilDrawnPastNow();
+            var (exitCode, output) = window.Close();
             Assert.True(exitCode == 0, output);
-            Assert.True(PngImage.Load(shot).DistinctColours() > 20, $"{scene} is nearly one flat colour");
+            Assert.True(PngImage.Load(window.Shot).DistinctColours() > 20, $"{scene} is nearly one flat colour");
         }
     }
 
     [Fact]
     public void A_wrong_scene_name_is_refused_with_the_names_that_exist()
     {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(ShowcaseProcess.Dll);
-        start.ArgumentList.Add("--open");
-        start.ArgumentList.Add("garden");
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var error = process.StandardError.ReadToEnd();
-        process.WaitForExit();
+        var (exitCode, _, error) = ProgramProcess.RunSeparately(null, ShowcaseProcess.Dll, "--open", "garden");
 
-        Assert.Equal(2, process.ExitCode);
+        Assert.Equal(2, exitCode);
         Assert.Contains("tutorial, physics, timer", error);
     }
 
     [Fact]
     public void A_display_that_does_not_answer_is_refused_with_code_2_instead_of_a_crash()
     {
-        var (exitCode, _, error) = ProgramProcess.RunWithEnvironment(new() { ["DISPLAY"] = ":4913" }, ShowcaseProcess.Dll, TimeSpan.FromSeconds(60), "--frames", "1");
+        var (exitCode, _, error) = ProgramProcess.RunWithEnvironment(new() { ["DISPLAY"] = ":4913" }, ShowcaseProcess.Dll, "--frames", "1");
 
         Assert.True(exitCode == 2, $"exit {exitCode}: {error}");
         Assert.StartsWith("No display: DISPLAY is \":4913\", but no X server answers there", error);
