@@ -15,6 +15,9 @@ public sealed class Loom : Component
     // process with one world (the game) it is that world's. Our own code never needs it: it holds its world's queue.
     private static volatile Loom? _instance;
 
+    // Where the actions of one frame end; never posted by anyone else.
+    private static readonly Action FrameMark = static () => { };
+
     // Posting threads only append; the main thread takes out what was there when its frame step began. A queue
     // handed over to a successor is shared with it, so a post that still reaches this Loom lands in the same queue,
     // behind the actions queued before it.
@@ -30,7 +33,7 @@ public sealed class Loom : Component
         get
         {
             if (!World.HasCurrent) return _instance ?? throw new InvalidOperationException("Loom.Init() has not run yet; call it on the main thread first (InitAD.Instance does).");
-            var loom = World.Current.State.Get<Slot>().Loom;
+            var loom = World.Current.Parts.Get<Slot>().Loom;
             return loom is not null && IsLive(loom) ? loom
                 : throw new InvalidOperationException("Loom.Init() has not run in this thread's world; call it on the main thread first (InitAD.Instance does).");
         }
@@ -46,7 +49,7 @@ public sealed class Loom : Component
     public static Loom Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var slot = world.State.Get<Slot>();
+        var slot = world.Parts.Get<Slot>();
         var current = slot.Loom;
         if (current is not null && IsLive(current)) return current;
         var host = world.CreateObject("Loom");
@@ -69,8 +72,12 @@ public sealed class Loom : Component
         // A Loom that handed its queue over leaves it to the successor.
         if (_successor is not null) return;
         var queue = actions;
-        // Only what is queued now: actions queued while these run wait for the next frame.
-        for (var n = queue.Count; n > 0 && queue.TryDequeue(out var action); n--)
+        if (queue.IsEmpty) return;
+        // Only what is queued now: the frame's mark goes in behind it, and the actions queued while these run land
+        // behind the mark and wait for the next frame. Counting the queue instead would make this thread wait on
+        // the posting threads whenever they are busy.
+        queue.Enqueue(FrameMark);
+        while (queue.TryDequeue(out var action) && !ReferenceEquals(action, FrameMark))
         {
             if (action is null) continue;
             try
@@ -95,7 +102,7 @@ public sealed class Loom : Component
         _successor = successor;
     }
 
-    // The world's queue, kept in its WorldState.
+    // The world's queue, kept in its WorldParts.
     private sealed class Slot
     {
         public Loom? Loom { get; set; }

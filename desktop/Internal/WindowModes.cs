@@ -14,6 +14,7 @@ internal sealed class WindowModes
     private (int X, int Y, int Width, int Height) _windowed;
     private ((int X, int Y, int Width, int Height) Windowed, bool Fullscreen) _lastKnown;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the window's modes with the rest of them; the window is one per process.")]
     public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The window's size and position when not fullscreen (now, or before it went fullscreen).</summary>

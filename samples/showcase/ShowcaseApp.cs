@@ -30,7 +30,7 @@ public sealed class ShowcaseApp
 
     public PhysicsSounds Sounds { get; }
 
-    public IGameSceneManager Scenes => App.Container.GetService<IGameSceneManager>()!;
+    public IGameSceneManager Scenes => App.ContainerOf(World).GetService<IGameSceneManager>()!;
 
     /// <summary>
     /// Builds the showcase in <paramref name="world"/> and starts loading the scene named by <paramref name="open"/>;

@@ -36,6 +36,9 @@ public sealed class TimerWheel
     private List<TimerTaskInfo>? _firing;
     private int _firingAt;
 
+    // Set when a failing handler left delays in a slot the wheel has moved past; cleared when the wheel is empty.
+    private bool _rescued;
+
     /// <summary>Called once per revolution with this wheel.</summary>
     public Action<TimerWheel>? onComplete;
 
@@ -98,6 +101,7 @@ public sealed class TimerWheel
     /// last update or moves to the next without finishing a revolution, and the slots it would fire are empty. False,
     /// with nothing changed, when the update has more to do. Most frames end here.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool TryFollow(long now)
     {
         var sinceStart = now - _lastTickStart;
@@ -124,6 +128,7 @@ public sealed class TimerWheel
     /// </summary>
     internal void Advance(long now, Action<TimerTaskInfo, int>? action)
     {
+        if (_count == 0) _rescued = false;
         var tick = NextTick(now);
         // A clock set backwards moves nothing; the wheel just follows it.
         var advanced = Math.Max(tick - _lastTick, 0L);
@@ -203,8 +208,10 @@ public sealed class TimerWheel
     /// </summary>
     internal bool Remove(long id, long time)
     {
-        var dueSlot = SlotAfter(Math.Max(_ticks.TickOf(time), _lastTick));
-        return Remove(id, dueSlot) || (_lastIndex != dueSlot && Remove(id, _lastIndex)) || RemoveFiring(id);
+        var dueSlot = SlotAfter(_ticks.TickOf(time));
+        if (Remove(id, dueSlot) || (_lastIndex != dueSlot && Remove(id, _lastIndex)) || RemoveFiring(id)) return true;
+        // Delays left behind by a failing handler stay in the slot they were fired from, wherever that was.
+        return _rescued && RemoTimerTask(id);
     }
 
     /// <summary>
@@ -349,6 +356,7 @@ public sealed class TimerWheel
     // Due at or before the last millisecond that counts; before the epoch (never on a real clock) by dividing.
     private readonly struct DueTest(long lastDue, long tick, TickDivider ticks)
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool IsDue(long time) => lastDue != long.MinValue ? time <= lastDue : ticks.TickOf(time) <= tick;
     }
 
@@ -360,6 +368,7 @@ public sealed class TimerWheel
         var stand = _timerTaskSlots[slot];
         if (walked + 1 < fired.Count)
         {
+            _rescued = true;
             foreach (var entry in CollectionsMarshal.AsSpan(fired)[(walked + 1)..])
             {
                 if (entry.Id != 0) stand.Add(entry);

@@ -109,7 +109,7 @@ public sealed class TimeTween : Component
     private void Advance(float deltaTime)
     {
         // Newest first; tweens started by callbacks land past the starting point and wait for the next frame. Ended
-        // tweens leave by compaction: kept ones move up to a write position as the walk goes down, and the gap at the
+        // tweens leave by compaction: kept ones move up past the ended ones as the walk goes down, and the gap at the
         // front is cut once at the end, so an end costs nothing per remaining tween.
         var generation = _generation;
         var walk = new Walk(generation, _timerBufferList.Count - 1);
@@ -127,7 +127,7 @@ public sealed class TimeTween : Component
                 if (!Recover(ref walk, exception)) return;
             }
         }
-        if (generation == _generation && walk.Write >= 0) _timerBufferList.RemoveRange(0, walk.Write + 1);
+        if (generation == _generation && walk.Ended > 0) _timerBufferList.RemoveRange(0, walk.Ended);
     }
 
     // Steps the tweens from walk.Next down to the first. Returns early when a callback disposed us: the records are
@@ -138,7 +138,9 @@ public sealed class TimeTween : Component
         var list = _timerBufferList;
         // The walk reads only below its start, inside the storage as it was when the frame began.
         ref var items = ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(list));
-        var write = walk.Write;
+        var ended = walk.Ended;
+        var generation = walk.Generation;
+        walk.Running = Callback.Progress;
         for (var next = walk.Next; next >= 0; next--)
         {
             var info = Unsafe.Add(ref items, next);
@@ -148,35 +150,32 @@ public sealed class TimeTween : Component
                 if (!info.IsStop && info.Callback is { } callback)
                 {
                     walk.Next = next;
-                    walk.Write = write;
-                    walk.Running = Callback.Progress;
                     var duration = info.DurationTime;
                     callback(duration > 0f ? MathF.Min(info.CurrentTime / duration, 1f) : 1f);
-                    if (walk.Generation != _generation) return;
+                    if (generation != _generation) return;
                 }
                 if (EndsCycle(info))
                 {
                     if (info.StopCallback is { } stopCallback)
                     {
                         walk.Next = next;
-                        walk.Write = write;
                         walk.Running = Callback.Stop;
                         stopCallback();
-                        if (walk.Generation != _generation) return;
+                        if (generation != _generation) return;
                     }
                     walk.Running = Callback.None;
                     Retire(info);
+                    walk.Ended = ++ended;
+                    walk.Running = Callback.Progress;
                     continue;
                 }
             }
             // Until the first end nothing moves; skipping the store spares its write barrier. A callback that started
             // tweens may have moved the list's storage: reads below this point still find the same records in the old
             // one, but a move must land in the list's own.
-            if (write != next) CollectionsMarshal.AsSpan(list)[write] = info;
-            write--;
+            if (ended != 0) CollectionsMarshal.AsSpan(list)[next + ended] = info;
         }
         walk.Next = -1;
-        walk.Write = write;
     }
 
     // After a callback threw: reports it, finishes the step of the tween whose callback it was, and moves the walk
@@ -186,24 +185,24 @@ public sealed class TimeTween : Component
         var running = walk.Running;
         // Not from a callback: a fault of ours, which the world reports as any component's.
         if (running == Callback.None) ExceptionDispatchInfo.Throw(exception);
-        walk.Running = Callback.None;
         EngineLog.Exception(exception, running == Callback.Stop ? "A tween's stop callback threw" : "A tween's progress callback threw");
         if (walk.Generation != _generation) return false;
         var info = _timerBufferList[walk.Next];
         if (running == Callback.Stop)
         {
             Retire(info);
+            walk.Ended++;
         }
         else if (EndsCycle(info))
         {
             if (info.StopCallback is { } stopCallback) Invoke(stopCallback);
             if (walk.Generation != _generation) return false;
             Retire(info);
+            walk.Ended++;
         }
-        else
+        else if (walk.Ended != 0)
         {
-            if (walk.Write != walk.Next) _timerBufferList[walk.Write] = info;
-            walk.Write--;
+            _timerBufferList[walk.Next + walk.Ended] = info;
         }
         walk.Next--;
         return true;
@@ -244,14 +243,14 @@ public sealed class TimeTween : Component
         Stop,
     }
 
-    // Where a frame's walk stands: the next tween to step, the slot the next kept tween moves to, and which callback
-    // of the current tween ran last (none once the tween is being retired, so a fault there is not taken for a
-    // callback's).
+    // Where a frame's walk stands: the tween being stepped, how many have ended (a kept tween moves up by that
+    // much), and which of the tween's callbacks may be running (none while it is retired, so that a fault there is
+    // not taken for a callback's).
     private struct Walk(int generation, int next)
     {
         public readonly int Generation = generation;
         public int Next = next;
-        public int Write = next;
+        public int Ended;
         public Callback Running;
     }
 }
