@@ -44,7 +44,7 @@ public sealed class NewGameTests(PackedFeed feed, TestDisplay display) : IClassF
 
         DotnetCli.Succeed(game, Step, environment, "build");
         var tests = DotnetCli.Succeed(game, Step, environment, "test", "--no-build");
-        Assert.Matches(@"Passed!\s+-\s+Failed:\s+0,\s+Passed:\s+1,", tests);
+        Assert.Matches(@"Passed!\s+-\s+Failed:\s+0,\s+Passed:\s+2,", tests);
 
         var output = Path.Combine(game, GameName, "bin", "Debug", "net10.0");
         Assert.Contains($"NoloTool.DI.Assembly{GameName.Replace('.', '_')}DiInject", TypeNames(Path.Combine(output, GameName + ".dll")));
@@ -53,8 +53,8 @@ public sealed class NewGameTests(PackedFeed feed, TestDisplay display) : IClassF
         var (exitCode, printed) = ProgramProcess.RunOn(display.Display, Path.Combine(output, GameName + ".dll"), "--frames", "60", "--screenshot", screenshot);
         Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{printed}");
         var shot = PngImage.Load(screenshot);
-        // The disc and the button, in their own colours, on the background.
-        Assert.True(Share(shot, 0xF5, 0x9E, 0x42) > 0.01, "The orange disc should be on the screen.");
+        // The hopper (the template's PNG sprite) and the button, in their own colours, on the background.
+        Assert.True(Share(shot, 0xF5, 0x9E, 0x42) > 0.01, "The orange hopper should be on the screen.");
         Assert.True(Share(shot, 0x3A, 0x6E, 0xA5) > 0.02, "The blue button should be on the screen.");
     }
 

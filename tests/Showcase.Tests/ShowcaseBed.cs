@@ -16,7 +16,7 @@ internal sealed class ShowcaseBed
 
     private ShowcaseBed(string open)
     {
-        World = new World(new WorldOptions { Seed = 3 });
+        World = new World(new WorldOptions { Seed = 3, AssetsRoot = Engine.Assets.ConfigAssets.Locate().Root });
         Driver = new HeadlessDriver(World);
         World.Audio.Tap = Capture;
         FrameClockAudioDriver.Attach(World);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Engine.Desktop;
 using Engine.Desktop.Audio;
 using Engine.Hosting;
@@ -37,7 +38,8 @@ public static class Program
         EngineLog.Terminal.ShowDetails = true;
         try
         {
-            var world = new World(new WorldOptions { Seed = Environment.TickCount });
+            // The assets folder (art, font, sounds) is copied beside the program by the build.
+            var world = new World(new WorldOptions { Seed = Environment.TickCount, AssetsRoot = ConfigAssets.Locate().Root });
             GameApp.Build(world);
             using var sound = new RaylibAudioOutput(world.Audio);
             return DesktopHost.Run(world, new DesktopOptions
