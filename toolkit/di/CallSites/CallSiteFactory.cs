@@ -55,12 +55,14 @@ public sealed class CallSiteFactory : ICallSiteFactory
         }
     }
 
+    /// <summary>The call site registered for the type, or none when it was never registered.</summary>
     public ServiceCallSite? GetCallSite(TypeKey type)
     {
         ArgumentNullException.ThrowIfNull(type);
         return _callSiteMap.TryGetValue(type, out var callSite) ? callSite : null;
     }
 
+    /// <summary>Forgets every call site and registration.</summary>
     public void Dispose()
     {
         _constructorRefresh.Dispose();

@@ -17,6 +17,9 @@ public sealed class ConstructorInfo
     /// <summary>The number of parameters.</summary>
     public readonly int constructorParameterLength;
 
+    /// <summary>
+    /// Records one constructor of <paramref name="self"/> at its rank; an empty parameter list counts as none.
+    /// </summary>
     public ConstructorInfo(IReadOnlyList<TypeKey>? parameters, TypeKey self, int constructorIndex)
     {
         ArgumentNullException.ThrowIfNull(self);
@@ -26,6 +29,9 @@ public sealed class ConstructorInfo
         constructorParameterLength = this.parameters?.Count ?? 0;
     }
 
+    /// <summary>
+    /// The type and its parameter types, for diagnostics: "Type = X ,构造 = A ,B ," (or "无参构造" without parameters).
+    /// </summary>
     public override string ToString()
     {
         var text = new StringBuilder("Type = ").Append(self.FullName).Append(" ,构造 = ");

@@ -5,6 +5,10 @@ public abstract class ServiceCallSite
 {
     private TypeKey _serviceType;
 
+    /// <summary>
+    /// Starts the recipe of the registration <paramref name="serviceDescriptor"/>, cached as <paramref name="cache"/>
+    /// says.
+    /// </summary>
     protected ServiceCallSite(ServiceDescriptor serviceDescriptor, ResultCache cache)
     {
         ArgumentNullException.ThrowIfNull(serviceDescriptor);
@@ -26,8 +30,10 @@ public abstract class ServiceCallSite
     /// <summary>The type of the instances it gives, where known.</summary>
     public abstract TypeKey? ImplementationType { get; }
 
+    /// <summary>How the instance is obtained, which selects the visit that builds it.</summary>
     public abstract CallSiteKind Kind { get; }
 
+    /// <summary>Where the instance is cached once built.</summary>
     public ResultCache Cache { get; }
 
     /// <summary>What the engine learned from the first resolution; dropped when the recipe changes.</summary>

@@ -12,6 +12,10 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
     private readonly int _ownerThreadId = Environment.CurrentManagedThreadId;
     private readonly string? _ownerThreadName = Thread.CurrentThread.Name;
 
+    /// <summary>
+    /// Makes the engine's call-site factory, its scope factory and its root scope, kept under "Root"; the engine serves
+    /// the thread that makes it.
+    /// </summary>
     protected ServiceProviderEngine()
     {
         _callSiteFactory = new CallSiteFactory();
@@ -22,6 +26,7 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
     /// <summary>Where registrations become call sites.</summary>
     public ICallSiteFactory CallSiteFactory => _callSiteFactory;
 
+    /// <summary>The root scope, where singletons are cached.</summary>
     public virtual ServiceProviderScope Root => _root;
 
     /// <summary>The call-site factory as this engine made it, for the container's own checks.</summary>
@@ -40,6 +45,7 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
         return RealizeService(callSite, scope);
     }
 
+    /// <summary>The instance for the service type, resolved through the root scope.</summary>
     public virtual object? GetService(TypeKey serviceType) => _root.GetService(serviceType);
 
     /// <summary>Disposes the call sites, then the root scope, then every scope.</summary>

@@ -7,6 +7,7 @@ public class Collection : IServiceCollection
 {
     private readonly BakeEngine _serviceProviderEngine;
 
+    /// <summary>An empty container with its own provider engine, serving the thread that makes it.</summary>
     public Collection() => _serviceProviderEngine = new BakeEngine();
 
     /// <summary>The provider engine; <see cref="ServiceProviderEngine.CreateOrGetScope"/> gives scopes other than the root.</summary>

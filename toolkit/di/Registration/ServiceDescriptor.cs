@@ -43,6 +43,10 @@ public class ServiceDescriptor
         Lifetime = lifetime;
     }
 
+    /// <summary>
+    /// Whether the container shares one instance (singleton), one per scope (scoped) or makes one per request
+    /// (transient).
+    /// </summary>
     public ServiceLifetime Lifetime { get; }
 
     /// <summary>The type under which the service is requested, often an interface.</summary>
@@ -57,6 +61,10 @@ public class ServiceDescriptor
     /// <summary>The construction function, or none.</summary>
     public Func<IServiceProvider, object?>? ImplementationFactory { get; }
 
+    /// <summary>
+    /// "ServiceType: X Lifetime: Y " followed by the implementation type, else the factory, else the instance, named
+    /// after its field.
+    /// </summary>
     public override string ToString()
     {
         var head = string.Format(CultureInfo.InvariantCulture, "{0}: {1} {2}: {3} ", nameof(ServiceType), ServiceType?.FullName, nameof(Lifetime), Lifetime);
