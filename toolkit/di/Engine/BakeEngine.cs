@@ -20,6 +20,13 @@ public sealed class BakeEngine : ServiceProviderEngine
     private int depth;
 
     public BakeEngine()
+        : this(DisposalRule.CachedToolkitDisposables)
+    {
+    }
+
+    /// <summary>An engine whose scopes dispose by <paramref name="disposal"/>.</summary>
+    public BakeEngine(DisposalRule disposal)
+        : base(disposal)
     {
         _bakeVisitor = new BakeVisitor(CallSiteFactory, Root);
     }
@@ -67,8 +74,9 @@ public sealed class BakeEngine : ServiceProviderEngine
     {
         ServiceAccessor? accessor = callSite.Cache.Location switch
         {
-            CallSiteResultCacheLocation.Root => new CachedAccessor(_bakeVisitor, callSite, Root),
-            CallSiteResultCacheLocation.Scope => new CachedAccessor(_bakeVisitor, callSite, null),
+            CallSiteResultCacheLocation.Root when callSite.CachesByType => new CachedAccessor(_bakeVisitor, callSite, Root),
+            CallSiteResultCacheLocation.Scope when callSite.CachesByType => new CachedAccessor(_bakeVisitor, callSite, null),
+            CallSiteResultCacheLocation.Root or CallSiteResultCacheLocation.Scope => new VisitorAccessor(_bakeVisitor, callSite),
             _ when callSite is ConstructorCallSite constructor => ConstructorAccessor.TryCreate(this, _bakeVisitor.Chain, constructor, CallSiteFactory),
             _ => new VisitorAccessor(_bakeVisitor, callSite),
         };

@@ -36,24 +36,23 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
 
     private object? VisitCache(ServiceCallSite callSite, ServiceProviderScope context, ServiceProviderScope rootScope)
     {
-        var type = callSite.ServiceType;
         switch (callSite.Cache.Location)
         {
             case CallSiteResultCacheLocation.Scope:
             {
-                if (context.TryGetCached(type, out var cached)) return cached;
+                if (context.TryGetCached(callSite, out var cached)) return cached;
                 var built = VisitCallSiteMain(callSite, context);
-                context.Cache(type, built);
+                context.Cache(callSite, built, Disposes(callSite, context));
                 return built;
             }
             case CallSiteResultCacheLocation.Root:
             {
-                if (rootScope.TryGetCached(type, out var cached)) return cached;
+                if (rootScope.TryGetCached(callSite, out var cached)) return cached;
                 var built = VisitCallSiteMain(callSite, rootScope);
                 // The build asked for this very singleton again and that inner request finished first: two instances.
-                if (rootScope.IsCached(type))
-                    throw new ServiceContainerException(string.Format(CultureInfo.InvariantCulture, "False Dependence ! Type : {0}", type.FullName));
-                rootScope.Cache(type, built);
+                if (rootScope.IsCached(callSite))
+                    throw new ServiceContainerException(string.Format(CultureInfo.InvariantCulture, "False Dependence ! Type : {0}", callSite.ServiceType.FullName));
+                rootScope.Cache(callSite, built, Disposes(callSite, rootScope));
                 return built;
             }
             default:
@@ -61,10 +60,26 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         }
     }
 
+    // Under the standard rule a ready-made instance stays its owner's; the toolkit's disposes what its scope cached.
+    private static bool Disposes(ServiceCallSite callSite, ServiceProviderScope scope) =>
+        callSite is not ConstantCallSite || scope.Engine is not ServiceProviderEngine { Disposal: DisposalRule.EveryDisposable };
+
+    /// <summary>A transient service; under the standard rule the requesting scope disposes it with itself.</summary>
+    protected override object? VisitDisposeCache(ServiceCallSite callSite, ServiceProviderScope argument)
+    {
+        var built = VisitCallSiteMain(callSite, argument);
+        if (argument.Engine is ServiceProviderEngine { Disposal: DisposalRule.EveryDisposable } && callSite is not ConstantCallSite) argument.Track(built);
+        return built;
+    }
+
     protected override object? VisitConstructor(ConstructorCallSite constructorCallSite, ServiceProviderScope argument)
     {
-        var existing = argument.TryGetService(constructorCallSite.ServiceType);
-        if (existing is not null) return existing;
+        // Only the registration a request by type gets shares the type's entry; the others have their own.
+        if (constructorCallSite.CachesByType)
+        {
+            var existing = argument.TryGetService(constructorCallSite.ServiceType);
+            if (existing is not null) return existing;
+        }
 
         var constructor = constructorCallSite.GetCurrentConstructor;
         var arguments = _chain.Rent(constructor.constructorParameterLength);
@@ -103,6 +118,7 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         if (!_chain.Enter(callSite)) throw CycleError(callSite, _chain);
         try
         {
+            if (constructor.Details is { } details) return ResolveDetailed(callSite, details, arguments, scope);
             for (var i = 0; i < constructor.parameters.Count; i++)
             {
                 var parameterType = constructor.parameters[i];
@@ -125,6 +141,53 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         {
             _chain.Exit(callSite);
         }
+    }
+
+    // Keyed parameters, the service key itself, and parameters with defaults, which a missing service leaves at their default.
+    private bool ResolveDetailed(ConstructorCallSite callSite, IReadOnlyList<ConstructorParameter> details, object?[] arguments, ServiceProviderScope scope)
+    {
+        for (var i = 0; i < details.Count; i++)
+        {
+            var parameter = details[i];
+            if (parameter.Source == ParameterSource.ServiceKey)
+            {
+                arguments[i] = KeyFor(callSite, parameter);
+                continue;
+            }
+            if (parameter.Source == ParameterSource.Service && ReferenceEquals(parameter.Type, ProviderType))
+            {
+                arguments[i] = scope;
+                continue;
+            }
+            var key = parameter.Source switch
+            {
+                ParameterSource.KeyedService => parameter.ServiceKey,
+                ParameterSource.InheritedKey => callSite.ServiceKey,
+                _ => null,
+            };
+            var parameterCallSite = _callSiteFactory.GetKeyedCallSite(parameter.Type, key);
+            if (parameterCallSite is null)
+            {
+                if (parameter.IsOptional)
+                {
+                    arguments[i] = null;
+                    continue;
+                }
+                Log.Warning("当前构造 : " + callSite.ServiceType.FullName + " , 服务未注册 : " + parameter);
+                return false;
+            }
+            arguments[i] = VisitCallSite(parameterCallSite, scope);
+        }
+        return true;
+    }
+
+    /// <exception cref="ServiceContainerException">The key the service was asked for cannot be given to the parameter.</exception>
+    private static object? KeyFor(ConstructorCallSite callSite, ConstructorParameter parameter)
+    {
+        var key = callSite.ServiceKey;
+        if (key is null || parameter.Type.IsInstanceOfType(key)) return key;
+        throw new ServiceContainerException(
+            $"{callSite.ImplementationType.FullName} takes its service key as a {parameter.Type.FullName}, but was asked for under the key {key} ({TypeKey.OfInstance(key).FullName}); ask for it under a key of that type.");
     }
 
     internal static ServiceContainerException CycleError(ConstructorCallSite callSite, ResolutionChain chain) =>

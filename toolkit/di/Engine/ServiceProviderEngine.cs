@@ -1,7 +1,7 @@
 namespace NoloTool.DI;
 
 /// <summary>The base of provider engines: the call-site factory, the scopes and the root scope.</summary>
-public abstract class ServiceProviderEngine : IServiceProviderEngine
+public abstract class ServiceProviderEngine : IServiceProviderEngine, IServiceProviderIsService
 {
     private readonly ServiceProviderScopedFactory _serviceScopeFactory;
     private readonly CallSiteFactory _callSiteFactory;
@@ -13,8 +13,15 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
     private readonly string? _ownerThreadName = Thread.CurrentThread.Name;
 
     protected ServiceProviderEngine()
+        : this(DisposalRule.CachedToolkitDisposables)
     {
-        _callSiteFactory = new CallSiteFactory();
+    }
+
+    /// <summary>An engine whose scopes dispose by <paramref name="disposal"/>.</summary>
+    protected ServiceProviderEngine(DisposalRule disposal)
+    {
+        Disposal = disposal;
+        _callSiteFactory = new CallSiteFactory { Engine = this };
         _serviceScopeFactory = new ServiceProviderScopedFactory();
         _root = (ServiceProviderScope)_serviceScopeFactory.CreateOrGetScope("Root", CreateServiceScope);
     }
@@ -23,6 +30,9 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
     public ICallSiteFactory CallSiteFactory => _callSiteFactory;
 
     public virtual ServiceProviderScope Root => _root;
+
+    /// <summary>Which instances the engine's scopes dispose.</summary>
+    public DisposalRule Disposal { get; }
 
     /// <summary>The call-site factory as this engine made it, for the container's own checks.</summary>
     internal CallSiteFactory CallSites => _callSiteFactory;
@@ -41,6 +51,51 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
     }
 
     public virtual object? GetService(TypeKey serviceType) => _root.GetService(serviceType);
+
+    /// <summary>Resolves the service type under the key on behalf of <paramref name="scope"/>.</summary>
+    /// <exception cref="ServiceContainerException">"Unable find service " and the type's full name with the key, when nothing serves the key.</exception>
+    public object? GetKeyedService(TypeKey serviceType, object? serviceKey, ServiceProviderScope scope)
+    {
+        ArgumentNullException.ThrowIfNull(serviceType);
+        ArgumentNullException.ThrowIfNull(scope);
+        if (serviceKey is null) return GetService(serviceType, scope);
+        var callSite = _callSiteFactory.GetKeyedCallSite(serviceType, serviceKey)
+            ?? throw new ServiceContainerException("Unable find service " + serviceType.FullName + " under the key " + serviceKey);
+        return RealizeService(callSite, scope);
+    }
+
+    /// <summary>Resolves the type (under the key) when anything serves it; false when nothing does.</summary>
+    internal bool TryResolve(TypeKey serviceType, object? serviceKey, ServiceProviderScope scope, out object? instance)
+    {
+        var callSite = serviceKey is null ? _callSiteFactory.GetCallSite(serviceType) : _callSiteFactory.GetKeyedCallSite(serviceType, serviceKey);
+        if (callSite is null)
+        {
+            instance = null;
+            return false;
+        }
+        instance = RealizeService(callSite, scope);
+        return true;
+    }
+
+    /// <summary>True when a request for the type finds a registration, a collection or one of the engine's own parts; an open generic definition is none.</summary>
+    public bool IsService(TypeKey serviceType)
+    {
+        ArgumentNullException.ThrowIfNull(serviceType);
+        if (serviceType.Type.IsGenericTypeDefinition) return false;
+        return _callSiteFactory.GetCallSite(serviceType) is not null;
+    }
+
+    /// <summary>True when a request for the type under the key finds a registration; a missing key asks <see cref="IsService"/>.</summary>
+    public bool IsKeyedService(TypeKey serviceType, object? serviceKey)
+    {
+        ArgumentNullException.ThrowIfNull(serviceType);
+        if (serviceKey is null) return IsService(serviceType);
+        if (serviceType.Type.IsGenericTypeDefinition) return false;
+        if (ReferenceEquals(serviceKey, ServiceKeys.Any) && !IsEnumerable(serviceType)) return false;
+        return _callSiteFactory.GetKeyedCallSite(serviceType, serviceKey) is not null;
+    }
+
+    private static bool IsEnumerable(TypeKey type) => type.Type.IsConstructedGenericType && type.Type.GetGenericTypeDefinition() == typeof(IEnumerable<>);
 
     /// <summary>Disposes the call sites, then the root scope, then every scope.</summary>
     public virtual void Dispose()

@@ -1,7 +1,7 @@
 namespace NoloTool.DI;
 
 /// <summary>A registration or resolution the container cannot carry out; the message says which type and why.</summary>
-public sealed class ServiceContainerException : Exception
+public sealed class ServiceContainerException : InvalidOperationException
 {
     public ServiceContainerException(string message)
         : base(message)
