@@ -80,8 +80,23 @@ public sealed partial class CallSiteFactory
         items.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         var callSites = items.Where(static i => i.CallSite is not null).Select(static i => i.CallSite!).ToArray();
         var itemClr = itemType.Type;
-        return new IEnumerableCallSite(new ServiceDescriptor(enumerableType, ServiceLifetime.Transient), ResultCache.None,
+        // The collection lives as long as the shortest-lived of its services: one of singletons is one array.
+        var enumerable = new IEnumerableCallSite(new ServiceDescriptor(enumerableType, ServiceLifetime.Transient), new ResultCache(Shortest(callSites)),
             itemType, TypeKey.Of(itemClr.MakeArrayType()), callSites, length => Array.CreateInstance(itemClr, length));
+        enumerable.CacheApart();
+        return enumerable;
+    }
+
+    private static CallSiteResultCacheLocation Shortest(ServiceCallSite[] callSites)
+    {
+        var shortest = CallSiteResultCacheLocation.Root;
+        foreach (var callSite in callSites)
+        {
+            var location = callSite.Cache.Location;
+            if (location == CallSiteResultCacheLocation.Scope && shortest == CallSiteResultCacheLocation.Root) shortest = location;
+            else if (location is CallSiteResultCacheLocation.Dispose or CallSiteResultCacheLocation.None) return CallSiteResultCacheLocation.Dispose;
+        }
+        return shortest;
     }
 
     // Whether a registration answers a request under the key: none for none, the same key, or (for a key other than
@@ -90,8 +105,10 @@ public sealed partial class CallSiteFactory
     {
         var own = registration.Descriptor.ServiceKey;
         if (key is null) return own is null;
-        if (ReferenceEquals(key, ServiceKeys.Any)) return own is not null && !registration.IsAnyKey;
-        return registration.IsAnyKey || Equals(own, key);
+        // A registration under any key answers a request for one service under a key it was not registered with,
+        // never a collection: it would stand for every key at once.
+        if (registration.IsAnyKey) return false;
+        return ReferenceEquals(key, ServiceKeys.Any) ? own is not null : Equals(own, key);
     }
 
     /// <summary>The first open generic registration of the definition whose class closes for the type (its constraints hold).</summary>

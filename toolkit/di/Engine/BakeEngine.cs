@@ -20,13 +20,13 @@ public sealed class BakeEngine : ServiceProviderEngine
     private int depth;
 
     public BakeEngine()
-        : this(DisposalRule.CachedToolkitDisposables)
+        : this(ContainerRules.Toolkit)
     {
     }
 
-    /// <summary>An engine whose scopes dispose by <paramref name="disposal"/>.</summary>
-    public BakeEngine(DisposalRule disposal)
-        : base(disposal)
+    /// <summary>An engine that follows <paramref name="rules"/>.</summary>
+    public BakeEngine(ContainerRules rules)
+        : base(rules)
     {
         _bakeVisitor = new BakeVisitor(CallSiteFactory, Root);
     }

@@ -62,13 +62,13 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
 
     // Under the standard rule a ready-made instance stays its owner's; the toolkit's disposes what its scope cached.
     private static bool Disposes(ServiceCallSite callSite, ServiceProviderScope scope) =>
-        callSite is not ConstantCallSite || scope.Engine is not ServiceProviderEngine { Disposal: DisposalRule.EveryDisposable };
+        callSite is not ConstantCallSite || scope.Engine is not ServiceProviderEngine { DisposesEveryDisposable: true };
 
     /// <summary>A transient service; under the standard rule the requesting scope disposes it with itself.</summary>
     protected override object? VisitDisposeCache(ServiceCallSite callSite, ServiceProviderScope argument)
     {
         var built = VisitCallSiteMain(callSite, argument);
-        if (argument.Engine is ServiceProviderEngine { Disposal: DisposalRule.EveryDisposable } && callSite is not ConstantCallSite) argument.Track(built);
+        if (argument.Engine is ServiceProviderEngine { DisposesEveryDisposable: true } && callSite is not ConstantCallSite) argument.Track(built);
         return built;
     }
 
@@ -128,11 +128,7 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
                     continue;
                 }
                 var parameterCallSite = _callSiteFactory.GetCallSite(parameterType);
-                if (parameterCallSite is null)
-                {
-                    Log.Warning("当前构造 : " + callSite.ServiceType.FullName + " , 服务未注册 : " + parameterType.FullName);
-                    return false;
-                }
+                if (parameterCallSite is null) return Missing(callSite, parameterType.FullName, scope);
                 arguments[i] = VisitCallSite(parameterCallSite, scope);
             }
             return true;
@@ -173,12 +169,20 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
                     arguments[i] = null;
                     continue;
                 }
-                Log.Warning("当前构造 : " + callSite.ServiceType.FullName + " , 服务未注册 : " + parameter);
-                return false;
+                return Missing(callSite, parameter.ToString(), scope);
             }
             arguments[i] = VisitCallSite(parameterCallSite, scope);
         }
         return true;
+    }
+
+    // A parameter nothing serves: the toolkit logs it and gives none for the request; the standard rules fail it.
+    private static bool Missing(ConstructorCallSite callSite, string parameter, ServiceProviderScope scope)
+    {
+        if (scope.Engine is ServiceProviderEngine { MissingDependencyFails: true })
+            throw new ServiceContainerException($"Unable to resolve {parameter} for the constructor of {callSite.ImplementationType.FullName} ({callSite.ServiceType.FullName}): nothing is registered for it.");
+        Log.Warning("当前构造 : " + callSite.ServiceType.FullName + " , 服务未注册 : " + parameter);
+        return false;
     }
 
     /// <exception cref="ServiceContainerException">The key the service was asked for cannot be given to the parameter.</exception>

@@ -13,14 +13,14 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine, IServicePr
     private readonly string? _ownerThreadName = Thread.CurrentThread.Name;
 
     protected ServiceProviderEngine()
-        : this(DisposalRule.CachedToolkitDisposables)
+        : this(ContainerRules.Toolkit)
     {
     }
 
-    /// <summary>An engine whose scopes dispose by <paramref name="disposal"/>.</summary>
-    protected ServiceProviderEngine(DisposalRule disposal)
+    /// <summary>An engine that follows <paramref name="rules"/>.</summary>
+    protected ServiceProviderEngine(ContainerRules rules)
     {
-        Disposal = disposal;
+        Rules = rules;
         _callSiteFactory = new CallSiteFactory { Engine = this };
         _serviceScopeFactory = new ServiceProviderScopedFactory();
         _root = (ServiceProviderScope)_serviceScopeFactory.CreateOrGetScope("Root", CreateServiceScope);
@@ -31,8 +31,12 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine, IServicePr
 
     public virtual ServiceProviderScope Root => _root;
 
-    /// <summary>Which instances the engine's scopes dispose.</summary>
-    public DisposalRule Disposal { get; }
+    /// <summary>The rules the engine follows where the toolkit's differ from the standard abstractions'.</summary>
+    public ContainerRules Rules { get; }
+
+    internal bool DisposesEveryDisposable => (Rules & ContainerRules.DisposeEveryDisposable) != 0;
+
+    internal bool MissingDependencyFails => (Rules & ContainerRules.MissingDependencyFails) != 0;
 
     /// <summary>The call-site factory as this engine made it, for the container's own checks.</summary>
     internal CallSiteFactory CallSites => _callSiteFactory;

@@ -110,11 +110,11 @@ public sealed class ServiceProviderScope : IKeyedServiceProvider, IServiceScope
         else _apartCacheMap[callSite] = instance;
     }
 
-    /// <summary>Keeps an instance this scope disposes, when the container's rule of disposal takes it.</summary>
+    /// <summary>Keeps an instance this scope disposes, when the container's rules have it disposed.</summary>
     internal void Track(object? instance)
     {
         if (instance is null) return;
-        if (_owner is { Disposal: DisposalRule.EveryDisposable })
+        if (_owner is { DisposesEveryDisposable: true })
         {
             if (instance is System.IDisposable or IAsyncDisposable) _disposables.Add(instance);
             return;
@@ -124,7 +124,7 @@ public sealed class ServiceProviderScope : IKeyedServiceProvider, IServiceScope
 
     /// <summary>
     /// Disposes the cached instances that implement the toolkit's <see cref="IDisposable"/>, in caching order and each
-    /// once (under <see cref="DisposalRule.EveryDisposable"/>: every disposable it built, last first), then empties the cache. Every instance gets its turn even when one fails; the failure is rethrown after.
+    /// once (under <see cref="ContainerRules.Standard"/>: every disposable it built, last first), then empties the cache. Every instance gets its turn even when one fails; the failure is rethrown after.
     /// </summary>
     public void Dispose()
     {
@@ -133,7 +133,7 @@ public sealed class ServiceProviderScope : IKeyedServiceProvider, IServiceScope
         // The toolkit's rule disposes in caching order; the standard one last built first, so that nothing is disposed
         // before what was built on it.
         var instances = _disposables.ToArray();
-        if (_owner is { Disposal: DisposalRule.EveryDisposable }) Array.Reverse(instances);
+        if (_owner is { DisposesEveryDisposable: true }) Array.Reverse(instances);
         foreach (var instance in instances)
         {
             if (!disposed.Add(instance)) continue;

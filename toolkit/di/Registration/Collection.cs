@@ -7,14 +7,14 @@ public class Collection : IServiceCollection, IKeyedServiceProvider
 {
     private readonly BakeEngine _serviceProviderEngine;
 
-    /// <summary>An empty container under the toolkit's rule of disposal.</summary>
+    /// <summary>An empty container under the toolkit's rules.</summary>
     public Collection()
-        : this(DisposalRule.CachedToolkitDisposables)
+        : this(ContainerRules.Toolkit)
     {
     }
 
-    /// <summary>An empty container whose scopes dispose by <paramref name="disposal"/>.</summary>
-    public Collection(DisposalRule disposal) => _serviceProviderEngine = new BakeEngine(disposal);
+    /// <summary>An empty container that follows <paramref name="rules"/> (<see cref="ContainerRules.Standard"/> for a library written against the standard abstractions).</summary>
+    public Collection(ContainerRules rules) => _serviceProviderEngine = new BakeEngine(rules);
 
     /// <summary>The provider engine; <see cref="ServiceProviderEngine.CreateOrGetScope"/> gives scopes other than the root.</summary>
     public ServiceProviderEngine Engine => _serviceProviderEngine;

@@ -30,7 +30,7 @@ internal sealed class ConstructorAccessor : ServiceAccessor
         _constructor = constructor;
         _construction = construction;
         _parameters = parameters;
-        _tracks = engine.Disposal == DisposalRule.EveryDisposable && callSite.Cache.Location == CallSiteResultCacheLocation.Dispose;
+        _tracks = engine.DisposesEveryDisposable && callSite.Cache.Location == CallSiteResultCacheLocation.Dispose;
         LookUpInjector();
     }
 
