@@ -41,7 +41,8 @@ public sealed partial class CallSiteFactory : ICallSiteFactory
             return _callSiteMap.TryGetValue(serviceType, out var first) ? first : null;
         }
 
-        if (serviceType.IsGenericType && Log.WritesDebug) Log.Debug("暂时不支持泛型");
+        if (serviceType.IsGenericType && Log.WritesDebug)
+            Log.Debug("暂时不支持泛型\n" + serviceType.FullName + " is generic: it is registered as this one closed type; register its open definition (typeof with empty angle brackets) for the container to close other versions on request.");
 
         ServiceCallSite? callSite;
         try

@@ -128,7 +128,7 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
                     continue;
                 }
                 var parameterCallSite = _callSiteFactory.GetCallSite(parameterType);
-                if (parameterCallSite is null) return Missing(callSite, parameterType.FullName, scope);
+                if (parameterCallSite is null) return Missing(callSite, parameterType.FullName, parameterType, scope);
                 arguments[i] = VisitCallSite(parameterCallSite, scope);
             }
             return true;
@@ -169,7 +169,7 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
                     arguments[i] = null;
                     continue;
                 }
-                return Missing(callSite, parameter.ToString(), scope);
+                return Missing(callSite, parameter.ToString(), parameter.Type, scope);
             }
             arguments[i] = VisitCallSite(parameterCallSite, scope);
         }
@@ -177,11 +177,11 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
     }
 
     // A parameter nothing serves: the toolkit logs it and gives none for the request; the standard rules fail it.
-    private static bool Missing(ConstructorCallSite callSite, string parameter, ServiceProviderScope scope)
+    private bool Missing(ConstructorCallSite callSite, string parameter, TypeKey parameterType, ServiceProviderScope scope)
     {
         if (scope.Engine is ServiceProviderEngine { MissingDependencyFails: true })
             throw new ServiceContainerException($"Unable to resolve {parameter} for the constructor of {callSite.ImplementationType.FullName} ({callSite.ServiceType.FullName}): nothing is registered for it.");
-        Log.Warning("当前构造 : " + callSite.ServiceType.FullName + " , 服务未注册 : " + parameter);
+        Log.Warning("当前构造 : " + callSite.ServiceType.FullName + " , 服务未注册 : " + parameter + "\n" + MissingParameter(callSite, parameterType));
         return false;
     }
 
@@ -192,6 +192,14 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         if (key is null || parameter.Type.IsInstanceOfType(key)) return key;
         throw new ServiceContainerException(
             $"{callSite.ImplementationType.FullName} takes its service key as a {parameter.Type.FullName}, but was asked for under the key {key} ({TypeKey.OfInstance(key).FullName}); ask for it under a key of that type.");
+    }
+
+    // The English line after the fixed text: what was not built, what it lacks, and how to supply it.
+    private string MissingParameter(ConstructorCallSite callSite, TypeKey parameterType)
+    {
+        var text = $"{callSite.ServiceType.FullName} was not built, and this request gives null: its constructor takes a {parameterType.FullName}, which nothing registers. "
+            + $"Register {parameterType.FullName} before that request: mark its class [Service] or [DataModel] in a module, or add it with AddSingleton at start-up.";
+        return _callSiteFactory is CallSiteFactory factory && Internal.MissingServiceHint.For(parameterType, factory) is { } hint ? text + " " + hint : text;
     }
 
     internal static ServiceContainerException CycleError(ConstructorCallSite callSite, ResolutionChain chain) =>
