@@ -23,6 +23,13 @@ public sealed class BakeEngine : ServiceProviderEngine
     /// An engine with an empty call-site factory and a root scope, owned by the thread that makes it.
     /// </summary>
     public BakeEngine()
+        : this(ContainerRules.Toolkit)
+    {
+    }
+
+    /// <summary>An engine that follows <paramref name="rules"/>.</summary>
+    public BakeEngine(ContainerRules rules)
+        : base(rules)
     {
         _bakeVisitor = new BakeVisitor(CallSiteFactory, Root);
     }
@@ -74,8 +81,9 @@ public sealed class BakeEngine : ServiceProviderEngine
     {
         ServiceAccessor? accessor = callSite.Cache.Location switch
         {
-            CallSiteResultCacheLocation.Root => new CachedAccessor(_bakeVisitor, callSite, Root),
-            CallSiteResultCacheLocation.Scope => new CachedAccessor(_bakeVisitor, callSite, null),
+            CallSiteResultCacheLocation.Root when callSite.CachesByType => new CachedAccessor(_bakeVisitor, callSite, Root),
+            CallSiteResultCacheLocation.Scope when callSite.CachesByType => new CachedAccessor(_bakeVisitor, callSite, null),
+            CallSiteResultCacheLocation.Root or CallSiteResultCacheLocation.Scope => new VisitorAccessor(_bakeVisitor, callSite),
             _ when callSite is ConstructorCallSite constructor => ConstructorAccessor.TryCreate(this, _bakeVisitor.Chain, constructor, CallSiteFactory),
             _ => new VisitorAccessor(_bakeVisitor, callSite),
         };
