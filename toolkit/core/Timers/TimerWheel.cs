@@ -306,7 +306,7 @@ public sealed class TimerWheel
         // before its turn has its id cleared, which the walk skips.
         var stand = _spare ?? new List<TimerTaskInfo>();
         _spare = null;
-        _timerTaskSlots[slot] = stand;
+        SetSlot(slot, stand);
         var outerFiring = _firing;
         var outerAt = _firingAt;
         _firing = fired;
@@ -380,8 +380,16 @@ public sealed class TimerWheel
             fired.AddRange(CollectionsMarshal.AsSpan(stand));
             stand.Clear();
         }
-        _timerTaskSlots[slot] = fired;
+        SetSlot(slot, fired);
         _spare = stand;
+    }
+
+    // The ring is exactly an array of lists, so a list goes in through a plain reference, without the element-type
+    // check an array store makes (a list class could have subclasses, an array of them could hide behind this one).
+    private void SetSlot(int slot, List<TimerTaskInfo> list)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)slot, (uint)_timerTaskSlots.Length, nameof(slot));
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_timerTaskSlots), slot) = list;
     }
 
     private int FiringIndexOf(long id)
