@@ -28,7 +28,7 @@ public sealed class InitAD
     public static InitAD Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var entry = world.State.GetOrAdd(world, static w => new InitAD(w));
+        var entry = world.Parts.GetOrAdd(world, static w => new InitAD(w));
         Loom.Of(world);
         return entry;
     }

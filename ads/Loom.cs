@@ -33,7 +33,7 @@ public sealed class Loom : Component
         get
         {
             if (!World.HasCurrent) return _instance ?? throw new InvalidOperationException("Loom.Init() has not run yet; call it on the main thread first (InitAD.Instance does).");
-            var loom = World.Current.State.Get<Slot>().Loom;
+            var loom = World.Current.Parts.Get<Slot>().Loom;
             return loom is not null && IsLive(loom) ? loom
                 : throw new InvalidOperationException("Loom.Init() has not run in this thread's world; call it on the main thread first (InitAD.Instance does).");
         }
@@ -49,7 +49,7 @@ public sealed class Loom : Component
     public static Loom Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var slot = world.State.Get<Slot>();
+        var slot = world.Parts.Get<Slot>();
         var current = slot.Loom;
         if (current is not null && IsLive(current)) return current;
         var host = world.CreateObject("Loom");
@@ -102,7 +102,7 @@ public sealed class Loom : Component
         _successor = successor;
     }
 
-    // The world's queue, kept in its WorldState.
+    // The world's queue, kept in its WorldParts.
     private sealed class Slot
     {
         public Loom? Loom { get; set; }

@@ -57,19 +57,7 @@ public sealed class TopOnAD : ITopOnAD
     public void ShowAD(string key, Action<bool>? onSucceed)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!_adSpaceInfos.TryGetValue(key, out var entry)) return;
-        switch (entry.ADType)
-        {
-            case ADType.Video:
-                _videoAD.Show(entry, onSucceed);
-                break;
-            case ADType.Banner:
-            case ADType.Interstitial:
-            case ADType.Native:
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(key), entry.ADType, $"Placement \"{key}\" has ad type {(int)entry.ADType}, which is not an ADType.");
-        }
+        if (_adSpaceInfos.TryGetValue(key, out var entry) && IsVideo(key, entry)) _videoAD.Show(entry, onSucceed);
     }
 
     /// <summary>True when the video of a placement key is loaded and can be shown at once; false for a key without configuration and other kinds.</summary>
@@ -83,20 +71,16 @@ public sealed class TopOnAD : ITopOnAD
     public async ValueTask LoaderAD(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!_adSpaceInfos.TryGetValue(key, out var entry)) return;
-        switch (entry.ADType)
-        {
-            case ADType.Video:
-                await _videoAD.Loader(entry);
-                break;
-            case ADType.Banner:
-            case ADType.Interstitial:
-            case ADType.Native:
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(key), entry.ADType, $"Placement \"{key}\" has ad type {(int)entry.ADType}, which is not an ADType.");
-        }
+        if (_adSpaceInfos.TryGetValue(key, out var entry) && IsVideo(key, entry)) await _videoAD.Loader(entry);
     }
+
+    // Only videos are served; the other kinds are known and do nothing, and a value outside the kinds is a fault.
+    private static bool IsVideo(string key, ADSpaceInfo entry) => entry.ADType switch
+    {
+        ADType.Video => true,
+        ADType.Banner or ADType.Interstitial or ADType.Native => false,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), entry.ADType, $"Placement \"{key}\" has ad type {(int)entry.ADType}, which is not an ADType."),
+    };
 
     private void InitSDK()
     {

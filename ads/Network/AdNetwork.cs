@@ -40,7 +40,7 @@ public sealed partial class AdNetwork : IDisposable
     public static AdNetwork Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.State.GetOrAdd(world, static w => new AdNetwork(w));
+        return world.Parts.GetOrAdd(world, static w => new AdNetwork(w));
     }
 
     /// <summary>The world the network's cards show over.</summary>

@@ -16,20 +16,34 @@ namespace Engine.Desktop.Internal;
 internal sealed class DrawListPainter : IDisposable
 {
     private readonly SpritePainter _sprites = new();
-    private readonly FontSet _fonts = new();
+    private readonly ImageTextures _images = new();
+    private readonly FontCache _fonts = new();
     private readonly GuidelineMaskShader _masks = new();
 
     /// <summary>
     /// Renders the textures of this frame's sprites at their drawn size in framebuffer pixels
-    /// (<paramref name="pixelRatio"/> framebuffer pixels per window unit). Call outside BeginDrawing/EndDrawing.
+    /// (<paramref name="pixelRatio"/> framebuffer pixels per window unit), and bakes the fonts its text needs. Call
+    /// outside BeginDrawing/EndDrawing.
     /// </summary>
     public void Prepare(DrawList list, Letterbox box, float pixelRatio)
     {
         _sprites.BeginFrame();
+        _fonts.BeginFrame();
+        _images.FreeReleased();
         for (var i = 0; i < list.Count; i++)
         {
             var command = list[i];
+            if (command.Kind == DrawKind.Text)
+            {
+                _fonts.Prepare(command.Font ?? list.DefaultFont, TextPixels(list, command, box));
+                continue;
+            }
             if (command.Kind != DrawKind.Sprite || command.Sprite is null) continue;
+            if (command.Sprite.Texture is { } image)
+            {
+                _images.Prepare(image);
+                continue;
+            }
             var rect = Snap(ToWindow(list, command, box));
             var (width, height) = TexturePixels(rect, pixelRatio);
             _sprites.Prepare(command.Sprite.Shape, width, height);
@@ -49,6 +63,9 @@ internal sealed class DrawListPainter : IDisposable
             if (command.Material is Material material && GuidelineMaskShader.Handles(material.Shader) && PaintMask(command, material, rect, box, pixelRatio)) continue;
             switch (command.Kind)
             {
+                case DrawKind.Sprite when command.Sprite is { Texture: { } image }:
+                    PaintImage(command, image, rect);
+                    break;
                 case DrawKind.Sprite when command.Sprite is not null:
                     PaintSprite(command, Snap(rect), pixelRatio);
                     break;
@@ -105,6 +122,28 @@ internal sealed class DrawListPainter : IDisposable
         DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, ToRaylib(command.Color));
     }
 
+    /// <summary>Draws a region of an uploaded image, mirrored and turned about the sprite's pivot as the command asks.</summary>
+    private void PaintImage(in DrawCommand command, Engine.Rendering.Texture image, Rectangle rect)
+    {
+        if (!_images.TryGet(image, out var texture) || rect.Width <= 0f || rect.Height <= 0f) return;
+        var region = command.Sprite!.Region;
+        var source = new Rectangle(region.X, region.Y, command.FlipX ? -region.Width : region.Width, command.FlipY ? -region.Height : region.Height);
+        if (command.Rotation == 0f || command.Space == DrawSpace.Screen)
+        {
+            // Unturned images sit on whole pixels, so pixel art stays crisp.
+            DrawTexturePro(texture, source, Snap(rect), Vector2.Zero, 0f, ToRaylib(command.Color));
+            return;
+        }
+        // Window y runs down: the pivot's height is measured from the top of the box.
+        var pivot = command.Sprite.Pivot;
+        var px = command.FlipX ? 1f - pivot.X : pivot.X;
+        var py = command.FlipY ? 1f - pivot.Y : pivot.Y;
+        var origin = new Vector2(px * rect.Width, (1f - py) * rect.Height);
+        var destination = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
+        // World rotation is counter-clockwise with y up; raylib's is clockwise on a y-down screen.
+        DrawTexturePro(texture, source, destination, origin, -command.Rotation, ToRaylib(command.Color));
+    }
+
     private bool PaintMask(in DrawCommand command, Material material, Rectangle rect, Letterbox box, float pixelRatio)
     {
         if (command.Space != DrawSpace.Screen) return false;
@@ -137,12 +176,19 @@ internal sealed class DrawListPainter : IDisposable
         }
     }
 
-    private void PaintText(DrawList list, in DrawCommand command, Rectangle rect, Letterbox box)
+    /// <summary>The height of a text command's line in window pixels.</summary>
+    private static float TextPixels(DrawList list, in DrawCommand command, Letterbox box)
     {
         var pixelSize = command.Space == DrawSpace.World ? command.FontSize / list.UnitsPerPixel : command.FontSize;
-        var fontSize = MathF.Max(6f, pixelSize * box.Scale);
+        return MathF.Max(6f, pixelSize * box.Scale);
+    }
+
+    private void PaintText(DrawList list, in DrawCommand command, Rectangle rect, Letterbox box)
+    {
+        var fontSize = TextPixels(list, command, box);
         var spacing = fontSize * 0.02f;
-        var measured = MeasureTextEx(_fonts.Font, command.Text!, fontSize, spacing);
+        var font = _fonts.Get(command.Font ?? list.DefaultFont, fontSize);
+        var measured = MeasureTextEx(font, command.Text!, fontSize, spacing);
         var x = command.Alignment switch
         {
             TextAlignment.Left => rect.X,
@@ -150,7 +196,7 @@ internal sealed class DrawListPainter : IDisposable
             _ => rect.X + (rect.Width - measured.X) * 0.5f,
         };
         var y = rect.Y + (rect.Height - measured.Y) * 0.5f;
-        DrawTextEx(_fonts.Font, command.Text!, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, spacing, ToRaylib(command.Color));
+        DrawTextEx(font, command.Text!, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, spacing, ToRaylib(command.Color));
     }
 
     internal static RColor ToRaylib(EColor c) => new(
@@ -162,6 +208,7 @@ internal sealed class DrawListPainter : IDisposable
     public void Dispose()
     {
         _sprites.Dispose();
+        _images.Dispose();
         _fonts.Dispose();
         _masks.Dispose();
     }

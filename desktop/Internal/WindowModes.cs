@@ -14,14 +14,15 @@ internal sealed class WindowModes
     private (int X, int Y, int Width, int Height) _windowed;
     private ((int X, int Y, int Width, int Height) Windowed, bool Fullscreen) _lastKnown;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the window's modes with the rest of them; the window is one per process.")]
     public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The window's size and position when not fullscreen (now, or before it went fullscreen).</summary>
     public (int X, int Y, int Width, int Height) Windowed => IsFullscreen ? _windowed : Current();
 
     /// <summary>
-    /// The windowed place and the fullscreen state at the last <see cref="Remember"/>: what the settings keep when the
-    /// window is gone and can no longer be asked.
+    /// The windowed place and the fullscreen state at the last <see cref="Remember"/> (the window's opening and each
+    /// change of its size or mode): what the settings keep when the window is gone and can no longer be asked.
     /// </summary>
     public ((int X, int Y, int Width, int Height) Windowed, bool Fullscreen) LastKnown => _lastKnown;
 

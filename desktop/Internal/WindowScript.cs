@@ -92,7 +92,7 @@ internal sealed class WindowScript
         if (!Finished) Start(_steps[_index], input, modes);
     }
 
-    private void Start(Step step, InputState input, WindowModes modes)
+    private static void Start(Step step, InputState input, WindowModes modes)
     {
         switch (step.Kind)
         {

@@ -1,10 +1,13 @@
 namespace Engine.Assets;
 
-/// <summary>A configuration asset that does not hold what its record needs; the message names the file, the member and the problem.</summary>
+/// <summary>
+/// An asset that cannot be used: the message names the file, the member (for configuration; none for an image, font
+/// or sound file as a whole) and the problem.
+/// </summary>
 public sealed class AssetFormatException : Exception
 {
     public AssetFormatException(string file, string member, string problem, Exception? inner = null)
-        : base($"{file}: {member}: {problem}", inner)
+        : base(member.Length == 0 ? $"{file}: {problem}" : $"{file}: {member}: {problem}", inner)
     {
         File = file;
         Member = member;

@@ -1,8 +1,9 @@
 namespace Engine.Assets;
 
 /// <summary>
-/// The templates of a world, registered in code by asset path, and their instantiation: asynchronous through a
-/// handle that completes on a later frame, or at once where a caller needs the copy now.
+/// The assets of a world by path: templates registered in code and their instantiation, scenes, and the files of the
+/// assets folder (images, sprite sheets, fonts, sound files), each asynchronous through a handle that completes on a
+/// later frame, or at once where a caller needs the asset now.
 /// </summary>
 public sealed partial class AssetSystem
 {
@@ -64,6 +65,7 @@ public sealed partial class AssetSystem
     /// <summary>Advances the pending operations by one frame; completions run their callbacks here.</summary>
     internal void Advance()
     {
+        AdvanceFileLoads();
         if (_pending.Count == 0) return;
         _advancing.Clear();
         _advancing.AddRange(_pending);

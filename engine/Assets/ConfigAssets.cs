@@ -52,20 +52,13 @@ public sealed class ConfigAssets
         return full;
     }
 
+    /// <summary>The largest configuration file read: designer data is small, and a huge file is a mistake.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
     /// <summary>Reads one JSON asset into <typeparamref name="T"/>; a malformed file throws <see cref="AssetFormatException"/>.</summary>
     public T Load<T>(string assetPath)
     {
-        var full = FullPath(assetPath);
-        if (!File.Exists(full)) throw new AssetFormatException(assetPath, "$", $"the file does not exist under {Root}");
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(full);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetFormatException(assetPath, "$", $"the file cannot be read: {exception.Message}", exception);
-        }
+        var bytes = AssetFile.ReadAll(this, assetPath, MaxFileBytes, "a configuration file", member: "$");
         return Parse<T>(assetPath, bytes);
     }
 

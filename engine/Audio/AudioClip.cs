@@ -5,12 +5,17 @@ namespace Engine.Audio;
 
 /// <summary>
 /// A sound asset: float sample data (mono or interleaved stereo) at its own sample rate, with its length in
-/// seconds. In configuration a clip is written as the name it was registered under (see <see cref="AudioClipLibrary"/>).
+/// seconds, held in memory or streamed from its file (<see cref="IsStreamed"/>). In configuration a clip is written
+/// as the name it was registered under (see <see cref="AudioClipLibrary"/>) or as the asset path of a sound file.
 /// </summary>
 [JsonConverter(typeof(AudioClipJsonConverter))]
 public sealed class AudioClip
 {
     private readonly float[] _data;
+    private readonly Func<IAudioDecoder>? _openStream;
+
+    /// <summary>The decoder that read the file's header at load, kept for the first voice so that it need not open the file again.</summary>
+    private IAudioDecoder? _spare;
 
     private AudioClip(string name, float[] data, int channels, int sampleRate)
     {
@@ -19,6 +24,17 @@ public sealed class AudioClip
         Channels = channels;
         SampleRate = sampleRate;
         FrameCount = data.Length / channels;
+    }
+
+    private AudioClip(string name, int channels, int sampleRate, int frames, Func<IAudioDecoder> openStream, IAudioDecoder? spare)
+    {
+        _spare = spare;
+        Name = name;
+        _data = [];
+        Channels = channels;
+        SampleRate = sampleRate;
+        FrameCount = frames;
+        _openStream = openStream;
     }
 
     public string Name { get; }
@@ -35,10 +51,29 @@ public sealed class AudioClip
     /// <summary>The clip's duration in seconds when played at pitch 1.</summary>
     public float Length => (float)FrameCount / SampleRate;
 
-    /// <summary>The samples, interleaved when the clip is stereo.</summary>
+    /// <summary>The samples, interleaved when the clip is stereo; empty for a streamed clip, whose samples stay in its file.</summary>
     public ReadOnlySpan<float> Samples => _data;
 
+    /// <summary>True when each playing source decodes the clip from its file block by block (long music), rather than from memory.</summary>
+    public bool IsStreamed => _openStream is not null;
+
     internal float[] Data => _data;
+
+    /// <summary>Opens the clip's file for a voice that streams it (any thread): the decoder kept from the load first.</summary>
+    internal IAudioDecoder OpenStream() => Interlocked.Exchange(ref _spare, null) ?? _openStream!();
+
+    /// <summary>Closes the decoder kept from the load, when no voice took it.</summary>
+    internal void CloseSpare() => Interlocked.Exchange(ref _spare, null)?.Dispose();
+
+    /// <summary>A clip over samples a decoder just made; they are not copied, and were checked as they were decoded.</summary>
+    internal static AudioClip FromDecoded(string name, float[] samples, int channels, int sampleRate) => new(name, samples, channels, sampleRate);
+
+    /// <summary>
+    /// A clip that streams from a file; every voice playing it opens its own decoder with <paramref name="openStream"/>,
+    /// the first one taking <paramref name="spare"/>, the decoder that read the header, when given.
+    /// </summary>
+    internal static AudioClip Streamed(string name, int channels, int sampleRate, int frames, Func<IAudioDecoder> openStream, IAudioDecoder? spare = null) =>
+        new(name, channels, sampleRate, frames, openStream, spare);
 
     /// <summary>Makes a clip that owns a copy of <paramref name="samples"/>.</summary>
     /// <exception cref="ArgumentException">The channel count, rate or sample count does not describe whole frames, or a sample is not finite.</exception>
@@ -59,5 +94,5 @@ public sealed class AudioClip
         return new AudioClip(name, samples.ToArray(), channels, sampleRate);
     }
 
-    public override string ToString() => $"AudioClip \"{Name}\" ({Length:0.###} s, {Channels} ch, {SampleRate} Hz)";
+    public override string ToString() => $"AudioClip \"{Name}\" ({Length:0.###} s, {Channels} ch, {SampleRate} Hz{(IsStreamed ? ", streamed" : string.Empty)})";
 }

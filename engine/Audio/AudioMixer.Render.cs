@@ -104,7 +104,18 @@ public sealed partial class AudioMixer
         var stepRight = (targetRight - right) / ramp;
         // Steady gains need no ramp: adding zero steps changes nothing, so the whole block takes the plain loop.
         if (stepLeft == 0f && stepRight == 0f) ramp = 0;
-        var reader = new ClipReader(clip, voice.Position, Step(voice, clip), voice.Loop);
+        var origin = 0d;
+        ClipReader reader;
+        if (voice.Stream is { } stream)
+        {
+            // A streamed clip is read from its voice's window of decoded frames, which runs on past a loop's end.
+            var window = stream.Window(voice.Position, StreamFrames(frames, Step(voice, clip)), voice.Loop, out origin, out var length);
+            reader = new ClipReader(window, length, clip.Channels == 2, voice.Position - origin, Step(voice, clip), loop: false);
+        }
+        else
+        {
+            reader = new ClipReader(clip, voice.Position, Step(voice, clip), voice.Loop);
+        }
         var gains = new Gains(left, right, stepLeft, stepRight);
         var ended = false;
 
@@ -144,7 +155,7 @@ public sealed partial class AudioMixer
 
         voice.GainLeft = gains.Left;
         voice.GainRight = gains.Right;
-        voice.Position = reader.Position;
+        voice.Position = voice.Stream is null ? reader.Position : Wrapped(voice, clip, reader.Position + origin);
         if (ended) End(voice);
     }
 
@@ -258,6 +269,7 @@ public sealed partial class AudioMixer
 
     private void End(AudioSource voice)
     {
+        EndStream(voice);
         RemoveAt(voice.MixerSlot);
         voice.MixerSlot = -1;
         voice.GainLeft = voice.GainRight = 0f;
@@ -272,13 +284,21 @@ public sealed partial class AudioMixer
         var stereo = clip.Channels == 2;
         var frames = Math.Min(tail.FramesLeft, output.Length / 2);
         var position = tail.Position;
+        var loop = tail.Loop;
+        var origin = 0d;
+        if (tail.Stream is { } stream)
+        {
+            data = stream.Window(position, StreamFrames(frames, tail.Step), loop, out origin, out length);
+            position -= origin;
+            loop = false;
+        }
         for (var i = 0; i < frames; i++)
         {
             if (position >= length)
             {
-                if (!tail.Loop)
+                if (!loop)
                 {
-                    tail.FramesLeft = 0;
+                    EndTail(ref tail);
                     return;
                 }
                 position %= length;
@@ -292,7 +312,8 @@ public sealed partial class AudioMixer
             output[2 * i + 1] += sampleRight * MathF.Max(tail.GainRight, 0f);
             position += tail.Step;
         }
-        tail.Position = position;
+        tail.Position = position + origin;
         tail.FramesLeft -= frames;
+        if (tail.FramesLeft == 0) EndTail(ref tail);
     }
 }

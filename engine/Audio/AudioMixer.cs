@@ -98,6 +98,7 @@ public sealed partial class AudioMixer
         }
         source.MixerSlot = _voiceCount;
         _voices[_voiceCount++] = source;
+        StartStream(source);
         if (!source.ResumeRamp)
         {
             // A clip starting at its first sample needs no ramp; the gains are taken at once.
@@ -111,7 +112,9 @@ public sealed partial class AudioMixer
         var slot = source.MixerSlot;
         if (slot < 0) return;
         if (source.Clip is { } clip && float.IsFinite(source.GainLeft) && (source.GainLeft > 0f || source.GainRight > 0f))
-            AddTail(clip, source.Position, Step(source, clip), source.GainLeft, source.GainRight, source.Loop);
+            AddTail(clip, source.Position, Step(source, clip), source.GainLeft, source.GainRight, source.Loop, source.Stream);
+        else EndStream(source);
+        source.Stream = null;
         RemoveAt(slot);
         source.MixerSlot = -1;
         source.GainLeft = source.GainRight = 0f;
@@ -128,15 +131,16 @@ public sealed partial class AudioMixer
         _voices[last] = null!;
     }
 
-    private void AddTail(AudioClip clip, double position, double step, float gainLeft, float gainRight, bool loop)
+    private void AddTail(AudioClip clip, double position, double step, float gainLeft, float gainRight, bool loop, ClipStream? stream)
     {
         for (var i = 0; i < _tails.Length; i++)
         {
             if (_tails[i].FramesLeft > 0) continue;
-            _tails[i] = new TailVoice(clip, position, step, gainLeft, gainRight, loop);
+            _tails[i] = new TailVoice(clip, position, step, gainLeft, gainRight, loop, stream);
             return;
         }
         // Every tail slot busy: this voice is cut, which only happens when dozens stop within 5 ms.
+        stream?.Dispose();
     }
 
     private static double Step(AudioSource source, AudioClip clip) => source.Pitch * clip.SampleRate / (double)SampleRate;

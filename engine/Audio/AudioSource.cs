@@ -107,6 +107,9 @@ public sealed class AudioSource : Component
     internal int MixerSlot = -1;
     internal long StartOrder;
 
+    /// <summary>While a streamed clip plays: this voice's window into its file.</summary>
+    internal ClipStream? Stream;
+
     private AudioMixer Mixer => SceneObject is null
         ? throw new InvalidOperationException("This audio source belongs to no scene object yet; add it to one before playing it.")
         : World.Audio;
@@ -186,6 +189,7 @@ public sealed class AudioSource : Component
         Position = 0d;
         GainLeft = GainRight = 0f;
         MixerSlot = -1;
+        Stream = null;
     }
 
     protected internal override void OnDestroyed()

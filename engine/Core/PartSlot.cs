@@ -11,7 +11,7 @@ internal static class PartSlot
     public static int Next() => Interlocked.Increment(ref _count) - 1;
 }
 
-/// <summary>The slot of part type <typeparamref name="T"/> in every <see cref="WorldState"/>.</summary>
+/// <summary>The slot of part type <typeparamref name="T"/> in every <see cref="WorldParts"/>.</summary>
 internal static class PartSlot<T>
 {
     public static readonly int Index = PartSlot.Next();

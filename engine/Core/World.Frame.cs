@@ -202,6 +202,7 @@ public sealed partial class World
         var camera = MainCamera;
         drawList.ScreenWidth = Screen.Width;
         drawList.ScreenHeight = Screen.Height;
+        drawList.DefaultFont = Assets.DefaultFont;
         if (camera is not null)
         {
             drawList.Background = camera.BackgroundColor;

@@ -26,6 +26,13 @@ public sealed partial class World
         }
     }
 
+    private static string Stage(HookPoint point) => point switch
+    {
+        HookPoint.BeforeCreated => "before its creation step",
+        HookPoint.AfterCreated => "after its creation step",
+        _ => "after its destruction step",
+    };
+
     // Worlds on other threads read the array while a hook is installed: it is replaced whole, never changed.
     private static void RunHooks(Component component, HookPoint point)
     {
@@ -49,7 +56,7 @@ public sealed partial class World
             }
             catch (Exception exception)
             {
-                EngineLog.Exception(exception, $"{component.GetType().FullName} on \"{component.SceneObject?.Name}\": {hooks[i].GetType().Name} failed while setting it up");
+                EngineLog.Exception(exception, $"{component.GetType().FullName} on \"{component.SceneObject?.Name}\" could not be set up {Stage(point)}");
             }
         }
     }

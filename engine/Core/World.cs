@@ -31,7 +31,7 @@ public sealed partial class World
         Random = new EngineRandom(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
         Config = options.AssetsRoot is null ? null : new ConfigAssets(options.AssetsRoot);
-        State = new WorldState(this);
+        Parts = new WorldParts(this);
         Assets = new AssetSystem(this);
         _current = this;
     }
@@ -64,7 +64,7 @@ public sealed partial class World
     public EngineRandom Random { get; }
 
     /// <summary>What the libraries running in this world keep for it (the toolkit's container, maps, shared components).</summary>
-    public WorldState State { get; }
+    public WorldParts Parts { get; }
 
     /// <summary>The camera with the lowest depth: the one that turns screen points into the world.</summary>
     public Camera? MainCamera

@@ -29,6 +29,9 @@ public sealed class DrawList
     /// <summary>World units per screen pixel; world commands are converted with it.</summary>
     public float UnitsPerPixel { get; internal set; } = 0.01f;
 
+    /// <summary>The font of text commands that name none: the world's default font, or none for the host's built-in one.</summary>
+    public Font? DefaultFont { get; internal set; }
+
     public int ScreenWidth { get; internal set; }
 
     public int ScreenHeight { get; internal set; }

@@ -2,9 +2,14 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws a sprite centred on its object, scaled by the object's scale, in sorting order.</summary>
+/// <summary>
+/// Draws a sprite with its pivot on its object's position, scaled by the object's scale, tinted, flipped and rotated,
+/// in sorting order.
+/// </summary>
 public sealed class SpriteComponent : Component, IRenderable
 {
+    private float _rotation;
+
     public Sprite? Sprite { get; set; }
 
     /// <summary>Multiplies the sprite's colour.</summary>
@@ -12,6 +17,20 @@ public sealed class SpriteComponent : Component, IRenderable
 
     /// <summary>Higher orders draw later, on top.</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>Mirrors the sprite left to right about its pivot.</summary>
+    public bool FlipX { get; set; }
+
+    /// <summary>Mirrors the sprite top to bottom about its pivot.</summary>
+    public bool FlipY { get; set; }
+
+    /// <summary>Turns the sprite about its pivot, in degrees counter-clockwise.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Not a finite number.</exception>
+    public float Rotation
+    {
+        get => _rotation;
+        set => _rotation = float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Rotation), value, "A sprite's rotation must be a finite number of degrees.");
+    }
 
     /// <summary>The drawn size in world units.</summary>
     public Vector2 WorldSize
@@ -25,14 +44,27 @@ public sealed class SpriteComponent : Component, IRenderable
         }
     }
 
-    /// <summary>The world rectangle the sprite covers as drawn.</summary>
-    public Rect WorldBounds => Rect.FromCenter(Transform.Position.XY(), WorldSize);
+    /// <summary>The world rectangle the sprite covers as drawn, before rotation.</summary>
+    public Rect WorldBounds
+    {
+        get
+        {
+            var size = WorldSize;
+            var pivot = Sprite?.Pivot ?? Sprite.CenterPivot;
+            var px = FlipX ? 1f - pivot.X : pivot.X;
+            var py = FlipY ? 1f - pivot.Y : pivot.Y;
+            var position = Transform.Position;
+            return new Rect(position.X - px * size.X, position.Y - py * size.Y, size.X, size.Y);
+        }
+    }
 
     public void AppendTo(DrawList drawList)
     {
         if (Sprite is null) return;
         var color = new Color(Sprite.Color.R * Tint.R, Sprite.Color.G * Tint.G, Sprite.Color.B * Tint.B, Sprite.Color.A * Tint.A);
-        drawList.Add(DrawCommand.ForSprite(DrawSpace.World, WorldBounds, Sprite, color, SortingOrder));
+        var command = DrawCommand.ForSprite(DrawSpace.World, WorldBounds, Sprite, color, SortingOrder);
+        if (FlipX || FlipY || _rotation != 0f) command = command with { FlipX = FlipX, FlipY = FlipY, Rotation = _rotation };
+        drawList.Add(command);
     }
 
     protected internal override void OnCreated() => World.RegisterRenderable(this);

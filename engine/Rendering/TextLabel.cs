@@ -11,6 +11,9 @@ public sealed class TextLabel : Component, IRenderable
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The font the text is drawn in; none uses the world's default font.</summary>
+    public Font? Font { get; set; }
+
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     /// <summary>The width of the box the text is aligned in, in world units.</summary>
@@ -23,7 +26,7 @@ public sealed class TextLabel : Component, IRenderable
         if (Text.Length == 0) return;
         var scale = Transform.LossyScale.Y;
         var box = Rect.FromCenter(Transform.Position.XY(), new Vector2(BoxWidth * Transform.LossyScale.X, FontSize * scale));
-        drawList.Add(DrawCommand.ForText(DrawSpace.World, box, Text, FontSize * scale, Color, Alignment, SortingOrder));
+        drawList.Add(DrawCommand.ForText(DrawSpace.World, box, Text, FontSize * scale, Color, Alignment, SortingOrder, Font));
     }
 
     protected internal override void OnCreated() => World.RegisterRenderable(this);

@@ -28,9 +28,12 @@ public sealed class UITextLabel : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>The font the text is drawn in; none uses the world's default font.</summary>
+    public Font? Font { get; set; }
+
     protected internal override void AppendTo(DrawList drawList, Rect bounds, float pixelsPerUnit, Color multiplier, int sortingOrder)
     {
         if (_text.Length == 0) return;
-        drawList.Add(DrawCommand.ForText(DrawSpace.Screen, bounds, _text, _fontSize * pixelsPerUnit, Multiply(Color, multiplier), Alignment, sortingOrder));
+        drawList.Add(DrawCommand.ForText(DrawSpace.Screen, bounds, _text, _fontSize * pixelsPerUnit, Multiply(Color, multiplier), Alignment, sortingOrder, Font));
     }
 }

@@ -92,7 +92,7 @@ public partial class GameControl : IGameControl
         var geometry = BoardGeometry.Of(gameSceneDataModel);
         if (geometry.Size.X <= 0 || geometry.Size.Y <= 0)
             throw new InvalidOperationException($"The board geometry must be set up before InitConfig; the board size is {geometry.Size}.");
-        var world = _world ?? throw new InvalidOperationException("GameControl is built by a world's container, which hands it its world; resolve it from App.Container in a world.");
+        var world = _world ?? throw new InvalidOperationException("GameControl is built by a world's container, which hands it its world; resolve it from the container of a world.");
         _sounds.Material = soundMaterial;
         BrickConfig = config;
         var rootObject = world.CreateObject("BrickRoot");

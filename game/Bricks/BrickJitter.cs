@@ -12,13 +12,13 @@ public class BrickJitter : Component
     public Queue<FeedbackPlayer> feedbacksQueue = null!;
 
     /// <summary>The scene's one jitter component, in the world this thread runs.</summary>
-    public static BrickJitter? Instance => Slot.Of(WorldState.Current).Jitter;
+    public static BrickJitter? Instance => Slot.Of(WorldParts.Current).Jitter;
 
     /// <summary>The scene's one jitter component in <paramref name="world"/>, or none.</summary>
     public static BrickJitter? Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Slot.Of(world.State).Jitter;
+        return Slot.Of(world.Parts).Jitter;
     }
 
     /// <summary>How many players exist: the template and its copies.</summary>
@@ -26,7 +26,7 @@ public class BrickJitter : Component
 
     protected override void OnCreated()
     {
-        World.State.Get<Slot>().Jitter = this;
+        World.Parts.Get<Slot>().Jitter = this;
         feedbacksQueue = new Queue<FeedbackPlayer>();
         if (jitter is null) throw new InvalidOperationException("BrickJitter needs its shake effect (jitter) before it is added.");
         Recycle(jitter);
@@ -35,7 +35,7 @@ public class BrickJitter : Component
 
     protected override void OnDestroyed()
     {
-        var slot = World.State.Get<Slot>();
+        var slot = World.Parts.Get<Slot>();
         if (ReferenceEquals(slot.Jitter, this)) slot.Jitter = null;
     }
 
@@ -76,10 +76,10 @@ public class BrickJitter : Component
         feedbacksQueue.Enqueue(player);
     }
 
-    // The world's jitter component, kept in its WorldState.
+    // The world's jitter component, kept in its WorldParts.
     private sealed class Slot
     {
-        public static Slot Of(WorldState state) => state.Get<Slot>();
+        public static Slot Of(WorldParts parts) => parts.Get<Slot>();
 
         public BrickJitter? Jitter { get; set; }
     }

@@ -39,7 +39,7 @@ public sealed class GameMenus : Component
     public static GameMenus? TryOf(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.State.Get<Slot>().Menus;
+        return world.Parts.Get<Slot>().Menus;
     }
 
     private IUIManager UIManager => App.ContainerOf(World).GetService<IUIManager>()
@@ -52,7 +52,7 @@ public sealed class GameMenus : Component
 
     protected override void OnCreated()
     {
-        World.State.Get<Slot>().Menus = this;
+        World.Parts.Get<Slot>().Menus = this;
         Sound = new SoundSettings(World);
         Tutorial = new FirstGameTutorial(World);
     }
@@ -156,7 +156,7 @@ public sealed class GameMenus : Component
         }
     }
 
-    // The world's menus, kept in its WorldState.
+    // The world's menus, kept in its WorldParts.
     private sealed class Slot
     {
         public GameMenus? Menus { get; set; }

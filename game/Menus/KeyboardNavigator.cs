@@ -22,7 +22,7 @@ public sealed class KeyboardNavigator
     private SceneObject? _selectedAfterLastStep;
 
     /// <summary>The screen the keys act on, or none when no screen is open (the board is in play).</summary>
-    public KeyScope? Top { get; private set; }
+    public ScreenKeys? Top { get; private set; }
 
     /// <summary>Finds the top screen and acts on this frame's keys; true when Esc or P was used by a screen.</summary>
     public void Step(World world)
@@ -54,22 +54,22 @@ public sealed class KeyboardNavigator
         _selectedAfterLastStep = events.Selected;
     }
 
-    private KeyScope? FindTop(World world)
+    private ScreenKeys? FindTop(World world)
     {
-        KeyScope? top = null;
-        foreach (var scope in KeyScope.Of(world))
+        ScreenKeys? top = null;
+        foreach (var keys in ScreenKeys.Of(world))
         {
-            var open = scope.IsOpen;
-            if (open && !scope.WasOpen) scope.OpenedAt = _steps;
-            scope.WasOpen = open;
-            if (open && (top is null || scope.OpenedAt >= top.OpenedAt)) top = scope;
+            var open = keys.IsOpen;
+            if (open && !keys.WasOpen) keys.OpenedAt = _steps;
+            keys.WasOpen = open;
+            if (open && (top is null || keys.OpenedAt >= top.OpenedAt)) top = keys;
         }
         return top;
     }
 
-    private void MoveFocus(UIEventSystem events, KeyScope scope, Button? focused, int direction)
+    private void MoveFocus(UIEventSystem events, ScreenKeys keys, Button? focused, int direction)
     {
-        var buttons = scope.Buttons;
+        var buttons = keys.Buttons;
         if (buttons.Count == 0) return;
         var index = focused is null ? (direction > 0 ? -1 : 0) : buttons.IndexOf(focused);
         for (var tried = 0; tried < buttons.Count; tried++)

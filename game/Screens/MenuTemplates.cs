@@ -61,7 +61,7 @@ public static class MenuTemplates
             y -= 27f;
         }
         root.AddComponent(pause);
-        root.AddComponent(new KeyScope
+        root.AddComponent(new ScreenKeys
         {
             Buttons = [pause.Resume, pause.Restart, pause.HowToPlay, pause.Sound, pause.Title],
             Main = pause.Resume,
@@ -91,7 +91,7 @@ public static class MenuTemplates
             Mute = mute, Fullscreen = fullscreen, CloseButton = close, MusicText = musicText, EffectsText = effectsText,
         };
         root.AddComponent(sound);
-        root.AddComponent(new KeyScope
+        root.AddComponent(new ScreenKeys
         {
             Buttons = [musicDown, musicUp, effectsDown, effectsUp, mute, fullscreen, reducedMotion, close],
             Main = close,

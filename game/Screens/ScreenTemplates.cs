@@ -65,7 +65,7 @@ public static class ScreenTemplates
         hint.Rectangle!.AnchoredPosition = new Vector2(0, -318);
 
         root.AddComponent(new StartGame { btn = play, TopScoreText = best, GamesText = games, RowsText = rows, ComboText = combo, AverageText = average });
-        root.AddComponent(new KeyScope { Buttons = [play], Main = play });
+        root.AddComponent(new ScreenKeys { Buttons = [play], Main = play });
         return root;
     }
 
@@ -156,7 +156,7 @@ public static class ScreenTemplates
             ContinueRowHeight = continueRow,
         });
         // Reading order; the Continue button is passed over while it is hidden.
-        root.AddComponent(new KeyScope { Buttons = [again, title, resume], Main = again, Back = () => GameMenus.Of(world).ToTitle() });
+        root.AddComponent(new ScreenKeys { Buttons = [again, title, resume], Main = again, Back = () => GameMenus.Of(world).ToTitle() });
         return root;
     }
 

@@ -13,6 +13,9 @@ public sealed record GameAssets(BoardConfig Board, BrickConfig Bricks, AdSetting
     public const string BoardPath = "board.json";
     public const string BricksPath = "bricks.json";
 
+    /// <summary>The font of every text in the game (DejaVu Sans Bold; its licence is beside it).</summary>
+    public const string FontPath = "fonts/DejaVuSans-Bold.ttf";
+
     /// <exception cref="AssetFormatException">A file is missing or malformed, or no line template or tutorial opening fits the board.</exception>
     public static GameAssets Load(ConfigAssets config)
     {

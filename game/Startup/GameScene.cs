@@ -34,6 +34,8 @@ public static class GameScene
         camera.SurvivesSceneChange = true;
         camera.Transform.Position = new Vector3(0f, 0.4f, -10f);
         camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Color.FromHex("#0E1430") });
+        // Every text draws in the game's own font; a damaged font file falls back to the built-in one with a warning.
+        if (world.Config is not null) world.Assets.DefaultFont = world.Assets.LoadFont(GameAssets.FontPath);
 
         // Registers the game's services: every component with injected fields comes after it.
         world.CreateObject("Init").AddComponent(new Init { AdSettings = assets.Ads });

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Engine.Desktop;
 
 namespace Showcase;
@@ -18,7 +19,7 @@ public static class Program
         WithoutDataFolder = "keeping its log or the window's size and place",
         Play = (options, session) =>
         {
-            var world = new World(new WorldOptions { Seed = options.Seed ?? Environment.TickCount });
+            var world = new World(new WorldOptions { Seed = options.Seed ?? Environment.TickCount, AssetsRoot = ConfigAssets.Locate().Root });
             ShowcaseApp.Build(world, options.Open);
             return session.RunWindow(world);
         },

@@ -17,6 +17,9 @@ public sealed class ShowcaseApp
     /// <summary>Half the visible world height: 60 pixels make a unit on the 960-pixel screen.</summary>
     public const float CameraSize = 8f;
 
+    /// <summary>The font of every text, in the showcase's assets folder (DejaVu Sans Bold, its licence beside it).</summary>
+    public const string FontPath = "fonts/DejaVuSans-Bold.ttf";
+
     private ShowcaseApp(World world, UIManager ui, PhysicsSounds sounds)
     {
         World = world;
@@ -30,7 +33,7 @@ public sealed class ShowcaseApp
 
     public PhysicsSounds Sounds { get; }
 
-    public IGameSceneManager Scenes => App.Container.GetService<IGameSceneManager>()!;
+    public IGameSceneManager Scenes => App.ContainerOf(World).GetService<IGameSceneManager>()!;
 
     /// <summary>
     /// Builds the showcase in <paramref name="world"/> and starts loading the scene named by <paramref name="open"/>;
@@ -43,6 +46,8 @@ public sealed class ShowcaseApp
         camera.SurvivesSceneChange = true;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Palette.Navy.Background });
+        // Every text draws in the shipped font; a damaged font file falls back to the built-in one with a warning.
+        if (world.Config is not null) world.Assets.DefaultFont = world.Assets.LoadFont(FontPath);
 
         var ui = UISetup.Create(world, new Vector2(540f, 960f));
         ScreenTemplates.Register(world);
@@ -64,6 +69,9 @@ public sealed class ShowcaseApp
                 break;
             case "timer":
                 manager.LoaderGameSceneAndOpen<TimerScene>();
+                break;
+            case "sprites":
+                manager.LoaderGameSceneAndOpen<SpriteScene>();
                 break;
             case "menu":
                 manager.LoaderGameSceneAndOpen<MenuScene>();

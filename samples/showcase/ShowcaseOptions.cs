@@ -7,11 +7,11 @@ namespace Showcase;
 public sealed record ShowcaseOptions : IProgramOptions
 {
     public const string Usage = """
-        Toolkit showcase: a menu of three scenes that show the toolkit facilities the game does not use.
+        Toolkit showcase: a menu of four scenes that show the toolkit facilities the game does not use.
 
         Usage: dotnet run --project samples/showcase -- [options]
 
-          --open SCENE       start in a scene instead of the menu: tutorial, physics or timer
+          --open SCENE       start in a scene instead of the menu: tutorial, physics, timer or sprites
           --frames N         quit after N frames
           --screenshot FILE  write a PNG screenshot of the last frame to FILE
           --shots-every N    with --screenshot, also write FILE-<frame>.png every N frames
@@ -29,7 +29,7 @@ public sealed record ShowcaseOptions : IProgramOptions
         """;
 
     /// <summary>The scenes that can be opened from the command line.</summary>
-    public static readonly string[] SceneNames = ["menu", "tutorial", "physics", "timer"];
+    public static readonly string[] SceneNames = ["menu", "tutorial", "physics", "timer", "sprites"];
 
     public string Open { get; init; } = "menu";
 

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Logging;
 using NoloTool.AM;
 using NoloTool.AM.Configs;
+using NoloTool.AM.Internal;
 
 namespace Nolo.GameTool.AuidoManager.Tests;
 
@@ -26,7 +27,7 @@ internal sealed class AudioWorld
 
     public AudioCapture Capture { get; } = new();
 
-    public AudioSourceObjectFactory Factory => AudioSourceObjectFactory.Inst;
+    public AudioSourceObjectFactory Factory => AudioContext.Of(World).Factory;
 
     public void Step(int frames = 1) => Driver.Step(frames);
 

@@ -1,4 +1,5 @@
 using Engine.Physics3D;
+using Engine.Rendering;
 using NoloTool;
 using NoloTool.AM.MonoComponent;
 using NoloTool.DI;
@@ -49,6 +50,7 @@ public class ShowcaseTests
     [InlineData("Tutorial")]
     [InlineData("Physics")]
     [InlineData("Timer")]
+    [InlineData("Sprites")]
     public void The_cover_stays_until_the_scenes_screen_shows_and_the_way_back_shows_no_bare_frame(string button)
     {
         ShowcaseBed.Run("menu", bed =>
@@ -60,7 +62,7 @@ public class ShowcaseTests
                 "Tutorial" => (ScreenTemplates.TutorialPath, (Func<AGuiBase, Engine.UI.Button>)(s => ((TutorialPanel)s).Back)),
                 _ => (ScreenTemplates.SceneBarPath, s => ((SceneBar)s).Back),
             };
-            bed.Tap(button switch { "Tutorial" => menu.Tutorial, "Physics" => menu.Physics, _ => menu.Timer });
+            bed.Tap(button switch { "Tutorial" => menu.Tutorial, "Physics" => menu.Physics, "Sprites" => menu.Sprites, _ => menu.Timer });
 
             var bare = 0;
             var frames = 0;
@@ -186,6 +188,34 @@ public class ShowcaseTests
 
             bed.Driver.StepSeconds(10f);
             Assert.Equal(1, countdown.Rounds);
+        });
+    }
+
+    [Fact]
+    public void The_sprite_scene_spins_coins_through_the_sheets_frames_and_frees_its_image_when_left()
+    {
+        ShowcaseBed.Run("sprites", bed =>
+        {
+            bed.StepUntil(() => bed.Screen<SceneBar>(ScreenTemplates.SceneBarPath) is not null, 120);
+            var stage = bed.World.Scenes.ActiveScene.GetRootObjects().Single();
+            var coins = Enumerable.Range(0, 5).Select(i => stage.Transform.Find($"Coin {i}")!.SceneObject.GetComponent<SpriteComponent>()!).ToList();
+            var image = coins[0].Sprite!.Texture!;
+            Assert.Equal((512, 128), (image.Width, image.Height));
+
+            var frames = new HashSet<string>();
+            for (var step = 0; step < 45; step++)
+            {
+                bed.Step();
+                frames.Add(coins[0].Sprite!.Name);
+                // Each coin is a frame behind the one before.
+                Assert.Equal(5, coins.Select(c => c.Sprite!.Name).Distinct().Count());
+            }
+            Assert.Equal(8, frames.Count);
+            Assert.False(bed.World.Assets.DefaultFont!.IsBuiltIn);
+
+            bed.Tap(bed.Screen<SceneBar>(ScreenTemplates.SceneBarPath)!.Back);
+            bed.StepUntil(() => bed.Screen<MenuScreen>(ScreenTemplates.MenuPath) is not null, 120);
+            Assert.True(image.IsReleased);
         });
     }
 }

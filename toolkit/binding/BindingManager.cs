@@ -19,8 +19,8 @@ public static class BindingManager
     /// <summary>The model each view is bound to, per model type (the model's own run-time type), in the world this thread runs.</summary>
     public static Dictionary<object, Dictionary<Type, object>> ObjectsBound => Maps.Bound;
 
-    // Views belong to a world, so the maps are the world's: kept in its WorldState.
-    private static BindingMaps Maps => WorldState.Current.Get<BindingMaps>();
+    // Views belong to a world, so the maps are the world's: kept in its WorldParts.
+    private static BindingMaps Maps => WorldParts.Current.Get<BindingMaps>();
 
     private sealed class BindingMaps
     {

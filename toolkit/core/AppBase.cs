@@ -6,7 +6,7 @@ namespace NoloTool;
 
 /// <summary>
 /// The toolkit's shared components, created on demand: the object pool, the routine runner and the tween
-/// component. Each world has its own, kept in its <see cref="WorldState"/>; the runner and the tweens live on objects
+/// component. Each world has its own, kept in its <see cref="WorldParts"/>; the runner and the tweens live on objects
 /// that survive scene changes. The static properties give those of the world this thread runs, for entry points;
 /// code that has its world asks with the world (<see cref="TweenTimerOf"/> and its siblings).
 /// </summary>
@@ -19,7 +19,7 @@ public abstract class AppBase
     /// <summary>The shared object pool of the world this thread runs, created empty on first use.</summary>
     // The pool is a part of the world's state of its own, one read closer than the other shared components: the
     // toolkit asks for it on every fetch and recycle.
-    public static NoloTool.ObjectPool.ObjectPool ObjectPool => WorldState.Current.Get<NoloTool.ObjectPool.ObjectPool>();
+    public static NoloTool.ObjectPool.ObjectPool ObjectPool => WorldParts.Current.Get<NoloTool.ObjectPool.ObjectPool>();
 
     /// <summary>The shared routine runner of the world this thread runs; a new object "Coroutine" carries it when there is no live one.</summary>
     public static global::Coroutine Coroutine => CoroutineOf(World.Current);
@@ -31,7 +31,7 @@ public abstract class AppBase
     public static NoloTool.ObjectPool.ObjectPool ObjectPoolOf(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.State.Get<NoloTool.ObjectPool.ObjectPool>();
+        return world.Parts.Get<NoloTool.ObjectPool.ObjectPool>();
     }
 
     /// <summary>The shared routine runner of <paramref name="world"/>; a new object "Coroutine" carries it when there is no live one.</summary>

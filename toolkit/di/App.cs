@@ -20,7 +20,7 @@ public sealed class App : AppBase
     /// entry points reach it this way: code that has its world (a component, a service built by the container) uses
     /// <see cref="ContainerOf"/> or gets its services injected.
     /// </remarks>
-    public static Collection Container => Of(WorldState.Current);
+    public static Collection Container => Of(WorldParts.Current);
 
     /// <summary>
     /// The service container of <paramref name="world"/>, created on first access with the world itself registered
@@ -29,7 +29,7 @@ public sealed class App : AppBase
     public static Collection ContainerOf(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Of(world.State);
+        return Of(world.Parts);
     }
 
     /// <summary>
@@ -38,13 +38,13 @@ public sealed class App : AppBase
     /// </summary>
     public static void ResetContainer()
     {
-        var state = WorldState.Current.Get<ContainerState>();
+        var state = WorldParts.Current.Get<ContainerState>();
         var old = state.Container;
         state.Container = null;
         old?.Dispose();
     }
 
-    private static Collection Of(WorldState parts)
+    private static Collection Of(WorldParts parts)
     {
         var state = parts.Get<ContainerState>();
         if (state.Container is { } container) return container;
@@ -54,7 +54,7 @@ public sealed class App : AppBase
         return container;
     }
 
-    // The world's part of the container: kept in its WorldState.
+    // The world's part of the container: kept in its WorldParts.
     private sealed class ContainerState
     {
         public Collection? Container { get; set; }

@@ -24,10 +24,16 @@ internal struct ClipReader
     private readonly ulong _last;
 
     public ClipReader(AudioClip clip, double position, double step, bool loop)
+        : this(clip.Data, clip.FrameCount, clip.Channels == 2, position, step, loop)
     {
-        Data = clip.Data;
-        Length = clip.FrameCount;
-        Stereo = clip.Channels == 2;
+    }
+
+    /// <summary>A place in <paramref name="length"/> frames of samples: a clip's, or a streamed voice's window of them.</summary>
+    public ClipReader(float[] data, int length, bool stereo, double position, double step, bool loop)
+    {
+        Data = data;
+        Length = length;
+        Stereo = stereo;
         Loop = loop;
         _end = (ulong)Length << FractionBits;
         _last = (ulong)(Length - 1) << FractionBits;

@@ -15,8 +15,12 @@ internal struct TailVoice
     public readonly bool Loop;
     public int FramesLeft;
 
-    public TailVoice(AudioClip clip, double position, double step, float gainLeft, float gainRight, bool loop)
+    /// <summary>The stopped voice's window into a streamed clip, which the tail reads to its end and then closes.</summary>
+    public ClipStream? Stream;
+
+    public TailVoice(AudioClip clip, double position, double step, float gainLeft, float gainRight, bool loop, ClipStream? stream = null)
     {
+        Stream = stream;
         Clip = clip;
         Position = position;
         Step = step;

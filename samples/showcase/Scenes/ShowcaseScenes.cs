@@ -2,6 +2,7 @@ using Engine;
 using Engine.Assets;
 using Engine.Rendering;
 using Showcase.Physics;
+using Showcase.Sprites;
 using Showcase.Timers;
 
 namespace Showcase.Scenes;
@@ -13,6 +14,7 @@ public static class ShowcaseScenes
     public const string Tutorial = "Scenes/Tutorial";
     public const string PhysicsSound = "Scenes/PhysicsSound";
     public const string Timer = "Scenes/Timer";
+    public const string Sprites = "Scenes/Sprites";
 
     /// <summary>How many discs decorate the menu.</summary>
     public const int DiscCount = 6;
@@ -28,6 +30,7 @@ public static class ShowcaseScenes
         world.Assets.RegisterScene(Tutorial, BuildTutorial, CoveredLoad);
         world.Assets.RegisterScene(PhysicsSound, w => PhysicsStage.Build(w, sounds), CoveredLoad);
         world.Assets.RegisterScene(Timer, w => TimerStage.Build(w, clock), CoveredLoad);
+        world.Assets.RegisterScene(Sprites, w => SpriteStage.Build(w), CoveredLoad);
     }
 
     private static void BuildMenu(World world)

@@ -11,12 +11,14 @@ public sealed class MenuScreen : ShowcaseScreen
     public Button Tutorial = null!;
     public Button Physics = null!;
     public Button Timer = null!;
+    public Button Sprites = null!;
 
     public override void LoadUI()
     {
         Tutorial.OnClick.AddListener(() => Go(m => m.LoaderGameSceneAndOpen<TutorialScene>()));
         Physics.OnClick.AddListener(() => Go(m => m.LoaderGameSceneAndOpen<PhysicsSoundScene>()));
         Timer.OnClick.AddListener(() => Go(m => m.LoaderGameSceneAndOpen<TimerScene>()));
+        Sprites.OnClick.AddListener(() => Go(m => m.LoaderGameSceneAndOpen<SpriteScene>()));
     }
 
     private bool _leaving;
@@ -29,6 +31,6 @@ public sealed class MenuScreen : ShowcaseScreen
         // second press before that would start a second load.
         if (_leaving) return;
         _leaving = true;
-        load(App.Container.GetService<IGameSceneManager>()!);
+        load(App.ContainerOf(World).GetService<IGameSceneManager>()!);
     }
 }

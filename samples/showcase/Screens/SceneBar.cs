@@ -20,5 +20,5 @@ public sealed class SceneBar : ShowcaseScreen
     /// <summary>Shows the scene's title.</summary>
     public void Show(string title) => Title.Text = title;
 
-    private static void GoBack() => App.Container.GetService<IGameSceneManager>()!.LoaderGameSceneAndOpen<MenuScene>();
+    private void GoBack() => App.ContainerOf(World).GetService<IGameSceneManager>()!.LoaderGameSceneAndOpen<MenuScene>();
 }

@@ -46,14 +46,16 @@ public static class ScreenTemplates
         var root = Screen(world, "ShowcaseMenu");
         Label(root, "Title", "Toolkit showcase", 52f, new Vector2(0, 300), Palette.Navy.Title);
         Label(root, "Tagline", "What the toolkit offers beyond the game", 22f, new Vector2(0, 240), Palette.Navy.Muted);
-        var tutorial = ButtonAt(root, "Tutorial", "Tutorial guideline", new Vector2(0, 90), new Vector2(380, 100));
-        Label(root, "TutorialHint", "a three-step tour that highlights one button at a time", 18f, new Vector2(0, 20), Palette.Navy.Muted);
-        var physics = ButtonAt(root, "Physics", "Physics sounds", new Vector2(0, -80), new Vector2(380, 100));
-        Label(root, "PhysicsHint", "balls that sound like the ground they hit", 18f, new Vector2(0, -150), Palette.Navy.Muted);
-        var timer = ButtonAt(root, "Timer", "Timer wheel", new Vector2(0, -250), new Vector2(380, 100));
-        Label(root, "TimerHint", "a countdown of one-second delays on three wheels", 18f, new Vector2(0, -320), Palette.Navy.Muted);
+        var tutorial = ButtonAt(root, "Tutorial", "Tutorial guideline", new Vector2(0, 90), new Vector2(380, 90));
+        Label(root, "TutorialHint", "a three-step tour that highlights one button at a time", 18f, new Vector2(0, 27), Palette.Navy.Muted);
+        var physics = ButtonAt(root, "Physics", "Physics sounds", new Vector2(0, -55), new Vector2(380, 90));
+        Label(root, "PhysicsHint", "balls that sound like the ground they hit", 18f, new Vector2(0, -118), Palette.Navy.Muted);
+        var timer = ButtonAt(root, "Timer", "Timer wheel", new Vector2(0, -200), new Vector2(380, 90));
+        Label(root, "TimerHint", "a countdown of one-second delays on three wheels", 18f, new Vector2(0, -263), Palette.Navy.Muted);
+        var sprites = ButtonAt(root, "Sprites", "Sprites and fonts", new Vector2(0, -345), new Vector2(380, 90));
+        Label(root, "SpritesHint", "a sprite sheet from a PNG animating, a font at three sizes", 18f, new Vector2(0, -404), Palette.Navy.Muted);
         var (feature, file) = Footer(root);
-        root.AddComponent(new MenuScreen { Tutorial = tutorial, Physics = physics, Timer = timer, Feature = feature, FileToRead = file });
+        root.AddComponent(new MenuScreen { Tutorial = tutorial, Physics = physics, Timer = timer, Sprites = sprites, Feature = feature, FileToRead = file });
         return root;
     }
 

@@ -37,5 +37,5 @@ public sealed class TutorialPanel : ShowcaseScreen
     public void Tell(string line) => Answer.Text = line;
 
     /// <summary>Goes back to the menu.</summary>
-    public void GoBack() => App.Container.GetService<IGameSceneManager>()!.LoaderGameSceneAndOpen<MenuScene>();
+    public void GoBack() => App.ContainerOf(World).GetService<IGameSceneManager>()!.LoaderGameSceneAndOpen<MenuScene>();
 }

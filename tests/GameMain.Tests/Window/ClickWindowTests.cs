@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Rowslide.Tests.Window;
 
@@ -31,7 +32,7 @@ public sealed partial class ClickWindowTests(TestDisplay display) : IClassFixtur
         {
             // Half the clicks land on the very pixel of the click before, with no move between them.
             var x = (int)target.X + i / 2 % 2;
-            var args = new List<string> { "mousemove", "--window", window.Window, x.ToString(), ((int)target.Y).ToString(), "mousedown", "1" };
+            var args = new List<string> { "mousemove", "--window", window.Window, x.ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture), "mousedown", "1" };
             if (holdMilliseconds > 0) args.AddRange(["sleep", (holdMilliseconds / 1000.0).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)]);
             args.AddRange(["mouseup", "1"]);
             Xdotool.Run(window.Display, [.. args]);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Tutorial;
 using Rowslide.Tests.Window;
 
@@ -19,7 +20,7 @@ public sealed class TutorialWindowTests(TestDisplay display) : IClassFixture<Tes
         var probe = BoardProbe.For(Seed);
         var shot = Path.Combine(_folder, "tutorial.png");
         // The screenshot once the first step has come to rest, its hole glided onto the brick.
-        var (exitCode, output) = GameProcess.Run(display.Display, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},still,shot");
+        var (exitCode, output) = GameProcess.Run(display.Display, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _folder, "--screenshot", shot, "--window-script", $"tap:{probe.Play.X:0}:{probe.Play.Y:0},still,shot");
         Assert.True(exitCode == 0, output);
 
         var image = PngImage.Load(Path.Combine(_folder, "tutorial-02-shot.png"));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
@@ -15,7 +16,7 @@ public sealed class WindowLifeTests(TestDisplay testDisplay) : IClassFixture<Tes
     private string ShotOf(int step, string name) => Path.Combine(_folder, $"life-{step:D2}-{name}.png");
 
     private (int ExitCode, string Output) Run(string display, string script) =>
-        ProgramProcess.RunOn(display, GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", Shot, "--window-script", script);
+        ProgramProcess.RunOn(display, GameProcess.GameDll, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _folder, "--screenshot", Shot, "--window-script", script);
 
     [WindowFact("Xvfb", "openbox")]
     public void On_a_1366_by_768_screen_the_first_window_fits_and_draws_the_board_whole()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
@@ -78,7 +79,7 @@ public sealed class WindowSizeTests(WindowSizeTests.ResizedRun run) : IClassFixt
             // The first size's screenshot once the dealt lines have come to rest.
             var script = $"tap:{play.X:0}:{play.Y:0},still," + string.Join(',', Sizes);
             using var display = XvfbSession.Start(ScreenWidth, ScreenHeight, windowManager: true);
-            var (exitCode, output) = ProgramProcess.RunOn(display.Display, GameProcess.GameDll, "--seed", Seed.ToString(), "--data-dir", _folder, "--screenshot", Path.Combine(_folder, "size.png"), "--window-script", script);
+            var (exitCode, output) = ProgramProcess.RunOn(display.Display, GameProcess.GameDll, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _folder, "--screenshot", Path.Combine(_folder, "size.png"), "--window-script", script);
             Assert.True(exitCode == 0, output);
             return output;
         }

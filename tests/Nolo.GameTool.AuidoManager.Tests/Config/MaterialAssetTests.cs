@@ -46,6 +46,23 @@ public sealed class MaterialAssetTests : IDisposable
         Assert.Equal(0.25f, entry.fadeOutCurve.Evaluate(0.75f), 4);
     }
 
+    [Fact]
+    public void A_material_can_name_a_sound_file_where_it_names_a_clip()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "sounds"));
+        Engine.Audio.WavFile.Write(Path.Combine(_root, "sounds", "ding.wav"), new float[4800], channels: 1);
+        Write("ding.json", """
+            { "interactionFilterList": [ { "Name": "ding", "AudioType": "SoundEffect",
+                "SeAudioClipseList": [ { "audioSelectionList": [ "Sound/Slide", "sounds/ding.wav" ] } ] } ] }
+            """);
+
+        var material = _world.Config!.Load<AudioMaterial>("audio/ding.json");
+
+        var clips = Assert.Single(Assert.Single(material.interactionFilterList).SeAudioClipseList).audioSelectionList;
+        Assert.Equal(["Sound/Slide", "sounds/ding.wav"], clips.Select(c => c.Name));
+        Assert.Equal(0.1f, clips[1].Length, 4);
+    }
+
     [Theory]
     [InlineData("""{ "interactionFilterList": [ { "SeAudioClipseList": [ { "audioSelectionList": [ "Sound/Missing" ] } ] } ] }""", "Sound/Missing")]
     [InlineData("""{ "interactionFilterList": [ { "SeAudioClipseList": [ { "volumeRandomnessMinMAX": [0.9, 0.2] } ] } ] }""", "$.interactionFilterList[0].SeAudioClipseList[0].volumeRandomnessMinMAX")]
@@ -55,6 +72,7 @@ public sealed class MaterialAssetTests : IDisposable
     [InlineData("""{ "interactionFilterList": [ { "SeAudioClipseList": [ { "pitchRandomnessMinMAX": [0, 1] } ] } ] }""", "$.interactionFilterList[0].SeAudioClipseList[0].pitchRandomnessMinMAX")]
     [InlineData("""{ "interactionFilterList": [ { "InteractionBaseList": [ { "pitchRandomnessMinMAX": [1, 1e9] } ] } ] }""", "$.interactionFilterList[0].InteractionBaseList[0].pitchRandomnessMinMAX")]
     [InlineData("""{ "typeTag": "audio/none.json" }""", "audio/none.json")]
+    [InlineData("""{ "interactionFilterList": [ { "SeAudioClipseList": [ { "audioSelectionList": [ "sounds/none.ogg" ] } ] } ] }""", "audioSelectionList[0]: the sound file sounds/none.ogg: the file does not exist")]
     [InlineData("""{ "typeTag": "../../../../../../etc/passwd" }""", "$.typeTag: the tag table it refers to is broken (../../../../../../etc/passwd: $: an asset path must lead to a file inside")]
     [InlineData("""{ "typeTag": "audio/../../outside.json" }""", "an asset path must lead to a file inside")]
     [InlineData("""{ "typeTag": "/etc/passwd" }""", "an asset path must lead to a file inside")]

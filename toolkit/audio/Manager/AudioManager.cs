@@ -38,8 +38,10 @@ public static class AudioManager
     /// <summary>Makes the three strategies (music, sound effects, physics sounds) when they do not exist yet.</summary>
     public static void Inti()
     {
-        if (_audioPlayBases is not null) return;
-        _audioPlayBases = [new PlayBgm(), new PlaySoundEffect(), new PlayPhysicsAudio()];
+        var context = AudioContext.Current;
+        if (context.Strategies is not null) return;
+        var world = context.World;
+        context.Strategies = [new PlayBgm { Owner = world }, new PlaySoundEffect { Owner = world }, new PlayPhysicsAudio { Owner = world }];
     }
 
     /// <summary>

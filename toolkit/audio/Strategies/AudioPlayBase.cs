@@ -19,6 +19,12 @@ public abstract class AudioPlayBase
     /// <summary>The playing sources that follow volume changes at once; only music sources are entered.</summary>
     public readonly List<AudioSourceObject> ActiveAudioSourceObjects = new();
 
+    /// <summary>The world whose audio manager made the strategy; none for one made by hand.</summary>
+    internal World? Owner { get; set; }
+
+    /// <summary>The random generator of the strategy's world: its volumes, pitches and clips are drawn from it.</summary>
+    protected EngineRandom Random => (Owner ?? World.Current).Random;
+
     /// <summary>The strategy's effective volume factor; setting it applies it to every source in <see cref="ActiveAudioSourceObjects"/>.</summary>
     public float AudioVolume
     {
@@ -51,7 +57,7 @@ public abstract class AudioPlayBase
     public virtual AudioPlayConfig RandomVolume(IAudioClipsInfoBase seAudioClips, bool isLoop, bool is3DAudio)
     {
         ArgumentNullException.ThrowIfNull(seAudioClips);
-        var random = World.Current.Random;
+        var random = Random;
         var volumeRange = seAudioClips.VolumeRandomnessMinMAX;
         var pitchRange = seAudioClips.PitchRandomnessMinMAX;
         var v = random.Range(volumeRange.X, volumeRange.Y);
@@ -74,7 +80,7 @@ public abstract class AudioPlayBase
     /// <paramref name="start"/> makes and starts the source of the entry at an index, hands the end of it (and whether
     /// the entry loops) to its last argument, and says whether anything plays.
     /// </summary>
-    protected static void PlayByWay(InteractionFilters interaction, ICollection entries, AudioQueueSequence sequence, AudioInfo info, EntryStart start)
+    protected void PlayByWay(InteractionFilters interaction, ICollection entries, AudioQueueSequence sequence, AudioInfo info, EntryStart start)
     {
         ArgumentNullException.ThrowIfNull(interaction);
         ArgumentNullException.ThrowIfNull(entries);
@@ -85,7 +91,7 @@ public abstract class AudioPlayBase
                 SequentialPlay(interaction, 0, entries.Count - 1, sequence, info, start);
                 break;
             case AudioPlayWay.RandomPlay:
-                start(interaction, World.Current.Random.Range(0, entries.Count), sequence, info, null);
+                start(interaction, Random.Range(0, entries.Count), sequence, info, null);
                 break;
             case AudioPlayWay.SyncPlay:
                 for (var i = 0; i < entries.Count; i++) start(interaction, i, sequence, info, null);

@@ -1,4 +1,3 @@
-using Engine;
 using NoloTool.AM.AudioControl;
 using NoloTool.AM.Base;
 using NoloTool.AM.Configs;
@@ -36,7 +35,7 @@ public sealed class PlayPhysicsAudio : AudioPlayBase
         if (entry.scaleVolumeWithVelocity) s = Math.Clamp(entry.volumeScaleCurve.Evaluate(s), 0f, 1f);
         var clips = entry.audioSelectionList;
         var clip = clips.Count == 0 ? null : clips[Math.Max((int)Math.Round(clips.Count * s, MidpointRounding.ToEven) - 1, 0)];
-        var random = World.Current.Random;
+        var random = Random;
         var v = random.Range(entry.volumeRandomnessMinMAX.X, entry.volumeRandomnessMinMAX.Y);
         var p = random.Range(entry.pitchRandomnessMinMAX.X, entry.pitchRandomnessMinMAX.Y);
         return new AudioPlayConfig(v, v * audioVolume, p, false, clip, null, is3DAudio);

@@ -4,7 +4,7 @@ using NoloTool.SmallTools;
 namespace NoloTool.Internal;
 
 /// <summary>
-/// The toolkit's shared components of one world, kept in the world's <see cref="WorldState"/> (the object pool is a
+/// The toolkit's shared components of one world, kept in the world's <see cref="WorldParts"/> (the object pool is a
 /// part of its own there).
 /// </summary>
 internal sealed class SharedComponents
@@ -17,7 +17,7 @@ internal sealed class SharedComponents
     /// <summary>The last timer component created in the world.</summary>
     public NoloTool.SmallTools.Timer? Timer { get; set; }
 
-    public static SharedComponents Current => WorldState.Current.Get<SharedComponents>();
+    public static SharedComponents Current => WorldParts.Current.Get<SharedComponents>();
 
-    public static SharedComponents Of(World world) => world.State.Get<SharedComponents>();
+    public static SharedComponents Of(World world) => world.Parts.Get<SharedComponents>();
 }

@@ -65,12 +65,12 @@ public static class AotRuntimeHelper
     /// it is added, and its own later call must not fill it again (a transient service would be replaced).
     /// </summary>
     public static bool WasInjected(object instance) =>
-        instance is Component { SceneObject: { } owner } component && owner.World.State.Get<InjectedComponents>().Contains(component);
+        instance is Component { SceneObject: { } owner } component && owner.World.Parts.Get<InjectedComponents>().Contains(component);
 
     /// <summary>Records that a component of a world has been filled; other instances (services) are filled at every call.</summary>
     public static void MarkInjected(object instance)
     {
-        if (instance is Component { SceneObject: { } owner, IsDestroyed: false } component) owner.World.State.Get<InjectedComponents>().Add(component);
+        if (instance is Component { SceneObject: { } owner, IsDestroyed: false } component) owner.World.Parts.Get<InjectedComponents>().Add(component);
     }
 
     private static class DeclaresEquality<T>

@@ -137,6 +137,6 @@ public abstract partial class AGuiBase : Component
         SelfRectTransform = SelfRectTransform is null ? null : map.Map(SelfRectTransform);
     }
 
-    /// <summary>The container's UI manager; the container fails when none was registered.</summary>
-    private static IUIManager? ResolveManager() => App.Container.GetService<IUIManager>();
+    /// <summary>The UI manager in the container of the element's world; the container fails when none was registered.</summary>
+    private IUIManager? ResolveManager() => App.ContainerOf(World).GetService<IUIManager>();
 }

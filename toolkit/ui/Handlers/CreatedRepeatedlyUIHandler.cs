@@ -81,7 +81,7 @@ public class CreatedRepeatedlyUIHandler
         element.Canvas = uiBase.Canvas;
         // The copy opens before a waiting load step finishes; a failure of that step still reaches the log.
         FlowFaults.Observe(element.Load(uiBase.Path), "loading a copy", path);
-        App.Container.GetService<IUIEventHandler>()?.LoaderUI(element);
+        App.ContainerOf(element.World).GetService<IUIEventHandler>()?.LoaderUI(element);
         return element;
     }
 }

@@ -7,7 +7,10 @@ using NoloTool.UI;
 
 namespace NoloGame;
 
-/// <summary>The game put together in a world: camera, injection module, UI, screens, the scene and its first load.</summary>
+/// <summary>
+/// The game put together in a world made with its assets folder (WorldOptions.AssetsRoot): camera, font, injection
+/// module, UI, screens, the scene and its first load.
+/// </summary>
 public static class GameApp
 {
     /// <summary>Half the visible world height, in world units.</summary>
@@ -23,6 +26,8 @@ public static class GameApp
         camera.SurvivesSceneChange = true;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Palette.Navy.Background });
+        // Every text draws in the font from the assets folder; a damaged font file falls back to the built-in one.
+        world.Assets.DefaultFont = world.Assets.LoadFont(GameFiles.Font);
 
         // This assembly's injection module, written at build time by the toolkit's generator from the [DataModel],
         // [Service] and [Inject] markers.

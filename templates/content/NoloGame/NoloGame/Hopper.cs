@@ -26,7 +26,7 @@ public partial class Hopper : Component
     {
         // Binding to the model also reports its current value; only a new count is a tap.
         if (newValue == oldValue) return;
-        var tweens = AppBase.TweenTimer;
+        var tweens = AppBase.TweenTimerOf(World);
         tweens.Stop(_hop);
         _hop = tweens.StartTimer(Seconds, t => Transform.Position = _rest + new Vector3(0f, Height * MathF.Sin(MathF.PI * t), 0f),
             stopCallback: () => Transform.Position = _rest);

@@ -9,14 +9,14 @@ using NoloTool.UI;
 
 namespace NoloGame;
 
-/// <summary>The game's one scene: a disc on the stage, and the play screen over it once the scene is loaded.</summary>
+/// <summary>The game's one scene: the hopper on the stage, and the play screen over it once the scene is loaded.</summary>
 public sealed class PlayScene : ASceneBase
 {
     /// <summary>The engine scene's asset path.</summary>
     public const string Path = "Scenes/Play";
 
-    /// <summary>The name of the disc that hops on every tap.</summary>
-    public const string DiscName = "Disc";
+    /// <summary>The name of the creature that blinks all the time and hops on every tap.</summary>
+    public const string HopperName = "Hopper";
 
     public override string? LoaderUiPath => null;
 
@@ -27,10 +27,13 @@ public sealed class PlayScene : ASceneBase
     /// <summary>Builds the scene's objects when the scene loads.</summary>
     public static void BuildStage(World world)
     {
-        var disc = world.CreateObject(DiscName);
-        disc.Transform.Position = new Vector3(0f, 2.5f, 0f);
-        disc.AddComponent(new SpriteComponent { Sprite = new Sprite("disc", 120, 120, 60f, SpriteShape.Circle, Palette.Navy.Accent) });
-        disc.AddComponent<Hopper>();
+        // The art is a PNG cut into frames by its sheet file; the animator plays the sheet's blink on the sprite.
+        var sheet = world.Assets.LoadSpriteSheet(GameFiles.HopperSheet);
+        var hopper = world.CreateObject(HopperName);
+        hopper.Transform.Position = new Vector3(0f, 2.5f, 0f);
+        hopper.AddComponent(new SpriteComponent { Sprite = sheet[0] });
+        hopper.AddComponent(new SpriteAnimator { Animation = sheet.GetAnimation(GameFiles.Blink) });
+        hopper.AddComponent<Hopper>();
     }
 
     protected override void Awake()

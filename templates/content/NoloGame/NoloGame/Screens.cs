@@ -27,7 +27,7 @@ public static class Screens
         var button = UIObjects.CreateButton("TapButton", root.Transform, new Vector2(320f, 110f), Palette.Navy.Button, "Tap", 40f);
         ((Image)button.TargetGraphic!).CornerRadius = 24f;
         button.SceneObject.GetComponent<UIRectangle>()!.AnchoredPosition = new Vector2(0f, -300f);
-        var click = root.AddComponent(new AudioSource { Clip = Sounds.Click() });
+        var click = root.AddComponent(new AudioSource { Clip = world.Assets.LoadAudioClip(GameFiles.TapSound) });
         root.AddComponent(new PlayScreen { TapButton = button, TapsText = taps, Click = click });
         return root;
     }

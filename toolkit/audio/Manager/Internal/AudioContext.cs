@@ -17,15 +17,11 @@ internal sealed class AudioContext
 
     public World World { get; }
 
-    /// <summary>The context of this thread's current world, kept in its <see cref="WorldState"/>.</summary>
-    public static AudioContext Current
-    {
-        get
-        {
-            var world = World.Current;
-            return world.State.GetOrAdd(world, static w => new AudioContext(w));
-        }
-    }
+    /// <summary>The context of this thread's current world, kept in its <see cref="WorldParts"/>.</summary>
+    public static AudioContext Current => Of(World.Current);
+
+    /// <summary>The context of <paramref name="world"/>, made on first use.</summary>
+    public static AudioContext Of(World world) => world.Parts.GetOrAdd(world, static w => new AudioContext(w));
 
     public AudioSourceObjectFactory Factory => _factory ??= new AudioSourceObjectFactory(World);
 

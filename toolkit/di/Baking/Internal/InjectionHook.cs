@@ -36,7 +36,7 @@ internal sealed class InjectionHook : IComponentHook
         if (!AotRuntimeHelper.WasInjected(component)) Fill(component);
     }
 
-    public void AfterDestroyed(Component component) => component.World.State.Get<InjectedComponents>().Remove(component);
+    public void AfterDestroyed(Component component) => component.World.Parts.Get<InjectedComponents>().Remove(component);
 
     // Marked here too, so that an injector written by hand, which does not mark, still fills a component only once.
     private static void Fill(Component component)

@@ -99,9 +99,9 @@ public abstract class GuidelineMaskBase : Component
     /// </summary>
     protected abstract void GlideFrom(GuidelineMaskBase shown);
 
-    /// <summary>The canvas of the guideline kind, from the UI manager in the container.</summary>
+    /// <summary>The canvas of the guideline kind, from the UI manager in the container of the mask's world.</summary>
     public virtual Canvas GetCanvas() =>
-        (App.Container.GetService<IUIManager>() ?? throw new InvalidOperationException("The guideline mask needs the UI manager; create it (UISetup.Create) before showing a mask.")).GetUICanvas(UIType.Guideline);
+        (App.ContainerOf(World).GetService<IUIManager>() ?? throw new InvalidOperationException("The guideline mask needs the UI manager; create it (UISetup.Create) before showing a mask.")).GetUICanvas(UIType.Guideline);
 
     /// <summary>
     /// A UI position (screen pixels, as the UI's world and screen positions coincide) in the canvas rectangle's own

@@ -10,34 +10,34 @@ namespace Engine;
 /// the world this thread runs.
 /// </summary>
 /// <remarks>
-/// Code that runs with no world on its thread (the container's own tests, a tool) gets a state of its own for the
+/// Code that runs with no world on its thread (the container's own tests, a tool) gets parts of its own for the
 /// thread. State that must be reached from other threads, or that is generated code the same for every world, stays
 /// process-wide where it is declared.
 /// </remarks>
-public sealed class WorldState
+public sealed class WorldParts
 {
     [ThreadStatic]
-    private static WorldState? _detached;
+    private static WorldParts? _detached;
 
     // Each part type has a fixed index for the whole process (see PartSlot), so a look-up is an array read instead of
     // a hash of the type: the container and the shared components are asked for on every request.
     private object?[] _parts = new object?[PartSlot.Count + 4];
     private readonly List<object> _made = new();
 
-    internal WorldState(World? world) => World = world;
+    internal WorldParts(World? world) => World = world;
 
     /// <summary>
-    /// The state of the world this thread runs, or this thread's own state when it runs none. Every static entry point
+    /// The parts of the world this thread runs, or this thread's own parts when it runs none. Every static entry point
     /// of the libraries finds its world through here, so what a thread without a world is given is decided in one place.
     /// </summary>
-    public static WorldState Current
+    public static WorldParts Current
     {
         // Inlined into the entry points, which ask on every request; the rare thread without a world goes out of line.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => World.CurrentOrNull?.State ?? Detached();
+        get => World.CurrentOrNull?.Parts ?? Detached();
     }
 
-    /// <summary>The world the state belongs to; none for the state of a thread that runs no world.</summary>
+    /// <summary>The world the parts belong to; none for the parts of a thread that runs no world.</summary>
     public World? World { get; }
 
     /// <summary>The part of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
@@ -66,10 +66,10 @@ public sealed class WorldState
     }
 
     /// <summary>The parts made so far, in the order they were made, for a reader or a debugger.</summary>
-    public IReadOnlyCollection<object> Parts => _made;
+    public IReadOnlyCollection<object> All => _made;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WorldState Detached() => _detached ??= new WorldState(null);
+    private static WorldParts Detached() => _detached ??= new WorldParts(null);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private T AddNew<T>(int index) where T : class, new() => Add(index, new T());

@@ -7,7 +7,7 @@ namespace Game.Menus;
 /// What the keyboard does on one screen: the buttons Tab and the arrows move between (in reading order), the main
 /// button Enter and Space press when no button has the focus, and what Esc does. The screen opened last wins.
 /// </summary>
-public sealed class KeyScope : Component
+public sealed class ScreenKeys : Component
 {
     public List<Button> Buttons = new();
 
@@ -19,7 +19,7 @@ public sealed class KeyScope : Component
     /// <summary>Whether P works as Esc here (the pause card, where P resumes as it paused).</summary>
     public bool PauseKeyGoesBack;
 
-    /// <summary>When this scope was last seen opening, in navigator steps; the highest open one is on top.</summary>
+    /// <summary>When this screen was last seen opening, in navigator steps; the highest open one is on top.</summary>
     internal long OpenedAt;
 
     internal bool WasOpen;
@@ -27,7 +27,7 @@ public sealed class KeyScope : Component
     /// <summary>Whether the screen is showing now.</summary>
     public bool IsOpen => !IsDestroyed && SceneObject.ActiveInHierarchy && (SceneObject.GetComponent<AGuiBase>()?.IsShow ?? true);
 
-    internal static List<KeyScope> Of(World world) => world.State.Get<Scopes>().All;
+    internal static List<ScreenKeys> Of(World world) => world.Parts.Get<Registry>().All;
 
     protected override void OnCreated() => Of(World).Add(this);
 
@@ -41,9 +41,9 @@ public sealed class KeyScope : Component
         WasOpen = false;
     }
 
-    // The world's scopes, in the order they were created, kept in its WorldState.
-    private sealed class Scopes
+    // The world's screens' keys, in the order they were created, kept in its WorldParts.
+    private sealed class Registry
     {
-        public List<KeyScope> All { get; } = new();
+        public List<ScreenKeys> All { get; } = new();
     }
 }
