@@ -37,6 +37,7 @@ public static class DesktopHost
         }
 
         loop = new FrameLoop(world, options, script, modes, () => X11ErrorGuard.WindowLost ?? (signals.Received is { } signal ? $"{signal} was received" : null));
+        signals.OnReceived = loop.Wake;
         try
         {
             options.WindowOpened?.Invoke();
@@ -46,6 +47,7 @@ public static class DesktopHost
         {
             // A window destroyed under the program can no longer tell its place; the last one noted is kept.
             if (settingsStore is not null) SaveSettings(settingsStore, X11ErrorGuard.WindowLost is null ? (modes.Windowed, modes.IsFullscreen) : modes.LastKnown);
+            signals.OnReceived = null;
             loop.Dispose();
             CloseWindow();
         }

@@ -15,7 +15,8 @@ public sealed partial class World
 
     /// <summary>
     /// Runs one frame: time and input; asset and scene completions and UI events; first-frame then per-frame steps, then routines;
-    /// physics; destruction of what was destroyed; the draw list.
+    /// physics; destruction of what was destroyed; the draw list. What the world needs of the frames after it is then in
+    /// <see cref="FrameSchedule"/>.
     /// </summary>
     public void Tick(float deltaSeconds)
     {
@@ -35,6 +36,9 @@ public sealed partial class World
 
         ProcessDestruction();
         BuildDrawList();
+        // Work that moves on by frames rather than by what shows: the components added this frame start in the next,
+        // routines step once a frame, and loads and scene changes count down frames.
+        if (_pendingFirstFrame.Count > 0 || _routines.Count > 0 || Assets.IsBusy || (_scenes?.IsBusy ?? false)) FrameSchedule.RequestNextFrame();
     }
 
     /// <summary>Marks an object and its descendants destroyed; they leave the world at the end of the frame.</summary>

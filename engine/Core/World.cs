@@ -63,6 +63,9 @@ public sealed partial class World
     /// <summary>What the frame draws, rebuilt at the end of every tick for the host to render.</summary>
     public DrawList DrawList { get; } = new();
 
+    /// <summary>When the world needs its next frame: what waits on time or on other threads says so here, for a host that rests while nothing changes.</summary>
+    public FrameSchedule FrameSchedule { get; } = new();
+
     /// <summary>Templates, scenes, images, fonts and sounds by asset path, and their asynchronous loads.</summary>
     public AssetSystem Assets { get; }
 
