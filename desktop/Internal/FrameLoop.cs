@@ -18,9 +18,6 @@ internal sealed class FrameLoop : IDisposable
 
     private const string WindowClosed = "the window was closed";
 
-    /// <summary>How often the window's place is noted for the settings, in frames: about once a second.</summary>
-    private const int RememberEvery = 60;
-
     private readonly World _world;
     private readonly DesktopOptions _options;
     private readonly WindowScript? _script;
@@ -31,6 +28,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly double _period;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _frame;
+    private (int Width, int Height) _size;
     private double _next;
     private double _lastTick;
 
@@ -87,7 +85,7 @@ internal sealed class FrameLoop : IDisposable
             Draw(box);
             if (Ended() is { } reason) return reason;
             _input.Sample(_world.Input, Box());
-            if (_frame % RememberEvery == 1) _modes.Remember();
+            NoteResize();
             if (_frame == 1)
             {
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -139,6 +137,19 @@ internal sealed class FrameLoop : IDisposable
         }
         if (!last) return null;
         return _options.Frames is { } frames ? $"the {frames} frames asked for were played" : "the window script is done";
+    }
+
+    /// <summary>
+    /// Notes the window's place for the settings when its size changed (and at the first frame). Asking the display
+    /// where the window is costs a round trip, which stalls the loop when the display is busy, so a move alone is not
+    /// noted: only an end that finds the window gone keeps the place noted last.
+    /// </summary>
+    private void NoteResize()
+    {
+        var size = (GetScreenWidth(), GetScreenHeight());
+        if (size == _size) return;
+        _size = size;
+        _modes.Remember();
     }
 
     private Letterbox Box() => Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);

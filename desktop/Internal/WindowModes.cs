@@ -21,8 +21,8 @@ internal sealed class WindowModes
     public (int X, int Y, int Width, int Height) Windowed => IsFullscreen ? _windowed : Current();
 
     /// <summary>
-    /// The windowed place and the fullscreen state at the last <see cref="Remember"/>: what the settings keep when the
-    /// window is gone and can no longer be asked.
+    /// The windowed place and the fullscreen state at the last <see cref="Remember"/> (the window's opening and each
+    /// change of its size or mode): what the settings keep when the window is gone and can no longer be asked.
     /// </summary>
     public ((int X, int Y, int Width, int Height) Windowed, bool Fullscreen) LastKnown => _lastKnown;
 

@@ -29,10 +29,15 @@ internal static unsafe class X11ErrorGuard
     /// <summary>True when <see cref="WindowLost"/> is a failure of the display, not the window being destroyed.</summary>
     public static bool LostIsFailure => _lostIsFailure;
 
-    /// <summary>Installs the handlers (once a run); <paramref name="lastWords"/> runs when the connection is lost, before the process exits.</summary>
+    /// <summary>
+    /// Installs the handlers for a window about to open (a process may open several, one after another);
+    /// <paramref name="lastWords"/> runs when the connection is lost, before the process exits.
+    /// </summary>
     public static void Install(Action lastWords)
     {
         _lastWords = lastWords;
+        _lost = null;
+        _lostIsFailure = false;
         if (_installed || X11Library.Load() is not { } x11) return;
         _installed = true;
         x11.SetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int>)&OnError);

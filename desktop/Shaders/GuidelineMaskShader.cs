@@ -11,7 +11,9 @@ namespace Engine.Desktop.Shaders;
 /// <see cref="HoleMask.HalfWidth"/> × <see cref="HoleMask.HalfHeight"/> or a circle of radius <see cref="HoleMask.Radius"/>,
 /// centred on <see cref="HoleMask.Center"/>. Those values are in the canvas-local units of the mask's
 /// canvas (origin at the canvas pivot, y up); the host tells the shader where that origin is in the window and how
-/// many window pixels one unit covers. A thin light rim marks the hole's edge.
+/// many window pixels one unit covers. A thin light rim marks the hole's edge once the hole fits inside the box: the
+/// edge of a hole still wider or taller than the box (one that has just opened and is closing in) would draw as a
+/// line right across it.
 /// </summary>
 internal sealed class GuidelineMaskShader : IDisposable
 {
@@ -30,24 +32,28 @@ internal sealed class GuidelineMaskShader : IDisposable
         uniform vec2 _Origin;
         uniform float _PixelsPerUnit;
         uniform float _Shape;
+        uniform vec2 _BoxHalf;
 
         void main()
         {
             // Canvas-local position of this fragment relative to the hole's centre (both y up).
             vec2 p = (gl_FragCoord.xy - _Origin) / _PixelsPerUnit - {{HoleMask.Center}}.xy;
             float distance;
+            float spread;
             if (_Shape < 0.5)
             {
                 vec2 d = abs(p) - vec2({{HoleMask.HalfWidth}}, {{HoleMask.HalfHeight}});
                 distance = length(max(d, 0.0)) + min(max(d.x, d.y), 0.0);
+                spread = max({{HoleMask.HalfWidth}} / _BoxHalf.x, {{HoleMask.HalfHeight}} / _BoxHalf.y);
             }
             else
             {
                 distance = length(p) - {{HoleMask.Radius}};
+                spread = {{HoleMask.Radius}} / min(_BoxHalf.x, _BoxHalf.y);
             }
             float pixel = 1.0 / _PixelsPerUnit;
             float outside = smoothstep(-pixel, pixel, distance);
-            float rim = (1.0 - smoothstep(pixel, 4.0 * pixel, abs(distance - 2.0 * pixel))) * 0.55;
+            float rim = (1.0 - smoothstep(pixel, 4.0 * pixel, abs(distance - 2.0 * pixel))) * 0.55 * (1.0 - smoothstep(0.9, 1.0, spread));
             vec3 colour = mix(fragColor.rgb, vec3(1.0, 0.93, 0.6), rim);
             finalColor = vec4(colour, max(fragColor.a * outside, rim));
         }
@@ -56,7 +62,7 @@ internal sealed class GuidelineMaskShader : IDisposable
     private Shader _shader;
     private bool _loaded;
     private bool _valid;
-    private int _center, _slider, _sliderX, _sliderY, _origin, _pixelsPerUnit, _shape;
+    private int _center, _slider, _sliderX, _sliderY, _origin, _pixelsPerUnit, _shape, _boxHalf;
 
     /// <summary>True when the material's shader is one of the guideline masks.</summary>
     public static bool Handles(string shaderName) => HoleMask.IsHoleMask(shaderName);
@@ -80,6 +86,7 @@ internal sealed class GuidelineMaskShader : IDisposable
         SetShaderValue(_shader, _origin, origin, ShaderUniformDataType.Vec2);
         SetShaderValue(_shader, _pixelsPerUnit, windowPixelsPerUnit * pixelRatio, ShaderUniformDataType.Float);
         SetShaderValue(_shader, _shape, shaderName == HoleMask.RoundShader ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _boxHalf, new Vector2(windowRect.Width, windowRect.Height) * (0.5f / windowPixelsPerUnit), ShaderUniformDataType.Vec2);
         DrawRectangleRec(windowRect, color);
         EndShaderMode();
         return true;
@@ -117,6 +124,7 @@ internal sealed class GuidelineMaskShader : IDisposable
         _origin = GetShaderLocation(_shader, "_Origin");
         _pixelsPerUnit = GetShaderLocation(_shader, "_PixelsPerUnit");
         _shape = GetShaderLocation(_shader, "_Shape");
+        _boxHalf = GetShaderLocation(_shader, "_BoxHalf");
         return true;
     }
 

@@ -74,9 +74,14 @@ public sealed partial class BoardCore
 
     private async ValueTask RunTurn(BrickDataModel brickDataModel)
     {
-        DragNumber += 1;
         var newLeft = Geometry.NearestLeftColumn(brickDataModel.Move.X, brickDataModel.Length);
         var oldLeft = brickDataModel.LeftIndex;
+        if (newLeft != oldLeft && DropGate is { } gate && !gate(brickDataModel, newLeft))
+        {
+            await GlideBack(brickDataModel, newLeft);
+            return;
+        }
+        DragNumber += 1;
         var oldRight = brickDataModel.RightIndex;
         brickDataModel.LeftIndex = newLeft;
         brickDataModel.RightIndex = newLeft + brickDataModel.Length - 1;
@@ -99,6 +104,21 @@ public sealed partial class BoardCore
         WarnIfInDanger();
         IsLock = false;
         Log.Debug("结束拖拽");
+    }
+
+    // The board stays locked until the brick is back: a finger that took it mid-glide would drag it from a stale place.
+    private async ValueTask GlideBack(BrickDataModel brickDataModel, int refusedLeft)
+    {
+        var home = Geometry.BrickCentre(brickDataModel.LeftIndex, brickDataModel.Length, 0) with { Y = brickDataModel.TargetPosition.Y };
+        _motion.AddMoveBrick(brickDataModel);
+        // The target never left home during the drag: aimed first where the brick was let go, the view glides from there.
+        brickDataModel.TargetPosition = brickDataModel.Move;
+        brickDataModel.TargetPosition = home;
+        DropRefused?.Invoke(brickDataModel, refusedLeft);
+        await _motion.WaitBrick();
+        // The view is there already; the drag's last point now agrees with it.
+        brickDataModel.Move = home;
+        IsLock = false;
     }
 
     /// <summary>The x of the centre of a brick's end cell when the brick's centre is at <paramref name="pos"/>.</summary>

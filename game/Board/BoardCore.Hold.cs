@@ -14,6 +14,16 @@ public sealed partial class BoardCore
     public Func<BrickDataModel, bool>? DragGate { get; set; }
 
     /// <summary>
+    /// Which columns a released brick may snap to (its new left column), beyond what the rules allow; none lets it
+    /// drop anywhere it reached. A refused drop is no move: the brick glides back to where it was taken, no turn
+    /// runs and <see cref="DropRefused"/> tells who asked. The tutorial sets it, so that a wrong first move is undone.
+    /// </summary>
+    public Func<BrickDataModel, int, bool>? DropGate { get; set; }
+
+    /// <summary>Raised when the drop gate sent a released brick back, with the left column it was let go at.</summary>
+    public event Action<BrickDataModel, int>? DropRefused;
+
+    /// <summary>
     /// True when a finger may take the brick now: no turn is running, the game is not over, the brick is still on the
     /// board (a cleared one keeps its collider while it vanishes) and the drag gate lets it through.
     /// </summary>

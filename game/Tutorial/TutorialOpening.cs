@@ -67,10 +67,11 @@ public sealed class TutorialOpening
         return null;
     }
 
-    /// <summary>Deals the opening into the (empty) board; the brick to drag is returned.</summary>
+    /// <summary>Deals the opening into the (empty) board as a new game, judged against the best as it stands; the brick to drag is returned.</summary>
     public BrickDataModel Deal(BoardCore board)
     {
         ArgumentNullException.ThrowIfNull(board);
+        board.Tally.Start(board.Score.TopScore);
         board.Score.CurrentScore = 0;
         board.Score.Combo = 0;
         BrickDataModel? dragged = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Storage;
+using Game;
 using Game.Tutorial;
 using GameMain.Tests.EndToEnd;
 using GameMain.Tests.Startup;
@@ -61,9 +62,12 @@ public sealed class TutorialTests
         Assert.Equal(2, tutorial.Step);
         var scoreBefore = game.Score.CurrentScore;
 
+        // The clear step stays long enough to be read, however quickly its turn is over.
         game.Settle();
-        game.Driver.Step(3);
+        Assert.Equal(2, tutorial.Step);
+        game.Driver.StepSeconds(FirstGameTutorial.ClearStepSeconds);
         Assert.Equal(3, tutorial.Step);
+        Assert.Equal(FirstGameTutorial.TapToPlay, tutorial.Hint);
         Assert.True(game.Score.CurrentScore > scoreBefore, "the row should have cleared");
 
         game.Press(Key.Enter);
@@ -114,10 +118,130 @@ public sealed class TutorialTests
         var brick = game.Board.BrickAt(opening.BrickColumn, TutorialOpening.BrickRow)!;
         game.DragTouch(game.ScreenOf(brick), new Vector2((opening.TargetColumn - opening.BrickColumn) * game.CellPixels, 0f));
         game.Settle();
-        game.Driver.Step(3);
+        game.Driver.StepSeconds(FirstGameTutorial.ClearStepSeconds + 0.1f);
 
         Assert.Equal(3, Tutorial(game).Step);
         Assert.True(game.Score.CurrentScore > 0, "the row should have cleared");
         Assert.DoesNotContain(capture.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    /// <summary>
+    /// A wrong drop of the lesson's brick (the wrong way, one column short, one too far, or let go where it was taken)
+    /// is no move: the brick glides back, a hint says what went wrong, the drag step stays, and the right move still
+    /// teaches the rest.
+    /// </summary>
+    [Theory]
+    [InlineData(+1, "Wrong way: the gap is to the left")]
+    [InlineData(-1, "Not far enough: let go right over the gap")]
+    [InlineData(-3, "Too far: let go right over the gap")]
+    [InlineData(0, "Slide it along the row to the gap")]
+    public void A_wrong_drop_puts_the_brick_back_with_a_hint_and_the_step_stays(int columns, string hint)
+    {
+        var store = new MemoryKeyValueStore();
+        var game = FirstPlay(store);
+        var tutorial = Tutorial(game);
+        var opening = tutorial.Opening!;
+        var brick = game.Board.BrickAt(opening.BrickColumn, TutorialOpening.BrickRow)!;
+        var home = game.ScreenOf(brick);
+        var bricks = game.BrickCount();
+
+        game.DragTouch(home, new Vector2(columns * game.CellPixels, 0f));
+        game.Settle();
+
+        Assert.Equal(1, tutorial.Step);
+        Assert.Equal(hint, tutorial.Hint);
+        Assert.Same(brick, game.Board.BrickAt(opening.BrickColumn, TutorialOpening.BrickRow));
+        Assert.Equal(home, game.ScreenOf(brick));
+        Assert.Equal((bricks, 0, 0), (game.BrickCount(), game.Score.CurrentScore, game.Board.Tally.Turns));
+        Assert.False(store.HasKey(FirstGameTutorial.DoneKey));
+
+        game.DragTouch(game.ScreenOf(brick), new Vector2((opening.TargetColumn - opening.BrickColumn) * game.CellPixels, 0f));
+        game.Driver.Step(2);
+        Assert.Equal(2, tutorial.Step);
+        Assert.Equal(string.Empty, tutorial.Hint);
+    }
+
+    /// <summary>
+    /// While the brick is carried, the hole frames exactly the cells it must be let go over and fall into, and the
+    /// brick is drawn over the dim where it is, every frame; the hole moves there at once rather than trailing.
+    /// </summary>
+    [Fact]
+    public void The_carried_brick_stays_bright_over_the_dim_and_the_hole_frames_its_landing_cells()
+    {
+        var game = FirstPlay(new MemoryKeyValueStore());
+        var tutorial = Tutorial(game);
+        var opening = tutorial.Opening!;
+        var brick = game.Board.BrickAt(opening.BrickColumn, TutorialOpening.BrickRow)!;
+        var mask = (GuidelineRectangleMask)((GuidelineUIManager)Guideline).RectMask!;
+        var cell = game.CellPixels;
+        var landing = game.ScreenOfCell(opening.TargetColumn, TutorialOpening.ClearedRow) + new Vector2(0f, -cell / 2f);
+        var from = game.ScreenOf(brick);
+
+        game.World.Input.FeedTouchDown(from);
+        for (var frame = 0; frame <= 20; frame++)
+        {
+            if (frame > 0) game.World.Input.FeedTouchMove(from + new Vector2((opening.TargetColumn - opening.BrickColumn) * cell * Math.Min(frame, 16) / 16f, 0f));
+            game.Driver.Step();
+            Assert.True(LiftedOverMask(game, brick), $"frame {frame}: the carried brick is not drawn over the dim where it is");
+            if (frame < 8) continue;
+            Assert.Equal(1, tutorial.Step);
+            Assert.Equal(new Vector2(cell / 2f * opening.Length, cell), mask.TargetHalfExtents, new Vector2Tolerance(0.01f));
+            Assert.Equal(mask.TargetHalfExtents, mask.CurrentHalfExtents, new Vector2Tolerance(0.5f));
+            Assert.Equal(landing, CanvasToScreen(game, mask.HoleCenter), new Vector2Tolerance(0.5f));
+        }
+    }
+
+    /// <summary>
+    /// A tutorial is a game of its own: on a save whose best is 40 it is judged against 40, and one started from a
+    /// running game (How to play) counts none of that game's rows and turns.
+    /// </summary>
+    [Fact]
+    public void A_tutorial_starts_its_own_tally_against_the_best_as_it_stands()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Game.GameControl.TopScoreKey, 40);
+        var game = FirstPlay(store);
+        var opening = Tutorial(game).Opening!;
+        var brick = game.Board.BrickAt(opening.BrickColumn, TutorialOpening.BrickRow)!;
+        game.DragTouch(game.ScreenOf(brick), new Vector2((opening.TargetColumn - opening.BrickColumn) * game.CellPixels, 0f));
+        game.Settle();
+
+        var tally = game.Board.Tally;
+        Assert.Equal((40, 1, 1, 8), (tally.BestBefore, tally.Rows, tally.Turns, game.Score.CurrentScore));
+        Assert.False(tally.IsNewBest(game.Score.CurrentScore));
+
+        game.Menus.HowToPlay();
+        game.Driver.Step(30);
+        Assert.True(Tutorial(game).IsRunning);
+        Assert.Equal((40, 0, 0, 0), (tally.BestBefore, tally.Rows, tally.Turns, game.Score.CurrentScore));
+    }
+
+    private static Vector2 CanvasToScreen(GameHarness game, Vector2 canvas) =>
+        new(game.World.Screen.Width / 2f + canvas.X, game.World.Screen.Height / 2f - canvas.Y);
+
+    // The brick's sprite is drawn in screen space after the mask, over the brick's own place.
+    private static bool LiftedOverMask(GameHarness game, BrickDataModel brick)
+    {
+        var sprite = brick.viewModel!.GetComponent<Engine.Rendering.SpriteComponent>()!;
+        var bounds = sprite.WorldBounds;
+        var list = game.World.DrawList;
+        var topLeft = list.WorldToScreen(new Vector2(bounds.X, bounds.Y + bounds.Height));
+        var commands = list.Commands;
+        var mask = -1;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            if (command.Material is Engine.Rendering.Material { Shader: GuidelineMaskBase.RectShader }) mask = i;
+            else if (mask >= 0 && command.Space == Engine.Rendering.DrawSpace.Screen && ReferenceEquals(command.Sprite, sprite.Sprite)
+                && Vector2.Distance(command.Bounds.Position, topLeft) < 0.5f) return true;
+        }
+        return false;
+    }
+
+    private sealed class Vector2Tolerance(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => MathF.Abs(x.X - y.X) <= tolerance && MathF.Abs(x.Y - y.Y) <= tolerance;
+
+        public int GetHashCode(Vector2 obj) => 0;
     }
 }
