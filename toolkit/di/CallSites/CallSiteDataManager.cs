@@ -25,6 +25,10 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
         TypeKey.Of<IKeyedServiceProvider>(), TypeKey.Of<IServiceScopeFactory>(), TypeKey.Of<IServiceScope>(), TypeKey.Of<IServiceProviderIsService>(),
     ];
 
+    /// <summary>
+    /// An empty table in which only <see cref="IServiceProvider"/> counts as registered: the engine hands such
+    /// parameters the requesting scope.
+    /// </summary>
     public CallSiteDataManager() => AddProviderEntry();
 
     /// <summary>Records a registration under a key (a missing key is not one).</summary>
@@ -62,6 +66,10 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
         return type.Type.IsConstructedGenericType && type.Type.GetGenericTypeDefinition() == typeof(IEnumerable<>);
     }
 
+    /// <summary>
+    /// Enters the descriptor's service type as registered; true when it was registered already, and the new descriptor
+    /// is then ignored.
+    /// </summary>
     public bool TryAddServiceMap(ServiceDescriptor serviceDescriptor)
     {
         ArgumentNullException.ThrowIfNull(serviceDescriptor);
@@ -72,6 +80,9 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
     /// <summary>Forgets a registration whose call site could not be built, so the type is not taken for registered.</summary>
     internal void RemoveServiceMap(TypeKey type) => _serviceMap.Remove(type);
 
+    /// <summary>
+    /// True when every parameter type of the constructor is registered, so that the constructor can be used now.
+    /// </summary>
     public bool IsInclude(ConstructorInfo constructor)
     {
         ArgumentNullException.ThrowIfNull(constructor);
@@ -98,6 +109,10 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
         return true;
     }
 
+    /// <summary>
+    /// Records that the constructor call site waits for <paramref name="type"/>, so that its registration refreshes the
+    /// call site's choice.
+    /// </summary>
     public void AddToReferenceMap(TypeKey type, ServiceCallSite callSite)
     {
         if (callSite is not ConstructorCallSite constructorCallSite) return;
@@ -109,6 +124,10 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
         if (!waiting.Contains(constructorCallSite)) waiting.Add(constructorCallSite);
     }
 
+    /// <summary>
+    /// Lets every call site waiting for the descriptor's service type choose its best usable constructor again; those
+    /// on their best one stop waiting.
+    /// </summary>
     public void RefreshConstructor(ServiceDescriptor serviceDescriptor)
     {
         ArgumentNullException.ThrowIfNull(serviceDescriptor);
@@ -145,6 +164,7 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
     public bool IsWaiting(TypeKey type, ServiceCallSite callSite) =>
         _referenceMap.TryGetValue(type, out var waiting) && callSite is ConstructorCallSite c && waiting.Contains(c);
 
+    /// <summary>Forgets every registration and every waiting call site.</summary>
     public void Dispose()
     {
         _serviceMap.Clear();

@@ -95,6 +95,7 @@ public sealed partial class CallSiteFactory : ICallSiteFactory
         return _callSiteMap.TryGetValue(type, out var callSite) ? callSite : GetMadeOnRequest(type);
     }
 
+    /// <summary>Forgets every call site and registration.</summary>
     public void Dispose()
     {
         _constructorRefresh.Dispose();

@@ -30,8 +30,10 @@ public sealed class ConstructorCallSite : ServiceCallSite
         RefreshConstruction();
     }
 
+    /// <summary>The class whose constructor builds the instance.</summary>
     public override TypeKey ImplementationType { get; }
 
+    /// <summary>Always <see cref="CallSiteKind.Constructor"/>.</summary>
     public override CallSiteKind Kind => CallSiteKind.Constructor;
 
     /// <summary>The implementation class's public constructors as registered, each as its parameter types.</summary>

@@ -17,6 +17,9 @@ public sealed class ConstructorInfo
     /// <summary>The number of parameters.</summary>
     public readonly int constructorParameterLength;
 
+    /// <summary>
+    /// Records one constructor of <paramref name="self"/> at its rank; an empty parameter list counts as none.
+    /// </summary>
     public ConstructorInfo(IReadOnlyList<TypeKey>? parameters, TypeKey self, int constructorIndex)
         : this(parameters, self, constructorIndex, null)
     {

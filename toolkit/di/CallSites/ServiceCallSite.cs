@@ -5,6 +5,10 @@ public abstract class ServiceCallSite
 {
     private TypeKey _serviceType;
 
+    /// <summary>
+    /// Starts the recipe of the registration <paramref name="serviceDescriptor"/>, cached as <paramref name="cache"/>
+    /// says.
+    /// </summary>
     protected ServiceCallSite(ServiceDescriptor serviceDescriptor, ResultCache cache)
     {
         ArgumentNullException.ThrowIfNull(serviceDescriptor);

@@ -19,6 +19,9 @@ public sealed class BakeEngine : ServiceProviderEngine
     private readonly BakeVisitor _bakeVisitor;
     private int depth;
 
+    /// <summary>
+    /// An engine with an empty call-site factory and a root scope, owned by the thread that makes it.
+    /// </summary>
     public BakeEngine()
         : this(ContainerRules.Toolkit)
     {
@@ -41,6 +44,10 @@ public sealed class BakeEngine : ServiceProviderEngine
         else injection.Run();
     }
 
+    /// <summary>
+    /// Builds or fetches the call site's instance for <paramref name="scope"/>, then, at the end of the outermost
+    /// resolution, runs the deferred field injections.
+    /// </summary>
     protected override object? RealizeService(ServiceCallSite callSite, ServiceProviderScope scope)
     {
         if (depth + 1 > MaxDepth)

@@ -16,6 +16,10 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
     private readonly ServiceProviderScope _root;
     private readonly ResolutionChain _chain = new();
 
+    /// <summary>
+    /// A visitor that resolves through <paramref name="callSiteFactory"/>'s call sites, caching singletons in <paramref
+    /// name="root"/>.
+    /// </summary>
     public BakeVisitor(ICallSiteFactory callSiteFactory, ServiceProviderScope root)
     {
         ArgumentNullException.ThrowIfNull(callSiteFactory);
@@ -30,8 +34,12 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
     /// <summary>The instance of the call site for <paramref name="scope"/>, from a cache or newly built.</summary>
     public object? Resolve(ServiceCallSite callSite, ServiceProviderScope scope) => VisitCallSite(callSite, scope);
 
+    /// <summary>A singleton: the instance cached in the root scope, built there on the first request.</summary>
     protected override object? VisitRootCache(ServiceCallSite callSite, ServiceProviderScope argument) => VisitCache(callSite, argument, argument.Engine.Root);
 
+    /// <summary>
+    /// A scoped service: the instance cached in the requesting scope, built there on its first request.
+    /// </summary>
     protected override object? VisitScopeCache(ServiceCallSite callSite, ServiceProviderScope argument) => VisitCache(callSite, argument, argument.Engine.Root);
 
     private object? VisitCache(ServiceCallSite callSite, ServiceProviderScope context, ServiceProviderScope rootScope)
@@ -72,6 +80,10 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         return built;
     }
 
+    /// <summary>
+    /// Builds the instance with the current constructor's generated construction function from its resolved arguments,
+    /// and queues its field injection; gives none, after a warning, when an argument's service is not registered.
+    /// </summary>
     protected override object? VisitConstructor(ConstructorCallSite constructorCallSite, ServiceProviderScope argument)
     {
         // Only the registration a request by type gets shares the type's entry; the others have their own.
@@ -206,8 +218,10 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         new($"{callSite.ImplementationType.FullName} depends on itself through constructor parameters: {chain.CyclePath(callSite)}. "
             + "The container can build none of these; take one of the dependencies as an [Inject] field instead of a constructor parameter.");
 
+    /// <summary>The construction function's instance, given the requesting scope; none without a function.</summary>
     protected override object? VisitFactory(FactoryCallSite factoryCallSite, ServiceProviderScope argument) => factoryCallSite.Factory?.Invoke(argument);
 
+    /// <summary>A new array holding, in order, the instance of each inner call site.</summary>
     protected override object? VisitIEnumerable(IEnumerableCallSite enumerableCallSite, ServiceProviderScope argument)
     {
         var inner = enumerableCallSite.ServiceCallSites;
@@ -216,10 +230,13 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         return array;
     }
 
+    /// <summary>The ready-made instance.</summary>
     protected override object? VisitConstant(ConstantCallSite constantCallSite, ServiceProviderScope argument) => constantCallSite.DefaultValue;
 
+    /// <summary>The requesting scope itself.</summary>
     protected override object? VisitServiceProvider(ServiceProviderCallSite serviceProviderCallSite, ServiceProviderScope argument) => argument;
 
+    /// <summary>A new scope of the engine, registered under its hash code.</summary>
     protected override object? VisitServiceScopeFactory(ServiceScopeFactoryCallSite serviceScopeFactoryCallSite, ServiceProviderScope argument) =>
         argument.Engine is ServiceProviderEngine engine
             ? engine.CreateOrGetScope(string.Empty)

@@ -12,6 +12,10 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine, IServicePr
     private readonly int _ownerThreadId = Environment.CurrentManagedThreadId;
     private readonly string? _ownerThreadName = Thread.CurrentThread.Name;
 
+    /// <summary>
+    /// Makes the engine's call-site factory, its scope factory and its root scope, kept under "Root"; the engine serves
+    /// the thread that makes it.
+    /// </summary>
     protected ServiceProviderEngine()
         : this(ContainerRules.Toolkit)
     {
@@ -29,6 +33,7 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine, IServicePr
     /// <summary>Where registrations become call sites.</summary>
     public ICallSiteFactory CallSiteFactory => _callSiteFactory;
 
+    /// <summary>The root scope, where singletons are cached.</summary>
     public virtual ServiceProviderScope Root => _root;
 
     /// <summary>The rules the engine follows where the toolkit's differ from the standard abstractions'.</summary>
@@ -54,6 +59,7 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine, IServicePr
         return RealizeService(callSite, scope);
     }
 
+    /// <summary>The instance for the service type, resolved through the root scope.</summary>
     public virtual object? GetService(TypeKey serviceType) => _root.GetService(serviceType);
 
     /// <summary>Resolves the service type under the key on behalf of <paramref name="scope"/>.</summary>

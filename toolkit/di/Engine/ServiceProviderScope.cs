@@ -15,6 +15,7 @@ public sealed class ServiceProviderScope : IKeyedServiceProvider, IServiceScope
     // Disposal follows caching order, which the map does not promise to keep.
     private readonly List<object> _disposables = new();
 
+    /// <summary>A scope with an empty cache that resolves through <paramref name="engine"/>.</summary>
     public ServiceProviderScope(IServiceProviderEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -22,6 +23,7 @@ public sealed class ServiceProviderScope : IKeyedServiceProvider, IServiceScope
         _owner = engine as ServiceProviderEngine;
     }
 
+    /// <summary>The engine that builds what this scope does not hold yet.</summary>
     public IServiceProviderEngine Engine { get; }
 
     /// <summary>The number of cached entries (a build that gave none counts too).</summary>

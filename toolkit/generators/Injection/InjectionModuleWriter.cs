@@ -31,6 +31,7 @@ internal static class InjectionModuleWriter
         if (keyedTypes.Count > 0) serviceTypes.Add("KeyedServiceTypes = new global::System.Type[] { " + string.Join(", ", keyedTypes) + " }");
         if (serviceTypes.Count > 0) w.Line("[" + DI + "ModuleServices(" + string.Join(", ", serviceTypes) + ")]");
         w.Open("public sealed class " + moduleName);
+        w.Line("/// <summary>Makes the module; it holds nothing, and <see cref=\"Registered\"/> does the work.</summary>");
         w.Open("public " + moduleName + "()");
         w.Close();
         w.Line();
