@@ -30,6 +30,7 @@ public sealed partial class World
         options ??= new WorldOptions();
         Random = new EngineRandom(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
+        Files = options.Files ?? new MemoryFileStore();
         Config = options.AssetsRoot is null ? null : new ConfigAssets(options.AssetsRoot);
         Parts = new WorldParts(this);
         Assets = new AssetSystem(this);
@@ -60,6 +61,9 @@ public sealed partial class World
     public ConfigAssets? Config { get; }
 
     public IKeyValueStore Store { get; }
+
+    /// <summary>The game's own files beside the save (a game in progress, scores, replays).</summary>
+    public IFileStore Files { get; }
 
     public EngineRandom Random { get; }
 
