@@ -97,7 +97,7 @@ public partial class GameControl : IGameControl
         BrickConfig = config;
         var rootObject = world.CreateObject("BrickRoot");
         root = rootObject.Transform;
-        _spawner = new BrickSpawner(world, root, geometry, Effects, world.Random.Seed);
+        _spawner = new BrickSpawner(world, root, geometry, Effects, BrickManager, world.Random.Seed);
         rootObject.AddComponent<PlayerDragControl>();
         var gameOver = new GameOverPresenter(world, ScoreDataModel, StatsDataModel, ResultDataModel);
         _board = new BoardCore(geometry, config, ScoreDataModel, world.Store, BrickManager, bricks: _spawner, random: _spawner, sound: _sounds, gameOver: gameOver);

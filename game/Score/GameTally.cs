@@ -36,6 +36,23 @@ public sealed class GameTally
         _recordedScore = 0;
     }
 
+    /// <summary>Everything the tally holds, to be put back with <see cref="Restore"/>.</summary>
+    public TallyState Capture() => new(Rows, BestCombo, Turns, BestBefore, Continued, _recorded, _recordedRows, _recordedScore);
+
+    /// <summary>Puts back a tally captured earlier (an undone move, a resumed game).</summary>
+    public void Restore(TallyState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        Rows = state.Rows;
+        BestCombo = state.BestCombo;
+        Turns = state.Turns;
+        BestBefore = state.BestBefore;
+        Continued = state.Continued;
+        _recorded = state.Recorded;
+        _recordedRows = state.RecordedRows;
+        _recordedScore = state.RecordedScore;
+    }
+
     public void RowCleared(int combo)
     {
         Rows++;
