@@ -55,6 +55,9 @@ public partial class GameControl : IGameControl
     [Inject]
     public BoardEffects Effects = null!;
 
+    [Inject]
+    public Game.Session.GameSession Session = null!;
+
     // The world the board is put into: its container offers it.
     [Inject]
     private World _world = null!;
@@ -99,9 +102,10 @@ public partial class GameControl : IGameControl
         root = rootObject.Transform;
         _spawner = new BrickSpawner(world, root, geometry, Effects, BrickManager, world.Random.Seed);
         rootObject.AddComponent<PlayerDragControl>();
-        var gameOver = new GameOverPresenter(world, ScoreDataModel, StatsDataModel, ResultDataModel);
+        var gameOver = new GameOverPresenter(world, ScoreDataModel, StatsDataModel, ResultDataModel, Session);
         _board = new BoardCore(geometry, config, ScoreDataModel, world.Store, BrickManager, bricks: _spawner, random: _spawner, sound: _sounds, gameOver: gameOver);
         Effects.Attach(_board);
+        Session.Attach(_board, _spawner.Deal);
     }
 
     public void SetSoundMaterial(AudioMaterial? soundMaterial) => _sounds.Material = soundMaterial;

@@ -23,6 +23,7 @@ using UI;
         typeof(BoardEffects),
         typeof(PlayerStatsDataModel),
         typeof(GameResultDataModel),
+        typeof(Game.Session.GameSession),
     ],
     Injectors =
     [
@@ -36,4 +37,5 @@ using UI;
         typeof(Grid),
         typeof(BoardEffectsView),
         typeof(ScoreCounter),
+        typeof(Game.Session.GameSession),
     ])]
