@@ -71,6 +71,9 @@ public partial class GameControl : IGameControl
     /// <summary>The board's rules and cells once <see cref="InitConfig"/> has set them up; tools, tests and the bot read the board through it.</summary>
     public BoardCore? Board => _board;
 
+    /// <summary>The running game's random picks, once <see cref="InitConfig"/> has set up the board.</summary>
+    public Game.Deal.BoardDeal? Deal => _spawner?.Deal;
+
     /// <summary>The board's sounds; they play once the sound material is there.</summary>
     public BoardSounds Sounds => _sounds;
 
