@@ -23,13 +23,16 @@ public sealed class FolderFileStore : IFileStore
         ReadOnly = readOnly;
     }
 
+    /// <summary>The folder the files are kept in, a full path.</summary>
     public string Folder { get; }
 
+    /// <inheritdoc/>
     public bool ReadOnly { get; }
 
     /// <summary>Test seam: opens a temporary file for writing (a full disk is a stream that fails).</summary>
     internal Func<string, Stream>? OpenTemp { get; set; }
 
+    /// <inheritdoc/>
     public byte[]? Read(string name, int maxBytes, out string? problem)
     {
         var path = PathOf(name);
@@ -51,6 +54,7 @@ public sealed class FolderFileStore : IFileStore
         }
     }
 
+    /// <inheritdoc/>
     public bool Write(string name, ReadOnlySpan<byte> contents)
     {
         var path = PathOf(name);
@@ -68,6 +72,7 @@ public sealed class FolderFileStore : IFileStore
         }
     }
 
+    /// <inheritdoc/>
     public void Delete(string name)
     {
         var path = PathOf(name);
@@ -75,6 +80,7 @@ public sealed class FolderFileStore : IFileStore
         if (!TemporaryFiles.TryDelete(path)) EngineLog.Warning($"{path} could not be removed; it is left as it is.");
     }
 
+    /// <inheritdoc/>
     public string? SetAside(string name)
     {
         var path = PathOf(name);

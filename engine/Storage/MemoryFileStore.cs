@@ -5,11 +5,13 @@ public sealed class MemoryFileStore : IFileStore
 {
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
 
+    /// <inheritdoc/>
     public bool ReadOnly => false;
 
     /// <summary>The names of the files there now, in no order; for tests.</summary>
     public IReadOnlyCollection<string> Names => _files.Keys;
 
+    /// <inheritdoc/>
     public byte[]? Read(string name, int maxBytes, out string? problem)
     {
         FolderFileStore.CheckName(name);
@@ -20,6 +22,7 @@ public sealed class MemoryFileStore : IFileStore
         return problem is null ? (byte[])contents.Clone() : null;
     }
 
+    /// <inheritdoc/>
     public bool Write(string name, ReadOnlySpan<byte> contents)
     {
         FolderFileStore.CheckName(name);
@@ -27,12 +30,14 @@ public sealed class MemoryFileStore : IFileStore
         return true;
     }
 
+    /// <inheritdoc/>
     public void Delete(string name)
     {
         FolderFileStore.CheckName(name);
         _files.Remove(name);
     }
 
+    /// <inheritdoc/>
     public string? SetAside(string name)
     {
         FolderFileStore.CheckName(name);

@@ -20,6 +20,8 @@ public static class InjectBake
     private static readonly ConcurrentDictionary<string, FieldMethodPropertyInjectDelegate> fieldMethodPropertyInject = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<TypeKey, TypeKey[][]> _typeInformation = new();
     private static readonly ConcurrentDictionary<string, TypeKey[]> _injectedFieldTypes = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<TypeKey, ConstructorParameter[][]> _parameterDetails = new();
+    private static readonly ConcurrentDictionary<TypeKey, Action<TypeKey>> _genericDefinitions = new();
     private static int _injectorVersion;
 
     /// <summary>Grows whenever a field injector is registered, so a cached "no injector" answer knows to ask again.</summary>
@@ -99,6 +101,66 @@ public static class InjectBake
                 throw new ArgumentException($"The constructor information of {type.FullName} holds a missing parameter type.", nameof(constructors));
         }
         _typeInformation.TryAdd(type, constructors);
+    }
+
+    /// <summary>
+    /// Registers a class's public constructors in declaration order with how each parameter is resolved: keyed
+    /// parameters, the service key itself, defaults. The plain parameter types are registered with them.
+    /// </summary>
+    public static void AddTypeInformation(TypeKey type, ConstructorParameter[][] constructors)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(constructors);
+        var types = new TypeKey[constructors.Length][];
+        for (var i = 0; i < constructors.Length; i++)
+        {
+            var parameters = constructors[i];
+            if (parameters is null || Array.IndexOf(parameters, null) >= 0)
+                throw new ArgumentException($"The constructor information of {type.FullName} holds a missing parameter.", nameof(constructors));
+            types[i] = Array.ConvertAll(parameters, static p => p.Type);
+        }
+        if (_typeInformation.TryAdd(type, types)) _parameterDetails.TryAdd(type, constructors);
+    }
+
+    /// <summary>How the parameters of each registered constructor of the class are resolved, in declaration order, or none when only their types were registered.</summary>
+    public static IReadOnlyList<ConstructorParameter[]>? GetParameterDetails(TypeKey type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        return _parameterDetails.GetValueOrDefault(type);
+    }
+
+    /// <summary>
+    /// Registers how the constructions of a generic class are made for type arguments chosen at run time:
+    /// <paramref name="close"/> is given a closed type of the definition and registers its type information and
+    /// construction functions, as a module does for a plain class.
+    /// </summary>
+    public static void AddGenericDefinition(TypeKey definition, Action<TypeKey> close)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        ArgumentNullException.ThrowIfNull(close);
+        if (!definition.Type.IsGenericTypeDefinition)
+            throw new ArgumentException($"{definition.FullName} is not a generic type definition; register a plain class with AddConstruction.", nameof(definition));
+        _genericDefinitions.TryAdd(definition, close);
+    }
+
+    /// <summary>True when a closing function is registered for the generic definition.</summary>
+    public static bool HasGenericDefinition(TypeKey definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        return _genericDefinitions.ContainsKey(definition);
+    }
+
+    /// <summary>
+    /// Makes sure the type information and construction functions of a closed generic class are registered, closing
+    /// its definition's registration for it the first time; false when nothing knows how to build it.
+    /// </summary>
+    internal static bool EnsureClosed(TypeKey closed)
+    {
+        if (_typeInformation.ContainsKey(closed)) return true;
+        if (!closed.Type.IsConstructedGenericType) return false;
+        if (!_genericDefinitions.TryGetValue(TypeKey.Of(closed.Type.GetGenericTypeDefinition()), out var close)) return false;
+        close(closed);
+        return _typeInformation.ContainsKey(closed);
     }
 
     /// <summary>The public constructors registered for the class, or none.</summary>

@@ -29,6 +29,7 @@ internal static class InjectionModuleWriter
         var serviceTypes = services.SelectMany(static s => s.ServiceTypeNames).ToList();
         if (serviceTypes.Count > 0) w.Line("[" + DI + "ModuleServices(" + string.Join(", ", serviceTypes.Select(static t => "typeof(" + t + ")")) + ")]");
         w.Open("public sealed class " + moduleName);
+        w.Line("/// <summary>Makes the module; it holds nothing, and <see cref=\"Registered\"/> does the work.</summary>");
         w.Open("public " + moduleName + "()");
         w.Close();
         w.Line();
