@@ -77,11 +77,12 @@ internal sealed class GameHarness
         Driver.Step(3);
     }
 
-    public T? Find<T>() where T : class
+    /// <summary>The first component of a type in the world; inactive objects (the score bar under the start screen) only when asked.</summary>
+    public T? Find<T>(bool includeInactive = false) where T : class
     {
         foreach (var root in World.Roots)
         {
-            var found = root.SceneObject.GetComponentInChildren<T>();
+            var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -91,7 +92,10 @@ internal sealed class GameHarness
 
     public ResetMessageUI? GameOver => Find<ResetMessageUI>() is { IsShow: true } message ? message : null;
 
-    public string ScorePanelText => $"{Find<ScorePanelViewModel>()!.CurrentScoreText.Text}/{Find<ScorePanelViewModel>()!.TopScoreText.Text}";
+    /// <summary>The score bar above the board, hidden under the start screen.</summary>
+    public ScorePanelViewModel ScorePanel => Find<ScorePanelViewModel>(includeInactive: true)!;
+
+    public string ScorePanelText => $"{ScorePanel.CurrentScoreText.Text}/{ScorePanel.TopScoreText.Text}";
 
     /// <summary>Presses and releases touch 0 on the centre of a button, as a player's tap.</summary>
     public void Tap(Button button)
