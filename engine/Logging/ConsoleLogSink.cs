@@ -28,6 +28,17 @@ public sealed class ConsoleLogSink : ILogSink
         ShowDiagnostics = false;
     }
 
+    /// <summary>
+    /// A developer's own run: the warnings and errors of every channel, the toolkit's included, with their details, so
+    /// that a mistake the toolkit reports is seen where it happens.
+    /// </summary>
+    public void ForDevelopers()
+    {
+        MinimumLevel = LogLevel.Warning;
+        ShowDetails = true;
+        ShowDiagnostics = true;
+    }
+
     /// <summary>A developer's terminal: every entry of every channel, with its details.</summary>
     public void ShowEverything()
     {

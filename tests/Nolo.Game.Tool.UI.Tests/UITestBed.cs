@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
@@ -8,17 +7,21 @@ using NoloTool.UI;
 namespace Nolo.Game.Tool.UI.Tests;
 
 /// <summary>
-/// A headless world with the standard UI set-up, run on a thread of its own: the container and the shared
-/// components are kept per thread, so every scenario starts from an empty container.
+/// A headless world with the standard UI set-up, run on a thread of its own (<see cref="HeadlessTest"/>): every
+/// scenario starts from an empty container, and fails on an error it logs without expecting it.
 /// </summary>
 internal sealed class UITestBed
 {
-    private UITestBed()
+    private UITestBed(HeadlessTest test)
     {
-        World = new World(new WorldOptions { Seed = 1 });
-        Driver = new HeadlessDriver(World);
+        Test = test;
+        World = test.World;
+        Driver = test.Driver;
         Manager = UISetup.Create(World);
     }
+
+    /// <summary>The run: its log, and <see cref="HeadlessTest.ExpectError"/> for a scenario that means to log an error.</summary>
+    public HeadlessTest Test { get; }
 
     public World World { get; }
 
@@ -30,24 +33,8 @@ internal sealed class UITestBed
     public List<string> Built { get; } = new();
 
     /// <summary>Runs a scenario on a fresh thread and rethrows what it threw.</summary>
-    public static void Run(Action<UITestBed> scenario)
-    {
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                scenario(new UITestBed());
-            }
-            catch (Exception exception)
-            {
-                failure = ExceptionDispatchInfo.Capture(exception);
-            }
-        });
-        thread.Start();
-        thread.Join();
-        failure?.Throw();
-    }
+    public static void Run(Action<UITestBed> scenario) =>
+        HeadlessTest.Run(test => scenario(new UITestBed(test)), new WorldOptions { Seed = 1 });
 
     /// <summary>Registers a template at the path: a stretched root rectangle carrying a new <typeparamref name="T"/>.</summary>
     public void Register<T>(string path, Action<T, SceneObject>? build = null) where T : AGuiBase, new()

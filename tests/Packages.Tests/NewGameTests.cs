@@ -16,13 +16,59 @@ public sealed class NewGameTests(PackedFeed feed, TestDisplay display) : IClassF
 
     private static readonly TimeSpan Step = TimeSpan.FromMinutes(3);
 
+    /// <summary>
+    /// Names <c>dotnet new</c> accepts that are no C# identifier (a hyphen, a space, digits first, a letter outside
+    /// ASCII) or that the toolkit's own assemblies once took (Engine): the folders, the solution, the project
+    /// reference, the friend assembly and the run command must all agree on the name as given.
+    /// </summary>
+    public static TheoryData<string> OddNames => new() { "My-Game", "My Game", "2048", "Engine", "Jeu-Été" };
+
     [PackingFact(needsDisplay: true)]
     public void A_game_made_from_the_template_builds_passes_its_test_and_opens_its_window_on_the_packages_alone()
     {
-        var work = Path.Combine(feed.Root, "developer");
+        var game = NewGame("developer", GameName);
+        Assert.True(File.Exists(Path.Combine(game.Folder, "README.md")), "The new game should come with its README.");
+
+        DotnetCli.Succeed(game.Folder, Step, game.Environment, "build");
+        var tests = DotnetCli.Succeed(game.Folder, Step, game.Environment, "test", "--no-build");
+        Assert.Matches(@"Passed!\s+-\s+Failed:\s+0,\s+Passed:\s+2,", tests);
+
+        Assert.Contains($"NoloTool.DI.Assembly{GameName.Replace('.', '_')}DiInject", TypeNames(game.Assembly));
+
+        var screenshot = Path.Combine(game.Folder, "shot.png");
+        var (exitCode, printed) = ProgramProcess.RunOn(display.Display, game.Assembly, "--frames", "60", "--screenshot", screenshot);
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{printed}");
+        var shot = PngImage.Load(screenshot);
+        // The hopper (the template's PNG sprite) and the button, in their own colours, on the background.
+        Assert.True(Share(shot, 0xF5, 0x9E, 0x42) > 0.01, "The orange hopper should be on the screen.");
+        Assert.True(Share(shot, 0x3A, 0x6E, 0xA5) > 0.02, "The blue button should be on the screen.");
+    }
+
+    [PackingTheory]
+    [MemberData(nameof(OddNames))]
+    public void A_game_of_any_name_builds_passes_its_test_and_names_its_run_command_in_its_help(string name)
+    {
+        var game = NewGame("named-" + name, name);
+        DotnetCli.Succeed(game.Folder, Step, game.Environment, "build");
+        var tests = DotnetCli.Succeed(game.Folder, Step, game.Environment, "test", "--no-build");
+        Assert.Matches(@"Passed!\s+-\s+Failed:\s+0,\s+Passed:\s+2,", tests);
+
+        var (exitCode, help) = ProgramProcess.RunOn(null, game.Assembly, "--help");
+        Assert.True(exitCode == 0, $"--help exited with {exitCode}:\n{help}");
+        var project = name.Contains(' ', StringComparison.Ordinal) ? $"\"{name}\"" : name;
+        Assert.Contains($"Usage: dotnet run --project {project} -- [options]", help, StringComparison.Ordinal);
+        Assert.Contains("--frames N", help, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A new game made in a folder of its own under the feed's root, as a developer makes it: the template installed
+    /// from the feed, the feed added to the sources the user already has. The user's package cache is read, never
+    /// written, so that test versions do not pile up in it.
+    /// </summary>
+    private NewGameFolder NewGame(string workName, string name)
+    {
+        var work = Path.Combine(feed.Root, workName);
         Directory.CreateDirectory(work);
-        // The feed is added to the sources the user already has; the user's package cache is read, never written, so
-        // that test versions do not pile up in it.
         File.WriteAllText(Path.Combine(work, "nuget.config"), $"""
             <?xml version="1.0" encoding="utf-8"?>
             <configuration>
@@ -36,27 +82,13 @@ public sealed class NewGameTests(PackedFeed feed, TestDisplay display) : IClassF
             """);
         var environment = new Dictionary<string, string> { ["NUGET_PACKAGES"] = Path.Combine(work, "packages") };
         var hive = Path.Combine(work, "template-hive");
-
         DotnetCli.Succeed(work, Step, environment, "new", "install", feed.PackagePath("NoloTool.Templates"), "--debug:custom-hive", hive);
-        DotnetCli.Succeed(work, Step, environment, "new", "nolo-game", "-n", GameName, "-o", "game", "--no-update-check", "--debug:custom-hive", hive);
-        var game = Path.Combine(work, "game");
-        Assert.True(File.Exists(Path.Combine(game, "README.md")), "The new game should come with its README.");
-
-        DotnetCli.Succeed(game, Step, environment, "build");
-        var tests = DotnetCli.Succeed(game, Step, environment, "test", "--no-build");
-        Assert.Matches(@"Passed!\s+-\s+Failed:\s+0,\s+Passed:\s+2,", tests);
-
-        var output = Path.Combine(game, GameName, "bin", "Debug", "net10.0");
-        Assert.Contains($"NoloTool.DI.Assembly{GameName.Replace('.', '_')}DiInject", TypeNames(Path.Combine(output, GameName + ".dll")));
-
-        var screenshot = Path.Combine(work, "shot.png");
-        var (exitCode, printed) = ProgramProcess.RunOn(display.Display, Path.Combine(output, GameName + ".dll"), "--frames", "60", "--screenshot", screenshot);
-        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{printed}");
-        var shot = PngImage.Load(screenshot);
-        // The hopper (the template's PNG sprite) and the button, in their own colours, on the background.
-        Assert.True(Share(shot, 0xF5, 0x9E, 0x42) > 0.01, "The orange hopper should be on the screen.");
-        Assert.True(Share(shot, 0x3A, 0x6E, 0xA5) > 0.02, "The blue button should be on the screen.");
+        DotnetCli.Succeed(work, Step, environment, "new", "nolo-game", "-n", name, "-o", "game", "--no-update-check", "--debug:custom-hive", hive);
+        var folder = Path.Combine(work, "game");
+        return new NewGameFolder(folder, environment, Path.Combine(folder, name, "bin", "Debug", "net10.0", name + ".dll"));
     }
+
+    private sealed record NewGameFolder(string Folder, Dictionary<string, string> Environment, string Assembly);
 
     private static List<string> TypeNames(string assembly)
     {

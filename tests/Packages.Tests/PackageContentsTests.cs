@@ -12,7 +12,7 @@ public sealed class PackageContentsTests(PackedFeed feed)
     public static TheoryData<string, string?, bool> Packages => new()
     {
         { "NoloTool", null, false },
-        { "NoloTool.Engine", "Engine", false },
+        { "NoloTool.Engine", "NoloTool.Engine", false },
         { "NoloTool.Engine.Desktop", "Engine.Desktop", false },
         { "NoloTool.Core", "NoloTool.Core", false },
         { "NoloTool.DI", "NoloTool.DI", true },
@@ -82,8 +82,8 @@ public sealed class PackageContentsTests(PackedFeed feed)
         Assert.Equal(source, packed);
 
         // The new game asks for the toolkit at the version it was packed with.
-        var settings = new StreamReader(package.GetEntry(prefix + ".template.config/template.json")!.Open()).ReadToEnd();
-        Assert.Contains($"\"value\": \"{feed.Version}\"", settings);
+        var settings = new StreamReader(package.GetEntry(prefix + "Directory.Build.props")!.Open()).ReadToEnd();
+        Assert.Contains($"<NoloToolVersion>{feed.Version}</NoloToolVersion>", settings);
     }
 
     [PackingFact]

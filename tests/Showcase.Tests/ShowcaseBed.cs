@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
@@ -7,22 +6,26 @@ using Engine.Logging;
 namespace Showcase.Tests;
 
 /// <summary>
-/// The showcase built headless, on a thread of its own (the container is kept per thread), its sound rendered by
-/// the frame clock into a capture.
+/// The showcase built headless, on a thread of its own (<see cref="HeadlessTest"/>), its sound rendered by the frame
+/// clock into a capture.
 /// </summary>
 internal sealed class ShowcaseBed
 {
     static ShowcaseBed() => EngineLog.SinksEnabled = false;
 
-    private ShowcaseBed(string open)
+    private ShowcaseBed(HeadlessTest test, string open)
     {
-        World = new World(new WorldOptions { Seed = 3, AssetsRoot = Engine.Assets.ConfigAssets.Locate().Root });
-        Driver = new HeadlessDriver(World);
+        Test = test;
+        World = test.World;
+        Driver = test.Driver;
         World.Audio.Tap = Capture;
         FrameClockAudioDriver.Attach(World);
         // The timer's wheels run on a clock that moves with the frames, so its delays pass as the world steps.
         App = ShowcaseApp.Build(World, open, () => 1_700_000_000_000L + (long)(World.Time.UnscaledTime * 1000d));
     }
+
+    /// <summary>The run: its log, and <see cref="HeadlessTest.ExpectError"/> for a scenario that means to log an error.</summary>
+    public HeadlessTest Test { get; }
 
     public World World { get; }
 
@@ -32,24 +35,9 @@ internal sealed class ShowcaseBed
 
     public AudioCapture Capture { get; } = new();
 
-    public static void Run(string open, Action<ShowcaseBed> scenario)
-    {
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                scenario(new ShowcaseBed(open));
-            }
-            catch (Exception exception)
-            {
-                failure = ExceptionDispatchInfo.Capture(exception);
-            }
-        });
-        thread.Start();
-        thread.Join();
-        failure?.Throw();
-    }
+    /// <summary>Runs a scenario on a thread of its own; it fails on an error it logs without expecting it.</summary>
+    public static void Run(string open, Action<ShowcaseBed> scenario) =>
+        HeadlessTest.Run(test => scenario(new ShowcaseBed(test, open)), new WorldOptions { Seed = 3, AssetsRoot = Engine.Assets.ConfigAssets.Locate().Root });
 
     public void Step(int frames = 1) => Driver.Step(frames);
 

@@ -93,6 +93,7 @@ public class StackHandlerTests
         {
             bed.Register<MainUI>("UI/Main");
             RegisterWindow(bed, "UI/Odd", (UiShowMode)7);
+            bed.Test.ExpectError("has the show mode 7");
             var main = bed.Await(bed.Manager.LoaderUIAsync("UI/Main", false))!;
             var handler = bed.Manager.GetHandler(UIType.WindowUI);
 

@@ -36,6 +36,7 @@ public class RegistryTests
             var journal = new Journal();
             bed.Register<RecordingMain>("UI/Login", (e, _) => e.Journal = journal);
             bed.Register<PageUI>("UI/Page");
+            bed.Test.ExpectError("目標對象沒有ReferenceManager！ UI/Nowhere");
             using var log = EngineLog.Capture();
 
             Assert.True(bed.Manager.CloseUI("UI/Nowhere").IsCompleted);
@@ -101,6 +102,7 @@ public class RegistryTests
         UITestBed.Run(bed =>
         {
             bed.Register<BrokenMain>("UI/Broken");
+            bed.Test.ExpectError("broken open");
             using var log = EngineLog.Capture();
 
             var failure = Assert.Throws<InvalidOperationException>(() => bed.Open("UI/Broken"));

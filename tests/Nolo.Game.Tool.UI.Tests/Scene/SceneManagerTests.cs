@@ -145,6 +145,8 @@ public class SceneManagerTests
     {
         SceneBed.Run((bed, manager, builds) =>
         {
+            bed.Test.ExpectError("no save file");
+            bed.Test.ExpectError("Scenes/Nowhere");
             using var log = EngineLog.Capture();
             var gate = new TaskCompletionSource();
             var preparing = new MenuSceneFailing(gate);

@@ -114,6 +114,7 @@ public class ConstructorSelectionTests
 
         var none = Assert.Throws<ServiceContainerException>(() => collection.AddSingleton(TypeKey.Of<DepB>(), TypeKey.Of<NoPublicConstructor>()));
         Assert.Equal("NoloTool.DI.Tests.CallSites.ConstructorSelectionTests.NoPublicConstructor 没有有效构造!!!", none.Message);
+        Assert.Contains(none.Message + Environment.NewLine + "NoloTool.DI.Tests.CallSites.ConstructorSelectionTests.NoPublicConstructor has no public constructor for the container to call", none.ToString(), StringComparison.Ordinal);
         var unknown = Assert.Throws<ServiceContainerException>(() => collection.AddSingleton(TypeKey.Of<DepB>(), TypeKey.Of<Unknown>()));
         Assert.Contains("No constructor information is registered for NoloTool.DI.Tests.CallSites.ConstructorSelectionTests.Unknown", unknown.Message);
 

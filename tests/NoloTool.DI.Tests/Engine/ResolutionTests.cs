@@ -116,7 +116,9 @@ public class ResolutionTests
 
         Assert.Null(collection.GetService(TypeKey.Of<WaitsForB>()));
 
-        Assert.True(log.Contains(LogLevel.Warning, "当前构造 : NoloTool.DI.Tests.Fixtures.WaitsForB , 服务未注册 : NoloTool.DI.Tests.Fixtures.DepB"));
+        Assert.True(log.Contains(LogLevel.Warning, "当前构造 : NoloTool.DI.Tests.Fixtures.WaitsForB , 服务未注册 : NoloTool.DI.Tests.Fixtures.DepB\n"
+            + "NoloTool.DI.Tests.Fixtures.WaitsForB was not built, and this request gives null: its constructor takes a NoloTool.DI.Tests.Fixtures.DepB, which nothing registers. "
+            + "Register NoloTool.DI.Tests.Fixtures.DepB before that request"));
         Assert.Null(collection.GetService(TypeKey.Of<WaitsForB>()));
         Assert.Equal(1, collection.Engine.Root.CachedCount);
     }

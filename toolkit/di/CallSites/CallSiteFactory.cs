@@ -20,7 +20,8 @@ public sealed class CallSiteFactory : ICallSiteFactory
         if (_constructorRefresh.TryAddServiceMap(serviceDescriptor))
             return _callSiteMap.TryGetValue(serviceType, out var first) ? first : null;
 
-        if (serviceType.IsGenericType) Log.Debug("暂时不支持泛型");
+        if (serviceType.IsGenericType && Log.WritesDebug)
+            Log.Debug("暂时不支持泛型\n" + serviceType.FullName + " is generic: it is registered as this one closed type only, and the container makes no other versions of it.");
 
         ServiceCallSite? callSite;
         try

@@ -59,7 +59,11 @@ public sealed class ConstructorCallSite : ServiceCallSite
 
     private ConstructorInfo ResolutionConstruction()
     {
-        if (Constructors.Count == 0) throw new ServiceContainerException(ImplementationType.FullName + " 没有有效构造!!!");
+        if (Constructors.Count == 0)
+        {
+            throw new ServiceContainerException(ImplementationType.FullName + " 没有有效构造!!!",
+                ImplementationType.FullName + " has no public constructor for the container to call: give it one, or register a ready-made instance with AddSingleton.");
+        }
 
         // A stable sort, most parameters first: constructors with as many parameters keep their registered order,
         // which is the order the generator numbered their construction functions in.

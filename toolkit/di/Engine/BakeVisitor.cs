@@ -114,7 +114,7 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
                 var parameterCallSite = _callSiteFactory.GetCallSite(parameterType);
                 if (parameterCallSite is null)
                 {
-                    Log.Warning("当前构造 : " + callSite.ServiceType.FullName + " , 服务未注册 : " + parameterType.FullName);
+                    Log.Warning("当前构造 : " + callSite.ServiceType.FullName + " , 服务未注册 : " + parameterType.FullName + "\n" + MissingParameter(callSite, parameterType));
                     return false;
                 }
                 arguments[i] = VisitCallSite(parameterCallSite, scope);
@@ -125,6 +125,14 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         {
             _chain.Exit(callSite);
         }
+    }
+
+    // The English line after the fixed text: what was not built, what it lacks, and how to supply it.
+    private string MissingParameter(ConstructorCallSite callSite, TypeKey parameterType)
+    {
+        var text = $"{callSite.ServiceType.FullName} was not built, and this request gives null: its constructor takes a {parameterType.FullName}, which nothing registers. "
+            + $"Register {parameterType.FullName} before that request: mark its class [Service] or [DataModel] in a module, or add it with AddSingleton at start-up.";
+        return _callSiteFactory is CallSiteFactory factory && Internal.MissingServiceHint.For(parameterType, factory) is { } hint ? text + " " + hint : text;
     }
 
     internal static ServiceContainerException CycleError(ConstructorCallSite callSite, ResolutionChain chain) =>

@@ -5,6 +5,7 @@ using NoloTool;
 using NoloTool.Debug;
 using NoloTool.Task;
 using NoloTool.UI.Guideline;
+using NoloTool.UI.Guideline.Internal;
 
 public sealed partial class GuidelineUIManager
 {
@@ -111,7 +112,12 @@ public sealed partial class GuidelineUIManager
         }
         var target = await GetGuidelineTargetObject(_currentIndex);
         if (run != _run) return;
-        if (target.TargetObject is null) throw new InvalidOperationException(TargetNotFound);
+        if (target.TargetObject is null)
+        {
+            throw new GuidelineTargetMissingException(TargetNotFound,
+                $"Guideline step {_currentIndex} found no image under the key \"{target.findPath}\" on the screen \"{target.Path}\": "
+                + "add the image to that screen's ReferenceManager under this key, or correct the step's TargetKey.");
+        }
         // After the first step of a run the dim stays up: the new hole glides from the one on show.
         var shownMask = _currentIndex == 0 ? null : ShownMask;
         UsingMask(target.MaskType).Init(target.TargetObject, shownMask);

@@ -83,7 +83,7 @@ public sealed partial class UIManager : Component, IUIManager
     public ReferenceManager? GetUIReferenceManager(string path)
     {
         if (_guiMap.TryGetValue(path, out var ui)) return ui?.SceneObject.GetComponent<ReferenceManager>();
-        Log.Error("目標對象沒有ReferenceManager！ " + path);
+        Log.Error("目標對象沒有ReferenceManager！ " + path + "\nNo UI is loaded at \"" + path + "\", so there are no references to give: open it with OpenUI first, or check the path.");
         return null;
     }
 

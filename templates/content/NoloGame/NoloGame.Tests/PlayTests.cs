@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Engine;
 using Engine.Assets;
 using Engine.Audio;
@@ -11,13 +10,17 @@ using NoloTool.UI;
 
 namespace NoloGame.Tests;
 
-/// <summary>The game played headless: a fixed frame time, simulated touches, the sound captured instead of played.</summary>
+/// <summary>
+/// The game played headless: a fixed frame time, simulated touches, the sound captured instead of played. Each test
+/// runs its game on a thread of its own through <see cref="HeadlessTest"/>, which fails it on any error the game
+/// logs (a failing listener, a service the container cannot build) unless the test says it expects one.
+/// </summary>
 public class PlayTests
 {
     [Fact]
-    public void A_tap_on_the_button_counts_in_the_text_clicks_and_makes_the_hopper_hop() => OnOwnThread(() =>
+    public void A_tap_on_the_button_counts_in_the_text_clicks_and_makes_the_hopper_hop() => HeadlessTest.Run(test =>
     {
-        var (world, driver, sound) = Start();
+        var (world, driver, sound) = Start(test);
         var ui = App.Container.GetService<IUIManager>()!;
         driver.StepUntil(() => ui.GetOpenedUI<PlayScreen>(Screens.PlayPath) is { IsActivate: true }, maxFrames: 120);
         var screen = ui.GetOpenedUI<PlayScreen>(Screens.PlayPath)!;
@@ -38,12 +41,12 @@ public class PlayTests
 
         driver.StepSeconds(Hopper.Seconds + 0.1f);
         Assert.Equal(rest, hopper.Transform.Position.Y, 3);
-    });
+    }, Options);
 
     [Fact]
-    public void The_sprite_sheet_the_font_and_the_Ogg_sound_load_from_the_assets_folder() => OnOwnThread(() =>
+    public void The_sprite_sheet_the_font_and_the_Ogg_sound_load_from_the_assets_folder() => HeadlessTest.Run(test =>
     {
-        var (world, driver, _) = Start();
+        var (world, driver, _) = Start(test);
         driver.StepUntil(() => world.Find(PlayScene.HopperName) is not null, maxFrames: 120);
         var sprite = world.Find(PlayScene.HopperName)!.GetComponent<SpriteComponent>()!;
 
@@ -63,12 +66,15 @@ public class PlayTests
         Assert.False(world.Assets.DefaultFont!.IsBuiltIn, world.Assets.DefaultFont.Problem);
         var tap = world.Assets.LoadAudioClip(GameFiles.TapSound);
         Assert.InRange(tap.Length, 0.1f, 0.3f);
-    });
+    }, Options);
 
-    private static (World World, HeadlessDriver Driver, AudioCapture Sound) Start()
+    // The assets folder (art, font, sounds) is found beside the program or above it.
+    private static WorldOptions Options => new() { Seed = 1, AssetsRoot = ConfigAssets.Locate().Root };
+
+    private static (World World, HeadlessDriver Driver, AudioCapture Sound) Start(HeadlessTest test)
     {
-        var world = new World(new WorldOptions { Seed = 1, AssetsRoot = ConfigAssets.Locate().Root });
-        var driver = new HeadlessDriver(world);
+        var world = test.World;
+        var driver = test.Driver;
         var sound = new AudioCapture();
         world.Audio.Tap = sound;
         FrameClockAudioDriver.Attach(world);
@@ -81,25 +87,5 @@ public class PlayTests
         var peak = 0f;
         foreach (var sample in samples) peak = MathF.Max(peak, MathF.Abs(sample));
         return peak;
-    }
-
-    // The toolkit keeps its container per thread, so each game under test gets a thread of its own.
-    private static void OnOwnThread(Action test)
-    {
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                test();
-            }
-            catch (Exception exception)
-            {
-                failure = ExceptionDispatchInfo.Capture(exception);
-            }
-        });
-        thread.Start();
-        thread.Join();
-        failure?.Throw();
     }
 }

@@ -7,13 +7,31 @@ using Engine.Logging;
 
 namespace NoloGame;
 
-/// <summary>Opens the game's window with sound. <c>--frames N</c> quits after N frames; <c>--screenshot FILE</c> saves the last one.</summary>
+/// <summary>Opens the game's window with sound; <c>--help</c> lists the options.</summary>
 public static class Program
 {
+    private const string Name = "NoloGame";
+
+    /// <summary>The command that starts the game from the solution's folder.</summary>
+    public static string RunCommand => "dotnet run --project " + (Name.Contains(' ', StringComparison.Ordinal) ? $"\"{Name}\"" : Name);
+
+    /// <summary>What <c>--help</c> prints.</summary>
+    public static string Usage => $"""
+        {Name}: a small game on the Nolo toolkit.
+
+        Usage: {RunCommand} -- [options]
+
+          --frames N         quits after N frames
+          --screenshot FILE  writes a PNG screenshot of the last frame to FILE
+          --verbose          shows every log line on the terminal, the toolkit's commentary too
+          --help             prints these options
+        """;
+
     public static int Main(string[] args)
     {
         int? frames = null;
         string? screenshot = null;
+        var verbose = false;
         try
         {
             var reader = new CommandLineReader(args);
@@ -23,6 +41,10 @@ public static class Program
                 {
                     case "--frames": frames = reader.Number(1); break;
                     case "--screenshot": screenshot = reader.Value(); break;
+                    case "--verbose": verbose = true; break;
+                    case "--help":
+                        Console.WriteLine(Usage);
+                        return 0;
                     default: throw reader.Unknown();
                 }
             }
@@ -33,9 +55,7 @@ public static class Program
             return 2;
         }
 
-        // Warnings and errors only; the game keeps no log file, so their details stay on the terminal.
-        EngineLog.Terminal.ForPlayers();
-        EngineLog.Terminal.ShowDetails = true;
+        ShowOnTerminal(verbose);
         try
         {
             // The assets folder (art, font, sounds) is copied beside the program by the build.
@@ -44,8 +64,8 @@ public static class Program
             using var sound = new RaylibAudioOutput(world.Audio);
             return DesktopHost.Run(world, new DesktopOptions
             {
-                Title = "NoloGame",
-                RunCommand = "dotnet run --project NoloGame",
+                Title = Name,
+                RunCommand = RunCommand,
                 Frames = frames,
                 ScreenshotPath = screenshot,
                 WindowOpened = () => sound.TryStart(),
@@ -59,5 +79,23 @@ public static class Program
             Console.Error.WriteLine($"The game stopped because of an unexpected error: {exception.Message}");
             return 1;
         }
+    }
+
+    // A player's terminal shows the game's own warnings and errors. The developer's own build (Debug) shows the
+    // toolkit's warnings too, so that a missing service or a failing listener is seen where it happens, and
+    // --verbose shows everything. The game keeps no log file, so the details of an error stay on the terminal.
+    private static void ShowOnTerminal(bool verbose)
+    {
+        if (verbose)
+        {
+            EngineLog.Terminal.ShowEverything();
+            return;
+        }
+#if DEBUG
+        EngineLog.Terminal.ForDevelopers();
+#else
+        EngineLog.Terminal.ForPlayers();
+        EngineLog.Terminal.ShowDetails = true;
+#endif
     }
 }
