@@ -15,5 +15,6 @@ public sealed class ADSpaceInfo
     /// <summary>The scenario id of the other mobile platform; not read.</summary>
     public string? showingScenarioIos;
 
+    /// <summary>The kind of ad the placement serves; the service shows rewarded videos only.</summary>
     public ADType ADType;
 }

@@ -33,6 +33,10 @@ public sealed record AdSettings(string AppKey, string AppId, string PlacementId)
         },
     };
 
+    /// <summary>
+    /// The first member that is not of the form the network issues, with what is wrong with it; none when all are well
+    /// formed.
+    /// </summary>
     public (string Member, string Problem)? Validate()
     {
         if (AdIdentifiers.AppKeyProblem(AppKey) is { } key) return (nameof(AppKey), key);
@@ -42,5 +46,6 @@ public sealed record AdSettings(string AppKey, string AppId, string PlacementId)
     }
 
     // The key stays out of logs and messages.
+    /// <summary>The settings' app id and placement id; the app key stays out, so that it never reaches a log.</summary>
     public override string ToString() => $"AdSettings {{ AppId = {AppId}, PlacementId = {PlacementId} }}";
 }

@@ -67,6 +67,10 @@ public sealed class Loom : Component
     /// <summary>The number of actions waiting for the next frame.</summary>
     public int QueuedCount => actions.Count;
 
+    /// <summary>
+    /// Runs, on the main thread, the actions queued before this frame, in order; those queued meanwhile wait for the
+    /// next frame.
+    /// </summary>
     protected override void OnFrame()
     {
         // A Loom that handed its queue over leaves it to the successor.

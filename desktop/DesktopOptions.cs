@@ -12,6 +12,9 @@ public sealed record DesktopOptions
     /// <summary>The window's preferred size at the first start, in window units; it shrinks to fit a small screen.</summary>
     public int WindowWidth { get; init; } = 540;
 
+    /// <summary>
+    /// The window's preferred height at the first start, in window units; it shrinks to fit a small screen.
+    /// </summary>
     public int WindowHeight { get; init; } = 960;
 
     /// <summary>Quit after this many frames; none runs until the window is closed.</summary>
@@ -26,6 +29,9 @@ public sealed record DesktopOptions
     /// <summary>Also write a screenshot every this many frames, beside the screenshot file with the frame number in its name.</summary>
     public int? ScreenshotEvery { get; init; }
 
+    /// <summary>
+    /// The frames per second the window aims for; the world is ticked once per frame with the time that passed.
+    /// </summary>
     public int TargetFps { get; init; } = 60;
 
     /// <summary>
@@ -54,4 +60,10 @@ public sealed record DesktopOptions
 
     /// <summary>Called once after the window opened, before the first frame.</summary>
     public Action? WindowOpened { get; init; }
+
+    /// <summary>
+    /// Asked once per frame, after it was drawn: true ends the run as closing the window does, the last frame kept as
+    /// the screenshot; for a host that knows when it is done (a tool, a test that drives the world itself).
+    /// </summary>
+    public Func<bool>? QuitWhen { get; init; }
 }

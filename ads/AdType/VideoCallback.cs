@@ -35,48 +35,80 @@ public sealed class VideoCallback(Loom loom) : IRewardedVideoListener
     /// <summary>The reward was granted: (placement id, callback info).</summary>
     public event Action<string, AdCallbackInfo>? OnReward;
 
+    /// <summary>
+    /// Called on the network's thread when the placement's video loaded; raises its event on the main thread at the
+    /// next frame.
+    /// </summary>
     public void RewardedVideoLoaded(string placementId)
     {
         Log.DevLog("Developer onRewardedVideoAdLoaded------");
         _loom.ExecuteDelay(() => OnRewardedVideoAdLoaded?.Invoke(placementId));
     }
 
+    /// <summary>
+    /// Called on the network's thread when the placement's video failed to load; raises its event on the main thread at
+    /// the next frame.
+    /// </summary>
     public void RewardedVideoLoadFailed(string placementId, string code, string message)
     {
         Log.DevError("Developer onRewardedVideoAdLoadFail------:code" + code + "--message:" + message);
         _loom.ExecuteDelay(() => OnRewardedVideoAdLoadFail?.Invoke(placementId, code, message));
     }
 
+    /// <summary>
+    /// Called on the network's thread when the video starts playing; raises its event on the main thread at the next
+    /// frame.
+    /// </summary>
     public void RewardedVideoPlayStarted(string placementId, AdCallbackInfo info)
     {
         Log.DevLog("Developer onRewardedVideoAdPlayStart------");
         _loom.ExecuteDelay(() => OnRewardedVideoAdPlayStart?.Invoke(placementId, info));
     }
 
+    /// <summary>
+    /// Called on the network's thread when the video has played to its end; raises its event on the main thread at the
+    /// next frame.
+    /// </summary>
     public void RewardedVideoPlayEnded(string placementId, AdCallbackInfo info)
     {
         Log.DevLog("Developer onRewardedVideoAdPlayEnd------");
         _loom.ExecuteDelay(() => OnRewardedVideoAdPlayEnd?.Invoke(placementId, info));
     }
 
+    /// <summary>
+    /// Called on the network's thread when the video could not play; raises its event on the main thread at the next
+    /// frame.
+    /// </summary>
     public void RewardedVideoPlayFailed(string placementId, string code, string message)
     {
         Log.DevError("Developer onRewardedVideoAdPlayFail------code:" + code + "---message:" + message);
         _loom.ExecuteDelay(() => OnRewardedVideoAdPlayFail?.Invoke(placementId, code, message));
     }
 
+    /// <summary>
+    /// Called on the network's thread when the player tapped the video; raises its event on the main thread at the next
+    /// frame.
+    /// </summary>
     public void RewardedVideoClicked(string placementId, AdCallbackInfo info)
     {
         Log.DevLog("Developer onRewardVideoAdPlayClicked------");
         _loom.ExecuteDelay(() => OnRewardedVideoAdPlayClicked?.Invoke(placementId, info));
     }
 
+    /// <summary>
+    /// Called on the network's thread when the reward is granted; raises its event on the main thread at the next
+    /// frame.
+    /// </summary>
     public void RewardGranted(string placementId, AdCallbackInfo info)
     {
         Log.DevLog("Developer onReward------");
         _loom.ExecuteDelay(() => OnReward?.Invoke(placementId, info));
     }
 
+    /// <summary>
+    /// Called on the network's thread when the video is closed, with whether the reward was granted; raises its event
+    /// on the main thread at the next frame.
+    /// </summary>
     public void RewardedVideoClosed(string placementId, bool isReward, AdCallbackInfo info)
     {
         Log.DevLog("Developer onRewardedVideoAdPlayClosed------isReward:" + (isReward ? "True" : "False"));

@@ -6,14 +6,21 @@ namespace AD.Network;
 /// </summary>
 public static class AdIdentifiers
 {
+    /// <summary>The length of an app key: 32 lowercase hexadecimal digits.</summary>
     public const int AppKeyLength = 32;
 
+    /// <summary>
+    /// The length of an app or placement id: one lowercase letter and 13 lowercase hexadecimal digits.
+    /// </summary>
     public const int IdLength = 14;
 
+    /// <summary>True when the value is an app key of the network's form.</summary>
     public static bool IsAppKey(string? value) => value is { Length: AppKeyLength } && IsLowerHex(value);
 
+    /// <summary>True when the value is an app id of the network's form.</summary>
     public static bool IsAppId(string? value) => IsId(value);
 
+    /// <summary>True when the value is a placement id of the network's form.</summary>
     public static bool IsPlacementId(string? value) => IsId(value);
 
     /// <summary>What is wrong with an app key, without repeating the key itself; none when it is well formed.</summary>

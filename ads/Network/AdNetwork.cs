@@ -85,6 +85,7 @@ public sealed partial class AdNetwork : IDisposable
         get { lock (_gate) return _initialized; }
     }
 
+    /// <summary>True while the network writes its own diagnostic lines to the engine log.</summary>
     public bool IsDebugLogging
     {
         get { lock (_gate) return _debugLogging; }

@@ -20,6 +20,7 @@ public sealed class HouseAdOverlay : IWorldSystem
     /// <summary>The open card, or none.</summary>
     public OverlayCard? Card => _card;
 
+    /// <summary>True while a card is open over the game.</summary>
     public bool IsShowing => _card is not null;
 
     /// <summary>The world's overlay, added to its draw stage on first use.</summary>
@@ -35,6 +36,10 @@ public sealed class HouseAdOverlay : IWorldSystem
         return overlay;
     }
 
+    /// <summary>
+    /// Runs at the draw stage of every frame: lays out the open card, feeds it the touches and keys it holds, advances
+    /// it and draws it over the game.
+    /// </summary>
     public void Step(World world)
     {
         var card = _card;

@@ -37,6 +37,7 @@ public sealed class VideoCard : OverlayCard
         Rewarded = rewarded;
     }
 
+    /// <summary>The placement whose video the card plays.</summary>
     public string PlacementId => _info.PlacementId;
 
     /// <summary>Seconds until the reward is earned; 0 once it is.</summary>

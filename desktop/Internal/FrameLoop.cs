@@ -18,6 +18,8 @@ internal sealed class FrameLoop : IDisposable
 
     private const string WindowClosed = "the window was closed";
 
+    private const string HostIsDone = "the program running the window was done";
+
     private readonly World _world;
     private readonly DesktopOptions _options;
     private readonly WindowScript? _script;
@@ -51,7 +53,7 @@ internal sealed class FrameLoop : IDisposable
     {
         var quitReason = PlayFrames();
         // Without a frame count the last frame is the one on screen when the player closed the window.
-        if (quitReason == WindowClosed && _options.ScreenshotPath is { } closing && _options.ScreenshotFrame is null && _script is null)
+        if (quitReason is WindowClosed or HostIsDone && _options.ScreenshotPath is { } closing && _options.ScreenshotFrame is null && _script is null)
             ScreenshotsFailed |= !Screenshots.Save(closing);
         LogQuit(quitReason);
     }
@@ -135,7 +137,7 @@ internal sealed class FrameLoop : IDisposable
             if (_script is null && (_frame == _options.ScreenshotFrame || (_options.ScreenshotFrame is null && last))) ScreenshotsFailed |= !Screenshots.Save(path);
             if (_options.ScreenshotEvery is { } every && _frame % every == 0) ScreenshotsFailed |= !Screenshots.Save(Screenshots.Numbered(path, _frame));
         }
-        if (!last) return null;
+        if (!last) return _options.QuitWhen?.Invoke() == true ? HostIsDone : null;
         return _options.Frames is { } frames ? $"the {frames} frames asked for were played" : "the window script is done";
     }
 

@@ -11,6 +11,7 @@ public sealed class AssetHandle<T> : AssetHandle where T : class
     /// <summary>The loaded asset; none until the operation succeeded.</summary>
     public T? Result { get; internal set; }
 
+    /// <summary>The result, as an object.</summary>
     public override object? ResultObject => Result;
 
     /// <summary>Runs <paramref name="callback"/> with this handle once the operation completes.</summary>

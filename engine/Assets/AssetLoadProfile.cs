@@ -6,5 +6,6 @@ namespace Engine.Assets;
 /// </summary>
 public readonly record struct AssetLoadProfile(int Frames = 1, long DownloadBytes = 0)
 {
+    /// <summary>A bundled asset: done on the next frame, nothing downloaded.</summary>
     public static AssetLoadProfile Bundled => new(1, 0);
 }

@@ -7,6 +7,7 @@ public sealed partial class AssetSystem
     /// <summary>Registers (or replaces) the builder of the scene at an asset path; it creates the scene's root objects.</summary>
     public void RegisterScene(string path, Action<World> build, AssetLoadProfile? profile = null) => _world.Scenes.Register(path, build, profile);
 
+    /// <summary>True when a scene is registered at the asset path.</summary>
     public bool HasScene(string path) => _world.Scenes.IsRegistered(path);
 
     /// <summary>

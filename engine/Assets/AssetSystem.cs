@@ -25,6 +25,7 @@ public sealed partial class AssetSystem
         _templates[path] = new Template(build, load);
     }
 
+    /// <summary>True when a template is registered at the asset path.</summary>
     public bool HasTemplate(string path) => _templates.ContainsKey(path);
 
     /// <summary>Starts making a copy of the template; the handle completes on a later frame with the copy (inactive parents stay as given).</summary>
@@ -60,6 +61,9 @@ public sealed partial class AssetSystem
         return true;
     }
 
+    /// <summary>
+    /// True when the object is an instance this asset system made from a template and has not released.
+    /// </summary>
     public bool IsInstance(SceneObject obj) => _instances.Contains(obj);
 
     /// <summary>Advances the pending operations by one frame; completions run their callbacks here.</summary>

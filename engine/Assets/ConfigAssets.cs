@@ -18,6 +18,7 @@ public sealed class ConfigAssets
         Converters = { new JsonStringEnumConverter(), new ColorJsonConverter(), new Vector2JsonConverter(), new SpriteJsonConverter() },
     };
 
+    /// <summary>Reads configuration assets by path relative to <paramref name="root"/>.</summary>
     public ConfigAssets(string root)
     {
         Root = Path.GetFullPath(root);

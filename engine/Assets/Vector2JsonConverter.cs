@@ -7,6 +7,7 @@ namespace Engine.Assets;
 /// <summary>Reads 2-vectors in configuration as a two-number array [x, y].</summary>
 public sealed class Vector2JsonConverter : JsonConverter<Vector2>
 {
+    /// <summary>Reads a two-component vector written as an array of two numbers, [x, y].</summary>
     public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("a 2-vector is written as an array [x, y]");
@@ -19,6 +20,7 @@ public sealed class Vector2JsonConverter : JsonConverter<Vector2>
         return new Vector2(x, y);
     }
 
+    /// <summary>Writes the vector as an array of two numbers, [x, y].</summary>
     public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
     {
         writer.WriteStartArray();

@@ -9,10 +9,13 @@ public sealed class AudioCapture : IAudioSink
     /// <summary>The captured samples, interleaved left, right.</summary>
     public ReadOnlySpan<float> Samples => _samples.AsSpan(0, _count);
 
+    /// <summary>How many stereo frames have been captured.</summary>
     public int FrameCount => _count / AudioMixer.Channels;
 
+    /// <summary>How long the captured sound lasts, in seconds.</summary>
     public float Seconds => (float)FrameCount / AudioMixer.SampleRate;
 
+    /// <summary>Appends a block of the mix, interleaved left and right; the buffer grows as needed.</summary>
     public void Write(ReadOnlySpan<float> interleavedStereo)
     {
         if (_count + interleavedStereo.Length > _samples.Length)
@@ -29,5 +32,6 @@ public sealed class AudioCapture : IAudioSink
         return _samples.AsSpan(start, length);
     }
 
+    /// <summary>Forgets what was captured, keeping the buffer.</summary>
     public void Clear() => _count = 0;
 }

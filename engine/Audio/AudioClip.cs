@@ -37,6 +37,7 @@ public sealed class AudioClip
         _openStream = openStream;
     }
 
+    /// <summary>The clip's name: its file or the name it was made with.</summary>
     public string Name { get; }
 
     /// <summary>1 (mono) or 2 (interleaved left, right).</summary>
@@ -94,5 +95,6 @@ public sealed class AudioClip
         return new AudioClip(name, samples.ToArray(), channels, sampleRate);
     }
 
+    /// <summary>The clip's name, length, channels and rate, for logs and test messages.</summary>
     public override string ToString() => $"AudioClip \"{Name}\" ({Length:0.###} s, {Channels} ch, {SampleRate} Hz{(IsStreamed ? ", streamed" : string.Empty)})";
 }

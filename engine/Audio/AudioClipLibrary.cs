@@ -14,6 +14,7 @@ public sealed class AudioClipLibrary
         return clip;
     }
 
+    /// <summary>The clip registered under the name; false when there is none.</summary>
     public bool TryGetClip(string name, out AudioClip clip) => _clips.TryGetValue(name, out clip!);
 
     /// <summary>The clip registered under <paramref name="name"/>.</summary>
@@ -29,7 +30,9 @@ public sealed class AudioClipLibrary
         _templates[name] = template;
     }
 
+    /// <summary>The audio source template registered under the name; false when there is none.</summary>
     public bool TryGetTemplate(string name, out AudioSource template) => _templates.TryGetValue(name, out template!);
 
+    /// <summary>The names of the registered clips.</summary>
     public IReadOnlyCollection<string> ClipNames => _clips.Keys;
 }

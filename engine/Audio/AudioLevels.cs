@@ -6,6 +6,9 @@ public readonly record struct AudioLevels(float Peak, float Rms, float MaxStep)
     /// <summary>The RMS level in decibels relative to full scale; −∞ for silence.</summary>
     public double RmsDecibels => 20d * Math.Log10(Rms);
 
+    /// <summary>
+    /// The peak as decibels of full scale: 0 at full scale, negative below, negative infinity for silence.
+    /// </summary>
     public double PeakDecibels => 20d * Math.Log10(Peak);
 
     /// <summary>Measures samples with <paramref name="channels"/> interleaved channels.</summary>

@@ -14,8 +14,10 @@ public sealed class AudioSource : Component
     /// <summary>The most important priority: such a voice is the last to give way.</summary>
     public const int HighestPriority = 0;
 
+    /// <summary>The priority of a new source: the middle of the range.</summary>
     public const int DefaultPriority = 128;
 
+    /// <summary>One past the lowest priority; when voices run short, higher numbers are dropped first.</summary>
     public const int LowestPriority = 256;
 
     private AudioClip? _clip;
@@ -84,6 +86,7 @@ public sealed class AudioSource : Component
     /// <summary>True from <see cref="Play"/> until the clip ends (never for a loop), the source stops or pauses.</summary>
     public bool IsPlaying => _state == PlayState.Playing;
 
+    /// <summary>True while the source is paused, keeping its place in the clip.</summary>
     public bool IsPaused => _state == PlayState.Paused;
 
     /// <summary>Seconds into the clip.</summary>
@@ -182,6 +185,7 @@ public sealed class AudioSource : Component
         Position = 0d;
     }
 
+    /// <summary>A copy keeps the clip and settings but starts stopped.</summary>
     protected internal override void OnCloned(CloneMap map)
     {
         // A copy starts stopped, whatever its original was doing.
@@ -192,11 +196,13 @@ public sealed class AudioSource : Component
         Stream = null;
     }
 
+    /// <summary>Stops the source, so that its voice goes silent with its object.</summary>
     protected internal override void OnDestroyed()
     {
         if (_state == PlayState.Playing) World.Audio.Release(this);
         _state = PlayState.Stopped;
     }
 
+    /// <summary>The source's object, clip and state, for logs and test messages.</summary>
     public override string ToString() => $"AudioSource on \"{SceneObject?.Name}\" ({_clip?.Name ?? "no clip"}, {_state})";
 }

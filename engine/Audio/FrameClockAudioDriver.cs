@@ -7,6 +7,7 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class FrameClockAudioDriver : IWorldSystem
 {
+    /// <summary>The most sound frames rendered in one block.</summary>
     public const int BlockFrames = 1024;
 
     private readonly float[] _block = new float[BlockFrames * AudioMixer.Channels];
@@ -37,5 +38,8 @@ public sealed class FrameClockAudioDriver : IWorldSystem
         }
     }
 
+    /// <summary>
+    /// Renders as much sound as the frame lasted, unscaled, into the mixer's tap; runs at the world's draw stage.
+    /// </summary>
     public void Step(World world) => Advance(world.Audio, world.Time.UnscaledDeltaTime);
 }

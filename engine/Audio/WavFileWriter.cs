@@ -20,6 +20,9 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
     private long _dataBytes;
     private bool _disposed;
 
+    /// <summary>
+    /// Creates (or replaces) a 16-bit WAV file at <paramref name="path"/> for sound of the given channels and rate.
+    /// </summary>
     public WavFileWriter(string path, int channels = AudioMixer.Channels, int sampleRate = AudioMixer.SampleRate)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
@@ -36,6 +39,7 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
         WriteHeader();
     }
 
+    /// <summary>The file being written.</summary>
     public string Path { get; }
 
     /// <summary>Seconds written so far.</summary>
@@ -95,6 +99,7 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
         }
     }
 
+    /// <summary>Writes the header's final sizes and closes the file.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -3,10 +3,13 @@ namespace Engine;
 /// <summary>An RGBA colour with components in [0, 1].</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static Color White => new(1f, 1f, 1f);
 
+    /// <summary>Opaque black.</summary>
     public static Color Black => new(0f, 0f, 0f);
 
+    /// <summary>Fully transparent black.</summary>
     public static Color Clear => new(0f, 0f, 0f, 0f);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>

@@ -9,10 +9,13 @@ public abstract class Component
 {
     private bool _enabled = true;
 
+    /// <summary>The scene object the component is on.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
+    /// <summary>The transform of the component's object.</summary>
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The world the component's object lives in.</summary>
     public World World => SceneObject.World;
 
     /// <summary>Disabled components get no first-frame or per-frame steps until enabled again.</summary>
@@ -63,6 +66,7 @@ public abstract class Component
     /// <summary>Called on a fresh copy before its creation step; <paramref name="map"/> translates originals in the copied tree to their copies.</summary>
     protected internal virtual void OnCloned(CloneMap map) { }
 
+    /// <summary>The first live component of the type on the same object, or none.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     /// <summary>Starts a frame-stepped routine on this component: its first step runs now, then one per frame until it ends or this component is destroyed.</summary>
@@ -73,5 +77,6 @@ public abstract class Component
         return World.StartRoutine(this, routine);
     }
 
+    /// <summary>The component's type and its object's name, for logs and test messages.</summary>
     public override string ToString() => $"{GetType().Name} on \"{SceneObject?.Name}\"";
 }

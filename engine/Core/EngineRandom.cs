@@ -5,12 +5,14 @@ public sealed class EngineRandom
 {
     private Random _random;
 
+    /// <summary>A generator that starts from <paramref name="seed"/>: the same seed gives the same numbers.</summary>
     public EngineRandom(int seed)
     {
         Seed = seed;
         _random = new Random(seed);
     }
 
+    /// <summary>The seed the generator started from, or was last reset to.</summary>
     public int Seed { get; private set; }
 
     /// <summary>Starts the sequence again from a seed.</summary>

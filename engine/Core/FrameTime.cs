@@ -21,6 +21,7 @@ public sealed class FrameTime
     /// <summary>Scaled seconds since the world started.</summary>
     public double Time { get; private set; }
 
+    /// <summary>Seconds since the world started, not scaled by the time scale.</summary>
     public double UnscaledTime { get; private set; }
 
     /// <summary>The number of the current frame; the first frame is 1.</summary>

@@ -16,10 +16,13 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The world the object lives in.</summary>
     public World World { get; }
 
+    /// <summary>The object's name; finding by name takes the first match.</summary>
     public string Name { get; set; }
 
+    /// <summary>The object's place in the hierarchy: position, scale, parent and children.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene the object belongs to: the scene of its root.</summary>
@@ -31,6 +34,7 @@ public sealed class SceneObject
     /// <summary>The object's own active flag; the object takes part in frames only when it and every ancestor are active.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>True when the object and every ancestor are active: only then do its components step.</summary>
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
 
     /// <summary>True from the moment <see cref="World.Destroy(SceneObject)"/> was called on it or an ancestor.</summary>
@@ -42,8 +46,10 @@ public sealed class SceneObject
     /// <summary>A free tag a game can use to tell objects apart.</summary>
     public string Tag { get; set; } = string.Empty;
 
+    /// <summary>The object's components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Makes the object active or inactive; an inactive object and its children do not step or draw.</summary>
     public void SetActive(bool active) => _activeSelf = active;
 
     /// <summary>Adds a new component; its creation step runs before this returns.</summary>
@@ -73,6 +79,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first live component of the type; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -132,5 +139,6 @@ public sealed class SceneObject
         if (Transform.Parent is null && oldParent is not null) _scene = oldParent.SceneObject.Scene;
     }
 
+    /// <summary>The object's name, for logs and test messages.</summary>
     public override string ToString() => $"SceneObject \"{Name}\"";
 }

@@ -11,20 +11,26 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>The parent transform; none for a root object.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>The children, in sibling order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>How many children the transform has.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>The position relative to the parent (the world for a root).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set => _localPosition = value;
     }
 
+    /// <summary>The scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -55,10 +61,13 @@ public sealed class Transform
 
     private List<Transform> Siblings => Parent is null ? SceneObject.World.RootList : Parent._children;
 
+    /// <summary>The child at the sibling index.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Moves the object after its siblings: it draws over them.</summary>
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
+    /// <summary>Moves the object before its siblings: they draw over it.</summary>
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
     /// <summary>Converts a point from this transform's local space to world space.</summary>

@@ -17,7 +17,9 @@ public static class VectorExtensions
         return current + delta / distance * maxDistance;
     }
 
+    /// <summary>The vector's x and y, dropping z.</summary>
     public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
 
+    /// <summary>The vector with <paramref name="z"/> added as its third component.</summary>
     public static Vector3 ToVector3(this Vector2 v, float z = 0f) => new(v.X, v.Y, z);
 }

@@ -25,6 +25,9 @@ public sealed partial class World
     private readonly List<Camera> _cameras = new();
     private readonly List<IWorldSystem>[] _systems = [new(), new(), new()];
 
+    /// <summary>
+    /// A world of the options (a seed, a store, an assets folder), which becomes the one this thread runs.
+    /// </summary>
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -39,28 +42,37 @@ public sealed partial class World
     /// <summary>The world this thread is running: the last one created or ticked on it.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world has been created on this thread.");
 
+    /// <summary>True when this thread has created or ticked a world.</summary>
     public static bool HasCurrent => _current is not null;
 
     /// <summary>The world this thread is running, or none: one thread-static read for callers on every request.</summary>
     internal static World? CurrentOrNull => _current;
 
+    /// <summary>The frame's elapsed time, scaled and unscaled, the frame count and the time scale.</summary>
     public FrameTime Time { get; } = new();
 
+    /// <summary>The frame's pointer, touch and key state, fed by the host before each tick.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>The size and safe area of the screen the world draws on.</summary>
     public Screen Screen { get; } = new();
 
+    /// <summary>The 2-D colliders and their ray casts.</summary>
     public Physics2DWorld Physics2D { get; } = new();
 
+    /// <summary>What the frame draws, rebuilt at the end of every tick for the host to render.</summary>
     public DrawList DrawList { get; } = new();
 
+    /// <summary>Templates, scenes, images, fonts and sounds by asset path, and their asynchronous loads.</summary>
     public AssetSystem Assets { get; }
 
     /// <summary>The JSON configuration assets, when the world was given a folder for them.</summary>
     public ConfigAssets? Config { get; }
 
+    /// <summary>The key-value store the game keeps its saves in.</summary>
     public IKeyValueStore Store { get; }
 
+    /// <summary>The world's seeded random generator, shared by everything in it.</summary>
     public EngineRandom Random { get; }
 
     /// <summary>What the libraries running in this world keep for it (the toolkit's container, maps, shared components).</summary>
@@ -115,6 +127,7 @@ public sealed partial class World
     /// <summary>Adds an engine system that runs each frame at its stage, after those added before it.</summary>
     public void AddSystem(WorldStage stage, IWorldSystem system) => _systems[(int)stage].Add(system ?? throw new ArgumentNullException(nameof(system)));
 
+    /// <summary>Removes an engine system from its stage; it runs no more.</summary>
     public void RemoveSystem(WorldStage stage, IWorldSystem system) => _systems[(int)stage].Remove(system);
 
     /// <summary>The first system of the type at any stage, or none.</summary>
@@ -146,6 +159,7 @@ public sealed partial class World
     /// </summary>
     public void RegisterRenderable(IRenderable renderable) => _renderables.Add(renderable);
 
+    /// <summary>Stops a component drawing; call it in <c>OnDestroyed</c>.</summary>
     public void UnregisterRenderable(IRenderable renderable) => _renderables.Remove(renderable);
 
     internal void RegisterCamera(Camera camera) => _cameras.Add(camera);

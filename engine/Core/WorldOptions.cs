@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>What a world is made with: its random seed, its save store and where its configuration lives.</summary>
 public sealed record WorldOptions
 {
+    /// <summary>The random generator's seed; the clock's tick count by default, so that each run differs.</summary>
     public int Seed { get; init; } = Environment.TickCount;
 
     /// <summary>The key-value store; a store in memory when none is given.</summary>

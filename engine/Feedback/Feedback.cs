@@ -3,6 +3,9 @@ namespace Engine.Feedback;
 /// <summary>One effect of a feedback player, known by its label; it runs for its duration once the player plays.</summary>
 public abstract class Feedback
 {
+    /// <summary>
+    /// An effect known by <paramref name="label"/> that runs for <paramref name="duration"/> seconds.
+    /// </summary>
     protected Feedback(string label, float duration)
     {
         ArgumentNullException.ThrowIfNull(label);
@@ -11,8 +14,10 @@ public abstract class Feedback
         Duration = duration;
     }
 
+    /// <summary>The name the player finds the effect by.</summary>
     public string Label { get; }
 
+    /// <summary>How long the effect runs, in seconds.</summary>
     public float Duration { get; }
 
     /// <summary>Called when the player starts.</summary>

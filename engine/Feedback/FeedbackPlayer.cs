@@ -6,8 +6,10 @@ public sealed class FeedbackPlayer : Component
     private float _elapsed;
     private float _length;
 
+    /// <summary>The effects the player runs together when it plays.</summary>
     public List<Feedback> Feedbacks { get; private set; } = new();
 
+    /// <summary>True from a play until the longest effect has run.</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>Raised once per play, in the frame the last feedback finished.</summary>
@@ -43,6 +45,9 @@ public sealed class FeedbackPlayer : Component
         foreach (var feedback in Feedbacks) feedback.Reset();
     }
 
+    /// <summary>
+    /// Advances every effect by the frame's time while playing, and raises the completion when the longest has run.
+    /// </summary>
     protected internal override void OnFrame()
     {
         if (!IsPlaying) return;
@@ -54,6 +59,7 @@ public sealed class FeedbackPlayer : Component
         Completed?.Invoke(this);
     }
 
+    /// <summary>A copy gets copies of the effects, aimed at the copied objects.</summary>
     protected internal override void OnCloned(CloneMap map)
     {
         var copies = new List<Feedback>(Feedbacks.Count);

@@ -12,6 +12,7 @@ public sealed class CommandLineReader
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
     private int _index = -1;
 
+    /// <summary>A reader over the program's arguments, before the first flag.</summary>
     public CommandLineReader(IReadOnlyList<string> args) => _args = args ?? throw new ArgumentNullException(nameof(args));
 
     /// <summary>The flag being read.</summary>

@@ -3,6 +3,7 @@ namespace Engine.Hosting;
 /// <summary>Runs a world without a window: a fixed frame duration, as many frames as asked.</summary>
 public sealed class HeadlessDriver
 {
+    /// <summary>A driver that ticks <paramref name="world"/> by <paramref name="frameSeconds"/> a frame.</summary>
     public HeadlessDriver(World world, float frameSeconds = 1f / 60f)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -11,8 +12,10 @@ public sealed class HeadlessDriver
         FrameSeconds = frameSeconds;
     }
 
+    /// <summary>The world it steps.</summary>
     public World World { get; }
 
+    /// <summary>How long each frame lasts, in seconds.</summary>
     public float FrameSeconds { get; }
 
     /// <summary>Steps one frame.</summary>

@@ -11,6 +11,7 @@ namespace Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The most fingers tracked at once.</summary>
     public const int MaxFingers = 10;
 
     private readonly FingerTrack[] _fingers = new FingerTrack[MaxFingers];
@@ -22,6 +23,7 @@ public sealed class InputState
     private bool _mouseDown;
     private bool _mouseWasDown;
 
+    /// <summary>An input state with nothing pressed and no touch.</summary>
     public InputState()
     {
         for (var i = 0; i < MaxFingers; i++) _fingers[i] = new FingerTrack();
@@ -70,10 +72,13 @@ public sealed class InputState
 
     private Vector2? _mousePositionPending;
 
+    /// <summary>True while the mouse button is down, unless a capture holds the pointer.</summary>
     public bool MouseButtonDown => _mouseDown && _captureOwner is null;
 
+    /// <summary>True in the frame the mouse button went down, unless a capture holds the pointer.</summary>
     public bool MouseButtonPressedThisFrame => _mouseDown && !_mouseWasDown && _captureOwner is null;
 
+    /// <summary>True in the frame the mouse button came up, unless a capture holds the pointer.</summary>
     public bool MouseButtonReleasedThisFrame => !_mouseDown && _mouseWasDown && _captureOwner is null;
 
     /// <summary>The touch at an index of this frame's snapshot, in finger order.</summary>
@@ -90,6 +95,7 @@ public sealed class InputState
         return _touches[index];
     }
 
+    /// <summary>True in the frame the key was pressed.</summary>
     public bool KeyPressed(Key key) => _keysPressed[(int)key];
 
     /// <summary>How far the scroll wheel turned since the last frame; positive y scrolls up.</summary>
@@ -159,10 +165,13 @@ public sealed class InputState
     /// <summary>The system takes a finger's touch away (a call, a gesture of the system).</summary>
     public void FeedTouchCancel(int finger = 0) => Track(finger).Enqueue(new RawEvent(RawKind.Cancel, null));
 
+    /// <summary>The host's mouse position for the next frame; none when the mouse is outside the window.</summary>
     public void FeedMousePosition(Vector2? position) => _mousePositionPending = position;
 
+    /// <summary>The host's mouse button for the next frame.</summary>
     public void FeedMouseButton(bool down) => _mouseDownPending = down;
 
+    /// <summary>The host reports a key pressed; the next frame sees it.</summary>
     public void FeedKeyPressed(Key key) => _keysPending[(int)key] = true;
 
     /// <summary>The scroll wheel turned; turns between two frames add up.</summary>

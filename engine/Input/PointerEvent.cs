@@ -12,9 +12,12 @@ public readonly record struct PointerEvent(PointerPhase Phase, int Pointer, Vect
     /// <summary>The pointer number of the mouse; its left button pressed is the first finger.</summary>
     public const int Mouse = -1;
 
+    /// <summary>The mouse button goes down at <paramref name="position"/>.</summary>
     public static PointerEvent MouseDown(Vector2 position) => new(PointerPhase.Down, Mouse, position);
 
+    /// <summary>The mouse moves to <paramref name="position"/>.</summary>
     public static PointerEvent MouseMove(Vector2 position) => new(PointerPhase.Move, Mouse, position);
 
+    /// <summary>The mouse button comes up at <paramref name="position"/>.</summary>
     public static PointerEvent MouseUp(Vector2 position) => new(PointerPhase.Up, Mouse, position);
 }

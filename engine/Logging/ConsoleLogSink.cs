@@ -50,11 +50,17 @@ public sealed class ConsoleLogSink : ILogSink
     /// <summary>True when an entry reaches the terminal.</summary>
     public bool Shows(in LogEntry entry) => Accepts(entry.Level, entry.Channel);
 
+    /// <summary>True when entries of this level reach the terminal from the game.</summary>
     public bool Accepts(LogLevel level) => level >= MinimumLevel;
 
+    /// <summary>True when entries of this level and channel reach the terminal.</summary>
     public bool Accepts(LogLevel level, LogChannel channel) =>
         level >= MinimumLevel && (ShowDiagnostics || channel == LogChannel.Game || level == LogLevel.Error);
 
+    /// <summary>
+    /// Writes the entry to standard error with its level, its colours translated or stripped, and its details when they
+    /// are shown.
+    /// </summary>
     public void Write(in LogEntry entry)
     {
         if (!Shows(entry)) return;

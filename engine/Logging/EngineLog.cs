@@ -35,16 +35,23 @@ public static class EngineLog
         return false;
     }
 
+    /// <summary>Logs a line for the record: what happened, nothing wrong.</summary>
     public static void Info(string message) => Write(LogLevel.Information, message);
 
+    /// <summary>Logs a warning: something went wrong and the program went on.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs an error: something failed that someone should look at.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Logs an exception as an error with its full stack trace.</summary>
     public static void Exception(Exception exception, string? context = null) =>
         Write(LogLevel.Error, context is null ? exception.ToString() : $"{context}: {exception}");
 
+    /// <summary>
+    /// Logs an entry on a channel; every capture on this thread sees it, and every enabled sink that accepts it writes
+    /// it.
+    /// </summary>
     public static void Write(LogLevel level, string message, LogChannel channel = LogChannel.Game)
     {
         var entry = new LogEntry(level, message, DateTime.UtcNow, channel);
@@ -70,6 +77,7 @@ public static class EngineLog
         lock (Gate) _sinks = [.. _sinks, sink];
     }
 
+    /// <summary>Removes a sink; entries from now on no longer reach it.</summary>
     public static void RemoveSink(ILogSink sink)
     {
         lock (Gate) _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));

@@ -52,6 +52,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _budget = Budget();
     }
 
+    /// <summary>The log file's path.</summary>
     public string Path { get; }
 
     /// <summary>Entries of the game's own and the native libraries' below this level are not written.</summary>
@@ -63,10 +64,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// </summary>
     public LogLevel ToolkitMinimumLevel { get; set; } = LogLevel.Information;
 
+    /// <summary>True when entries of this level reach the file from some channel.</summary>
     public bool Accepts(LogLevel level) => level >= MinimumLevel || level >= ToolkitMinimumLevel;
 
+    /// <summary>True when entries of this level and channel reach the file.</summary>
     public bool Accepts(LogLevel level, LogChannel channel) => level >= (channel == LogChannel.Toolkit ? ToolkitMinimumLevel : MinimumLevel);
 
+    /// <summary>
+    /// Appends the entry with its time and level, moving to a fresh file when the file is full and stopping when the
+    /// disk runs short.
+    /// </summary>
     public void Write(in LogEntry entry)
     {
         if (!Accepts(entry.Level, entry.Channel)) return;
@@ -136,6 +143,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _ => string.Empty,
     };
 
+    /// <summary>Flushes and closes the file.</summary>
     public void Dispose()
     {
         lock (_gate)

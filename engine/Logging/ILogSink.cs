@@ -3,6 +3,7 @@ namespace Engine.Logging;
 /// <summary>Somewhere log entries go: the terminal, a file, a test's capture.</summary>
 public interface ILogSink
 {
+    /// <summary>Writes one entry; called for every entry the sink accepts.</summary>
     void Write(in LogEntry entry);
 
     /// <summary>True when an entry of this level would be written; callers skip building text nobody wants.</summary>

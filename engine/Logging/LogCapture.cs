@@ -8,6 +8,7 @@ public sealed class LogCapture : IDisposable
 
     internal LogCapture(LogCapture? outer) => _outer = outer;
 
+    /// <summary>The entries captured so far, in the order they were logged.</summary>
     public IReadOnlyList<LogEntry> Entries => _entries;
 
     /// <summary>True when some entry at this level contains the text.</summary>
@@ -19,5 +20,6 @@ public sealed class LogCapture : IDisposable
         _outer?.Add(entry);
     }
 
+    /// <summary>Stops capturing; the capture that was active before becomes active again.</summary>
     public void Dispose() => EngineLog.EndCapture(this, _outer);
 }

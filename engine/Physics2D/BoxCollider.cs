@@ -8,8 +8,10 @@ public sealed class BoxCollider : Component
 {
     private bool _fitOnCreate = true;
 
+    /// <summary>The box's size in local units, before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
+    /// <summary>The box's centre relative to the object's position, in local units.</summary>
     public Vector2 Offset { get; set; }
 
     /// <summary>The box in world coordinates.</summary>
@@ -40,11 +42,13 @@ public sealed class BoxCollider : Component
         return this;
     }
 
+    /// <summary>Joins its world's 2-D physics, so that ray casts find it.</summary>
     protected internal override void OnCreated()
     {
         if (_fitOnCreate) FitToSprite();
         World.Physics2D.Register(this);
     }
 
+    /// <summary>Leaves its world's 2-D physics.</summary>
     protected internal override void OnDestroyed() => World.Physics2D.Unregister(this);
 }

@@ -7,6 +7,7 @@ public sealed class Physics2DWorld
 {
     private readonly List<BoxCollider> _colliders = new();
 
+    /// <summary>How many colliders are registered.</summary>
     public int ColliderCount => _colliders.Count;
 
     internal void Register(BoxCollider collider) => _colliders.Add(collider);

@@ -42,12 +42,14 @@ public abstract class Collider3D : Component
 
     internal abstract ShapeKind Shape { get; }
 
+    /// <summary>Joins its world's 3-D physics, so that it takes part in contacts.</summary>
     protected internal override void OnCreated()
     {
         Id = Interlocked.Increment(ref _nextId);
         Physics3DWorld.For(World).Register(this);
     }
 
+    /// <summary>Leaves its world's 3-D physics.</summary>
     protected internal override void OnDestroyed() => Physics3DWorld.For(World).Unregister(this);
 
     internal enum ShapeKind

@@ -24,15 +24,19 @@ public sealed class Collision3D
     /// <summary>The touched collider's rigid body, or none for a static collider.</summary>
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
 
+    /// <summary>The other collider's object.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
 
+    /// <summary>The other collider's transform.</summary>
     public Transform Transform => Collider.Transform;
 
     /// <summary>The other body's velocity minus this one's, measured before the contact was resolved.</summary>
     public Vector3 RelativeVelocity { get; private set; }
 
+    /// <summary>How many contact points the report has.</summary>
     public int ContactCount => _contacts.Count;
 
+    /// <summary>The contact point at the index.</summary>
     public ContactPoint3D GetContact(int index) => _contacts[index];
 
     /// <summary>Appends the contact points to <paramref name="results"/> without allocating.</summary>
@@ -64,5 +68,6 @@ public sealed class Collision3D
         RelativeVelocity = relativeVelocity;
     }
 
+    /// <summary>The two objects and the point count, for logs and test messages.</summary>
     public override string ToString() => $"Collision of \"{ThisCollider?.SceneObject.Name}\" with \"{Collider?.SceneObject.Name}\" ({ContactCount} points)";
 }

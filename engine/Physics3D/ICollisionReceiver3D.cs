@@ -6,9 +6,12 @@ namespace Engine.Physics3D;
 /// </summary>
 public interface ICollisionReceiver3D
 {
+    /// <summary>Called in the physics step when a contact of this object's collider begins.</summary>
     void OnCollisionEnter(Collision3D collision);
 
+    /// <summary>Called in every physics step while a contact of this object's collider lasts.</summary>
     void OnCollisionStay(Collision3D collision);
 
+    /// <summary>Called in the physics step when a contact of this object's collider ends.</summary>
     void OnCollisionExit(Collision3D collision);
 }

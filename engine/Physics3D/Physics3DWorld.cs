@@ -42,6 +42,7 @@ public sealed partial class Physics3DWorld : IWorldSystem
         set => _iterations = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The solver needs at least one iteration.");
     }
 
+    /// <summary>The registered colliders, in the order they joined.</summary>
     public IReadOnlyList<Collider3D> Colliders => _colliders;
 
     /// <summary>The terrain in use: the first active, enabled one in creation order, or none.</summary>

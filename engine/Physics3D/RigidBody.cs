@@ -28,6 +28,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>True when gravity pulls the body each physics step.</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>A kinematic body is moved by code only; contacts push others away from it but never move it.</summary>

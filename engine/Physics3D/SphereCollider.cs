@@ -5,6 +5,7 @@ public sealed class SphereCollider : Collider3D
 {
     private float _radius = 0.5f;
 
+    /// <summary>The sphere's radius in local units; a radius of zero or less is refused.</summary>
     public float Radius
     {
         get => _radius;

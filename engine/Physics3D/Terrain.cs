@@ -8,6 +8,7 @@ namespace Engine.Physics3D;
 /// </summary>
 public sealed class Terrain : Component
 {
+    /// <summary>The terrain's heights and splat maps; none for a flat terrain without layers.</summary>
     public TerrainData? Data { get; set; }
 
     /// <summary>The corner of the terrain with the smallest x and z, at ground height.</summary>
@@ -28,7 +29,9 @@ public sealed class Terrain : Component
         return point.X >= corner.X && point.X <= corner.X + Data.Size.X && point.Z >= corner.Z && point.Z <= corner.Z + Data.Size.Z;
     }
 
+    /// <summary>Joins its world's 3-D physics, so that objects touching it learn its layers.</summary>
     protected internal override void OnCreated() => Physics3DWorld.For(World).Register(this);
 
+    /// <summary>Leaves its world's 3-D physics.</summary>
     protected internal override void OnDestroyed() => Physics3DWorld.For(World).Unregister(this);
 }

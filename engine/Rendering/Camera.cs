@@ -11,6 +11,7 @@ public sealed class Camera : Component
     /// <summary>Half of the world height the camera shows.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>The colour the camera clears to before it draws.</summary>
     public Color BackgroundColor { get; set; } = new(0.06f, 0.08f, 0.16f);
 
     /// <summary>Lower depths draw first; the main camera is the base of the stack.</summary>
@@ -35,6 +36,7 @@ public sealed class Camera : Component
             0f);
     }
 
+    /// <summary>The world point under a screen point (pixels, y down), on the camera's plane.</summary>
     public Vector3 ScreenToWorld(Vector2 screen) => ScreenToWorld(new Vector3(screen, 0f));
 
     /// <summary>Converts a world point to screen pixels.</summary>
@@ -58,10 +60,13 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Joins its world's cameras; the one with the lowest depth is the main camera.</summary>
     protected internal override void OnCreated() => World.RegisterCamera(this);
 
+    /// <summary>Leaves its world's cameras.</summary>
     protected internal override void OnDestroyed() => World.UnregisterCamera(this);
 
+    /// <summary>A copy keeps the settings; its stacked cameras are the copies of the stacked ones.</summary>
     protected internal override void OnCloned(CloneMap map)
     {
         var stack = new List<Camera>(Stack.Count);

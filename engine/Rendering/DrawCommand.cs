@@ -25,6 +25,9 @@ public readonly record struct DrawCommand(
     bool FlipX = false,
     bool FlipY = false)
 {
+    /// <summary>
+    /// A command that draws <paramref name="sprite"/> tinted by <paramref name="color"/> in <paramref name="bounds"/>.
+    /// </summary>
     public static DrawCommand ForSprite(DrawSpace space, Rect bounds, Sprite sprite, Color color, int sortingOrder) =>
         new(DrawKind.Sprite, space, bounds, color, sortingOrder, sprite);
 
@@ -32,6 +35,10 @@ public readonly record struct DrawCommand(
     public static DrawCommand ForText(DrawSpace space, Rect bounds, string text, float fontSize, Color color, TextAlignment alignment, int sortingOrder, Font? font = null) =>
         new(DrawKind.Text, space, bounds, color, sortingOrder, Text: text, FontSize: fontSize, Alignment: alignment, Font: font);
 
+    /// <summary>
+    /// A command that fills <paramref name="bounds"/> with <paramref name="color"/>, its corners rounded by <paramref
+    /// name="cornerRadius"/>.
+    /// </summary>
     public static DrawCommand ForRectangle(DrawSpace space, Rect bounds, Color color, int sortingOrder, float cornerRadius = 0f) =>
         new(DrawKind.Rectangle, space, bounds, color, sortingOrder, CornerRadius: cornerRadius);
 

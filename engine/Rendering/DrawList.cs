@@ -14,10 +14,13 @@ public sealed class DrawList
     private int _worldCount;
     private bool _sealedWorld;
 
+    /// <summary>The frame's commands, in the order they are drawn.</summary>
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
+    /// <summary>How many commands the frame has.</summary>
     public int Count => _commands.Count;
 
+    /// <summary>The command at the index.</summary>
     public DrawCommand this[int index] => _commands[index];
 
     /// <summary>The colour behind everything.</summary>
@@ -32,8 +35,10 @@ public sealed class DrawList
     /// <summary>The font of text commands that name none: the world's default font, or none for the host's built-in one.</summary>
     public Font? DefaultFont { get; internal set; }
 
+    /// <summary>The screen width the list was built for, in pixels.</summary>
     public int ScreenWidth { get; internal set; }
 
+    /// <summary>The screen height the list was built for, in pixels.</summary>
     public int ScreenHeight { get; internal set; }
 
     /// <summary>Adds a command. World commands are sorted when the list is sealed; screen commands keep their order.</summary>

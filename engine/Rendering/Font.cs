@@ -75,5 +75,6 @@ public sealed class Font
     /// <summary>The stand-in for a font file that could not be used: draws with the built-in font, keeps the name and the reason.</summary>
     public static Font Fallback(string name, string problem) => new(name, [], [], problem);
 
+    /// <summary>The font's name, and for the built-in one why it stands in, for logs and test messages.</summary>
     public override string ToString() => IsBuiltIn ? $"Font \"{Name}\" (built-in{(Problem is null ? string.Empty : ": " + Problem)})" : $"Font \"{Name}\"";
 }

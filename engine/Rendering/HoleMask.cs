@@ -28,5 +28,6 @@ public static class HoleMask
     /// <summary>Vector, optional: the image's own box (x, y of its lower-left corner, width, height), so the host can place the hole.</summary>
     public const string MaskRect = "_MaskRect";
 
+    /// <summary>True when the shader is one of the two hole masks.</summary>
     public static bool IsHoleMask(string shaderName) => shaderName is RectShader or RoundShader;
 }

@@ -12,6 +12,7 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
 
+    /// <summary>A material of the named shader, with no parameters set.</summary>
     public Material(string shader)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(shader);
@@ -56,8 +57,10 @@ public sealed class Material
     /// <summary>The float parameter, or zero when it was never set.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out var value) ? value : 0f;
 
+    /// <summary>True when a parameter of that name has been set.</summary>
     public bool HasParameter(string name) => _floats.ContainsKey(name) || _vectors.ContainsKey(name);
 
+    /// <summary>The shader's name and how many parameters are set, for logs and test messages.</summary>
     public override string ToString() => $"Material \"{Shader}\" ({_floats.Count + _vectors.Count} parameters)";
 
     private InvalidOperationException KindClash(string name, string existing, string wanted) =>

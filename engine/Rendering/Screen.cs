@@ -7,8 +7,10 @@ public sealed class Screen
     private int _height = 960;
     private Rect? _safeArea;
 
+    /// <summary>The screen's width, in pixels.</summary>
     public int Width => _width;
 
+    /// <summary>The screen's height, in pixels.</summary>
     public int Height => _height;
 
     /// <summary>
@@ -30,6 +32,7 @@ public sealed class Screen
     /// <summary>Set by the game to ask the host to switch fullscreen; the host clears it once it has switched.</summary>
     public bool FullscreenRequested { get; set; }
 
+    /// <summary>Sets the screen's size in pixels; the host calls it when the window changes.</summary>
     public void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0)

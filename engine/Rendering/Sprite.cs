@@ -60,12 +60,16 @@ public sealed class Sprite
         Color = Color.White;
     }
 
+    /// <summary>The sprite's name: its frame's name in a sheet, or its file's.</summary>
     public string Name { get; }
 
+    /// <summary>The width in pixels.</summary>
     public int PixelWidth { get; }
 
+    /// <summary>The height in pixels.</summary>
     public int PixelHeight { get; }
 
+    /// <summary>How many pixels make one world unit.</summary>
     public float PixelsPerUnit { get; }
 
     /// <summary>How the host paints a sprite without an image.</summary>
@@ -86,6 +90,7 @@ public sealed class Sprite
     /// <summary>The size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(PixelWidth / PixelsPerUnit, PixelHeight / PixelsPerUnit);
 
+    /// <summary>The sprite's name, size and image or shape, for logs and test messages.</summary>
     public override string ToString() => Texture is null
         ? $"Sprite \"{Name}\" {PixelWidth}×{PixelHeight} @ {PixelsPerUnit} px/unit"
         : $"Sprite \"{Name}\" {Region} of \"{Texture.Name}\" @ {PixelsPerUnit} px/unit";

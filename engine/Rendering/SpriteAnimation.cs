@@ -22,10 +22,13 @@ public sealed class SpriteAnimation
         Loop = loop;
     }
 
+    /// <summary>The animation's name in its sheet.</summary>
     public string Name { get; }
 
+    /// <summary>The frames, in the order they show.</summary>
     public IReadOnlyList<Sprite> Frames => _frames;
 
+    /// <summary>How many frames show per second.</summary>
     public float FramesPerSecond { get; }
 
     /// <summary>True: starts again after the last frame; false: plays once and holds the last frame.</summary>
@@ -48,5 +51,6 @@ public sealed class SpriteAnimation
     /// <summary>True once an animation that plays once has shown its last frame for its full time.</summary>
     public bool IsOverAt(double seconds) => !Loop && seconds >= Duration;
 
+    /// <summary>The name, frame count, rate and looping, for logs and test messages.</summary>
     public override string ToString() => $"SpriteAnimation \"{Name}\" ({_frames.Length} frames at {FramesPerSecond} fps{(Loop ? ", looping" : string.Empty)})";
 }

@@ -52,8 +52,10 @@ public sealed class SpriteAnimator : Component
     /// <summary>Holds the frame shown now.</summary>
     public void Stop() => IsPlaying = false;
 
+    /// <summary>Shows the animation's first frame before the object first draws.</summary>
     protected internal override void OnFirstFrame() => Show();
 
+    /// <summary>Moves the animation on by the frame's time and shows the frame it has reached.</summary>
     protected internal override void OnFrame()
     {
         if (!IsPlaying || _animation is null) return;

@@ -10,6 +10,7 @@ public sealed class SpriteComponent : Component, IRenderable
 {
     private float _rotation;
 
+    /// <summary>The image drawn; none draws nothing.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>Multiplies the sprite's colour.</summary>
@@ -58,6 +59,7 @@ public sealed class SpriteComponent : Component, IRenderable
         }
     }
 
+    /// <summary>Adds the sprite's command to the frame's list while its object is active.</summary>
     public void AppendTo(DrawList drawList)
     {
         if (Sprite is null) return;
@@ -67,7 +69,9 @@ public sealed class SpriteComponent : Component, IRenderable
         drawList.Add(command);
     }
 
+    /// <summary>Starts drawing in its world.</summary>
     protected internal override void OnCreated() => World.RegisterRenderable(this);
 
+    /// <summary>Stops drawing in its world.</summary>
     protected internal override void OnDestroyed() => World.UnregisterRenderable(this);
 }

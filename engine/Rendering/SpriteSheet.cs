@@ -77,8 +77,10 @@ public sealed class SpriteSheet
     /// <summary>The sprites: the grid's cells first, in reading order, then the named regions in the order given.</summary>
     public IReadOnlyList<Sprite> Sprites => _sprites;
 
+    /// <summary>How many sprites the sheet has.</summary>
     public int Count => _sprites.Length;
 
+    /// <summary>The sprite at the index, in the order the sheet lists them.</summary>
     public Sprite this[int index] => _sprites[index];
 
     /// <summary>The sprite of that name (a region's name, or a grid cell's index).</summary>
@@ -87,8 +89,10 @@ public sealed class SpriteSheet
         ? sprite
         : throw new KeyNotFoundException($"The sheet \"{Texture.Name}\" has no sprite named \"{name}\"; it has {Names(_byName.Keys)}.");
 
+    /// <summary>The sprite of the name; false when the sheet has none.</summary>
     public bool TryGetSprite(string name, out Sprite sprite) => _byName.TryGetValue(name, out sprite!);
 
+    /// <summary>The sheet's animations.</summary>
     public IReadOnlyCollection<SpriteAnimation> Animations => _animations.Values;
 
     /// <summary>The animation of that name.</summary>
@@ -103,5 +107,6 @@ public sealed class SpriteSheet
         return list.Count == 0 ? "none" : string.Join(", ", list);
     }
 
+    /// <summary>The image's name and the counts of sprites and animations, for logs and test messages.</summary>
     public override string ToString() => $"SpriteSheet of \"{Texture.Name}\" ({_sprites.Length} sprites, {_animations.Count} animations)";
 }

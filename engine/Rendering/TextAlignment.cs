@@ -3,7 +3,10 @@ namespace Engine.Rendering;
 /// <summary>Where text sits horizontally in its box.</summary>
 public enum TextAlignment
 {
+    /// <summary>Lines start at the left edge.</summary>
     Left,
+    /// <summary>Lines are centred.</summary>
     Center,
+    /// <summary>Lines end at the right edge.</summary>
     Right,
 }

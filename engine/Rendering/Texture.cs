@@ -23,8 +23,10 @@ public sealed class Texture
     /// <summary>The asset path of a loaded image, or the name a generated one was given.</summary>
     public string Name { get; }
 
+    /// <summary>The width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>The height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Four bytes per pixel (red, green, blue, alpha), row after row from the top.</summary>
@@ -57,5 +59,6 @@ public sealed class Texture
         return new Color(_pixels[at] / 255f, _pixels[at + 1] / 255f, _pixels[at + 2] / 255f, _pixels[at + 3] / 255f);
     }
 
+    /// <summary>The name and size, and whether it was released, for logs and test messages.</summary>
     public override string ToString() => $"Texture \"{Name}\" {Width}×{Height}{(IsReleased ? " (released)" : string.Empty)}";
 }

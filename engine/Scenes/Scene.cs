@@ -80,5 +80,6 @@ public sealed class Scene
         return dot > 0 ? file[..dot] : file;
     }
 
+    /// <summary>The name, path and whether it is loaded, for logs and test messages.</summary>
     public override string ToString() => $"Scene \"{Name}\" ({Path}, {(IsLoaded ? "loaded" : "not loaded")})";
 }

@@ -15,8 +15,10 @@ public sealed class SceneInstance
         Build = build;
     }
 
+    /// <summary>The scene that was loaded.</summary>
     public Scene Scene { get; }
 
+    /// <summary>Whether the scene replaced the loaded ones or joined them.</summary>
     public LoadSceneMode Mode { get; }
 
     /// <summary>True once the scene's objects were built and the scene joined the world.</summary>
@@ -34,5 +36,6 @@ public sealed class SceneInstance
     /// <summary>Activates a scene loaded without activation; the handle completes on the next frame (completed at once for one already active).</summary>
     public AssetHandle<SceneInstance> ActivateAsync() => Scene.World.Scenes.Activate(this);
 
+    /// <summary>The scene and whether it is activated, for logs and test messages.</summary>
     public override string ToString() => $"{Scene} ({(IsActivated ? "active" : "loaded, not activated")})";
 }

@@ -12,6 +12,7 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file's name in the data folder.</summary>
     public const string FileName = "instance.lock";
 
     /// <summary>How many entries found in the lock's way are kept aside at most.</summary>
@@ -119,5 +120,6 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>Lets go of the lock; the file stays for the next run.</summary>
     public void Dispose() => _stream.Dispose();
 }

@@ -35,6 +35,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         Load(contents);
     }
 
+    /// <summary>The file the store is kept in.</summary>
     public string FilePath { get; }
 
     /// <summary>True for a store that only reads: values set stay in memory (a second copy of the game).</summary>
@@ -49,10 +50,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>Test seam: opens the temporary file for writing (a full disk is a stream that fails).</summary>
     internal Func<string, Stream> OpenTemp { get; set; } = OpenNew;
 
+    /// <summary>True when the store holds a number under the key.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The number under the key, or <paramref name="defaultValue"/> when there is none.</summary>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) ? value : defaultValue;
 
+    /// <summary>
+    /// Stores the number under the key and writes the file at once; an unchanged number writes nothing.
+    /// </summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -63,6 +69,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         Save();
     }
 
+    /// <summary>Removes the key and writes the file at once; a missing key writes nothing.</summary>
     public void DeleteKey(string key)
     {
         var removed = _values.Remove(key) | _others.Remove(key);

@@ -3,6 +3,7 @@ namespace Engine.Storage;
 /// <summary>Small named values that survive between runs.</summary>
 public interface IKeyValueStore
 {
+    /// <summary>True when the store holds a number under the key.</summary>
     bool HasKey(string key);
 
     /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent.</summary>
@@ -11,5 +12,6 @@ public interface IKeyValueStore
     /// <summary>Stores an integer and writes it through; a write that fails is logged and tried again later, never thrown.</summary>
     void SetInt(string key, int value);
 
+    /// <summary>Removes the key and its number.</summary>
     void DeleteKey(string key);
 }

@@ -19,17 +19,25 @@ public sealed class Button : Component, IPointerEnterReceiver, IPointerExitRecei
     /// <summary>The graphic tinted by state; none tints the first graphic on the button's own object.</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>The tints of the button's graphic in each state.</summary>
     public ButtonColors Colors { get; set; } = ButtonColors.Default;
 
+    /// <summary>True while the pointer is over the button.</summary>
     public bool IsHovered { get; private set; }
 
+    /// <summary>True while a finger or the mouse button is down on the button.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>True while the button is selected (by keys or a controller).</summary>
     public bool IsSelected { get; private set; }
 
     /// <summary>Whether a click would be accepted now.</summary>
     public bool IsInteractable => Interactable && Enabled && !IsDestroyed && CanvasGroup.IsInteractable(SceneObject);
 
+    /// <summary>
+    /// The button's state: disabled, pressed (held with the pointer over it), highlighted, selected or normal, in that
+    /// order of precedence.
+    /// </summary>
     public ButtonState State
     {
         get
@@ -41,24 +49,32 @@ public sealed class Button : Component, IPointerEnterReceiver, IPointerExitRecei
         }
     }
 
+    /// <summary>The pointer entered the button: it is highlighted.</summary>
     public void OnPointerEnter(PointerInfo info) => SetFlags(hovered: true, IsPressed);
 
+    /// <summary>The pointer left the button.</summary>
     public void OnPointerExit(PointerInfo info) => SetFlags(hovered: false, IsPressed);
 
+    /// <summary>A finger or the mouse button went down on the button: it is pressed.</summary>
     public void OnPointerDown(PointerInfo info) => SetFlags(IsHovered, pressed: true);
 
+    /// <summary>The finger or the mouse button came up.</summary>
     public void OnPointerUp(PointerInfo info) => SetFlags(IsHovered, pressed: false);
 
+    /// <summary>The button was clicked: its listeners run, when it is interactable.</summary>
     public void OnPointerClick(PointerInfo info) => Click();
 
+    /// <summary>The selected button was submitted: its listeners run, as for a click.</summary>
     public void OnSubmit(SelectionInfo info) => Click();
 
+    /// <summary>The button was selected.</summary>
     public void OnSelect(SelectionInfo info)
     {
         IsSelected = true;
         ApplyTint();
     }
 
+    /// <summary>The button was deselected.</summary>
     public void OnDeselect(SelectionInfo info)
     {
         IsSelected = false;
@@ -71,8 +87,10 @@ public sealed class Button : Component, IPointerEnterReceiver, IPointerExitRecei
         if (IsInteractable) OnClick.Invoke();
     }
 
+    /// <summary>Tints the button's graphic for its state, each frame.</summary>
     protected internal override void OnFrame() => ApplyTint();
 
+    /// <summary>A copy gets its own click event, with the listeners it had, points at the copied graphic and starts untouched.</summary>
     protected internal override void OnCloned(CloneMap map)
     {
         TargetGraphic = TargetGraphic is null ? null : map.Map(TargetGraphic);

@@ -11,6 +11,7 @@ public readonly record struct ButtonColors(Color Normal, Color Highlighted, Colo
         Color.White,
         new Color(0.6f, 0.6f, 0.6f, 0.5f));
 
+    /// <summary>The tint for <paramref name="state"/>.</summary>
     public Color For(ButtonState state) => state switch
     {
         ButtonState.Highlighted => Highlighted,

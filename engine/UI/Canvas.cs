@@ -29,6 +29,7 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>How the canvas fits its reference resolution to the screen.</summary>
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
 
     /// <summary>0 matches the screen width, 1 its height, values between blend the two.</summary>
@@ -95,7 +96,9 @@ public sealed class Canvas : Component
         return new UILayout(new Vector2(screen.Width * 0.5f, screen.Height * 0.5f), new Vector2(scale, scale), size, new Vector2(0.5f, 0.5f));
     }
 
+    /// <summary>Joins its world's UI, which draws and feeds the canvases.</summary>
     protected internal override void OnCreated() => UIRoot.For(World).AddCanvas(this);
 
+    /// <summary>Leaves its world's UI.</summary>
     protected internal override void OnDestroyed() => UIRoot.For(World).RemoveCanvas(this);
 }

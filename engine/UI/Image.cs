@@ -20,6 +20,10 @@ public sealed class Image : Graphic
         set => _cornerRadius = MathF.Max(0f, value);
     }
 
+    /// <summary>
+    /// Adds the image's command (its sprite, or its colour with rounded corners) in its rectangle, tinted and ordered
+    /// as the canvas says.
+    /// </summary>
     protected internal override void AppendTo(DrawList drawList, Rect bounds, float pixelsPerUnit, Color multiplier, int sortingOrder)
     {
         var color = Multiply(Color, multiplier);

@@ -10,8 +10,10 @@ public sealed class UIAction
 {
     private Action[] _listeners = [];
 
+    /// <summary>How many listeners are registered.</summary>
     public int ListenerCount => _listeners.Length;
 
+    /// <summary>Adds a listener; it runs after those added before it, and a listener added twice runs twice.</summary>
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -32,6 +34,7 @@ public sealed class UIAction
         _listeners = next;
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = [];
 
     /// <summary>Calls the listeners registered when the call starts; changes made by a listener apply from the next call.</summary>

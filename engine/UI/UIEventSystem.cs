@@ -72,6 +72,9 @@ public sealed partial class UIEventSystem : IWorldSystem
         if (selected is not null) Send<ISelectReceiver, SelectionInfo>(selected, _selection, static (r, e) => r.OnSelect(e));
     }
 
+    /// <summary>
+    /// Runs at the world's UI stage: sends the frame's pointer, touch and key input to the UI elements under them.
+    /// </summary>
     public void Step(World world)
     {
         if (!Enabled)

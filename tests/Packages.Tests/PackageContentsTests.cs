@@ -16,6 +16,7 @@ public sealed class PackageContentsTests(PackedFeed feed)
         { "NoloTool.Engine.Desktop", "Engine.Desktop", false },
         { "NoloTool.Core", "NoloTool.Core", false },
         { "NoloTool.DI", "NoloTool.DI", true },
+        { "NoloTool.DI.Extensions", "NoloTool.DI.Extensions", false },
         { "NoloTool.Binding", "NoloTool.Binding", false },
         { "NoloTool.UI", "Nolo.Game.Tool.UI", false },
         { "NoloTool.Audio", "Nolo.GameTool.AuidoManager", false },
@@ -84,6 +85,15 @@ public sealed class PackageContentsTests(PackedFeed feed)
         // The new game asks for the toolkit at the version it was packed with.
         var settings = new StreamReader(package.GetEntry(prefix + "Directory.Build.props")!.Open()).ReadToEnd();
         Assert.Contains($"<NoloToolVersion>{feed.Version}</NoloToolVersion>", settings);
+    }
+
+    [PackingFact]
+    public void The_adapter_package_carries_its_own_readme_with_the_rule_that_differs()
+    {
+        using var package = ZipFile.OpenRead(feed.PackagePath("NoloTool.DI.Extensions"));
+        var readme = new StreamReader(package.GetEntry("README.md")!.Open()).ReadToEnd();
+        Assert.StartsWith("# NoloTool.DI.Extensions", readme, StringComparison.Ordinal);
+        Assert.Contains("first registration of its type, not the last", readme, StringComparison.Ordinal);
     }
 
     [PackingFact]

@@ -12,6 +12,7 @@ internal static class PackageSources
     private static readonly (string Id, string Version)[] Outside =
     [
         ("raylib-cs", "7.0.2"),
+        ("microsoft.extensions.dependencyinjection.abstractions", "10.0.11"),
         ("microsoft.codeanalysis.csharp", "4.14.0"),
         ("microsoft.codeanalysis.analyzers", "3.11.0"),
         ("microsoft.net.test.sdk", "18.0.1"),

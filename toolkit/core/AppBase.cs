@@ -12,6 +12,9 @@ namespace NoloTool;
 /// </summary>
 public abstract class AppBase
 {
+    /// <summary>
+    /// Lets an application class derive from the toolkit's shared components; the base holds no state of its own.
+    /// </summary>
     protected AppBase()
     {
     }

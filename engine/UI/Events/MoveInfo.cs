@@ -7,6 +7,7 @@ public sealed class MoveInfo : UIEventInfo
 {
     internal MoveInfo(UIEventSystem system) : base(system) { }
 
+    /// <summary>Which way the move goes.</summary>
     public MoveDirection Direction { get; internal set; }
 
     /// <summary>The direction as a unit vector, y up.</summary>

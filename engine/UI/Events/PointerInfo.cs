@@ -25,8 +25,10 @@ public sealed class PointerInfo : UIEventInfo
     /// <summary>Where the current press began.</summary>
     public Vector2 PressPosition { get; internal set; }
 
+    /// <summary>True while the finger or button is down.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True once the press has become a drag.</summary>
     public bool IsDragging { get; internal set; }
 
     /// <summary>The object the pointer hits now (the graphic's object), or none.</summary>

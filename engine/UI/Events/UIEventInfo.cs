@@ -5,5 +5,6 @@ public abstract class UIEventInfo
 {
     internal UIEventInfo(UIEventSystem system) => System = system;
 
+    /// <summary>The event system that raised the event.</summary>
     public UIEventSystem System { get; }
 }

@@ -13,6 +13,7 @@ public partial class InjectionModuleGeneratorTests
             [global::NoloTool.DI.ModuleServices(typeof(global::Game.IScore), typeof(global::Game.Tally))]
             public sealed class AssemblySample_GameDiInject
             {
+                /// <summary>Makes the module; it holds nothing, and <see cref="Registered"/> does the work.</summary>
                 public AssemblySample_GameDiInject()
                 {
                 }

@@ -35,10 +35,9 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         var shuffle = At(Button(0));
         window.Click(shuffle.X, shuffle.Y);
         window.WaitUntilDrawnPastNow();
-        window.WaitForStill(what: "the second step at rest");
+        var (frames, last) = window.WaitForStill(what: "the second step at rest");
         var (exitCode, output) = window.Close();
         Assert.True(exitCode == 0, output);
-        var frames = window.NewestFrame();
 
         var half = ScreenTemplates.TutorialButtonSize * 0.5f;
         // Points the tutorial never highlights in its first two steps: the Play button, its edge towards Deal, and
@@ -61,7 +60,6 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         Assert.Equal(frames, lastStep2);
 
         // The round hole around Deal: Deal shows, the edges of Shuffle and Play nearest to it stay dark.
-        var last = PngImage.Load(window.Shot);
         foreach (var neighbour in new[] { Button(0) + new Vector2(-70f, -half.Y + 6f), Button(2) + new Vector2(-70f, half.Y - 6f), Button(0) + new Vector2(0f, -half.Y + 4f), Button(2) + new Vector2(0f, half.Y - 4f) })
         {
             var (x, y) = At(neighbour);
@@ -79,7 +77,7 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         var (_, skipped) = window.WaitForStill(what: "the tutorial panel at rest after Esc");
         window.Press("Escape");
         window.WaitUntilDrawnPastNow();
-        window.WaitForStill(what: "the menu at rest");
+        var (_, menu) = window.WaitForStill(what: "the menu at rest");
         var (exitCode, output) = window.Close();
         Assert.True(exitCode == 0, output);
 
@@ -90,7 +88,6 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
             Assert.True(Bright(skipped.Pixel(x, y)), $"button {index} is still dimmed after Esc: {skipped.Pixel(x, y)}");
         }
         // After the second the menu shows: its first button, the tutorial's, lies where the menu puts it.
-        var menu = PngImage.Load(window.Shot);
         var tutorial = menu.Pixel(270 - 170, 480 - 90);
         Assert.True(Bright(tutorial), $"the menu's tutorial button is not there: {tutorial}");
         Assert.False(Bright(menu.Pixel(At(Button(1) + Inset).X, At(Button(1) + Inset).Y)), "the tutorial panel is still shown");
@@ -117,11 +114,10 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         var shuffle = InWindow(Button(0));
         window.Click(shuffle.X, shuffle.Y);
         window.WaitUntilDrawnPastNow();
-        window.WaitForStill(what: "the second step at rest");
+        var (_, last) = window.WaitForStill(what: "the second step at rest");
         var (exitCode, output) = window.Close();
         Assert.True(exitCode == 0, output);
 
-        var last = PngImage.Load(window.Shot);
         Assert.Equal((1280, 720), (last.Width, last.Height));
         var deal = InWindow(Button(1) + Inset);
         Assert.True(Bright(last.Pixel(deal.X, deal.Y)), $"Deal shows through the hole: {last.Pixel(deal.X, deal.Y)}");

@@ -40,19 +40,19 @@ public sealed class ShowcaseWindowTests(TestDisplay display) : IClassFixture<Tes
         Assert.True(rim.R > 90 && rim.G > 80, $"a rim marks the hole's edge: {rim}");
     }
 
-    [WindowFact("xdotool")]
+    [WindowFact]
     public void Each_scene_opens_in_the_window()
     {
         foreach (var scene in new[] { "menu", "physics", "timer" })
         {
             var folder = Directory.CreateDirectory(Path.Combine(_folder, scene)).FullName;
             using var window = ShowcaseProcess.Open(display.Display, folder, scene, every: 10);
-            // Closed once the scene has loaded and the window has drawn it, past the cover.
+            // Looked at once the scene has loaded and the window has drawn it, past the cover.
             ShowcaseProcess.WaitForScene(folder);
-            window.WaitUntilDrawnPastNow();
+            var shown = window.WaitUntilDrawnPastNow();
             var (exitCode, output) = window.Close();
             Assert.True(exitCode == 0, output);
-            Assert.True(PngImage.Load(window.Shot).DistinctColours() > 20, $"{scene} is nearly one flat colour");
+            Assert.True(shown.DistinctColours() > 20, $"{scene} is nearly one flat colour");
         }
     }
 

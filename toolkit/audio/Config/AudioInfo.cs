@@ -22,21 +22,28 @@ public readonly struct AudioInfo
     /// <summary>The contact normal (carried).</summary>
     public readonly Vector3 Normal;
 
+    /// <summary>What kind of contact the sound answers: a collision, a slide or a roll.</summary>
     public readonly CollisionType CollisionType;
 
     /// <summary>Semitones the request raises (or, negative, lowers) the pitch of what it plays; 0 leaves the material's pitch.</summary>
     public readonly float PitchShift;
 
+    /// <summary>A request at the origin, positioned in space or not, of a collision.</summary>
     public AudioInfo(bool is3dAudio)
         : this(Vector3.Zero, Vector3.Zero, Vector3.Zero, CollisionType.Collision, is3dAudio)
     {
     }
 
+    /// <summary>
+    /// A request at <paramref name="position"/> for a contact of <paramref name="collisionType"/>, without velocity or
+    /// normal.
+    /// </summary>
     public AudioInfo(Vector3 position, CollisionType collisionType, bool is3dAudio)
         : this(position, Vector3.Zero, Vector3.Zero, collisionType, is3dAudio)
     {
     }
 
+    /// <summary>A request for a contact at <paramref name="position"/> with its relative velocity and normal.</summary>
     public AudioInfo(Vector3 position, Vector3 velocity, Vector3 normal, CollisionType collisionType, bool is3dAudio)
     {
         Is3dAudio = is3dAudio;

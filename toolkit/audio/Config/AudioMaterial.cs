@@ -38,5 +38,9 @@ public sealed class AudioMaterial : IValidatedAsset
         }
     }
 
+    /// <summary>
+    /// The first member of the material that cannot play as written (an unknown type or play way, a missing list, a
+    /// fade, delay or pitch out of bounds), with its JSON path and what is wrong; none when it is sound.
+    /// </summary>
     public (string Member, string Problem)? Validate() => MaterialValidation.Check(this);
 }

@@ -24,6 +24,7 @@ public sealed class AudioTypeTag : IValidatedAsset
         return slots;
     }
 
+    /// <summary>A complaint naming "$.tags" when the table has not exactly 31 slots; none when it is sound.</summary>
     public (string Member, string Problem)? Validate() =>
         tags is { Length: SlotCount } ? null : ("$.tags", $"a tag table has exactly {SlotCount} slots, not {tags?.Length ?? 0}");
 }

@@ -26,11 +26,17 @@ public sealed class InteractionFilters
     /// <summary>Which strategy plays this filter, and so which list below is used.</summary>
     [JsonInclude] public AudioType AudioType = AudioType.PhysicsSoundEffect;
 
+    /// <summary>
+    /// How the entries of the filter's list are played: one after another, one by chance, or all at once.
+    /// </summary>
     [JsonInclude] public AudioPlayWay AudioPlayWay = AudioPlayWay.RandomPlay;
 
+    /// <summary>The entries a physics-sound filter plays.</summary>
     [JsonInclude] public List<InteractionBase> InteractionBaseList = new();
 
+    /// <summary>The entries a sound-effect filter plays.</summary>
     [JsonInclude] public List<SEAudioClips> SeAudioClipseList = new();
 
+    /// <summary>The entries a music filter plays.</summary>
     [JsonInclude] public List<BGMAudioClips> BGMAudioClipseList = new();
 }

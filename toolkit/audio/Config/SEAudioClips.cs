@@ -40,13 +40,16 @@ public class SEAudioClips : IAudioClipsInfoBase
     /// <summary>Start the source as soon as it is created; false waits for an explicit Play of its sequence.</summary>
     [JsonInclude] public bool isAutoPlay = true;
 
+    /// <summary>Ramp the volume up from 0 when the source starts.</summary>
     [JsonInclude] public bool isFadeIn;
 
+    /// <summary>The length of the fade-in, in seconds.</summary>
     [JsonInclude] public float fadeInDuration = 1f;
 
     /// <summary>Maps ramp progress to the volume fraction.</summary>
     [JsonInclude] public Curve fadeInCurve = Curve.Linear(0f, 0f, 1f, 1f);
 
+    /// <summary>Ramp the volume down before the clip ends.</summary>
     [JsonInclude] public bool isFadeOut;
 
     /// <summary>Length of the fade-out; shortened at play time when the clip is too short for both fades.</summary>
@@ -58,11 +61,15 @@ public class SEAudioClips : IAudioClipsInfoBase
     /// <summary>Carried.</summary>
     [JsonInclude] public Curve volumeScaleCurve = Curve.Linear(0f, 0f, 1f, 1f);
 
+    /// <summary>Reads <see cref="pitchRandomnessMinMAX"/>.</summary>
     [JsonIgnore] public Vector2 PitchRandomnessMinMAX => pitchRandomnessMinMAX;
 
+    /// <summary>Reads <see cref="volumeRandomnessMinMAX"/>.</summary>
     [JsonIgnore] public Vector2 VolumeRandomnessMinMAX => volumeRandomnessMinMAX;
 
+    /// <summary>Reads <see cref="audioSelectionList"/>.</summary>
     [JsonIgnore] public List<AudioClip> AudioSelectionList => audioSelectionList;
 
+    /// <summary>Reads <see cref="audioSourceTemplate"/>.</summary>
     [JsonIgnore] public AudioSource? AudioSourceTemplate => audioSourceTemplate;
 }

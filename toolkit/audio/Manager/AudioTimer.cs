@@ -18,9 +18,13 @@ public sealed class AudioTimer
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Callers hold the audio timer as an object; it forwards to the shared tween timer.")]
     public TimeTweenTag StartTimer(float time, Action<float> onCallback) => AppBase.TweenTimer.StartTimer(time, onCallback, 1f);
 
+    /// <summary>Pauses the timer of <paramref name="tag"/>; false when no such timer runs.</summary>
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Callers hold the audio timer as an object; it forwards to the shared tween timer.")]
     public bool Pause(TimeTweenTag tag) => AppBase.TweenTimer.Pause(tag);
 
+    /// <summary>
+    /// Stops the timer of <paramref name="tag"/> without its stop callback; false when no such timer runs.
+    /// </summary>
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Callers hold the audio timer as an object; it forwards to the shared tween timer.")]
     public bool Stop(TimeTweenTag tag) => AppBase.TweenTimer.Stop(tag);
 }

@@ -21,6 +21,7 @@ public class AudioQueueSequence : IAudioQueuePlayControl, IAudioVolumeControl, I
     /// <summary>The handle this sequence is registered under.</summary>
     public AudioTaskSequenceHandle key;
 
+    /// <summary>An empty, active sequence, ready to take the sources of one request.</summary>
     public AudioQueueSequence()
     {
         Log.DevWarning("Create");
@@ -30,11 +31,13 @@ public class AudioQueueSequence : IAudioQueuePlayControl, IAudioVolumeControl, I
     /// <summary>Set by <see cref="Stop"/>: the strategies make no new source for this sequence.</summary>
     public bool IsStopSequence { get; private set; }
 
+    /// <summary>Set by <see cref="Stop"/>: the request is over and its sources were stopped.</summary>
     public bool IsStopCurrent { get; private set; }
 
     /// <summary>The sources playing for the request now.</summary>
     public IReadOnlyList<IAudioControl> Sources => _audioSourceObjects;
 
+    /// <summary>The sequence's own volume, stored by <see cref="SetVolume"/>.</summary>
     public virtual float AudioVolume => _audioVolume;
 
     /// <summary>Moves every source's clone to <paramref name="position"/>.</summary>
@@ -78,11 +81,13 @@ public class AudioQueueSequence : IAudioQueuePlayControl, IAudioVolumeControl, I
         }
     }
 
+    /// <summary>Toggles muting on every source of the request.</summary>
     public virtual void Mute()
     {
         for (var i = 0; i < _audioSourceObjects.Count; i++) _audioSourceObjects[i].Mute();
     }
 
+    /// <summary>Pauses every playing source of the request; <see cref="Play"/> resumes them.</summary>
     public virtual void Pause()
     {
         for (var i = 0; i < _audioSourceObjects.Count; i++) _audioSourceObjects[i].Pause();
@@ -102,12 +107,16 @@ public class AudioQueueSequence : IAudioQueuePlayControl, IAudioVolumeControl, I
         }
     }
 
+    /// <summary>Called by the pool when the sequence is handed out for a new request: it takes sources again.</summary>
     public virtual void OnFetch()
     {
         _isActivity = true;
         IsStopSequence = false;
     }
 
+    /// <summary>
+    /// Called by the pool when the sequence is taken back: forgets its handle, its parent and its sources.
+    /// </summary>
     public virtual void OnRecycle()
     {
         _isActivity = false;
@@ -116,5 +125,6 @@ public class AudioQueueSequence : IAudioQueuePlayControl, IAudioVolumeControl, I
         _audioSourceObjects.Clear();
     }
 
+    /// <summary>Called by the pool when the sequence is dropped: forgets its sources.</summary>
     public virtual void OnDispose() => _audioSourceObjects.Clear();
 }

@@ -10,6 +10,7 @@ public class AudioSourceObject : AudioSourceObjectBase, IAudioControl
     /// <summary>The end-of-clip timer of the current play, stopped when the object is recycled.</summary>
     internal TimeTweenTag EndOfClipTimer = TimeTweenTag.Null;
 
+    /// <summary>Whether the object is playing, paused or stopped.</summary>
     public AudioState AudioState => audioState;
 
     /// <summary>Sets the clone's loop flag while the object is in use.</summary>
@@ -77,6 +78,7 @@ public class AudioSourceObject : AudioSourceObjectBase, IAudioControl
         audioState = AudioState.Pause;
     }
 
+    /// <summary>Stops the object's delayed start and its end-of-clip timer.</summary>
     protected override void CancelPending()
     {
         CancelDelayedStart();

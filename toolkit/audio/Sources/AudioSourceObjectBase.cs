@@ -13,10 +13,15 @@ namespace NoloTool.AM;
 /// </summary>
 public abstract class AudioSourceObjectBase : IObjectDispose
 {
+    /// <summary>Whether the object is playing, paused or stopped.</summary>
     protected AudioState audioState = AudioState.Stop;
+    /// <summary>The private clone of the template the object plays on, while it is in use.</summary>
     protected AudioSource? audioSource;
+    /// <summary>The template the clone was made from.</summary>
     protected AudioSource? originalAudioSource;
+    /// <summary>True while the object is in use, not lying in the pool.</summary>
     protected bool isActive;
+    /// <summary>True while the object is muted.</summary>
     protected bool isMute;
 
     /// <summary>The strategy's volume factor currently applied.</summary>
@@ -28,7 +33,9 @@ public abstract class AudioSourceObjectBase : IObjectDispose
     /// <summary>The current fade factor.</summary>
     protected float _tmpTime = 1f;
 
+    /// <summary>The object's number in its factory.</summary>
     protected int id;
+    /// <summary>The scene the object belongs to; its unloading recycles the object.</summary>
     protected Scene? _scene;
 
     /// <summary>Runs while the object is being recycled: after its clone was stopped and reset, before it enters the pool.</summary>
@@ -54,10 +61,13 @@ public abstract class AudioSourceObjectBase : IObjectDispose
     /// <summary>The template the clone was made from, which is also this object's pool key.</summary>
     public AudioSource? OriginalAudioSource => originalAudioSource;
 
+    /// <summary>True while the object is in use, not lying in the pool.</summary>
     public virtual bool IsActive => isActive;
 
+    /// <summary>The object's number in its factory.</summary>
     public int Id => id;
 
+    /// <summary>The private clone of the template the object plays on, while it is in use.</summary>
     public virtual AudioSource? AudioSource => audioSource;
 
     /// <summary>Counts the times this object has been recycled: what a stale timer or record compares against.</summary>
@@ -134,6 +144,7 @@ public abstract class AudioSourceObjectBase : IObjectDispose
         return t >= 1f;
     }
 
+    /// <summary>Called when the active scene changes; the base does nothing.</summary>
     public virtual void OnSceneChange(Scene oldScene, Scene newScene)
     {
     }

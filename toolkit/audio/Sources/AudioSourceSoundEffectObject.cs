@@ -14,6 +14,7 @@ public class AudioSourceSoundEffectObject : AudioSourceObject, IBGMAudioControl
     private readonly Action<float> _fadeIn;
     private readonly Action<float> _fadeOut;
 
+    /// <summary>An object whose fade steps are bound once, so that fades allocate nothing.</summary>
     public AudioSourceSoundEffectObject()
     {
         // Made once per object, so fades allocate no delegates.
@@ -27,6 +28,9 @@ public class AudioSourceSoundEffectObject : AudioSourceObject, IBGMAudioControl
     /// <summary>Set when newer music took over from this object's request: its recycling then ends the request.</summary>
     internal bool IsHandedOver { get; set; }
 
+    /// <summary>
+    /// Recycles the object with its scene, unless it is music whose entry keeps it playing across scenes.
+    /// </summary>
     public override void OnSceneUnloaded(Scene scene)
     {
         if (IsChangeSceneStopAudio) base.OnSceneUnloaded(scene);
@@ -41,6 +45,10 @@ public class AudioSourceSoundEffectObject : AudioSourceObject, IBGMAudioControl
         base.Pause();
     }
 
+    /// <summary>
+    /// Ramps the volume up from 0 over <paramref name="duration"/> seconds along <paramref name="fadeInCurve"/>
+    /// (straight when none).
+    /// </summary>
     public void SetFadeIn(float duration, Curve? fadeInCurve)
     {
         if (!isActive || audioSource is not { } clone) return;
@@ -50,6 +58,10 @@ public class AudioSourceSoundEffectObject : AudioSourceObject, IBGMAudioControl
         _fadeInStartTimer = AudioTimer.Instance.StartTimer(duration, _fadeIn);
     }
 
+    /// <summary>
+    /// Ramps the volume down from what is heard now over <paramref name="duration"/> seconds along <paramref
+    /// name="fadeOutCurve"/>, then stops the object.
+    /// </summary>
     public void SetFadeOut(float duration, Curve? fadeOutCurve)
     {
         if (!isActive || audioSource is not { } clone) return;
@@ -71,6 +83,10 @@ public class AudioSourceSoundEffectObject : AudioSourceObject, IBGMAudioControl
         if (FadeOutStep(t, _fadeOutCurve)) Stop();
     }
 
+    /// <summary>
+    /// Called by the pool when the object is taken back: stops its fades and forgets their curves, then recycles the
+    /// base.
+    /// </summary>
     public override void OnRecycle()
     {
         IsChangeSceneStopAudio = true;
@@ -80,12 +96,14 @@ public class AudioSourceSoundEffectObject : AudioSourceObject, IBGMAudioControl
         base.OnRecycle();
     }
 
+    /// <summary>Called by the pool when the object is handed out: it is no longer handed over.</summary>
     public override void OnFetch()
     {
         IsHandedOver = false;
         base.OnFetch();
     }
 
+    /// <summary>Called by the pool when the object is dropped: stops its fades and forgets their curves.</summary>
     public override void OnDispose()
     {
         StopFadeTimers();

@@ -8,6 +8,7 @@ public interface IAudioControl : IAudioControlBase
     /// <summary>In use, not lying in the pool.</summary>
     bool IsActive { get; }
 
+    /// <summary>Whether it is playing, paused or stopped.</summary>
     AudioState AudioState { get; }
 
     /// <summary>The private clone of the template that this object plays on.</summary>

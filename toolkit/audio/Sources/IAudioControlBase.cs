@@ -9,7 +9,9 @@ public interface IAudioControlBase
     /// <summary>Toggles muting.</summary>
     void Mute();
 
+    /// <summary>Stops it for good and lets it go back to its pool.</summary>
     void Stop();
 
+    /// <summary>Pauses it; a play resumes it.</summary>
     void Pause();
 }

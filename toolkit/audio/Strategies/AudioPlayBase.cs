@@ -12,8 +12,11 @@ namespace NoloTool.AM;
 /// </summary>
 public abstract class AudioPlayBase
 {
+    /// <summary>The strategy's effective volume factor, the product of its own and the global volume.</summary>
     protected float audioVolume = 1f;
+    /// <summary>The strategy's own volume, set for its kind of sound.</summary>
     protected float selfVomule = 1f;
+    /// <summary>The global volume the manager applies to every strategy.</summary>
     protected float globalVomule = 1f;
 
     /// <summary>The playing sources that follow volume changes at once; only music sources are entered.</summary>
@@ -116,6 +119,7 @@ public abstract class AudioPlayBase
         }
     }
 
+    /// <summary>The error for a filter whose play way is none of the three.</summary>
     protected static ArgumentOutOfRangeException UnknownPlayWay(InteractionFilters filter) =>
         new(nameof(filter), filter.AudioPlayWay, $"Filter \"{filter.Name}\" has a play way that is not SequentialPlay, RandomPlay or SyncPlay.");
 }

@@ -14,11 +14,16 @@ public sealed class PlayBgm : AudioPlayBase
     private readonly Queue<TransitionAudioInfo> _audioSourceObjects = new();
     private readonly EntryStart _start;
 
+    /// <summary>A music strategy with an empty hand-over queue.</summary>
     public PlayBgm() => _start = CreateAudio;
 
     /// <summary>The records of music that started and has not been handed over yet, oldest first.</summary>
     public IReadOnlyCollection<TransitionAudioInfo> TransitionQueue => _audioSourceObjects;
 
+    /// <summary>
+    /// Plays the filter's music entries by its play way: music already playing fades out or stops, and its request
+    /// ends; the returned handle names the new request.
+    /// </summary>
     public override AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo)
     {
         ArgumentNullException.ThrowIfNull(interaction);

@@ -9,8 +9,13 @@ public sealed class PlayPhysicsAudio : AudioPlayBase
 {
     private readonly EntryStart _start;
 
+    /// <summary>A physics-sound strategy.</summary>
     public PlayPhysicsAudio() => _start = (filter, index, sequence, info, ended) => CreateAudio(filter.InteractionBaseList[index], sequence, info, ended);
 
+    /// <summary>
+    /// Plays the filter's physics entries by its play way, choosing each clip by the contact's kind and speed; the
+    /// returned handle names the request.
+    /// </summary>
     public override AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo)
     {
         ArgumentNullException.ThrowIfNull(interaction);

@@ -10,8 +10,12 @@ public sealed class PlaySoundEffect : AudioPlayBase
 {
     private readonly EntryStart _start;
 
+    /// <summary>A sound-effect strategy.</summary>
     public PlaySoundEffect() => _start = (filter, index, sequence, info, ended) => CreateAudio(filter.SeAudioClipseList[index], sequence, info, ended);
 
+    /// <summary>
+    /// Plays the filter's sound-effect entries by its play way; the returned handle names the request.
+    /// </summary>
     public override AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo)
     {
         ArgumentNullException.ThrowIfNull(interaction);

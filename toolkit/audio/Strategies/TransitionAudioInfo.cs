@@ -8,21 +8,28 @@ namespace NoloTool.AM;
 /// <summary>The record of one music source that started and has not been handed over yet, kept in the music strategy's queue.</summary>
 public readonly struct TransitionAudioInfo
 {
+    /// <summary>The music source that is playing.</summary>
     public readonly AudioSourceSoundEffectObject AudioSourceObject;
 
+    /// <summary>Its entry fades it out when newer music takes over, instead of stopping it at once.</summary>
     public readonly bool isSwitchTransition;
 
+    /// <summary>Its entry fades it out before the clip ends.</summary>
     public readonly bool isFadeOut;
 
     /// <summary>The filter that started the music.</summary>
     public readonly InteractionFilters InteractionFilters;
 
+    /// <summary>The length of its fade-out, in seconds.</summary>
     public readonly float fadeOutDuration;
 
+    /// <summary>The curve of its fade-out.</summary>
     public readonly Curve fadeOutCurve;
 
+    /// <summary>The length of its fade-in, in seconds.</summary>
     public readonly float fadeInDuration;
 
+    /// <summary>The curve of its fade-in.</summary>
     public readonly Curve fadeInCurve;
 
     /// <summary>The source's end-of-clip timer, or <see cref="TimeTweenTag.Null"/> when it has none.</summary>

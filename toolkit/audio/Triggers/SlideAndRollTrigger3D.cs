@@ -24,12 +24,16 @@ public sealed class SlideAndRollTrigger3D : PhysicsTriggerBase
     private RigidBody? _rigidbody;
     private Vector3 _lastPosition;
 
+    /// <summary>
+    /// Finds the rigid body in its object or a parent and remembers where it stands, for the first slide check.
+    /// </summary>
     protected override void OnCreated()
     {
         _rigidbody = SceneObject.GetComponentInParent<RigidBody>();
         _lastPosition = Flat(Transform.Position);
     }
 
+    /// <summary>Looks for the rigid body again, in case it was added after this component.</summary>
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
@@ -37,6 +41,10 @@ public sealed class SlideAndRollTrigger3D : PhysicsTriggerBase
         _rigidbody ??= SceneObject.GetComponentInParent<RigidBody>();
     }
 
+    /// <summary>
+    /// Counts the contact's time and, every <see cref="CheckInterval"/> seconds of it, plays the roll or slide sound
+    /// when the object rolls or slides.
+    /// </summary>
     public override void OnCollisionStay(Collision3D collision)
     {
         i += Physics3DWorld.For(World).DeltaTime;

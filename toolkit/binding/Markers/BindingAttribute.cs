@@ -21,13 +21,20 @@ public sealed class BindingAttribute : Attribute
         BindingType = bindingType;
     }
 
+    /// <summary>The data model type whose property the member follows.</summary>
     public Type Type { get; }
 
+    /// <summary>The name of the model's observable property.</summary>
     public string PropertyName { get; }
 
+    /// <summary>What each new value goes to: "text" or "position".</summary>
     public string Assignment { get; }
 
+    /// <summary>
+    /// The type the member is used as to find what the assignment sets; none uses the member's own type.
+    /// </summary>
     public Type? InjectTargetType { get; }
 
+    /// <summary>Whether the bound member is a field or a property.</summary>
     public BindingType BindingType { get; }
 }

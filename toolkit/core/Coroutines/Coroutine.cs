@@ -18,6 +18,9 @@ public sealed class Coroutine : Component
     /// <summary>True while the routine made by the factory is registered.</summary>
     public bool IsRunning(Func<IEnumerator> coroutine) => coroutine is not null && taskCoroutineMap.ContainsKey(coroutine);
 
+    /// <summary>
+    /// Marks its scene object to survive scene changes, so that the routines outlive the scene that started them.
+    /// </summary>
     protected override void OnCreated() => SceneObject.SurvivesSceneChange = true;
 
     /// <summary>Makes a routine with the factory and registers it; its first step runs in the next frame update.</summary>
@@ -52,6 +55,10 @@ public sealed class Coroutine : Component
         }
     }
 
+    /// <summary>
+    /// Runs one step of every registered routine in start order, once per frame, and drops the routines that have
+    /// finished or were stopped.
+    /// </summary>
     protected override void OnFrame()
     {
         _walking = true;
@@ -79,6 +86,7 @@ public sealed class Coroutine : Component
         }
     }
 
+    /// <summary>Drops every routine without further steps when the component is destroyed.</summary>
     protected override void OnDestroyed()
     {
         coroutines.Clear();

@@ -3,6 +3,7 @@ using System.Collections;
 /// <summary>A running routine and the factory that started it.</summary>
 public sealed class CoroutineData
 {
+    /// <summary>Pairs a running routine with the factory that made it.</summary>
     public CoroutineData(IEnumerator value, Func<IEnumerator> key)
     {
         this.value = value;

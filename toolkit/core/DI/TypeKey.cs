@@ -99,12 +99,16 @@ public sealed class TypeKey : IEquatable<TypeKey>
         return Type.IsAssignableFrom(other.Type);
     }
 
+    /// <summary>True only for the same key: keys are compared by identity, one per type.</summary>
     public bool Equals(TypeKey? other) => ReferenceEquals(this, other);
 
+    /// <summary>True only when <paramref name="obj"/> is this very key.</summary>
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
+    /// <summary>A hash spread from the key's number, fixed when the key was made.</summary>
     public override int GetHashCode() => _hash;
 
+    /// <summary>The type's full name, as the container's tables and messages spell it.</summary>
     public override string ToString() => FullName;
 
     private static string BuildFullName(Type type)

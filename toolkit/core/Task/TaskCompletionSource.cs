@@ -13,8 +13,10 @@ public sealed class TaskCompletionSource : IAwaiter
     private ExceptionDispatchInfo? exception;
     private Action? continuation;
 
+    /// <summary>Pending until the source is completed, then the state it was completed in, for good.</summary>
     public AwaiterState AwaiterState => state;
 
+    /// <summary>True once the source has succeeded, failed or been cancelled.</summary>
     public bool IsCompleted => state != AwaiterState.Pending;
 
     /// <summary>A task handle over this source.</summary>
@@ -113,5 +115,8 @@ public sealed class TaskCompletionSource : IAwaiter
         }
     }
 
+    /// <summary>
+    /// "()" once succeeded, otherwise the state's name in parentheses: "(Pending)", "(Faulted)" or "(Cancel)".
+    /// </summary>
     public override string ToString() => state == AwaiterState.Succeeded ? "()" : "(" + state + ")";
 }

@@ -14,8 +14,10 @@ public sealed class TaskCompletionSource<T> : IAwaiter<T>
     private ExceptionDispatchInfo? _exception;
     private Action? _continuation;
 
+    /// <summary>Pending until the source is completed, then the state it was completed in, for good.</summary>
     public AwaiterState AwaiterState => _state;
 
+    /// <summary>True once the source has succeeded, failed or been cancelled.</summary>
     public bool IsCompleted => _state != AwaiterState.Pending;
 
     /// <summary>A task handle over this source.</summary>
@@ -107,5 +109,8 @@ public sealed class TaskCompletionSource<T> : IAwaiter<T>
         }
     }
 
+    /// <summary>
+    /// The result's text once succeeded ("null" for a null result), otherwise the state's name in parentheses.
+    /// </summary>
     public override string ToString() => _state == AwaiterState.Succeeded ? _value?.ToString() ?? "null" : "(" + _state + ")";
 }

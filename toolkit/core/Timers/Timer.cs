@@ -35,10 +35,15 @@ public sealed class Timer : Component
     /// <summary>The wheels and their records.</summary>
     public TimerWheelDispatcher Dispatcher => _timerWheelDispatcher;
 
+    /// <summary>Becomes its world's timer, the one <see cref="Instance"/> gives.</summary>
     protected override void OnCreated() => SharedComponents.Of(World).Timer = this;
 
+    /// <summary>
+    /// Moves the wheels on by the time the clock says has passed, each frame, running the delays that came due.
+    /// </summary>
     protected override void OnFrame() => _timerWheelDispatcher.Update();
 
+    /// <summary>Cancels every pending delay and stops being its world's timer.</summary>
     protected override void OnDestroyed()
     {
         _timerWheelDispatcher.CancelAll();

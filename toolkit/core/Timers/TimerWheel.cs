@@ -39,6 +39,10 @@ public sealed class TimerWheel
     // Set when a failing handler left delays in a slot the wheel has moved past; cleared when the wheel is empty.
     private bool _rescued;
 
+    // One bit per slot that holds delays, for wheels of up to 64 slots (every wheel of the timer): a frame that
+    // passes only empty slots is found by testing bits rather than reading lists.
+    private ulong _occupied;
+
     /// <summary>Called once per revolution with this wheel.</summary>
     public Action<TimerWheel>? onComplete;
 
@@ -105,15 +109,11 @@ public sealed class TimerWheel
     internal bool TryFollow(long now)
     {
         var sinceStart = now - _lastTickStart;
-        if ((ulong)sinceStart < (ulong)Tick)
-        {
-            if (_timerTaskSlots[_lastIndex].Count > 0) return false;
-            _currentIndex = _lastIndex;
-            return true;
-        }
+        // Still in the tick of the last update: only its slot could fire.
+        if ((ulong)sinceStart < (ulong)Tick) return !IsOccupied(_lastIndex);
         if ((ulong)(sinceStart - Tick) >= (ulong)Tick) return false;
         var current = _lastIndex + 1;
-        if (current == _slotLength || _timerTaskSlots[current].Count > 0 || _timerTaskSlots[_lastIndex].Count > 0) return false;
+        if (current == _slotLength || IsOccupied(current) || IsOccupied(_lastIndex)) return false;
         _currentIndex = current;
         index += 1;
         _lastIndex = current;
@@ -155,7 +155,7 @@ public sealed class TimerWheel
         {
             var slot = current - k;
             if (slot < 0) slot += _slotLength;
-            if (_timerTaskSlots[slot].Count > 0) FireSlot(slot, now, tick, action);
+            if (IsOccupied(slot)) FireSlot(slot, now, tick, action);
         }
     }
 
@@ -177,6 +177,7 @@ public sealed class TimerWheel
         placed.index = list.Count;
         list.Add(placed);
         _count++;
+        if (slot < 64) _occupied |= 1UL << slot;
         return slot;
     }
 
@@ -197,6 +198,7 @@ public sealed class TimerWheel
             if (list[i].Id != id) continue;
             list.RemoveAt(i);
             _count--;
+            if (list.Count == 0) Vacate(slot);
             return true;
         }
         return false;
@@ -237,6 +239,7 @@ public sealed class TimerWheel
             firing.Clear();
         }
         _count = 0;
+        _occupied = 0;
     }
 
     /// <summary>The slot that holds a delay, or -1 when this wheel does not hold it.</summary>
@@ -306,7 +309,7 @@ public sealed class TimerWheel
         // before its turn has its id cleared, which the walk skips.
         var stand = _spare ?? new List<TimerTaskInfo>();
         _spare = null;
-        _timerTaskSlots[slot] = stand;
+        SetSlot(slot, stand);
         var outerFiring = _firing;
         var outerAt = _firingAt;
         _firing = fired;
@@ -380,8 +383,25 @@ public sealed class TimerWheel
             fired.AddRange(CollectionsMarshal.AsSpan(stand));
             stand.Clear();
         }
-        _timerTaskSlots[slot] = fired;
+        SetSlot(slot, fired);
         _spare = stand;
+        if (fired.Count == 0) Vacate(slot);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool IsOccupied(int slot) => _slotLength <= 64 ? (_occupied & (1UL << slot)) != 0 : _timerTaskSlots[slot].Count > 0;
+
+    private void Vacate(int slot)
+    {
+        if (slot < 64) _occupied &= ~(1UL << slot);
+    }
+
+    // The ring is exactly an array of lists, so a list goes in through a plain reference, without the element-type
+    // check an array store makes (a list class could have subclasses, an array of them could hide behind this one).
+    private void SetSlot(int slot, List<TimerTaskInfo> list)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)slot, (uint)_timerTaskSlots.Length, nameof(slot));
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_timerTaskSlots), slot) = list;
     }
 
     private int FiringIndexOf(long id)

@@ -16,6 +16,7 @@ namespace NoloTool.SmallTools;
 public sealed class TimerWheelDispatcher
 {
     private readonly TimerWheel[] _timerWheels;
+    private readonly TimerWheel _finest;
     private readonly Dictionary<long, CancellationTokenRegistration> _registrations = new();
     private readonly List<TaskInfo> _cancelBuffer = new();
     private readonly Func<long> _clock;
@@ -40,6 +41,7 @@ public sealed class TimerWheelDispatcher
             new TimerWheel(2, 60, 60_000, clock) { Owner = this },
         ];
         foreach (var wheel in _timerWheels) wheel.onComplete = OnRevolution;
+        _finest = _timerWheels[0];
     }
 
     /// <summary>The wheels, finest first.</summary>
@@ -64,7 +66,7 @@ public sealed class TimerWheelDispatcher
     {
         // One clock reading for the whole update: the wheels and the hand-downs all see the same moment.
         var now = _clock();
-        if (!_updating && _timerWheels[0].TryFollow(now)) return;
+        if (!_updating && _finest.TryFollow(now)) return;
         Advance(now);
     }
 

@@ -25,12 +25,16 @@ public sealed class TimeTween : Component
     /// <summary>How many tweens are running (paused ones included).</summary>
     public int Count => _timerBufferList.Count;
 
+    /// <summary>
+    /// Becomes its world's shared tween component and takes its world's object pool for the tween records.
+    /// </summary>
     protected override void OnCreated()
     {
         SharedComponents.Of(World).Tween = this;
         _objectPoolSystem = AppBase.ObjectPoolOf(World);
     }
 
+    /// <summary>Stops every tween without its stop callback and stops being its world's tween component.</summary>
     protected override void OnDestroyed()
     {
         Dispose();
@@ -104,6 +108,9 @@ public sealed class TimeTween : Component
         _timerBufferList.Clear();
     }
 
+    /// <summary>
+    /// Advances every running tween by the frame's scaled time, calling each one's progress callback.
+    /// </summary>
     protected override void OnFrame() => Advance(World.Time.DeltaTime);
 
     private void Advance(float deltaTime)

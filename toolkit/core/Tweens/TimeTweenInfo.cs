@@ -42,12 +42,20 @@ public sealed class TimeTweenInfo : IObjectDispose
         StopCallback = stopCallback;
     }
 
+    /// <summary>
+    /// Called by the pool when the record is handed out; a record is filled by its tween's start, so there is nothing
+    /// to do.
+    /// </summary>
     public void OnFetch()
     {
     }
 
+    /// <summary>
+    /// Called by the pool when the record is taken back: clears its state and callbacks, so that nothing is kept alive.
+    /// </summary>
     public void OnRecycle() => Reset();
 
+    /// <summary>Called by the pool when the record is dropped: clears its state and callbacks.</summary>
     public void OnDispose() => Reset();
 
     private void Reset()

@@ -20,6 +20,9 @@ public static class InjectBake
     private static readonly ConcurrentDictionary<string, FieldMethodPropertyInjectDelegate> fieldMethodPropertyInject = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<TypeKey, TypeKey[][]> _typeInformation = new();
     private static readonly ConcurrentDictionary<string, TypeKey[]> _injectedFieldTypes = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<TypeKey, ConstructorParameter[][]> _parameterDetails = new();
+    private static readonly ConcurrentDictionary<string, ConstructorParameter[]> _injectedFieldDetails = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<TypeKey, Action<TypeKey>> _genericDefinitions = new();
     private static int _injectorVersion;
 
     /// <summary>Grows whenever a field injector is registered, so a cached "no injector" answer knows to ask again.</summary>
@@ -101,6 +104,66 @@ public static class InjectBake
         _typeInformation.TryAdd(type, constructors);
     }
 
+    /// <summary>
+    /// Registers a class's public constructors in declaration order with how each parameter is resolved: keyed
+    /// parameters, the service key itself, defaults. The plain parameter types are registered with them.
+    /// </summary>
+    public static void AddTypeInformation(TypeKey type, ConstructorParameter[][] constructors)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(constructors);
+        var types = new TypeKey[constructors.Length][];
+        for (var i = 0; i < constructors.Length; i++)
+        {
+            var parameters = constructors[i];
+            if (parameters is null || Array.IndexOf(parameters, null) >= 0)
+                throw new ArgumentException($"The constructor information of {type.FullName} holds a missing parameter.", nameof(constructors));
+            types[i] = Array.ConvertAll(parameters, static p => p.Type);
+        }
+        if (_typeInformation.TryAdd(type, types)) _parameterDetails.TryAdd(type, constructors);
+    }
+
+    /// <summary>How the parameters of each registered constructor of the class are resolved, in declaration order, or none when only their types were registered.</summary>
+    public static IReadOnlyList<ConstructorParameter[]>? GetParameterDetails(TypeKey type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        return _parameterDetails.GetValueOrDefault(type);
+    }
+
+    /// <summary>
+    /// Registers how the constructions of a generic class are made for type arguments chosen at run time:
+    /// <paramref name="close"/> is given a closed type of the definition and registers its type information and
+    /// construction functions, as a module does for a plain class.
+    /// </summary>
+    public static void AddGenericDefinition(TypeKey definition, Action<TypeKey> close)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        ArgumentNullException.ThrowIfNull(close);
+        if (!definition.Type.IsGenericTypeDefinition)
+            throw new ArgumentException($"{definition.FullName} is not a generic type definition; register a plain class with AddConstruction.", nameof(definition));
+        _genericDefinitions.TryAdd(definition, close);
+    }
+
+    /// <summary>True when a closing function is registered for the generic definition.</summary>
+    public static bool HasGenericDefinition(TypeKey definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        return _genericDefinitions.ContainsKey(definition);
+    }
+
+    /// <summary>
+    /// Makes sure the type information and construction functions of a closed generic class are registered, closing
+    /// its definition's registration for it the first time; false when nothing knows how to build it.
+    /// </summary>
+    internal static bool EnsureClosed(TypeKey closed)
+    {
+        if (_typeInformation.ContainsKey(closed)) return true;
+        if (!closed.Type.IsConstructedGenericType) return false;
+        if (!_genericDefinitions.TryGetValue(TypeKey.Of(closed.Type.GetGenericTypeDefinition()), out var close)) return false;
+        close(closed);
+        return _typeInformation.ContainsKey(closed);
+    }
+
     /// <summary>The public constructors registered for the class, or none.</summary>
     public static IReadOnlyList<TypeKey[]>? GetTypeInformation(TypeKey type)
     {
@@ -116,6 +179,22 @@ public static class InjectBake
         if (Array.IndexOf(fieldTypes, null) >= 0)
             throw new ArgumentException($"The injected field types of {key} hold a missing type.", nameof(fieldTypes));
         _injectedFieldTypes.TryAdd(key, fieldTypes);
+    }
+
+    /// <summary>Registers what the injected fields of the class with this full name ask for, keys included, in field order.</summary>
+    public static void AddInjectedFieldTypes(string key, ConstructorParameter[] fields)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(fields);
+        if (Array.IndexOf(fields, null) >= 0) throw new ArgumentException($"The injected fields of {key} hold a missing field.", nameof(fields));
+        if (_injectedFieldTypes.TryAdd(key, Array.ConvertAll(fields, static f => f.Type))) _injectedFieldDetails.TryAdd(key, fields);
+    }
+
+    /// <summary>What the injected fields of the class with this full name ask for with their keys, or none when no module said more than their types.</summary>
+    public static IReadOnlyList<ConstructorParameter>? GetInjectedFieldDetails(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _injectedFieldDetails.GetValueOrDefault(key);
     }
 
     /// <summary>The types the injected fields of the class with this full name ask for, or none when no module told them.</summary>

@@ -14,8 +14,62 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
     // Lists rather than hash sets: refreshes visit the waiting call sites in the order they started waiting.
     private readonly Dictionary<TypeKey, List<ConstructorCallSite>> _referenceMap = new();
 
+    // Keyed registrations and open generic definitions, so that constructors taking them count as usable.
+    private readonly HashSet<(TypeKey Type, object Key)> _keyed = new();
+    private readonly HashSet<TypeKey> _anyKeyed = new();
+    private readonly HashSet<Type> _openGenerics = new();
+
+    // What the engine answers itself: a parameter of these types is always usable.
+    private static readonly HashSet<TypeKey> BuiltIns =
+    [
+        TypeKey.Of<IKeyedServiceProvider>(), TypeKey.Of<IServiceScopeFactory>(), TypeKey.Of<IServiceScope>(), TypeKey.Of<IServiceProviderIsService>(),
+    ];
+
+    /// <summary>
+    /// An empty table in which only <see cref="IServiceProvider"/> counts as registered: the engine hands such
+    /// parameters the requesting scope.
+    /// </summary>
     public CallSiteDataManager() => AddProviderEntry();
 
+    /// <summary>Records a registration under a key (a missing key is not one).</summary>
+    internal void AddKeyed(TypeKey type, object key)
+    {
+        if (ReferenceEquals(key, ServiceKeys.Any)) _anyKeyed.Add(type);
+        else _keyed.Add((type, key));
+    }
+
+    /// <summary>Records an open generic registration and refreshes every call site waiting for a type made from it.</summary>
+    internal void AddOpenGeneric(Type definition)
+    {
+        if (!_openGenerics.Add(definition)) return;
+        foreach (var type in _referenceMap.Keys.Where(t => t.Type.IsConstructedGenericType && t.Type.GetGenericTypeDefinition() == definition).ToList())
+            Refresh(type);
+    }
+
+    /// <summary>
+    /// True when a request for the type would find something: a registration, a collection (always, even empty), a
+    /// type an open generic registration can be closed for, or what the engine answers itself.
+    /// </summary>
+    internal bool IsResolvable(TypeKey type)
+    {
+        if (_serviceMap.ContainsKey(type) || BuiltIns.Contains(type)) return true;
+        if (!type.Type.IsConstructedGenericType) return false;
+        var definition = type.Type.GetGenericTypeDefinition();
+        return definition == typeof(IEnumerable<>) || _openGenerics.Contains(definition);
+    }
+
+    /// <summary>True when a request for the type under the key would find a registration.</summary>
+    internal bool IsKeyedResolvable(TypeKey type, object? key)
+    {
+        if (key is null) return IsResolvable(type);
+        if (_anyKeyed.Contains(type) || _keyed.Contains((type, key))) return true;
+        return type.Type.IsConstructedGenericType && type.Type.GetGenericTypeDefinition() == typeof(IEnumerable<>);
+    }
+
+    /// <summary>
+    /// Enters the descriptor's service type as registered; true when it was registered already, and the new descriptor
+    /// is then ignored.
+    /// </summary>
     public bool TryAddServiceMap(ServiceDescriptor serviceDescriptor)
     {
         ArgumentNullException.ThrowIfNull(serviceDescriptor);
@@ -26,17 +80,39 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
     /// <summary>Forgets a registration whose call site could not be built, so the type is not taken for registered.</summary>
     internal void RemoveServiceMap(TypeKey type) => _serviceMap.Remove(type);
 
+    /// <summary>
+    /// True when every parameter type of the constructor is registered, so that the constructor can be used now.
+    /// </summary>
     public bool IsInclude(ConstructorInfo constructor)
     {
         ArgumentNullException.ThrowIfNull(constructor);
         if (constructor.parameters is null) return true;
+        if (constructor.Details is { } details)
+        {
+            foreach (var parameter in details)
+            {
+                var usable = parameter.IsOptional || parameter.Source switch
+                {
+                    ParameterSource.Service => IsResolvable(parameter.Type),
+                    ParameterSource.KeyedService => IsKeyedResolvable(parameter.Type, parameter.ServiceKey),
+                    // Known only once the key is: the build reports it if it is missing then.
+                    _ => true,
+                };
+                if (!usable) return false;
+            }
+            return true;
+        }
         foreach (var parameter in constructor.parameters)
         {
-            if (!_serviceMap.ContainsKey(parameter)) return false;
+            if (!IsResolvable(parameter)) return false;
         }
         return true;
     }
 
+    /// <summary>
+    /// Records that the constructor call site waits for <paramref name="type"/>, so that its registration refreshes the
+    /// call site's choice.
+    /// </summary>
     public void AddToReferenceMap(TypeKey type, ServiceCallSite callSite)
     {
         if (callSite is not ConstructorCallSite constructorCallSite) return;
@@ -48,10 +124,19 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
         if (!waiting.Contains(constructorCallSite)) waiting.Add(constructorCallSite);
     }
 
+    /// <summary>
+    /// Lets every call site waiting for the descriptor's service type choose its best usable constructor again; those
+    /// on their best one stop waiting.
+    /// </summary>
     public void RefreshConstructor(ServiceDescriptor serviceDescriptor)
     {
         ArgumentNullException.ThrowIfNull(serviceDescriptor);
-        if (serviceDescriptor.ServiceType is null || !_referenceMap.TryGetValue(serviceDescriptor.ServiceType, out var waiting)) return;
+        if (serviceDescriptor.ServiceType is not null) Refresh(serviceDescriptor.ServiceType);
+    }
+
+    private void Refresh(TypeKey type)
+    {
+        if (!_referenceMap.TryGetValue(type, out var waiting)) return;
         for (var i = 0; i < waiting.Count;)
         {
             // A call site on its best constructor never needs another refresh for this type.
@@ -79,10 +164,14 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
     public bool IsWaiting(TypeKey type, ServiceCallSite callSite) =>
         _referenceMap.TryGetValue(type, out var waiting) && callSite is ConstructorCallSite c && waiting.Contains(c);
 
+    /// <summary>Forgets every registration and every waiting call site.</summary>
     public void Dispose()
     {
         _serviceMap.Clear();
         _referenceMap.Clear();
+        _keyed.Clear();
+        _anyKeyed.Clear();
+        _openGenerics.Clear();
     }
 
     private void AddProviderEntry()

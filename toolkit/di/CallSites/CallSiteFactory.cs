@@ -1,27 +1,48 @@
+using NoloTool.DI.Internal;
 using NoloTool.Debug;
 
 namespace NoloTool.DI;
 
-/// <summary>Turns registrations into call sites, kept by the service type.</summary>
-public sealed class CallSiteFactory : ICallSiteFactory
+/// <summary>
+/// Turns registrations into call sites, kept by the service type. A request by type alone gets the type's first
+/// registration; every registration is kept, in order, for requests of all of them (<c>IEnumerable&lt;T&gt;</c>),
+/// for keys, and for open generic registrations closed on request.
+/// </summary>
+public sealed partial class CallSiteFactory : ICallSiteFactory
 {
     private readonly CallSiteDataManager _constructorRefresh = new();
     private readonly TypeKeyTable<ServiceCallSite> _callSiteMap = new();
 
+    // Every registration of each exact service type (keyed ones too), and of each open generic definition, in order.
+    private readonly Dictionary<TypeKey, List<ServiceRegistration>> _registrations = new();
+    private readonly Dictionary<Type, List<ServiceRegistration>> _openRegistrations = new();
+    private int _registrationCount;
+
     /// <summary>The table of registered types and waiting call sites.</summary>
     public CallSiteDataManager DataManager => _constructorRefresh;
 
+    /// <summary>The engine whose own parts (scopes, the scope factory, the service query) requests may ask for.</summary>
+    internal ServiceProviderEngine? Engine { get; set; }
+
     /// <exception cref="ServiceContainerException">The descriptor has no service type, or its class has no usable constructor information.</exception>
-    /// <exception cref="ArgumentException">A ready-made instance is not of its service type.</exception>
+    /// <exception cref="ArgumentException">A ready-made instance is not of its service type, or an open generic registration names no open generic class.</exception>
     public ServiceCallSite? CreateCallSite(ServiceDescriptor serviceDescriptor)
     {
         ArgumentNullException.ThrowIfNull(serviceDescriptor);
         var serviceType = serviceDescriptor.ServiceType ?? throw new ServiceContainerException("serviceDescriptor.ServiceType is null");
+        if (serviceType.Type.IsGenericTypeDefinition) return RegisterOpenGeneric(serviceDescriptor);
+        if (serviceDescriptor.IsKeyedService) return RegisterKeyed(serviceDescriptor);
+
         if (_constructorRefresh.TryAddServiceMap(serviceDescriptor))
+        {
+            // The first registration stays what a request by type gets; this one joins the collection of the type.
+            Remember(serviceDescriptor);
+            ForgetMadeOnRequest();
             return _callSiteMap.TryGetValue(serviceType, out var first) ? first : null;
+        }
 
         if (serviceType.IsGenericType && Log.WritesDebug)
-            Log.Debug("暂时不支持泛型\n" + serviceType.FullName + " is generic: it is registered as this one closed type only, and the container makes no other versions of it.");
+            Log.Debug("暂时不支持泛型\n" + serviceType.FullName + " is generic: it is registered as this one closed type; register its open definition (typeof with empty angle brackets) for the container to close other versions on request.");
 
         ServiceCallSite? callSite;
         try
@@ -39,11 +60,15 @@ public sealed class CallSiteFactory : ICallSiteFactory
         }
 
         _callSiteMap.Set(serviceType, callSite);
+        var registration = Remember(serviceDescriptor);
+        registration.CallSite = callSite;
+        registration.HasCallSite = true;
+        ForgetMadeOnRequest();
         _constructorRefresh.RefreshConstructor(serviceDescriptor);
         return callSite;
     }
 
-    /// <summary>Every call site built so far, in no promised order; for diagnostics, never on a request's path.</summary>
+    /// <summary>Every call site registered by type, in no promised order; for diagnostics, never on a request's path.</summary>
     internal IEnumerable<ServiceCallSite> CallSites
     {
         get
@@ -55,16 +80,49 @@ public sealed class CallSiteFactory : ICallSiteFactory
         }
     }
 
+    /// <summary>Every registration, in the order it was made; for diagnostics.</summary>
+    internal IEnumerable<ServiceRegistration> Registrations =>
+        _registrations.Values.Concat(_openRegistrations.Values).SelectMany(static r => r).OrderBy(static r => r.Order);
+
+    /// <summary>
+    /// The call site a request for the type gets: its first registration; else, made on the first request and kept,
+    /// every registration of T for <c>IEnumerable&lt;T&gt;</c>, an open generic registration closed for the type,
+    /// or one of the engine's own parts. None when nothing serves the type.
+    /// </summary>
     public ServiceCallSite? GetCallSite(TypeKey type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return _callSiteMap.TryGetValue(type, out var callSite) ? callSite : null;
+        return _callSiteMap.TryGetValue(type, out var callSite) ? callSite : GetMadeOnRequest(type);
     }
 
+    /// <summary>Forgets every call site and registration.</summary>
     public void Dispose()
     {
         _constructorRefresh.Dispose();
         _callSiteMap.Clear();
+        _registrations.Clear();
+        _openRegistrations.Clear();
+        ForgetMadeOnRequest();
+    }
+
+    /// <summary>The call site of a further registration of a type, made the first time a collection asks for it.</summary>
+    internal ServiceCallSite? CallSiteOf(ServiceRegistration registration)
+    {
+        if (registration.HasCallSite) return registration.CallSite;
+        var callSite = Resolution(registration.Descriptor);
+        callSite?.CacheApart();
+        registration.CallSite = callSite;
+        registration.HasCallSite = true;
+        return callSite;
+    }
+
+    private ServiceRegistration Remember(ServiceDescriptor descriptor)
+    {
+        var type = descriptor.ServiceType!;
+        if (!_registrations.TryGetValue(type, out var list)) _registrations.Add(type, list = new List<ServiceRegistration>());
+        var registration = new ServiceRegistration(descriptor, _registrationCount++);
+        list.Add(registration);
+        return registration;
     }
 
     // Field injectors, logs and stored files know a type by its full name alone, so two registered types must not
@@ -85,12 +143,19 @@ public sealed class CallSiteFactory : ICallSiteFactory
         }
     }
 
-    private ServiceCallSite? Resolution(ServiceDescriptor descriptor)
+    private ServiceCallSite? Resolution(ServiceDescriptor descriptor) => Resolution(descriptor, descriptor.ServiceKey);
+
+    // The call site of a descriptor serving the key: a registration under any key is built once per key asked for.
+    private ServiceCallSite? Resolution(ServiceDescriptor descriptor, object? key)
     {
         var cache = new ResultCache(descriptor.Lifetime, descriptor.ServiceType);
-        if (descriptor.ImplementationInstance is not null) return new ConstantCallSite(descriptor, cache, descriptor.ImplementationInstance);
-        if (descriptor.ImplementationFactory is not null) return new FactoryCallSite(descriptor, cache, descriptor.ImplementationFactory);
-        if (descriptor.ImplementationType is null) return null;
-        return new ConstructorCallSite(descriptor, cache, _constructorRefresh);
+        ServiceCallSite? callSite;
+        if (descriptor.ImplementationInstance is not null) callSite = new ConstantCallSite(descriptor, cache, descriptor.ImplementationInstance);
+        else if (descriptor.ImplementationFactory is not null) callSite = new FactoryCallSite(descriptor, cache, descriptor.ImplementationFactory);
+        else if (descriptor.KeyedImplementationFactory is { } keyed) callSite = new FactoryCallSite(descriptor, cache, provider => keyed(provider, key));
+        else if (descriptor.ImplementationType is null) return null;
+        else callSite = new ConstructorCallSite(descriptor, cache, _constructorRefresh);
+        callSite.ServiceKey = key;
+        return callSite;
     }
 }

@@ -14,9 +14,12 @@ public sealed class ConstantCallSite : ServiceCallSite
         DefaultValue = defaultValue;
     }
 
+    /// <summary>The ready-made instance every request gives.</summary>
     public object? DefaultValue { get; }
 
+    /// <summary>The type of the ready-made instance; none when the instance is none.</summary>
     public override TypeKey? ImplementationType => DefaultValue is null ? null : TypeKey.OfInstance(DefaultValue);
 
+    /// <summary>Always <see cref="CallSiteKind.Constant"/>.</summary>
     public override CallSiteKind Kind => CallSiteKind.Constant;
 }

@@ -30,8 +30,10 @@ public sealed class ConstructorCallSite : ServiceCallSite
         RefreshConstruction();
     }
 
+    /// <summary>The class whose constructor builds the instance.</summary>
     public override TypeKey ImplementationType { get; }
 
+    /// <summary>Always <see cref="CallSiteKind.Constructor"/>.</summary>
     public override CallSiteKind Kind => CallSiteKind.Constructor;
 
     /// <summary>The implementation class's public constructors as registered, each as its parameter types.</summary>
@@ -64,23 +66,27 @@ public sealed class ConstructorCallSite : ServiceCallSite
             throw new ServiceContainerException(ImplementationType.FullName + " 没有有效构造!!!",
                 ImplementationType.FullName + " has no public constructor for the container to call: give it one, or register a ready-made instance with AddSingleton.");
         }
+        var details = InjectBake.GetParameterDetails(ImplementationType);
 
         // A stable sort, most parameters first: constructors with as many parameters keep their registered order,
         // which is the order the generator numbered their construction functions in.
-        var ranked = new TypeKey[Constructors.Count][];
+        var ranked = new int[Constructors.Count];
         for (var i = 0; i < ranked.Length; i++)
         {
-            var parameters = Constructors[i];
             var at = i;
-            while (at > 0 && ranked[at - 1].Length < parameters.Length)
+            while (at > 0 && Constructors[ranked[at - 1]].Length < Constructors[i].Length)
             {
                 ranked[at] = ranked[at - 1];
                 at--;
             }
-            ranked[at] = parameters;
+            ranked[at] = i;
         }
         for (var rank = 0; rank < ranked.Length; rank++)
-            _constructorInfos.Add(new ConstructorInfo(ranked[rank].Length == 0 ? null : ranked[rank], ImplementationType, rank));
+        {
+            var parameters = Constructors[ranked[rank]];
+            var parameterDetails = details is not null && ranked[rank] < details.Count ? details[ranked[rank]] : null;
+            _constructorInfos.Add(new ConstructorInfo(parameters.Length == 0 ? null : parameters, ImplementationType, rank, parameterDetails));
+        }
 
         foreach (var constructor in _constructorInfos)
         {

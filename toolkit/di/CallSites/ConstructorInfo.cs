@@ -17,15 +17,32 @@ public sealed class ConstructorInfo
     /// <summary>The number of parameters.</summary>
     public readonly int constructorParameterLength;
 
+    /// <summary>
+    /// Records one constructor of <paramref name="self"/> at its rank; an empty parameter list counts as none.
+    /// </summary>
     public ConstructorInfo(IReadOnlyList<TypeKey>? parameters, TypeKey self, int constructorIndex)
+        : this(parameters, self, constructorIndex, null)
+    {
+    }
+
+    /// <summary>A constructor some of whose parameters are keyed, take the service key or have defaults: <paramref name="details"/> says how each is resolved.</summary>
+    public ConstructorInfo(IReadOnlyList<TypeKey>? parameters, TypeKey self, int constructorIndex, IReadOnlyList<ConstructorParameter>? details)
     {
         ArgumentNullException.ThrowIfNull(self);
         this.self = self;
         this.parameters = parameters is { Count: > 0 } ? parameters : null;
         this.constructorIndex = constructorIndex;
         constructorParameterLength = this.parameters?.Count ?? 0;
+        if (details is not null && details.Count != constructorParameterLength)
+            throw new ArgumentException($"The constructor of {self.FullName} has {constructorParameterLength} parameters but {details.Count} parameter details.", nameof(details));
+        // Plain parameters need no details: the common constructor keeps the short path.
+        Details = details is not null && details.Any(static d => !d.IsPlain) ? details : null;
     }
 
+    /// <summary>How each parameter is resolved, where one is not a plain service; none when every one is.</summary>
+    public IReadOnlyList<ConstructorParameter>? Details { get; }
+
+    /// <summary>"Type = ", the class's full name, " ,构造 = " and each parameter type followed by " ," (or "无参构造").</summary>
     public override string ToString()
     {
         var text = new StringBuilder("Type = ").Append(self.FullName).Append(" ,构造 = ");

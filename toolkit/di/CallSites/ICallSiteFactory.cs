@@ -8,4 +8,7 @@ public interface ICallSiteFactory : IDisposable
 
     /// <summary>The call site registered for the type, or none.</summary>
     ServiceCallSite? GetCallSite(TypeKey type);
+
+    /// <summary>The call site serving the type under the key (a missing key: by type alone), or none; a factory without keys serves none.</summary>
+    ServiceCallSite? GetKeyedCallSite(TypeKey type, object? key) => key is null ? GetCallSite(type) : null;
 }

@@ -23,13 +23,16 @@ public sealed class IEnumerableCallSite : ServiceCallSite
     public static IEnumerableCallSite Of<TItem>(ServiceDescriptor serviceDescriptor, ResultCache cache, ServiceCallSite[] serviceCallSites) =>
         new(serviceDescriptor, cache, TypeKey.Of<TItem>(), TypeKey.Of<TItem[]>(), serviceCallSites, static length => new TItem[length]);
 
+    /// <summary>The type of the array's elements.</summary>
     public TypeKey ItemType { get; }
 
+    /// <summary>The call sites of the array's elements, in order.</summary>
     public ServiceCallSite[] ServiceCallSites { get; }
 
     /// <summary>The array type whose elements are of <see cref="ItemType"/>.</summary>
     public override TypeKey? ImplementationType { get; }
 
+    /// <summary>Always <see cref="CallSiteKind.IEnumerable"/>.</summary>
     public override CallSiteKind Kind => CallSiteKind.IEnumerable;
 
     internal Array CreateArray(int length) => _createArray(length);

@@ -5,13 +5,36 @@ public abstract class ServiceCallSite
 {
     private TypeKey _serviceType;
 
+    /// <summary>
+    /// Starts the recipe of the registration <paramref name="serviceDescriptor"/>, cached as <paramref name="cache"/>
+    /// says.
+    /// </summary>
     protected ServiceCallSite(ServiceDescriptor serviceDescriptor, ResultCache cache)
     {
         ArgumentNullException.ThrowIfNull(serviceDescriptor);
         ServiceDescriptor = serviceDescriptor;
         _serviceType = serviceDescriptor.ServiceType ?? throw new ServiceContainerException("serviceDescriptor.ServiceType is null");
         Cache = cache;
+        ServiceKey = serviceDescriptor.ServiceKey;
     }
+
+    /// <summary>
+    /// The key the call site serves: its registration's, or, for a registration under any key, the key it was asked
+    /// for. None for a service without a key.
+    /// </summary>
+    public object? ServiceKey { get; internal set; }
+
+    /// <summary>
+    /// What scopes cache its instance under: the service type for the one registration a request by type alone gets,
+    /// the call site itself for every other (further registrations of the type, keyed ones), so each has its own instance.
+    /// </summary>
+    internal object CacheKey => CachesByType ? _serviceType : this;
+
+    /// <summary>True when scopes cache the instance under the service type.</summary>
+    internal bool CachesByType { get; private set; } = true;
+
+    /// <summary>Gives the call site its own cache entry instead of the service type's.</summary>
+    internal void CacheApart() => CachesByType = false;
 
     /// <summary>The registration the call site was built from.</summary>
     public ServiceDescriptor ServiceDescriptor { get; }
@@ -26,8 +49,10 @@ public abstract class ServiceCallSite
     /// <summary>The type of the instances it gives, where known.</summary>
     public abstract TypeKey? ImplementationType { get; }
 
+    /// <summary>How the instance is obtained.</summary>
     public abstract CallSiteKind Kind { get; }
 
+    /// <summary>Where the instance is kept.</summary>
     public ResultCache Cache { get; }
 
     /// <summary>What the engine learned from the first resolution; dropped when the recipe changes.</summary>

@@ -19,7 +19,17 @@ public sealed class BakeEngine : ServiceProviderEngine
     private readonly BakeVisitor _bakeVisitor;
     private int depth;
 
+    /// <summary>
+    /// An engine with an empty call-site factory and a root scope, owned by the thread that makes it.
+    /// </summary>
     public BakeEngine()
+        : this(ContainerRules.Toolkit)
+    {
+    }
+
+    /// <summary>An engine that follows <paramref name="rules"/>.</summary>
+    public BakeEngine(ContainerRules rules)
+        : base(rules)
     {
         _bakeVisitor = new BakeVisitor(CallSiteFactory, Root);
     }
@@ -34,6 +44,10 @@ public sealed class BakeEngine : ServiceProviderEngine
         else injection.Run();
     }
 
+    /// <summary>
+    /// Builds or fetches the call site's instance for <paramref name="scope"/>, then, at the end of the outermost
+    /// resolution, runs the deferred field injections.
+    /// </summary>
     protected override object? RealizeService(ServiceCallSite callSite, ServiceProviderScope scope)
     {
         if (depth + 1 > MaxDepth)
@@ -67,8 +81,9 @@ public sealed class BakeEngine : ServiceProviderEngine
     {
         ServiceAccessor? accessor = callSite.Cache.Location switch
         {
-            CallSiteResultCacheLocation.Root => new CachedAccessor(_bakeVisitor, callSite, Root),
-            CallSiteResultCacheLocation.Scope => new CachedAccessor(_bakeVisitor, callSite, null),
+            CallSiteResultCacheLocation.Root when callSite.CachesByType => new CachedAccessor(_bakeVisitor, callSite, Root),
+            CallSiteResultCacheLocation.Scope when callSite.CachesByType => new CachedAccessor(_bakeVisitor, callSite, null),
+            CallSiteResultCacheLocation.Root or CallSiteResultCacheLocation.Scope => new VisitorAccessor(_bakeVisitor, callSite),
             _ when callSite is ConstructorCallSite constructor => ConstructorAccessor.TryCreate(this, _bakeVisitor.Chain, constructor, CallSiteFactory),
             _ => new VisitorAccessor(_bakeVisitor, callSite),
         };

@@ -1,7 +1,7 @@
 namespace NoloTool.DI;
 
 /// <summary>The base of provider engines: the call-site factory, the scopes and the root scope.</summary>
-public abstract class ServiceProviderEngine : IServiceProviderEngine
+public abstract class ServiceProviderEngine : IServiceProviderEngine, IServiceProviderIsService
 {
     private readonly ServiceProviderScopedFactory _serviceScopeFactory;
     private readonly CallSiteFactory _callSiteFactory;
@@ -12,9 +12,20 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
     private readonly int _ownerThreadId = Environment.CurrentManagedThreadId;
     private readonly string? _ownerThreadName = Thread.CurrentThread.Name;
 
+    /// <summary>
+    /// Makes the engine's call-site factory, its scope factory and its root scope, kept under "Root"; the engine serves
+    /// the thread that makes it.
+    /// </summary>
     protected ServiceProviderEngine()
+        : this(ContainerRules.Toolkit)
     {
-        _callSiteFactory = new CallSiteFactory();
+    }
+
+    /// <summary>An engine that follows <paramref name="rules"/>.</summary>
+    protected ServiceProviderEngine(ContainerRules rules)
+    {
+        Rules = rules;
+        _callSiteFactory = new CallSiteFactory { Engine = this };
         _serviceScopeFactory = new ServiceProviderScopedFactory();
         _root = (ServiceProviderScope)_serviceScopeFactory.CreateOrGetScope("Root", CreateServiceScope);
     }
@@ -22,7 +33,15 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
     /// <summary>Where registrations become call sites.</summary>
     public ICallSiteFactory CallSiteFactory => _callSiteFactory;
 
+    /// <summary>The root scope, where singletons are cached.</summary>
     public virtual ServiceProviderScope Root => _root;
+
+    /// <summary>The rules the engine follows where the toolkit's differ from the standard abstractions'.</summary>
+    public ContainerRules Rules { get; }
+
+    internal bool DisposesEveryDisposable => (Rules & ContainerRules.DisposeEveryDisposable) != 0;
+
+    internal bool MissingDependencyFails => (Rules & ContainerRules.MissingDependencyFails) != 0;
 
     /// <summary>The call-site factory as this engine made it, for the container's own checks.</summary>
     internal CallSiteFactory CallSites => _callSiteFactory;
@@ -40,7 +59,53 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine
         return RealizeService(callSite, scope);
     }
 
+    /// <summary>The instance for the service type, resolved through the root scope.</summary>
     public virtual object? GetService(TypeKey serviceType) => _root.GetService(serviceType);
+
+    /// <summary>Resolves the service type under the key on behalf of <paramref name="scope"/>.</summary>
+    /// <exception cref="ServiceContainerException">"Unable find service " and the type's full name with the key, when nothing serves the key.</exception>
+    public object? GetKeyedService(TypeKey serviceType, object? serviceKey, ServiceProviderScope scope)
+    {
+        ArgumentNullException.ThrowIfNull(serviceType);
+        ArgumentNullException.ThrowIfNull(scope);
+        if (serviceKey is null) return GetService(serviceType, scope);
+        var callSite = _callSiteFactory.GetKeyedCallSite(serviceType, serviceKey)
+            ?? throw new ServiceContainerException("Unable find service " + serviceType.FullName + " under the key " + serviceKey);
+        return RealizeService(callSite, scope);
+    }
+
+    /// <summary>Resolves the type (under the key) when anything serves it; false when nothing does.</summary>
+    internal bool TryResolve(TypeKey serviceType, object? serviceKey, ServiceProviderScope scope, out object? instance)
+    {
+        var callSite = serviceKey is null ? _callSiteFactory.GetCallSite(serviceType) : _callSiteFactory.GetKeyedCallSite(serviceType, serviceKey);
+        if (callSite is null)
+        {
+            instance = null;
+            return false;
+        }
+        instance = RealizeService(callSite, scope);
+        return true;
+    }
+
+    /// <summary>True when a request for the type finds a registration, a collection or one of the engine's own parts; an open generic definition is none.</summary>
+    public bool IsService(TypeKey serviceType)
+    {
+        ArgumentNullException.ThrowIfNull(serviceType);
+        if (serviceType.Type.IsGenericTypeDefinition) return false;
+        return _callSiteFactory.GetCallSite(serviceType) is not null;
+    }
+
+    /// <summary>True when a request for the type under the key finds a registration; a missing key asks <see cref="IsService"/>.</summary>
+    public bool IsKeyedService(TypeKey serviceType, object? serviceKey)
+    {
+        ArgumentNullException.ThrowIfNull(serviceType);
+        if (serviceKey is null) return IsService(serviceType);
+        if (serviceType.Type.IsGenericTypeDefinition) return false;
+        if (ReferenceEquals(serviceKey, ServiceKeys.Any) && !IsEnumerable(serviceType)) return false;
+        return _callSiteFactory.GetKeyedCallSite(serviceType, serviceKey) is not null;
+    }
+
+    private static bool IsEnumerable(TypeKey type) => type.Type.IsConstructedGenericType && type.Type.GetGenericTypeDefinition() == typeof(IEnumerable<>);
 
     /// <summary>Disposes the call sites, then the root scope, then every scope.</summary>
     public virtual void Dispose()

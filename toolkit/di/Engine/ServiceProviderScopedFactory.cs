@@ -41,6 +41,7 @@ public sealed class ServiceProviderScopedFactory : IServiceScopeFactory
     /// <summary>True when a scope is kept under the key.</summary>
     public bool Contains(string scopedKey) => scopedMap.ContainsKey(scopedKey);
 
+    /// <summary>Disposes every kept scope, in the order they were created, and forgets them all.</summary>
     public void DisposeAll()
     {
         _disposingAll = true;

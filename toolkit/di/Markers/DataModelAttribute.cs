@@ -6,6 +6,10 @@ namespace NoloTool.AOP;
 [AttributeUsage(AttributeTargets.Class, Inherited = false, AllowMultiple = false)]
 public sealed class DataModelAttribute : ServiceAttribute
 {
+    /// <summary>
+    /// Marks a data model: <see cref="DataModelType.SingleInstance"/> registers it as a singleton, <see
+    /// cref="DataModelType.NumerousInstance"/> as transient.
+    /// </summary>
     public DataModelAttribute(DataModelType dataModelType)
         : base(dataModelType == DataModelType.NumerousInstance ? ServiceLifetime.Transient : ServiceLifetime.Singleton) =>
         DataModelType = dataModelType;

@@ -3,11 +3,18 @@ using NoloTool.DI.Internal;
 namespace NoloTool.DI;
 
 /// <summary>The service container: registrations go to its call-site factory, requests to its root scope.</summary>
-public class Collection : IServiceCollection
+public class Collection : IServiceCollection, IKeyedServiceProvider
 {
     private readonly BakeEngine _serviceProviderEngine;
 
-    public Collection() => _serviceProviderEngine = new BakeEngine();
+    /// <summary>An empty container under the toolkit's rules.</summary>
+    public Collection()
+        : this(ContainerRules.Toolkit)
+    {
+    }
+
+    /// <summary>An empty container that follows <paramref name="rules"/> (<see cref="ContainerRules.Standard"/> for a library written against the standard abstractions).</summary>
+    public Collection(ContainerRules rules) => _serviceProviderEngine = new BakeEngine(rules);
 
     /// <summary>The provider engine; <see cref="ServiceProviderEngine.CreateOrGetScope"/> gives scopes other than the root.</summary>
     public ServiceProviderEngine Engine => _serviceProviderEngine;
@@ -15,6 +22,10 @@ public class Collection : IServiceCollection
     /// <summary>The instance for the service type, resolved through the root scope.</summary>
     /// <exception cref="ServiceContainerException">The type was never registered, or the request comes from a thread other than the container's.</exception>
     public object? GetService(TypeKey serviceType) => _serviceProviderEngine.Root.GetService(serviceType);
+
+    /// <summary>The instance registered for the service type under the key, resolved through the root scope.</summary>
+    /// <exception cref="ServiceContainerException">Nothing serves the key, or the request comes from a thread other than the container's.</exception>
+    public object? GetKeyedService(TypeKey serviceType, object? serviceKey) => _serviceProviderEngine.Root.GetKeyedService(serviceType, serviceKey);
 
     /// <summary>Builds the service's call site at once; nothing is constructed until the first request.</summary>
     /// <exception cref="ServiceContainerException">The registration comes from a thread other than the container's, or another registered type has the same full name.</exception>

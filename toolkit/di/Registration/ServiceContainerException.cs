@@ -1,8 +1,9 @@
 namespace NoloTool.DI;
 
 /// <summary>A registration or resolution the container cannot carry out; the message says which type and why.</summary>
-public sealed class ServiceContainerException : Exception
+public sealed class ServiceContainerException : InvalidOperationException
 {
+    /// <summary>An exception with <paramref name="message"/> and no hint.</summary>
     public ServiceContainerException(string message)
         : base(message)
     {

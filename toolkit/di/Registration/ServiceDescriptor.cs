@@ -36,6 +36,25 @@ public class ServiceDescriptor
         ImplementationFactory = factory;
     }
 
+    /// <summary>Describes a class registered under a key: requests for that key (or for any key, <see cref="ServiceKeys.Any"/>) build it.</summary>
+    public ServiceDescriptor(TypeKey serviceType, object? serviceKey, TypeKey implementationType, ServiceLifetime lifetime)
+        : this(serviceType, implementationType, lifetime) => ServiceKey = serviceKey;
+
+    /// <summary>Describes a ready-made instance registered under a key; always a singleton.</summary>
+    public ServiceDescriptor(TypeKey serviceType, object? serviceKey, object instance)
+        : this(serviceType, instance) => ServiceKey = serviceKey;
+
+    /// <summary>Describes a service under a key built by a function that receives the requesting provider and the key asked for.</summary>
+    public ServiceDescriptor(TypeKey serviceType, object? serviceKey, Func<IServiceProvider, object?, object?> factory, ServiceLifetime lifetime)
+    {
+        ServiceType = serviceType;
+        Lifetime = lifetime;
+        ArgumentNullException.ThrowIfNull(serviceType);
+        ArgumentNullException.ThrowIfNull(factory);
+        ServiceKey = serviceKey;
+        KeyedImplementationFactory = factory;
+    }
+
     /// <summary>Describes only a service type and lifetime, without a way to obtain an instance; nothing is checked.</summary>
     public ServiceDescriptor(TypeKey? serviceType, ServiceLifetime lifetime)
     {
@@ -43,7 +62,17 @@ public class ServiceDescriptor
         Lifetime = lifetime;
     }
 
+    /// <summary>How long an instance lives.</summary>
     public ServiceLifetime Lifetime { get; }
+
+    /// <summary>The key the service is registered under, or none for a service asked for by its type alone.</summary>
+    public object? ServiceKey { get; }
+
+    /// <summary>True when the service is registered under a key.</summary>
+    public bool IsKeyedService => ServiceKey is not null;
+
+    /// <summary>The construction function of a keyed service, given the provider and the key asked for; or none.</summary>
+    public Func<IServiceProvider, object?, object?>? KeyedImplementationFactory { get; }
 
     /// <summary>The type under which the service is requested, often an interface.</summary>
     public TypeKey? ServiceType { get; }
@@ -57,9 +86,13 @@ public class ServiceDescriptor
     /// <summary>The construction function, or none.</summary>
     public Func<IServiceProvider, object?>? ImplementationFactory { get; }
 
+    /// <summary>"ServiceType: … Lifetime: … " followed by what builds the instance, and the key of a keyed service.</summary>
     public override string ToString()
     {
         var head = string.Format(CultureInfo.InvariantCulture, "{0}: {1} {2}: {3} ", nameof(ServiceType), ServiceType?.FullName, nameof(Lifetime), Lifetime);
+        if (IsKeyedService) head += string.Format(CultureInfo.InvariantCulture, "{0}: {1} ", nameof(ServiceKey), ServiceKey);
+        if (KeyedImplementationFactory is not null)
+            return head + string.Format(CultureInfo.InvariantCulture, "{0}: {1}", nameof(KeyedImplementationFactory), KeyedImplementationFactory.Method);
         if (ImplementationType is not null)
             return head + string.Format(CultureInfo.InvariantCulture, "{0}: {1}", nameof(ImplementationType), ImplementationType.FullName);
         if (ImplementationFactory is not null)

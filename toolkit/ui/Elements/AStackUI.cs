@@ -7,5 +7,6 @@ public abstract class AStackUI : AGuiBase
     /// <summary>Editor-set: how the element opens among the others of its kind.</summary>
     public UiShowMode UiShowMode = UiShowMode.Normal;
 
+    /// <summary>A stack element fits its canvas by default.</summary>
     protected AStackUI() => isSelfAdaption = true;
 }

@@ -26,12 +26,14 @@ public class MessageUI : AStackUI, ICreatedRepeatedlyUI
     /// <summary>Editor-set: whether opens beyond the first show pooled or new copies.</summary>
     public bool isCreatedRepeatedly;
 
+    /// <summary>The element's kind: <see cref="UIType.MessageUI"/> unless set otherwise.</summary>
     public override UIType UIType
     {
         get => _uiType;
         set => _uiType = value;
     }
 
+    /// <summary>Runs once when the message is loaded: its close button, when it has one, closes it.</summary>
     public override void LoadUI()
     {
         ClearSelfBut?.OnClick.AddListener(this.CloseSelf);
@@ -45,6 +47,9 @@ public class MessageUI : AStackUI, ICreatedRepeatedlyUI
         onClose = null;
     }
 
+    /// <summary>
+    /// True when opens beyond the first show pooled or new copies (<see cref="isCreatedRepeatedly"/>).
+    /// </summary>
     public virtual bool IsCreatedRepeatedlyUI => isCreatedRepeatedly;
 
     /// <summary>Does nothing here; subclasses give the data a meaning.</summary>
@@ -56,6 +61,7 @@ public class MessageUI : AStackUI, ICreatedRepeatedlyUI
         if (messageShowText is not null) messageShowText.Text = str;
     }
 
+    /// <summary>Points a copy's close button and label at the copy's own.</summary>
     protected override void OnCloned(Engine.CloneMap map)
     {
         base.OnCloned(map);

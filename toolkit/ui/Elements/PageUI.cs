@@ -3,8 +3,10 @@ public class PageUI : AGuiBase
 {
     private UIType _uiType = UIType.PageUI;
 
+    /// <summary>A page fits its canvas by default.</summary>
     public PageUI() => isSelfAdaption = true;
 
+    /// <summary>The element's kind: <see cref="UIType.PageUI"/> unless set otherwise.</summary>
     public override UIType UIType
     {
         get => _uiType;

@@ -3,6 +3,7 @@ public class WindowUI : AStackUI
 {
     private UIType _uiType = UIType.WindowUI;
 
+    /// <summary>The element's kind: <see cref="UIType.WindowUI"/> unless set otherwise.</summary>
     public override UIType UIType
     {
         get => _uiType;

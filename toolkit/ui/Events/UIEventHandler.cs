@@ -19,6 +19,7 @@ public class UIEventHandler : IUIEventHandler
     private readonly HashSet<AGuiBase> uis;
     private readonly Dictionary<string, List<ICloseUIEvent>> closeEventNameBuffer;
 
+    /// <summary>A dispatcher with no listeners, with an empty list for every kind.</summary>
     public UIEventHandler()
     {
         closeEventBuffer = new Dictionary<UIType, List<ICloseUIEvent>>();
@@ -33,6 +34,10 @@ public class UIEventHandler : IUIEventHandler
         }
     }
 
+    /// <summary>
+    /// Registers a loaded element's open and close listening, by the paths and kinds it names; an element is registered
+    /// once.
+    /// </summary>
     public void LoaderUI(AGuiBase ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
@@ -42,6 +47,7 @@ public class UIEventHandler : IUIEventHandler
         uis.Add(ui);
     }
 
+    /// <summary>Tells every listener of the element's path, then of its kind, that it opened.</summary>
     public void OpenUI(AGuiBase ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
@@ -49,6 +55,7 @@ public class UIEventHandler : IUIEventHandler
         if (openEventBuffer.TryGetValue(ui.UIType, out var byKind)) TellOpen(byKind, ui);
     }
 
+    /// <summary>Tells every listener of the element's path, then of its kind, that it closed.</summary>
     public void CloseUI(AGuiBase ui)
     {
         ArgumentNullException.ThrowIfNull(ui);

@@ -8,8 +8,10 @@ namespace NoloTool.UI.Guideline;
 /// <summary>Registers the two mask templates the guideline loads, "UI/RectMask" and "UI/RoundMask".</summary>
 public static class GuidelineMaskTemplates
 {
+    /// <summary>The asset path of the rectangle mask's template.</summary>
     public const string RectMaskPath = "UI/RectMask";
 
+    /// <summary>The asset path of the round mask's template.</summary>
     public const string RoundMaskPath = "UI/RoundMask";
 
     /// <summary>The darkness outside the hole.</summary>

@@ -13,10 +13,13 @@ public sealed class GuidelineOverlay
     /// <summary>The overlay's scene object, for components a game adds to it (keyboard handling, say).</summary>
     public SceneObject Root { get; }
 
+    /// <summary>The prompt's label, over the mask.</summary>
     public UITextLabel Prompt { get; }
 
+    /// <summary>The Skip button; the game decides what it does.</summary>
     public Button Skip { get; }
 
+    /// <summary>True once the overlay's object was destroyed (with its scene, say).</summary>
     public bool IsDestroyed => Root.IsDestroyed;
 
     private GuidelineOverlay(SceneObject root, UITextLabel prompt, Button skip)
@@ -53,6 +56,7 @@ public sealed class GuidelineOverlay
         Root.Transform.SetAsLastSibling();
     }
 
+    /// <summary>Hides the prompt and the Skip button.</summary>
     public void Hide() => Root.SetActive(false);
 
     /// <summary>Keeps the overlay above masks that were loaded after it was shown.</summary>

@@ -29,6 +29,9 @@ public sealed partial class GuidelineUIManager : IGuidelineUIManager
     private readonly EventTriggerListener.UIDelegate _onNext;
     private readonly EventTriggerListener.UIDelegate _onFinallyNext;
 
+    /// <summary>
+    /// A guideline over <paramref name="uiManager"/>'s screens; it starts loading its two masks at once.
+    /// </summary>
     public GuidelineUIManager(IUIManager uiManager)
     {
         _uiManager = uiManager ?? throw new ArgumentNullException(nameof(uiManager));
@@ -61,12 +64,16 @@ public sealed partial class GuidelineUIManager : IGuidelineUIManager
     /// <summary>The configured steps.</summary>
     public IReadOnlyList<GuidelineConfigData>? ConfiguredSteps => tmpGuidelineConfigDataset;
 
+    /// <summary>Sets the steps the next start shows, in order; completes at once.</summary>
     public ValueTask SetTargetQueue(List<GuidelineConfigData> guidelineConfigDatas)
     {
         tmpGuidelineConfigDataset = guidelineConfigDatas ?? throw new ArgumentNullException(nameof(guidelineConfigDatas));
         return default;
     }
 
+    /// <summary>
+    /// Sets the steps from a JSON array of step objects (<see cref="GuidelineConfigData"/>'s properties by name).
+    /// </summary>
     public async ValueTask SetTargetQueue(string guidelineQueueData)
     {
         ArgumentNullException.ThrowIfNull(guidelineQueueData);
@@ -75,8 +82,13 @@ public sealed partial class GuidelineUIManager : IGuidelineUIManager
         await SetTargetQueue(steps);
     }
 
+    /// <summary>True from a start until the last step is done, the guideline is stopped or skipped.</summary>
     public bool IsRunning => _running;
 
+    /// <summary>
+    /// Shows the first step and goes on step by step as the player does each step's action; <paramref name="onClock"/>
+    /// hears each step done with its index and target.
+    /// </summary>
     public void StartGuideline(Action<int, SceneObject>? onClock)
     {
         TmpGuidelineQueueBuffer.Clear();
@@ -87,6 +99,9 @@ public sealed partial class GuidelineUIManager : IGuidelineUIManager
         _ = Next();
     }
 
+    /// <summary>
+    /// Ends the guideline at whatever step it is: hides the masks, stops listening and forgets the resolved steps.
+    /// </summary>
     public void StopGuideline()
     {
         if (_currentIndex != 0 && _currentIndex - 1 < TmpGuidelineQueueBuffer.Count)
@@ -107,6 +122,10 @@ public sealed partial class GuidelineUIManager : IGuidelineUIManager
         TmpGuidelineQueueBuffer.Clear();
     }
 
+    /// <summary>
+    /// Ends a running guideline as if its last step were done, reporting that step to the start's callback; false when
+    /// none runs.
+    /// </summary>
     public bool Skip()
     {
         if (!_running) return false;

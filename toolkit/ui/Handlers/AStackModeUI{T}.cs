@@ -15,6 +15,7 @@ public abstract class AStackModeUI<T> : AUITypeHandler where T : AStackUI
 
     private readonly List<AGuiBase> _scratch = new();
 
+    /// <summary>A stack handler with an empty stack, over <paramref name="uiManager"/>.</summary>
     protected AStackModeUI(IUIManager uiManager) : base(uiManager)
     {
         _stackUI = new Stack<AGuiBase>();
@@ -24,6 +25,10 @@ public abstract class AStackModeUI<T> : AUITypeHandler where T : AStackUI
     /// <summary>How many elements are on the stack.</summary>
     public int StackCount => _stackUI.Count;
 
+    /// <summary>
+    /// Opens the element by its show mode: on the stack (hiding the one below), hiding the other shown ones, or
+    /// plainly; a solo open clears the stack and hides the others.
+    /// </summary>
     public override AGuiBase OpenUI(AGuiBase uiBase, bool isSoloRedirection)
     {
         if (uiBase is not T stackUI)

@@ -15,8 +15,10 @@ public abstract class AUITypeHandler : IUITypeHandler
     /// <summary>The elements of this kind the handler has open, hidden ones included.</summary>
     protected readonly HashSet<AGuiBase> _currentShowUIMap;
 
+    /// <summary>The UI manager the handler works for.</summary>
     protected readonly IUIManager _uiManager;
 
+    /// <summary>A handler with no open elements, over <paramref name="uiManager"/>.</summary>
     protected AUITypeHandler(IUIManager uiManager)
     {
         _uiManager = uiManager;
@@ -41,6 +43,7 @@ public abstract class AUITypeHandler : IUITypeHandler
         for (var i = 0; i < ShowTables.Count; i++) ShowTables[i].Hide();
     }
 
+    /// <summary>The kind of element this handler opens.</summary>
     public abstract UIType UIType { get; }
 
     /// <summary>Shows the element if already open, places it by rank, opens it, and hides it at once while hide-all is set.</summary>
@@ -54,6 +57,7 @@ public abstract class AUITypeHandler : IUITypeHandler
         return uiBase;
     }
 
+    /// <summary>Closes an open element of this kind and forgets it; anything else is left alone.</summary>
     [SuppressMessage("Naming", "CA1725:Parameter names should match base declaration", Justification = "The handlers name the element uiBase, as their callers do; the interface keeps its own name, data.")]
     public virtual void CloseUI(AGuiBase uiBase)
     {
@@ -72,6 +76,7 @@ public abstract class AUITypeHandler : IUITypeHandler
         ShowTables.Remove(uiBase);
     }
 
+    /// <summary>Shows an open element of this kind that was hidden.</summary>
     [SuppressMessage("Naming", "CA1725:Parameter names should match base declaration", Justification = "The handlers name the element uiBase, as their callers do; the interface keeps its own name, data.")]
     public virtual void ShowUI(AGuiBase uiBase)
     {

@@ -51,11 +51,13 @@ public class CreatedRepeatedlyUIHandler
         _closeUIPool[uiBase.Path].Enqueue(uiBase);
     }
 
+    /// <summary>Hides an open element of its path; anything else is left alone.</summary>
     public void HideUI(AGuiBase uiBase)
     {
         if (Contains(uiBase)) uiBase.Hide();
     }
 
+    /// <summary>Shows an open element of its path; anything else is left alone.</summary>
     public void ShowUI(AGuiBase uiBase)
     {
         if (Contains(uiBase)) uiBase.Show();

@@ -2,7 +2,9 @@
 [UIHandler]
 public class LadingUiHandler : AUITypeHandler
 {
+    /// <summary>The loading covers' handler over <paramref name="uiManager"/>.</summary>
     public LadingUiHandler(IUIManager uiManager) : base(uiManager) { }
 
+    /// <summary>Always <see cref="UIType.LadingUI"/>.</summary>
     public override UIType UIType => UIType.LadingUI;
 }

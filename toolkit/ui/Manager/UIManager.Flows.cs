@@ -6,6 +6,7 @@ namespace NoloTool.UI;
 
 public sealed partial class UIManager
 {
+    /// <inheritdoc/>
     public async ValueTask<AGuiBase?> OpenUI(string path, bool isSoloRedirection)
     {
         try
@@ -22,6 +23,7 @@ public sealed partial class UIManager
         }
     }
 
+    /// <inheritdoc/>
     public async ValueTask OpenUI(AGuiBase uiBase, bool isSoloRedirection) => await Open(uiBase, isSoloRedirection);
 
     /// <summary>
@@ -47,11 +49,13 @@ public sealed partial class UIManager
         }
     }
 
+    /// <inheritdoc/>
     public async ValueTask CloseUI(string path)
     {
         if (_guiMap.TryGetValue(path, out var ui) && ui is not null) await CloseUI(ui);
     }
 
+    /// <inheritdoc/>
     public async ValueTask CloseUI(AGuiBase uiBase)
     {
         ArgumentNullException.ThrowIfNull(uiBase);
@@ -60,11 +64,13 @@ public sealed partial class UIManager
         _uiEventHandler!.CloseUI(uiBase);
     }
 
+    /// <inheritdoc/>
     public async ValueTask HideUI(string path)
     {
         if (_guiMap.TryGetValue(path, out var ui) && ui is not null) await HideUI(ui);
     }
 
+    /// <inheritdoc/>
     public async ValueTask HideUI(AGuiBase uiBase)
     {
         ArgumentNullException.ThrowIfNull(uiBase);
@@ -72,11 +78,13 @@ public sealed partial class UIManager
         handlerMap[uiBase.UIType].HideUI(uiBase);
     }
 
+    /// <inheritdoc/>
     public async ValueTask ShowUI(string path)
     {
         if (_guiMap.TryGetValue(path, out var ui) && ui is not null) await ShowUI(ui);
     }
 
+    /// <inheritdoc/>
     public async ValueTask ShowUI(AGuiBase uiBase)
     {
         ArgumentNullException.ThrowIfNull(uiBase);
@@ -84,6 +92,7 @@ public sealed partial class UIManager
         handlerMap[uiBase.UIType].ShowUI(uiBase);
     }
 
+    /// <inheritdoc/>
     public async ValueTask<AGuiBase?> UIPrepare(string path)
     {
         if (!_guiMap.TryGetValue(path, out var ui)) ui = await LoaderUIAsync(path, false);
@@ -91,11 +100,13 @@ public sealed partial class UIManager
         return ui;
     }
 
+    /// <inheritdoc/>
     public async ValueTask UIPrepare(AGuiBase uiBase)
     {
         if (uiBase is IUIPrepare prepare) await prepare.UIPrepare();
     }
 
+    /// <inheritdoc/>
     public async ValueTask<AGuiBase?> AwaitTargetUIOpen(string path)
     {
         var source = new TaskCompletionSource<AGuiBase?>();

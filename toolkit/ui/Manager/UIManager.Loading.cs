@@ -9,6 +9,7 @@ namespace NoloTool.UI;
 
 public sealed partial class UIManager
 {
+    /// <inheritdoc/>
     public async ValueTask<AGuiBase?> LoaderUIAsync(string path, bool isRepetitive)
     {
         try
@@ -32,12 +33,14 @@ public sealed partial class UIManager
         }
     }
 
+    /// <inheritdoc/>
     public async ValueTask LoaderAllUIAsync(string[] paths)
     {
         ArgumentNullException.ThrowIfNull(paths);
         foreach (var path in paths) await LoaderUIAsync(path, false);
     }
 
+    /// <inheritdoc/>
     public AssetHandle<SceneObject> LoaderUI(string path, Action<SceneObject>? obj, bool isRepetitive)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -91,6 +94,7 @@ public sealed partial class UIManager
         _uiEventHandler!.LoaderUI(ui);
     }
 
+    /// <inheritdoc/>
     public void UnloadUI(string path)
     {
         if (!_guiMap.TryGetValue(path, out var ui)) return;

@@ -28,6 +28,7 @@ public sealed partial class UIManager : Component, IUIManager
     private readonly Dictionary<string, Action> openQueueMap = new(StringComparer.Ordinal);
     private IUIEventHandler? _uiEventHandler;
 
+    /// <inheritdoc/>
     public Camera? UICamera => uiCamera;
 
     /// <summary>The type handler of a kind.</summary>
@@ -54,8 +55,10 @@ public sealed partial class UIManager : Component, IUIManager
         _uiEventHandler = App.Container.GetService<IUIEventHandler>();
     }
 
+    /// <summary>Marks the UI manager's object to survive scene changes, on its first frame.</summary>
     protected override void OnFirstFrame() => SceneObject.SurvivesSceneChange = true;
 
+    /// <inheritdoc/>
     public void AddHandler(Canvas canvas, AUITypeHandler uiHandler)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -64,6 +67,7 @@ public sealed partial class UIManager : Component, IUIManager
         handlerMap.Add(uiHandler.UIType, uiHandler);
     }
 
+    /// <inheritdoc/>
     public void SetToMainCamera(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
@@ -72,14 +76,19 @@ public sealed partial class UIManager : Component, IUIManager
         camera.Stack.Add(uiCamera);
     }
 
+    /// <inheritdoc/>
     public Canvas GetUICanvas(UIType uiType) => canvasMap[handlerMap[uiType]];
 
+    /// <inheritdoc/>
     public Canvas GetUICanvas(AUITypeHandler auiTypeHandler) => canvasMap[auiTypeHandler];
 
+    /// <inheritdoc/>
     public UIRectangle? GetCanvasRectTransform(UIType uiType) => GetUICanvas(uiType).Rectangle;
 
+    /// <inheritdoc/>
     public UIRectangle? GetCanvasRectTransform(AUITypeHandler auiTypeHandler) => GetUICanvas(auiTypeHandler).Rectangle;
 
+    /// <inheritdoc/>
     public ReferenceManager? GetUIReferenceManager(string path)
     {
         if (_guiMap.TryGetValue(path, out var ui)) return ui?.SceneObject.GetComponent<ReferenceManager>();
@@ -87,26 +96,32 @@ public sealed partial class UIManager : Component, IUIManager
         return null;
     }
 
+    /// <inheritdoc/>
     public T? GetOpenedUI<T>(string path) where T : AGuiBase
     {
         if (!_guiMap.TryGetValue(path, out var ui) || ui is null) return null;
         return ui as T ?? throw new InvalidCastException($"The element at \"{path}\" is a {ui.GetType().Name}, not a {typeof(T).Name}.");
     }
 
+    /// <inheritdoc/>
     public void ShowAllUI(UIType uiType) => handlerMap[uiType].ShowAllUI();
 
+    /// <inheritdoc/>
     public void HideAllUI(UIType uiType) => handlerMap[uiType].HideAllUI();
 
+    /// <inheritdoc/>
     public void ShowAllTypeUI()
     {
         foreach (var handler in canvasMap.Keys) handler.ShowAllUI();
     }
 
+    /// <inheritdoc/>
     public void HideAllTypeUI()
     {
         foreach (var handler in canvasMap.Keys) handler.HideAllUI();
     }
 
+    /// <inheritdoc/>
     public void Call(AGuiBase sender, string uiName, object o)
     {
         if (_guiMap.TryGetValue(uiName, out var ui) && ui is not null) ui.Event(sender, o);

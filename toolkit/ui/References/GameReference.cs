@@ -36,5 +36,6 @@ public sealed class GameReference
         return Equals(obj, other.obj) && Equals(Type, other.Type);
     }
 
+    /// <summary>The key and what it refers to, for the inspector and test messages.</summary>
     public override string ToString() => $"{key} → {obj ?? "none"}";
 }

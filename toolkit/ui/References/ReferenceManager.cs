@@ -57,8 +57,10 @@ public sealed class ReferenceManager : Component
     /// <summary>The object under the key, or none.</summary>
     public object? GetReference(string key) => _referenceUnits.TryGetValue(key, out var record) ? record.obj : null;
 
+    /// <summary>True when something is stored under the key.</summary>
     public bool IsContentReference(string key) => _referenceUnits.ContainsKey(key);
 
+    /// <summary>Builds the key table from the reference list when the component is created.</summary>
     protected override void OnCreated() => OnAfterDeserialize();
 
     /// <summary>A copy gets its own table and list, with references into the copied tree pointing into the copy.</summary>

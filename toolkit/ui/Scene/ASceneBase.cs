@@ -65,6 +65,7 @@ public abstract partial class ASceneBase
     /// <summary>The asset path of the loading screen; empty or none for no loading screen. Read before the derived class is initialised.</summary>
     public abstract string? LoaderUiPath { get; }
 
+    /// <summary>Whether loading the scene replaces the loaded scenes (single) or joins them (additive).</summary>
     public abstract LoadSceneMode LoadSceneMode { get; }
 
     /// <summary>The asset path of the scene.</summary>

@@ -27,8 +27,10 @@ public sealed class GameSceneManager : IGameSceneManager
     /// <summary>The scenes whose load has completed and that have not been unloaded or left, in load order.</summary>
     public IReadOnlyList<ASceneBase> CurrentScenes => _currentScenes;
 
+    /// <inheritdoc/>
     public T LoaderGameScene<T>() where T : ASceneBase, new() => LoaderGameScene<T>(null);
 
+    /// <inheritdoc/>
     public T LoaderGameScene<T>(object? sceneData) where T : ASceneBase, new()
     {
         var scene = SceneOf<T>();
@@ -39,8 +41,10 @@ public sealed class GameSceneManager : IGameSceneManager
         return scene;
     }
 
+    /// <inheritdoc/>
     public T LoaderGameSceneAndOpen<T>() where T : ASceneBase, new() => LoaderGameSceneAndOpen<T>(null);
 
+    /// <inheritdoc/>
     public T LoaderGameSceneAndOpen<T>(object? sceneData) where T : ASceneBase, new()
     {
         var scene = LoaderGameScene<T>(sceneData);
@@ -48,6 +52,7 @@ public sealed class GameSceneManager : IGameSceneManager
         return scene;
     }
 
+    /// <inheritdoc/>
     public T? OpenScene<T>() where T : ASceneBase, new()
     {
         if (!_sceneBases.TryGetValue(typeof(T), out var scene)) return null;
@@ -55,6 +60,10 @@ public sealed class GameSceneManager : IGameSceneManager
         return (T)scene;
     }
 
+    /// <summary>
+    /// Opens the scene now when its load has completed, else when it completes; a scene already set to open is left
+    /// alone.
+    /// </summary>
     public void OpenScene(ASceneBase scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -64,6 +73,7 @@ public sealed class GameSceneManager : IGameSceneManager
         else scene.OnCompletion = scene.Open;
     }
 
+    /// <summary>Unloads the scene of the class, if it was ever loaded.</summary>
     public void UnloadScene<T>() where T : ASceneBase, new()
     {
         if (_sceneBases.TryGetValue(typeof(T), out var scene)) scene.UnloadScene();

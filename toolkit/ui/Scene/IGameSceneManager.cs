@@ -13,6 +13,9 @@ public interface IGameSceneManager
     /// <summary>Starts loading the scene and opens it once it is ready.</summary>
     T LoaderGameSceneAndOpen<T>() where T : ASceneBase, new();
 
+    /// <summary>
+    /// Starts loading the scene, handing <paramref name="sceneData"/> to it, and opens it once it is ready.
+    /// </summary>
     T LoaderGameSceneAndOpen<T>(object? sceneData) where T : ASceneBase, new();
 
     /// <summary>Opens the scene of the class if it was ever loaded (now, or when its load completes); none otherwise.</summary>

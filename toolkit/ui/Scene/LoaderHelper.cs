@@ -23,6 +23,7 @@ public sealed class LoaderHelper : ILoaderHelper
     /// <summary>The owner's callback for the end of a run; it receives the callback that sends the final report.</summary>
     public Action<Action>? OnLoaderOver;
 
+    /// <summary>A loader that reports through <paramref name="uiManager"/>'s loading cover.</summary>
     public LoaderHelper(IUIManager uiManager) => _uiManager = uiManager;
 
     /// <summary>The bytes reported as the size of load-progress runs; 0 unless the owner states it.</summary>
@@ -38,6 +39,7 @@ public sealed class LoaderHelper : ILoaderHelper
     /// <summary>The mode of the current or last run.</summary>
     public LoaderType LoaderType => _loaderType;
 
+    /// <summary>Adds a handle for the next run to watch; an invalid or finished handle is skipped.</summary>
     public void AddAsyncLoadHandle(AssetHandle path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -45,6 +47,10 @@ public sealed class LoaderHelper : ILoaderHelper
         _handles.Add(path);
     }
 
+    /// <summary>
+    /// Starts a run over the added handles: <paramref name="completeEvent"/> gets the progress reports, <paramref
+    /// name="onLoaderOver"/> the end of the run.
+    /// </summary>
     public void Loader(Action<LoadingData>? completeEvent, Action<Action>? onLoaderOver, LoaderType loaderType)
     {
         _completeEvent = completeEvent;

@@ -19,6 +19,9 @@ public sealed class MoveNextRunner<TStateMachine> : IMoveNextRunner where TState
 
     private bool _finished;
 
+    /// <summary>
+    /// Makes an empty runner whose resumption callable is bound once, so that every later suspension reuses it.
+    /// </summary>
     public MoveNextRunner() => MoveNextAction = MoveNext;
 
     /// <summary>The method's resumable state: its locals, its builder, its step number and the awaiter it waits on.</summary>

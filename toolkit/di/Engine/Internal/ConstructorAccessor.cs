@@ -18,6 +18,9 @@ internal sealed class ConstructorAccessor : ServiceAccessor
     private FieldMethodPropertyInjectDelegate? _injector;
     private int _injectorVersion;
 
+    // Under the standard rule of disposal the requesting scope disposes a transient it built.
+    private readonly bool _tracks;
+
     private ConstructorAccessor(BakeEngine engine, ResolutionChain chain, ConstructorCallSite callSite, ConstructorInfo constructor,
         CreateServiceDelegate construction, ServiceCallSite?[]? parameters)
     {
@@ -27,6 +30,7 @@ internal sealed class ConstructorAccessor : ServiceAccessor
         _constructor = constructor;
         _construction = construction;
         _parameters = parameters;
+        _tracks = engine.DisposesEveryDisposable && callSite.Cache.Location == CallSiteResultCacheLocation.Dispose;
         LookUpInjector();
     }
 
@@ -37,6 +41,8 @@ internal sealed class ConstructorAccessor : ServiceAccessor
     public static ConstructorAccessor? TryCreate(BakeEngine engine, ResolutionChain chain, ConstructorCallSite callSite, ICallSiteFactory callSites)
     {
         var constructor = callSite.GetCurrentConstructor;
+        // Keyed parameters and those with defaults, and registrations cached apart from their type, take the visitor's way.
+        if (constructor.Details is not null || !callSite.CachesByType) return null;
         if (!InjectBake.TryGetConstruction(callSite.ImplementationType, constructor.constructorIndex, out var construction)) return null;
         ServiceCallSite?[]? parameters = null;
         if (constructor.parameters is { } types)
@@ -66,6 +72,7 @@ internal sealed class ConstructorAccessor : ServiceAccessor
                 instance = _construction(arguments, scope);
                 if (_injectorVersion != InjectBake.InjectorVersion) LookUpInjector();
                 if (_injector is not null && instance is not null) BakeEngine.Defer(scope, new PendingInjection(_injector, instance, scope));
+                if (_tracks) scope.Track(instance);
             }
             catch (Exception exception)
             {

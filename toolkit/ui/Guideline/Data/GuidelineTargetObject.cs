@@ -10,8 +10,10 @@ public sealed class GuidelineTargetObject
     /// <summary>The image to highlight; none when the step's key found nothing.</summary>
     public Image? TargetObject;
 
+    /// <summary>The shape of the hole around the target.</summary>
     public MaskType MaskType;
 
+    /// <summary>The action on the target that completes the step.</summary>
     public MaskEventType EventType;
 
     /// <summary>The step's target key.</summary>

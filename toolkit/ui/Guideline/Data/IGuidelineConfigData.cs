@@ -10,8 +10,10 @@ public interface IGuidelineConfigData
     /// <summary>Carried for the caller.</summary>
     string? PromptBoxUIPath { get; }
 
+    /// <summary>The action on the target that completes the step.</summary>
     MaskEventType EventType { get; }
 
+    /// <summary>The shape of the hole around the target.</summary>
     MaskType MaskType { get; }
 
     /// <summary>The asset path of the screen that holds the target.</summary>

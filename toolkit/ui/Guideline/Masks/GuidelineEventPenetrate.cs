@@ -15,8 +15,15 @@ public sealed class GuidelineEventPenetrate : Component, IRaycastFilter
     /// <summary>The image that forms the hole.</summary>
     public Image? TargetImage => _targetImage;
 
+    /// <summary>
+    /// Makes <paramref name="target"/> the hole the pointer passes through; none catches every event.
+    /// </summary>
     public void SetTarget(Image? target) => _targetImage = target;
 
+    /// <summary>
+    /// False inside the target, so that the pointer reaches the highlighted element; true everywhere else, where the
+    /// mask catches it.
+    /// </summary>
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
     {
         if (_targetImage?.Rectangle is not { } rect) return true;

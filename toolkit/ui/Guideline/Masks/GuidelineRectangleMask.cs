@@ -19,6 +19,10 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
     /// <summary>The half-extents the hole shrinks to: half the target's size.</summary>
     public Vector2 TargetHalfExtents => new(_targetOffsetX, _targetOffsetY);
 
+    /// <summary>
+    /// Sets the hole's centre and target size, and starts it from the canvas corners (or the last hole, if larger), so
+    /// that it shrinks onto the target.
+    /// </summary>
     public override void InitMask(Vector4 centerMat)
     {
         var canvas = _canvas!;
@@ -41,6 +45,10 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
         Material?.SetFloat(HoleMask.HalfHeight, _currentOffsetY);
     }
 
+    /// <summary>
+    /// Starts the hole from the one on show: the rectangle of the target's proportions inside a round hole, or the same
+    /// rectangle.
+    /// </summary>
     protected override void GlideFrom(GuidelineMaskBase shown)
     {
         SetTargetSize(_canvas!);
@@ -68,6 +76,10 @@ public sealed class GuidelineRectangleMask : GuidelineMaskBase
         _targetOffsetY = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[1]));
     }
 
+    /// <summary>
+    /// Moves the hole's half-extents one frame closer to the target's, springing in, and updates the material while
+    /// they move.
+    /// </summary>
     protected override void Shrink(float deltaTime)
     {
         var x = Damping.SmoothDamp(_currentOffsetX, _targetOffsetX, ref shrinkVelocityX, ShrinkTime, deltaTime);

@@ -12,10 +12,16 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
 
     internal float shrinkVelocity;
 
+    /// <summary>The hole's radius now, in canvas units.</summary>
     public float CurrentRadius => currentRadius;
 
+    /// <summary>The radius the hole shrinks to, in canvas units.</summary>
     public float TargetRadius => radius;
 
+    /// <summary>
+    /// Sets the hole's centre and target radius, and starts it wide enough to cover the canvas (or from the last hole, if
+    /// larger), so that it shrinks onto the target.
+    /// </summary>
     public override void InitMask(Vector4 centerMat)
     {
         var canvas = _canvas!;
@@ -36,6 +42,9 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
         Material?.SetFloat(HoleMask.Radius, currentRadius);
     }
 
+    /// <summary>
+    /// Starts the hole from the one on show: the circle inside a rectangular hole, or the same circle.
+    /// </summary>
     protected override void GlideFrom(GuidelineMaskBase shown)
     {
         SetTargetSize(_canvas!);
@@ -57,6 +66,9 @@ public sealed class GuidelineRoundMask : GuidelineMaskBase
     private void SetTargetSize(Engine.UI.Canvas canvas) =>
         radius = 0.5f * Vector2.Distance(WorldToCanvasPos(canvas, Corners[0]), WorldToCanvasPos(canvas, Corners[2]));
 
+    /// <summary>
+    /// Moves the hole's radius one frame closer to the target's, springing in, and updates the material while it moves.
+    /// </summary>
     protected override void Shrink(float deltaTime)
     {
         var r = Damping.SmoothDamp(currentRadius, radius, ref shrinkVelocity, ShrinkTime, deltaTime);
