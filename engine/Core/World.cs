@@ -33,6 +33,7 @@ public sealed partial class World
         options ??= new WorldOptions();
         Random = new EngineRandom(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
+        Files = options.Files ?? new MemoryFileStore();
         Config = options.AssetsRoot is null ? null : new ConfigAssets(options.AssetsRoot);
         Parts = new WorldParts(this);
         Assets = new AssetSystem(this);
@@ -71,6 +72,9 @@ public sealed partial class World
 
     /// <summary>The key-value store the game keeps its saves in.</summary>
     public IKeyValueStore Store { get; }
+
+    /// <summary>The game's own files beside the save (a game in progress, scores, replays).</summary>
+    public IFileStore Files { get; }
 
     /// <summary>The world's seeded random generator, shared by everything in it.</summary>
     public EngineRandom Random { get; }

@@ -15,7 +15,8 @@ namespace Game.Startup;
 
 /// <summary>
 /// The game's scene, put together in one place and in creation order: the camera, the start-up component, the UI,
-/// the board's background, the board component with its configuration, the shake effects and the score bar.
+/// the board's background, the board component with its configuration, the shake effects, the score bar and the
+/// controls beside it.
 /// </summary>
 public static class GameScene
 {
@@ -40,7 +41,7 @@ public static class GameScene
         // Registers the game's services: every component with injected fields comes after it.
         world.CreateObject("Init").AddComponent(new Init { AdSettings = assets.Ads });
 
-        UISetup.Create(world, ReferenceResolution);
+        var ui = UISetup.Create(world, ReferenceResolution);
         ScreenTemplates.Register(world);
         MenuTemplates.Register(world);
         GuidelineMaskTemplates.Register(world.Assets);
@@ -74,7 +75,8 @@ public static class GameScene
         world.CreateObject("BrickJitter").AddComponent(new BrickJitter { jitter = jitter });
 
         world.CreateObject("BoardEffects").AddComponent(new BoardEffectsView());
-        BuildScorePanel(world, board.Rows);
+        var scorePanel = BuildScorePanel(world, board.Rows);
+        GameHud.Create(ui.GetCanvasRectTransform(UIType.MainUI)!, ui.GetCanvasRectTransform(UIType.LadingUI)!, scorePanel);
     }
 
     /// <summary>Applies the player's settings to the game this thread runs (its services are registered by then).</summary>
@@ -90,7 +92,7 @@ public static class GameScene
         effects.ReducedMotion = settings.ReducedMotion;
     }
 
-    private static void BuildScorePanel(World world, int rows)
+    private static SceneObject BuildScorePanel(World world, int rows)
     {
         var panel = world.CreateObject("ScorePanel");
         panel.Transform.Position = new Vector3(0f, rows * 0.5f + 1.35f, 0f);
@@ -110,5 +112,6 @@ public static class GameScene
         // After the counter, which rewrites the score's text every frame: the fit sees this frame's text.
         current.SceneObject.AddComponent(new ScoreTextFit { WorldText = current });
         best.SceneObject.AddComponent(new ScoreTextFit { WorldText = best });
+        return panel;
     }
 }
