@@ -66,4 +66,10 @@ public sealed record DesktopOptions
 
     /// <summary>Called once after the window opened, before the first frame.</summary>
     public Action? WindowOpened { get; init; }
+
+    /// <summary>
+    /// Asked once per frame, after it was drawn: true ends the run as closing the window does, the last frame kept as
+    /// the screenshot; for a host that knows when it is done (a tool, a test that drives the world itself).
+    /// </summary>
+    public Func<bool>? QuitWhen { get; init; }
 }

@@ -18,8 +18,8 @@ namespace Rowslide.Bench.SpriteWindow;
 /// </summary>
 public static class Program
 {
-    private const int Warm = 120;
-    private const int Measured = 600;
+    private const int Warm = 60;
+    private const int Measured = 300;
     private const int Cell = 64;
     private const int FrameCount = 8;
     private const float FramesPerSecond = 12f;
@@ -43,8 +43,9 @@ public static class Program
     {
         var columns = (int)MathF.Ceiling(MathF.Sqrt(n * 540f / 960f));
         var rows = (n + columns - 1) / columns;
-        var x = i % columns * (540f - Cell) / Math.Max(1, columns - 1);
-        var y = i / columns * (960f - Cell) / Math.Max(1, rows - 1);
+        // Whole pixels: the host draws unturned sprites on whole pixels, and the floor draws the very same rectangles.
+        var x = MathF.Round(i % columns * (540f - Cell) / Math.Max(1, columns - 1));
+        var y = MathF.Round(i / columns * (960f - Cell) / Math.Max(1, rows - 1));
         return (new Vector2(x, y), i % FrameCount);
     }
 

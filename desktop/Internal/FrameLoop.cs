@@ -28,6 +28,10 @@ internal sealed class FrameLoop : IDisposable
 
     private const string WindowClosed = "the window was closed";
 
+    private const string QuitChosen = "the player chose Quit";
+
+    private const string HostIsDone = "the program running the window was done";
+
     private readonly World _world;
     private readonly DesktopOptions _options;
     private readonly WindowScript? _script;
@@ -64,6 +68,7 @@ internal sealed class FrameLoop : IDisposable
         _countsFrames = options.Frames is not null || options.ScreenshotEvery is not null || options.ScreenshotFrame is not null || script is not null;
         _wait = new EventWait(_input.WatchConnection);
         world.FrameSchedule.WakeHandler = _wait.Wake;
+        world.Screen.CanQuit = true;
     }
 
     /// <summary>True when a screenshot asked for could not be written: the run did not do all its flags asked.</summary>
@@ -78,7 +83,7 @@ internal sealed class FrameLoop : IDisposable
         if (!_wait.WaitsForEvents) EngineLog.Info("The window cannot wait for its events here; it polls them between frames.");
         var quitReason = PlayFrames();
         // Without a frame count the last frame is the one on screen when the player closed the window.
-        if (quitReason == WindowClosed && _options.ScreenshotPath is { } closing && _options.ScreenshotFrame is null && _script is null)
+        if (quitReason is WindowClosed or QuitChosen or HostIsDone && _options.ScreenshotPath is { } closing && _options.ScreenshotFrame is null && _script is null)
             ScreenshotsFailed |= !Screenshots.Save(closing);
         LogQuit(quitReason);
     }
@@ -92,7 +97,7 @@ internal sealed class FrameLoop : IDisposable
     }
 
     /// <summary>Why the frames stop here, or none: the window was closed, or the run was ended from outside.</summary>
-    private string? Ended() => WindowShouldClose() ? WindowClosed : _endedOutside();
+    private string? Ended() => WindowShouldClose() ? WindowClosed : _world.Screen.QuitRequested ? QuitChosen : _endedOutside();
 
     private string PlayFrames()
     {
@@ -221,7 +226,7 @@ internal sealed class FrameLoop : IDisposable
             if (_script is null && (_frame == _options.ScreenshotFrame || (_options.ScreenshotFrame is null && last))) ScreenshotsFailed |= !Screenshots.Save(path);
             if (_options.ScreenshotEvery is { } every && _frame % every == 0) ScreenshotsFailed |= !Screenshots.Save(Screenshots.Numbered(path, _frame));
         }
-        if (!last) return null;
+        if (!last) return _options.QuitWhen?.Invoke() == true ? HostIsDone : null;
         return _options.Frames is { } frames ? $"the {frames} frames asked for were played" : "the window script is done";
     }
 

@@ -14,15 +14,17 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Runs one frame: time and input; asset and scene completions and UI events; first-frame then per-frame steps, then routines;
-    /// physics; destruction of what was destroyed; the draw list. What the world needs of the frames after it is then in
+    /// Runs one frame: time and input, then the work posted to the game thread (the continuations of awaited tasks);
+    /// asset and scene completions and UI events; first-frame then per-frame steps, then routines; physics; destruction
+    /// of what was destroyed; the draw list. What the world needs of the frames after it is then in
     /// <see cref="FrameSchedule"/>.
     /// </summary>
     public void Tick(float deltaSeconds)
     {
-        _current = this;
+        RunOnThisThread();
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
+        _synchronization.RunPosted();
 
         Assets.Advance();
         Scenes.Advance();
@@ -37,8 +39,9 @@ public sealed partial class World
         ProcessDestruction();
         BuildDrawList();
         // Work that moves on by frames rather than by what shows: the components added this frame start in the next,
-        // routines step once a frame, and loads and scene changes count down frames.
-        if (_pendingFirstFrame.Count > 0 || _routines.Count > 0 || Assets.IsBusy || (_scenes?.IsBusy ?? false)) FrameSchedule.RequestNextFrame();
+        // routines step once a frame, loads and scene changes count down frames, and work posted while this frame ran
+        // its queue waits for the next.
+        if (_synchronization.Count > 0 || _pendingFirstFrame.Count > 0 || _routines.Count > 0 || Assets.IsBusy || (_scenes?.IsBusy ?? false)) FrameSchedule.RequestNextFrame();
     }
 
     /// <summary>Marks an object and its descendants destroyed; they leave the world at the end of the frame.</summary>

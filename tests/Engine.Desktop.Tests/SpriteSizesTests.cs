@@ -21,11 +21,16 @@ public class SpriteSizesTests
             Assert.True(texture.Width <= w * 1.05f + 1 && texture.Height <= h * 1.05f + 1, $"{w}×{h} was served by {texture}, more than a step larger");
             served.Add(texture);
         }
-        Assert.InRange(served.Count, 1, 40);
+        // It passes through about 140 pixel sizes; the ladder serves them with about twenty steps a side.
+        Assert.InRange(served.Count, 1, 50);
 
-        // Then it rests at one size: the next frame has a texture of exactly that size, and nothing is served larger.
-        sizes.BeginFrame();
-        sizes.TextureSize(SpriteShape.RaisedTile, 131, 33, exactExists: false);
+        // Then it rests at one size: once steady it has a texture of exactly that size, and nothing is served larger.
+        for (var frame = 1; frame < SpriteSizes.SteadyFrames; frame++)
+        {
+            sizes.BeginFrame();
+            Assert.NotEqual((131, 33), sizes.TextureSize(SpriteShape.RaisedTile, 131, 33, exactExists: false));
+            Assert.True(sizes.ServedLarger);
+        }
         sizes.BeginFrame();
         Assert.Equal((131, 33), sizes.TextureSize(SpriteShape.RaisedTile, 131, 33, exactExists: false));
         Assert.False(sizes.ServedLarger);
@@ -38,9 +43,14 @@ public class SpriteSizesTests
         sizes.BeginFrame();
         sizes.TextureSize(SpriteShape.Panel, 500, 700, exactExists: false);
         Assert.True(sizes.ServedLarger);
+        // A size missed for a frame starts its count again.
         sizes.BeginFrame();
-        sizes.TextureSize(SpriteShape.Panel, 500, 700, exactExists: false);
-        Assert.False(sizes.ServedLarger);
+        for (var frame = 0; frame < SpriteSizes.SteadyFrames; frame++)
+        {
+            sizes.BeginFrame();
+            sizes.TextureSize(SpriteShape.Panel, 500, 700, exactExists: false);
+            Assert.Equal(frame < SpriteSizes.SteadyFrames - 1, sizes.ServedLarger);
+        }
         // A size whose texture exists already is drawn from it at once.
         sizes.BeginFrame();
         Assert.Equal((333, 77), sizes.TextureSize(SpriteShape.Cell, 333, 77, exactExists: true));

@@ -38,7 +38,7 @@ internal static class Diagnostics
 
     public static readonly DiagnosticDescriptor GenericClass = Rule(
         "NOLO006", "Generic class in an injection module",
-        "'{0}' is generic; a generated module can neither construct nor inject an open generic class, mark a closed, non-generic class instead",
+        "'{0}' is generic; a generated module registers an open generic [Service] class, but cannot {1}; {2}",
         Injection, DiagnosticSeverity.Error);
 
     public static readonly DiagnosticDescriptor Inaccessible = Rule(
@@ -81,6 +81,11 @@ internal static class Diagnostics
         "NOLO015", "Service type registered twice",
         "'{0}' is registered as '{1}', which '{2}' registers first; the container keeps the first registration of a type, so '{0}' is never built for it. Register one of them under another service type",
         Injection, DiagnosticSeverity.Warning);
+
+    public static readonly DiagnosticDescriptor CannotRegister = Rule(
+        "NOLO016", "Service the module cannot register",
+        "'{0}' cannot be registered: {1}",
+        Injection, DiagnosticSeverity.Error);
 
     public static readonly DiagnosticDescriptor NotPartial = Rule(
         "NOLO101", "Generated members need a partial type",

@@ -12,6 +12,7 @@ namespace GameMain.Tests.Window;
 /// in mid-effect and the combo label are found by the state of the effects, and looked at by pixel probes (and were
 /// looked at by eye: set ROWSLIDE_EFFECT_SHOTS to a folder to keep them).
 /// </summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class EffectsWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     /// <summary>The danger band's pulse takes 1 / 1.4 s: the drag starts once the band has shown a whole pulse.</summary>
@@ -58,11 +59,13 @@ public sealed class EffectsWindowTests(TestDisplay display) : IClassFixture<Test
         var exit = DesktopHost.Run(game.World, new DesktopOptions
         {
             Title = "Rowslide effects",
-            // Every wait below is in game time, which a frame moves on by a sixtieth of a second or more: all is
-            // seen by frame 150 however loaded the machine.
-            Frames = 320,
+            // Only a bound: every wait below is in game time, which a frame moves on by a sixtieth of a second or more
+            // (a quarter of that in the slow motion), so all is seen by frame 250 however loaded the machine.
+            Frames = 400,
             ScreenshotPath = shot,
             ScreenshotEvery = 1,
+            // The combo label is the last of the four to show.
+            QuitWhen = () => comboFrame > 0,
             AfterTick = () =>
             {
                 tick++;
@@ -81,9 +84,19 @@ public sealed class EffectsWindowTests(TestDisplay display) : IClassFixture<Test
                 {
                     game.Control.DragMove(view, mover, new Vector3(game.Board.Geometry.Width / 20f, 0f, 0f));
                     if (++dragged == 12) ghostFrame = tick;
-                    if (dragged == 20) game.Control.DragEnd(mover.viewModel!, mover);
+                    if (dragged == 20)
+                    {
+                        game.Control.DragEnd(mover.viewModel!, mover);
+                        // Slow motion until the clear has been caught in mid-flash: a loaded machine's long frames
+                        // would otherwise step over its brightest part.
+                        game.World.Time.TimeScale = 0.25f;
+                    }
                 }
-                if (clearFrame == 0 && effects.FlashProgress(1) >= 0.15f && effects.FlashProgress(1) < 0.5f && effects.Particles.Count > 0) clearFrame = tick;
+                if (clearFrame == 0 && effects.FlashProgress(1) >= 0.15f && effects.FlashProgress(1) < 0.5f && effects.Particles.Count > 0)
+                {
+                    clearFrame = tick;
+                    game.World.Time.TimeScale = 1f;
+                }
                 for (var i = 0; comboFrame == 0 && i < effects.Labels.Count; i++)
                 {
                     if (effects.Labels[i].Text == "Combo ×3" && effects.Labels[i].Age >= 0.25f) comboFrame = tick;

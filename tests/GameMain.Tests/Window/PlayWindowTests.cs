@@ -23,9 +23,9 @@ public sealed class PlayWindowTests(TestDisplay display) : IClassFixture<TestDis
         var (_, board) = GameProcess.Play(window, probe);
         var settled = probe.BrickCells(board);
         var (from, to) = PickDrag(probe, settled);
-        window.Drag((int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
+        GameProcess.Drag(window, _folder, from, to);
         window.SkipToNow();
-        GameProcess.WaitForRest(window, probe);
+        var (_, after) = GameProcess.WaitForRest(window, probe);
         var (exitCode, output) = window.Close();
 
         Assert.True(exitCode == 0, output);
@@ -33,7 +33,6 @@ public sealed class PlayWindowTests(TestDisplay display) : IClassFixture<TestDis
         Assert.Contains("结束拖拽", log);
         // The seed deals the window the lines it deals a headless game.
         Assert.Equal(opening, settled);
-        var after = PngImage.Load(window.Shot);
         // The start screen's orange Play button is gone (an orange brick may lie there, but not one as wide and seamless)
         // and bricks are on the board.
         Assert.True(probe.OrangeShare(after) < 0.95);

@@ -6,6 +6,7 @@ using Rowslide.Tests.Window;
 
 namespace Nolo.Game.Tool.UI.Tests.Window;
 
+[Collection(InProcessWindowCollection.Name)]
 public sealed class SampleScreenWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private const string Title = "Rowslide UI sample";
@@ -20,7 +21,6 @@ public sealed class SampleScreenWindowTests(TestDisplay display) : IClassFixture
         var clicks = 0;
         var exitCode = -1;
         System.Threading.Tasks.Task? pointer = null;
-        System.Threading.Tasks.Task? closing = null;
         UITestBed.Run(bed =>
         {
             Image? panel = null;
@@ -43,7 +43,7 @@ public sealed class SampleScreenWindowTests(TestDisplay display) : IClassFixture
             exitCode = DesktopHost.Run(bed.World, new DesktopOptions
             {
                 Title = Title,
-                // Only a bound for a machine that never delivers the click: the window closes once it has been seen.
+                // Only a bound for a machine that never delivers the click: the run ends once it has been seen.
                 Frames = 3600,
                 ScreenshotPath = shot,
                 AfterTick = () =>
@@ -52,13 +52,12 @@ public sealed class SampleScreenWindowTests(TestDisplay display) : IClassFixture
                     pointer ??= System.Threading.Tasks.Task.Run(() => Xdotool.Run(display.Display,
                         "search", "--sync", "--onlyvisible", "--name", Title, "mousemove", "--window", "%1", "270", "680",
                         "sleep", "0.1", "mousedown", "1", "sleep", "0.15", "mouseup", "1"));
-                    // The frame after the click has drawn the panel's new colour: the window closes on it.
-                    if (clicks > 0) closing ??= System.Threading.Tasks.Task.Run(() => WindowCloser.Close(display.Display, Xdotool.Run(display.Display, "search", "--onlyvisible", "--name", Title).Split('\n')[0]));
                 },
+                // The frame of the click has drawn the panel's new colour: the run ends on it, kept as the screenshot.
+                QuitWhen = () => clicks > 0,
             });
         });
         pointer?.Wait(TimeSpan.FromSeconds(10));
-        closing?.Wait(TimeSpan.FromSeconds(10));
 
         Assert.Equal(0, exitCode);
         Assert.Equal(1, clicks);

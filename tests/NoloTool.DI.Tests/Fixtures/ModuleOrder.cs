@@ -27,6 +27,11 @@ using NoloTool.DI.Tests.Fixtures;
         typeof(OneModel),
         typeof(ManyModel),
         typeof(ScoreKeeper),
+        typeof(Repo<>),
+        typeof(LeftPanel),
+        typeof(RightPanel),
+        typeof(Slot),
+        typeof(Hud),
     ],
     Injectors =
     [
@@ -35,4 +40,5 @@ using NoloTool.DI.Tests.Fixtures;
         typeof(MutualB),
         typeof(NeedsMissing),
         typeof(FilledComponent),
+        typeof(Hud),
     ])]

@@ -8,6 +8,29 @@ public class ValidationTests
     private const string Fixtures = "NoloTool.DI.Tests.Fixtures.";
 
     [Fact]
+    public void Validate_follows_collections_keys_and_open_generic_registrations()
+    {
+        using var collection = new Collection();
+        collection.AddSingleton(TypeKey.Of<ICounter>(), TypeKey.Of<Counter>());
+        collection.Add(TypeKey.Of(typeof(IRepo<>)), TypeKey.Of(typeof(Repo<>)), ServiceLifetime.Singleton);
+        collection.AddKeyed(TypeKey.Of<IPanel>(), "left", TypeKey.Of<LeftPanel>(), ServiceLifetime.Singleton);
+        collection.AddTransient(TypeKey.Of<Hud>(), TypeKey.Of<Hud>());
+        collection.Add(TypeKey.Of(typeof(IList<>)), TypeKey.Of(typeof(List<>)), ServiceLifetime.Singleton);
+
+        // The collection and the closed generic parameter of Hud are buildable; its keyed slot and field are not.
+        Assert.Equal(
+        [
+            Fixtures + "Hud cannot be built: its constructor needs " + Fixtures + "Slot under the key 7, which is not registered under that key.",
+            "System.Collections.Generic.IList`1 cannot be built: no module registered how to close System.Collections.Generic.List`1; register the injection module of its assembly.",
+        ], collection.Validate());
+
+        collection.AddKeyed(TypeKey.Of<Slot>(), 7, TypeKey.Of<Slot>(), ServiceLifetime.Singleton);
+        Assert.Equal(
+            Fixtures + "Hud cannot be built: an injected field needs " + Fixtures + "IPanel under the key right, which is not registered under that key.",
+            collection.Validate()[0]);
+    }
+
+    [Fact]
     public void Validate_lists_every_service_that_cannot_be_built_and_why()
     {
         using var collection = new Collection();

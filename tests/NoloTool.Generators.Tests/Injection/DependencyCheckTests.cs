@@ -26,6 +26,9 @@ public class DependencyCheckTests
     [InlineData("service type claimed twice", "NOLO015", "Input0.cs", 4,
         "public interface IScoreService { } [Service(ServiceLifetime.Singleton, typeof(IScoreService))] public sealed class Keeper : IScoreService { } [Service(ServiceLifetime.Singleton, typeof(IScoreService))] public sealed class Logger : IScoreService { }",
         "'Logger' is registered as 'IScoreService', which 'Keeper' registers first; the container keeps the first registration of a type, so 'Logger' is never built for it. Register one of them under another service type")]
+    [InlineData("keyed service missing under its key", "NOLO011", "Input0.cs", 4,
+        "public interface IClock { } [Service(ServiceLifetime.Singleton, typeof(IClock), Key = \"wall\")] public sealed class Clock : IClock { } [Service(ServiceLifetime.Singleton)] public sealed class Timer : ITimer { public Timer([Keyed(\"game\")] IClock clock) { } }",
+        "'Timer' cannot be built: its constructor needs 'IClock', which no injection module of this build registers under the key \"game\"; register it, or say where it is registered with [RegisteredElsewhere] on the parameter or [assembly: RegisteredElsewhere(typeof(IClock))]")]
     public void A_mistake_is_reported_where_it_is_made(string mistake, string id, string file, int line, string declarations, string message)
     {
         var result = Run(Prelude + declarations);
@@ -59,6 +62,10 @@ public class DependencyCheckTests
     [InlineData("a lesser constructor is usable", "[Service(ServiceLifetime.Singleton)] public sealed class Timer { public Timer() { } public Timer(IClock clock) { } }")]
     [InlineData("the provider is always there", "[Service(ServiceLifetime.Singleton)] public sealed class Timer { public Timer(IServiceProvider provider) { } }")]
     [InlineData("a further service type counts", "public interface ITicker { } [Service(ServiceLifetime.Singleton, typeof(IClock), typeof(ITicker))] public sealed class Clock : IClock, ITicker { } public sealed class Panel { [Inject] public ITicker Ticker = null!; }")]
+    [InlineData("a collection is always there", "[Service(ServiceLifetime.Singleton)] public sealed class Timer { public Timer(System.Collections.Generic.IEnumerable<IClock> clocks) { } }")]
+    [InlineData("an open generic registration serves its closed types", "public interface IRepo<T> { } [Service(ServiceLifetime.Singleton)] public sealed class Repo<T> : IRepo<T> { } [Service(ServiceLifetime.Singleton)] public sealed class Timer { public Timer(IRepo<Timer> repo) { } }")]
+    [InlineData("a keyed registration serves its key", "[Service(ServiceLifetime.Singleton, typeof(IClock), Key = 2)] public sealed class Clock : IClock { } public sealed class Panel { [Inject, Keyed(2)] public IClock Clock = null!; }")]
+    [InlineData("the service key is no service", "[Service(ServiceLifetime.Singleton, Key = \"a\")] public sealed class Timer { public Timer([ServiceKey] string key) { } }")]
     public void What_is_registered_somewhere_is_not_reported(string because, string declarations)
     {
         var result = Run(Prelude + "public interface IClock { }", "using NoloTool.DI;\n" + declarations);
@@ -82,6 +89,29 @@ public class DependencyCheckTests
         var result = GeneratorHarness.Run(new InjectionModuleGenerator(), [toolkit], "Game", """
             using NoloTool.DI;
             [Service(ServiceLifetime.Singleton)] public sealed class Screens { public Screens(Some.Toolkit.ILoader loader) { } }
+            """);
+
+        Assert.Empty(result.GeneratorDiagnostics);
+        Assert.Empty(result.CompilationErrors);
+    }
+
+    [Fact]
+    public void The_open_generic_and_keyed_services_of_a_referenced_module_count_as_registered()
+    {
+        var toolkit = GeneratorHarness.Library(new InjectionModuleGenerator(), "Some.Toolkit", """
+            using NoloTool.DI;
+            namespace Some.Toolkit
+            {
+                public interface IStore<T> { }
+                [Service(ServiceLifetime.Singleton)] public sealed class Store<T> : IStore<T> where T : class { }
+                public interface ISound { }
+                [Service(ServiceLifetime.Singleton, typeof(ISound), Key = "click")] public sealed class Click : ISound { }
+            }
+            """);
+
+        var result = GeneratorHarness.Run(new InjectionModuleGenerator(), [toolkit], "Game", """
+            using NoloTool.DI;
+            [Service(ServiceLifetime.Singleton)] public sealed class Screens { public Screens(Some.Toolkit.IStore<Screens> store, [Keyed("click")] Some.Toolkit.ISound click) { } }
             """);
 
         Assert.Empty(result.GeneratorDiagnostics);

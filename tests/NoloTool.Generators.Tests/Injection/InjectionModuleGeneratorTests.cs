@@ -211,7 +211,10 @@ public partial class InjectionModuleGeneratorTests
     [InlineData("NOLO004", "[NoloTool.DI.Service(NoloTool.DI.ServiceLifetime.Singleton)] public struct Point { }")]
     [InlineData("NOLO004", "public struct Holder { [NoloTool.DI.Inject] public object? Value; }")]
     [InlineData("NOLO005", "[NoloTool.DI.Service(NoloTool.DI.ServiceLifetime.Singleton)] public abstract class Base { }")]
-    [InlineData("NOLO006", "[NoloTool.DI.Service(NoloTool.DI.ServiceLifetime.Singleton)] public sealed class Box<T> { }")]
+    [InlineData("NOLO006", "public sealed class Box<T> { [NoloTool.DI.Inject] public object? Value; }")]
+    [InlineData("NOLO006", "public sealed class Outer<T> { [NoloTool.DI.Service(NoloTool.DI.ServiceLifetime.Singleton)] public sealed class Inner { } }")]
+    [InlineData("NOLO016", "public interface IPair<A, B> { } [NoloTool.DI.Service(NoloTool.DI.ServiceLifetime.Singleton, typeof(IPair<,>))] public sealed class Pair<A, B> : IPair<B, A> { }")]
+    [InlineData("NOLO016", "[NoloTool.DI.Service(NoloTool.DI.ServiceLifetime.Singleton, Key = new[] { 1 })] public sealed class Keyed { }")]
     [InlineData("NOLO007", "public sealed class Outer { [NoloTool.DI.Service(NoloTool.DI.ServiceLifetime.Singleton)] private sealed class Inner { } }")]
     public void Faulty_declarations_are_reported_instead_of_generated(string id, string source)
     {

@@ -12,11 +12,16 @@ internal sealed class ProgramProcess : IDisposable
     /// How long a program may take to do what a test asked before it is taken for hung and killed: generous, since
     /// window tests run side by side on a machine that may be busy with other work too.
     /// </summary>
-    public static readonly TimeSpan Bound = TimeSpan.FromMinutes(3);
+    public static readonly TimeSpan Bound = TimeSpan.FromMinutes(4);
+
+    // Programs run side by side, but not more than half the cores' worth: a window test that starves for the CPU
+    // behind a dozen others waits no better, and everything on a shared machine slows down.
+    private static readonly SemaphoreSlim Turns = new(Math.Max(2, Environment.ProcessorCount / 2));
 
     private readonly Process _process;
     private readonly System.Threading.Tasks.Task<string> _stdout;
     private readonly System.Threading.Tasks.Task<string> _stderr;
+    private bool _disposed;
 
     private ProgramProcess(string name, Process process)
     {
@@ -49,12 +54,24 @@ internal sealed class ProgramProcess : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        // The software renderer of a virtual display starts a thread per core for every window; one each does for a
+        // 540×960 window, and a dozen windows side by side do not fight over the cores with them.
+        start.Environment.TryAdd("LP_NUM_THREADS", "1");
         foreach (var (name, value) in environment)
         {
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        return new ProgramProcess(Path.GetFileNameWithoutExtension(dll), Process.Start(start)!);
+        Turns.Wait();
+        try
+        {
+            return new ProgramProcess(Path.GetFileNameWithoutExtension(dll), Process.Start(start)!);
+        }
+        catch
+        {
+            Turns.Release();
+            throw;
+        }
     }
 
     /// <summary>Waits for the program to quit and gives its exit code and its two output streams; a program still running after <see cref="Bound"/> is killed.</summary>
@@ -66,6 +83,15 @@ internal sealed class ProgramProcess : IDisposable
             throw new TimeoutException($"{Name} did not finish within {Bound}.");
         }
         return (_process.ExitCode, _stdout.Result, _stderr.Result);
+    }
+
+    /// <summary>
+    /// Asks the program to end (SIGTERM): it ends in order, as when its window is closed, its log and settings
+    /// written, and exits 0.
+    /// </summary>
+    public void AskToEnd()
+    {
+        if (XvfbServer.Kill(_process.Id, 15) != 0 && !_process.HasExited) throw new InvalidOperationException($"{Name} could not be asked to end.");
     }
 
     /// <summary>True when the program has quit within <paramref name="timeout"/>.</summary>
@@ -94,8 +120,11 @@ internal sealed class ProgramProcess : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.WaitForExit(10_000);
         _process.Dispose();
+        Turns.Release();
     }
 }

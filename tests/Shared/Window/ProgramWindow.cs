@@ -3,7 +3,7 @@ namespace Rowslide.Tests.Window;
 /// <summary>
 /// A program's window in its own process on a test display, driven by the test the way a person would (xdotool),
 /// writing a screenshot every few frames: the test waits for the screenshot that shows what it needs, acts, and
-/// closes the window when it is done, so that nothing hangs on how many frames a loaded machine manages.
+/// ends the program when it is done, so that nothing hangs on how many frames a loaded machine manages.
 /// </summary>
 internal sealed class ProgramWindow : IDisposable
 {
@@ -26,7 +26,7 @@ internal sealed class ProgramWindow : IDisposable
 
     public string Display { get; }
 
-    /// <summary>The screenshot of the last frame, written when the window closes; the numbered ones lie beside it.</summary>
+    /// <summary>The screenshot file the program is given; the numbered ones lie beside it.</summary>
     public string Shot { get; }
 
     /// <summary>Frames between two numbered screenshots.</summary>
@@ -97,14 +97,15 @@ internal sealed class ProgramWindow : IDisposable
     public void SkipToNow() => _looked = Math.Max(_looked, NewestFrame());
 
     /// <summary>
-    /// Waits until the window has drawn a few frames more than the screenshots written so far show: input sent
-    /// before has been seen and answered.
+    /// Waits until the window has drawn a few frames more than the screenshots written so far show (input sent
+    /// before has been seen and answered), and returns that frame's screenshot.
     /// </summary>
-    public void WaitUntilDrawnPastNow()
+    public PngImage WaitUntilDrawnPastNow()
     {
         SkipToNow();
-        WaitForFrame(_looked + 2 * Every);
+        var image = WaitForFrame(_looked + 2 * Every);
         _looked += 2 * Every;
+        return image;
     }
 
     /// <summary>The frame of the newest numbered screenshot written so far.</summary>
@@ -122,8 +123,6 @@ internal sealed class ProgramWindow : IDisposable
     }
 
     public void Click(int x, int y) => Xdotool.Click(Display, Window, x, y);
-
-    public void Drag(int x, int y, int toX, int toY) => Xdotool.Drag(Display, Window, x, y, toX, toY);
 
     /// <summary>Gives the window a new size, as a person dragging its corner would.</summary>
     public void Resize(int width, int height) => Xdotool.Run(Display, "windowsize", Window, $"{width}", $"{height}");
@@ -144,10 +143,13 @@ internal sealed class ProgramWindow : IDisposable
         return (exitCode, stdout + stderr);
     }
 
-    /// <summary>Closes the window as a player would and waits for the program to quit; gives its exit code and output.</summary>
+    /// <summary>
+    /// Ends the program in order once the test has seen what it needs (see <see cref="ProgramProcess.AskToEnd"/>) and
+    /// waits for it to quit; gives its exit code and output. Its last screenshot is the last numbered one.
+    /// </summary>
     public (int ExitCode, string Output) Close()
     {
-        WindowCloser.Close(Display, Window);
+        _program.AskToEnd();
         var (exitCode, stdout, stderr) = _program.WaitForExit();
         return (exitCode, stdout + stderr);
     }

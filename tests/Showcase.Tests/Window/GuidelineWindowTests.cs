@@ -2,6 +2,7 @@ using System.Numerics;
 using NoloTool.UI.Guideline;
 using Rowslide.Tests.Window;
 using Showcase.Screens;
+using static Showcase.Tests.Window.ShowcaseLayout;
 
 namespace Showcase.Tests.Window;
 
@@ -11,9 +12,6 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>A window point (pixels, y down) of the 540 × 960 window from a point relative to the screen's centre (y up).</summary>
-    private static (int X, int Y) At(Vector2 local) => ((int)(270 + local.X), (int)(480 - local.Y));
-
     private static Vector2 Button(int index) => ScreenTemplates.TutorialButtons[index].Position;
 
     /// <summary>The button's blue left of its label, its edge towards the middle button, and the background beside it.</summary>
@@ -22,8 +20,6 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
     private static bool Dim((byte R, byte G, byte B) pixel) => pixel.B < 80;
 
     private static bool Bright((byte R, byte G, byte B) pixel) => pixel.B > 140;
-
-    private static (byte R, byte G, byte B) PixelAt(PngImage image, Vector2 local) => image.Pixel(At(local).X, At(local).Y);
 
     [WindowFact("xdotool")]
     public void Around_a_step_change_nothing_outside_the_holes_lights_up_and_the_round_hole_dims_its_neighbours()
@@ -35,10 +31,9 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         var shuffle = At(Button(0));
         window.Click(shuffle.X, shuffle.Y);
         window.WaitUntilDrawnPastNow();
-        window.WaitForStill(what: "the second step at rest");
+        var (frames, last) = window.WaitForStill(what: "the second step at rest");
         var (exitCode, output) = window.Close();
         Assert.True(exitCode == 0, output);
-        var frames = window.NewestFrame();
 
         var half = ScreenTemplates.TutorialButtonSize * 0.5f;
         // Points the tutorial never highlights in its first two steps: the Play button, its edge towards Deal, and
@@ -50,8 +45,8 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         {
             var image = PngImage.Load(window.Frame(frame));
             // A frame of nothing but the scene's background is the blank frame between the cover and the tutorial.
-            var deal = image.Pixel(At(Button(1) + Inset).X, At(Button(1) + Inset).Y);
-            var skip = image.Pixel(At(GuidelineOverlayStyle.Default.SkipPosition).X, At(GuidelineOverlayStyle.Default.SkipPosition).Y);
+            var deal = PixelAt(image, Button(1) + Inset);
+            var skip = PixelAt(image, GuidelineOverlayStyle.Default.SkipPosition);
             if (deal == skip && Math.Abs(deal.B - 48) <= 3) bare++;
             if (frame < settled) continue;
             foreach (var (x, y) in outside) Assert.False(!Dim(image.Pixel(x, y)), $"frame {frame} lights ({x}, {y}) outside the holes: {image.Pixel(x, y)}");
@@ -61,7 +56,6 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         Assert.Equal(frames, lastStep2);
 
         // The round hole around Deal: Deal shows, the edges of Shuffle and Play nearest to it stay dark.
-        var last = PngImage.Load(window.Shot);
         foreach (var neighbour in new[] { Button(0) + new Vector2(-70f, -half.Y + 6f), Button(2) + new Vector2(-70f, half.Y - 6f), Button(0) + new Vector2(0f, -half.Y + 4f), Button(2) + new Vector2(0f, half.Y - 4f) })
         {
             var (x, y) = At(neighbour);
@@ -79,7 +73,7 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         var (_, skipped) = window.WaitForStill(what: "the tutorial panel at rest after Esc");
         window.Press("Escape");
         window.WaitUntilDrawnPastNow();
-        window.WaitForStill(what: "the menu at rest");
+        var (_, menu) = window.WaitForStill(what: "the menu at rest");
         var (exitCode, output) = window.Close();
         Assert.True(exitCode == 0, output);
 
@@ -90,10 +84,9 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
             Assert.True(Bright(skipped.Pixel(x, y)), $"button {index} is still dimmed after Esc: {skipped.Pixel(x, y)}");
         }
         // After the second the menu shows: its first button, the tutorial's, lies where the menu puts it.
-        var menu = PngImage.Load(window.Shot);
         var tutorial = menu.Pixel(270 - 170, 480 - 90);
         Assert.True(Bright(tutorial), $"the menu's tutorial button is not there: {tutorial}");
-        Assert.False(Bright(menu.Pixel(At(Button(1) + Inset).X, At(Button(1) + Inset).Y)), "the tutorial panel is still shown");
+        Assert.False(Bright(PixelAt(menu, Button(1) + Inset)), "the tutorial panel is still shown");
     }
 
     [WindowFact("xdotool")]
@@ -117,11 +110,10 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         var shuffle = InWindow(Button(0));
         window.Click(shuffle.X, shuffle.Y);
         window.WaitUntilDrawnPastNow();
-        window.WaitForStill(what: "the second step at rest");
+        var (_, last) = window.WaitForStill(what: "the second step at rest");
         var (exitCode, output) = window.Close();
         Assert.True(exitCode == 0, output);
 
-        var last = PngImage.Load(window.Shot);
         Assert.Equal((1280, 720), (last.Width, last.Height));
         var deal = InWindow(Button(1) + Inset);
         Assert.True(Bright(last.Pixel(deal.X, deal.Y)), $"Deal shows through the hole: {last.Pixel(deal.X, deal.Y)}");

@@ -60,6 +60,33 @@ public static class AotRuntimeHelper
         return CastTo<T>(instance);
     }
 
+    /// <summary>The service an injected field marked with a key asks for: the provider's service of the type under the key.</summary>
+    /// <exception cref="NotSupportedException">The provider has no keyed services.</exception>
+    public static object? GetKeyedService(IServiceProvider provider, TypeKey serviceType, object serviceKey)
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        return provider is IKeyedServiceProvider keyed
+            ? keyed.GetKeyedService(serviceType, serviceKey)
+            : throw new NotSupportedException($"A {provider.GetType().Name} has no keyed services, so it cannot fill a field that asks for {serviceType.FullName} under the key {serviceKey}.");
+    }
+
+    /// <summary>
+    /// Closes a generic class's generated registration for a closed type: calls the module's generic method
+    /// <paramref name="closer"/> with the closed type's arguments, which registers that type's constructor information
+    /// and construction functions. Run once per closed type, the first time a request needs it.
+    /// </summary>
+    public static void CloseGeneric(
+        [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)] Type module,
+        string closer,
+        TypeKey closed)
+    {
+        ArgumentNullException.ThrowIfNull(module);
+        ArgumentNullException.ThrowIfNull(closed);
+        var method = module.GetMethod(closer, System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)
+            ?? throw new ArgumentException($"{module.FullName} has no method {closer} to close {closed.FullName} with.", nameof(closer));
+        method.MakeGenericMethod(closed.Type.GetGenericArguments()).Invoke(null, null);
+    }
+
     /// <summary>
     /// True when the instance is a component of a world whose injector has filled it already: a component is filled when
     /// it is added, and its own later call must not fill it again (a transient service would be replaced).

@@ -21,6 +21,7 @@ public static class InjectBake
     private static readonly ConcurrentDictionary<TypeKey, TypeKey[][]> _typeInformation = new();
     private static readonly ConcurrentDictionary<string, TypeKey[]> _injectedFieldTypes = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<TypeKey, ConstructorParameter[][]> _parameterDetails = new();
+    private static readonly ConcurrentDictionary<string, ConstructorParameter[]> _injectedFieldDetails = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<TypeKey, Action<TypeKey>> _genericDefinitions = new();
     private static int _injectorVersion;
 
@@ -178,6 +179,22 @@ public static class InjectBake
         if (Array.IndexOf(fieldTypes, null) >= 0)
             throw new ArgumentException($"The injected field types of {key} hold a missing type.", nameof(fieldTypes));
         _injectedFieldTypes.TryAdd(key, fieldTypes);
+    }
+
+    /// <summary>Registers what the injected fields of the class with this full name ask for, keys included, in field order.</summary>
+    public static void AddInjectedFieldTypes(string key, ConstructorParameter[] fields)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(fields);
+        if (Array.IndexOf(fields, null) >= 0) throw new ArgumentException($"The injected fields of {key} hold a missing field.", nameof(fields));
+        if (_injectedFieldTypes.TryAdd(key, Array.ConvertAll(fields, static f => f.Type))) _injectedFieldDetails.TryAdd(key, fields);
+    }
+
+    /// <summary>What the injected fields of the class with this full name ask for with their keys, or none when no module said more than their types.</summary>
+    public static IReadOnlyList<ConstructorParameter>? GetInjectedFieldDetails(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _injectedFieldDetails.GetValueOrDefault(key);
     }
 
     /// <summary>The types the injected fields of the class with this full name ask for, or none when no module told them.</summary>

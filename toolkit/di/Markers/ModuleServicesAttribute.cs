@@ -13,4 +13,7 @@ public sealed class ModuleServicesAttribute : Attribute
 
     /// <summary>The service types the module registers, in registration order.</summary>
     public Type[] ServiceTypes { get; }
+
+    /// <summary>The service types the module registers under a key, whatever the key.</summary>
+    public Type[] KeyedServiceTypes { get; set; } = [];
 }

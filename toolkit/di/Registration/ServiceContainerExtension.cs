@@ -49,6 +49,30 @@ public static class ServiceContainerExtension
         return collection;
     }
 
+    /// <summary>Registers a class under a key: only requests under that key (or for a collection under it) get it.</summary>
+    public static IServiceCollection AddKeyed(this IServiceCollection services, TypeKey serviceType, object? serviceKey, TypeKey implementationType, ServiceLifetime lifetime)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(serviceType);
+        ArgumentNullException.ThrowIfNull(implementationType);
+        services.AddService(new ServiceDescriptor(serviceType, serviceKey, implementationType, lifetime));
+        return services;
+    }
+
+    /// <summary>
+    /// Registers a further service type under a key for a service registered under <paramref name="targetType"/> and
+    /// the same key: a request for it gets what a request for the target under that key gets.
+    /// </summary>
+    public static IServiceCollection AddForwarding(this IServiceCollection services, TypeKey serviceType, TypeKey targetType, ServiceLifetime lifetime, object serviceKey)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(serviceType);
+        ArgumentNullException.ThrowIfNull(targetType);
+        ArgumentNullException.ThrowIfNull(serviceKey);
+        services.AddService(new ServiceDescriptor(serviceType, serviceKey, (provider, key) => AotRuntimeHelper.GetKeyedService(provider, targetType, key ?? serviceKey), lifetime));
+        return services;
+    }
+
     /// <summary>
     /// Registers a further service type for a service registered under <paramref name="targetType"/>: a request for
     /// <paramref name="serviceType"/> gets what a request for the target gets, so a singleton stays one instance.

@@ -1,3 +1,4 @@
+using System.Linq;
 using NoloTool.Generators.Internal;
 
 namespace NoloTool.Generators.Injection;
@@ -6,22 +7,41 @@ namespace NoloTool.Generators.Injection;
 // declarations leaves them equal, and the pipeline keeps the module it wrote. Locations live in the entries the
 // diagnostics are reported from.
 
-/// <summary>One public constructor of a service class: its parameter types, written as generated code names them.</summary>
-internal sealed record ConstructorModel(EquatableArray<string> ParameterTypes);
+/// <summary>
+/// One public constructor of a service class: its parameter types, written as generated code names them, and for
+/// each what it asks for beyond its type: empty for the service of the type, <see cref="ServiceKeyParameter"/> for
+/// the service's own key, otherwise the C# expression of the key it asks for.
+/// </summary>
+internal sealed record ConstructorModel(EquatableArray<string> ParameterTypes, EquatableArray<string> ParameterKeys)
+{
+    public const string ServiceKeyParameter = "=ServiceKey";
+
+    public bool IsPlain => ParameterKeys.All(static k => k.Length == 0);
+}
 
 /// <summary>
 /// A class marked as a service (or data model) with what its registration and construction functions need. It is
 /// registered under each of <see cref="ServiceTypeNames"/>: the first is its own registration, the others forward to it.
+/// A generic class is registered open: its names are then the unbound forms (<c>global::Ns.Repo&lt;&gt;</c>), and
+/// <see cref="TypeParameters"/> with <see cref="Constraints"/> are what its closing method declares. A keyed one
+/// carries the C# expression of its key.
 /// </summary>
 internal sealed record ServiceModel(
     string ClassName,
     string SimpleName,
     EquatableArray<string> ServiceTypeNames,
     int Lifetime,
-    EquatableArray<ConstructorModel> Constructors);
+    EquatableArray<ConstructorModel> Constructors,
+    string? Key = null,
+    string? OpenClassName = null,
+    EquatableArray<string> TypeParameters = default,
+    string Constraints = "")
+{
+    public bool IsOpenGeneric => OpenClassName is not null;
+}
 
 /// <summary>One field marked for injection; <see cref="DeclarationIndex"/> is its place among its class's members.</summary>
-internal sealed record InjectFieldModel(string Name, string TypeName, bool DirectlyAssignable, int DeclarationIndex);
+internal sealed record InjectFieldModel(string Name, string TypeName, bool DirectlyAssignable, int DeclarationIndex, string? Key = null);
 
 /// <summary>
 /// A field found by the pipeline, with the class it belongs to; grouped into injectors at output. With no field, the
@@ -45,8 +65,11 @@ internal sealed record ModuleModel(
 /// <summary>
 /// A type a constructor parameter or an injected field asks the container for, as the checks of the build see it:
 /// <see cref="DeclaredElsewhere"/> when the code says it is registered by something the generator cannot see.
+/// A keyed one carries its key's expression; <see cref="OpenDefinition"/> names the unbound definition of a closed
+/// generic type, which an open registration serves.
 /// </summary>
-internal sealed record DependencyEntry(string TypeName, string DisplayName, bool DeclaredElsewhere, LocationInfo? Location);
+internal sealed record DependencyEntry(string TypeName, string DisplayName, bool DeclaredElsewhere, LocationInfo? Location,
+    string? Key = null, string? OpenDefinition = null);
 
 /// <summary>One ranked public constructor of a service class, with where each parameter is.</summary>
 internal sealed record ConstructorEntry(EquatableArray<DependencyEntry> Parameters);
@@ -77,4 +100,4 @@ internal sealed record ModuleOrderEntry(ModuleOrderModel Order, EquatableArray<s
 /// What the build registers outside this assembly's own markers: the service types of the injection modules of the
 /// referenced assemblies, and those declared registered elsewhere on this or a referenced assembly.
 /// </summary>
-internal sealed record ExternalRegistrations(EquatableArray<string> TypeNames);
+internal sealed record ExternalRegistrations(EquatableArray<string> TypeNames, EquatableArray<string> KeyedTypeNames);

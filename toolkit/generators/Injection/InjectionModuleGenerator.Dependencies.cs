@@ -14,10 +14,15 @@ public sealed partial class InjectionModuleGenerator
 {
     private const string ProviderTypeName = "global::NoloTool.DI.IServiceProvider";
     private const string DiAssemblyName = "NoloTool.DI";
+    private const string EnumerableDefinition = "global::System.Collections.Generic.IEnumerable<>";
+
+    // What a registration answers to in the checks: its service type, and its key when it has one.
+    private static string Owner(string serviceType, string? key) => key is null ? serviceType : serviceType + " [key " + key + "]";
 
     private static ExternalRegistrations ExtractExternal(Compilation compilation, CancellationToken cancellationToken)
     {
         var names = new SortedSet<string>(System.StringComparer.Ordinal);
+        var keyed = new SortedSet<string>(System.StringComparer.Ordinal);
         AddDeclaredElsewhere(compilation.Assembly, names);
         foreach (var assembly in compilation.SourceModule.ReferencedAssemblySymbols)
         {
@@ -29,10 +34,19 @@ public sealed partial class InjectionModuleGenerator
             if (module is null) continue;
             foreach (var attribute in module.GetAttributes())
             {
-                if (attribute.AttributeClass?.ToDisplayString() == ModuleServicesAttributeName) AddTypes(attribute, names);
+                if (attribute.AttributeClass?.ToDisplayString() != ModuleServicesAttributeName) continue;
+                AddTypes(attribute, names);
+                foreach (var named in attribute.NamedArguments)
+                {
+                    if (named.Key != "KeyedServiceTypes" || named.Value.Kind != TypedConstantKind.Array) continue;
+                    foreach (var value in named.Value.Values)
+                    {
+                        if (value.Value is ITypeSymbol type) keyed.Add(SymbolNames.Qualify(type));
+                    }
+                }
             }
         }
-        return new ExternalRegistrations(names.ToEquatableArray());
+        return new ExternalRegistrations(names.ToEquatableArray(), keyed.ToEquatableArray());
     }
 
     private static void AddDeclaredElsewhere(IAssemblySymbol assembly, SortedSet<string> names)
@@ -50,7 +64,8 @@ public sealed partial class InjectionModuleGenerator
             if (argument.Kind != TypedConstantKind.Array) continue;
             foreach (var value in argument.Values)
             {
-                if (value.Value is ITypeSymbol type) names.Add(SymbolNames.Qualify(type));
+                if (value.Value is INamedTypeSymbol { IsUnboundGenericType: true } open) names.Add(SymbolNames.Unbound(open));
+                else if (value.Value is ITypeSymbol type) names.Add(SymbolNames.Qualify(type));
             }
         }
     }
@@ -65,21 +80,32 @@ public sealed partial class InjectionModuleGenerator
         var registered = Ordered(
             services.Where(static s => s.Service is not null).GroupBy(static s => s.ClassName).Select(static g => g.First()),
             static s => s.ClassName, order?.Registrations);
+        // A service type and key (none for a request by type alone) names one registration.
         var owners = new Dictionary<string, (ServiceEntry Entry, string Display)>(System.StringComparer.Ordinal);
         foreach (var entry in registered)
         {
             for (var i = 0; i < entry.Service!.ServiceTypeNames.Count; i++)
             {
                 var display = entry.ServiceTypeDisplayNames[i];
-                if (owners.TryGetValue(entry.Service.ServiceTypeNames[i], out var first))
+                var owner = Owner(entry.Service.ServiceTypeNames[i], entry.Service.Key);
+                if (owners.TryGetValue(owner, out var first))
                     yield return new DiagnosticInfo(Diagnostics.ServiceTypeTaken, entry.Location, new[] { entry.DisplayName, display, first.Entry.DisplayName }.ToEquatableArray());
                 else
-                    owners.Add(entry.Service.ServiceTypeNames[i], (entry, display));
+                    owners.Add(owner, (entry, display));
             }
         }
         var known = new HashSet<string>(owners.Keys.Concat(external.TypeNames), System.StringComparer.Ordinal);
-        bool Registered(DependencyEntry dependency, bool isParameter) =>
-            dependency.DeclaredElsewhere || known.Contains(dependency.TypeName) || isParameter && dependency.TypeName == ProviderTypeName;
+        // A collection is always there (empty when nothing is registered); a closed generic type is served by an
+        // open registration of its definition; a keyed request by a registration under its key, or another module's
+        // under some key, which the build cannot tell apart.
+        bool Registered(DependencyEntry dependency, bool isParameter)
+        {
+            if (dependency.DeclaredElsewhere || isParameter && dependency.TypeName == ProviderTypeName) return true;
+            if (dependency.OpenDefinition == EnumerableDefinition) return true;
+            if (dependency.Key is { } key) return known.Contains(Owner(dependency.TypeName, key)) || external.KeyedTypeNames.Contains(dependency.TypeName)
+                || dependency.OpenDefinition is { } keyedOpen && known.Contains(Owner(keyedOpen, key));
+            return known.Contains(dependency.TypeName) || dependency.OpenDefinition is { } open && known.Contains(open);
+        }
 
         // The constructor each service will use: as the container chooses, the best one whose parameters are all
         // registered; with none, its best, which leaves it unbuilt at run time.
@@ -114,6 +140,8 @@ public sealed partial class InjectionModuleGenerator
     /// </summary>
     private static string Hint(DependencyEntry missing, List<ServiceEntry> registered)
     {
+        // A keyed request is missing its key, whatever else serves the type.
+        if (missing.Key is { } key) return " under the key " + key;
         var candidate = registered.FirstOrDefault(s => s.Implements.Contains(missing.TypeName));
         if (candidate is null) return string.Empty;
         var current = string.Join("', '", candidate.ServiceTypeDisplayNames);
@@ -153,7 +181,7 @@ public sealed partial class InjectionModuleGenerator
             {
                 foreach (var parameter in constructor.Parameters)
                 {
-                    if (!owners.TryGetValue(parameter.TypeName, out var next)) continue;
+                    if (!owners.TryGetValue(Owner(parameter.TypeName, parameter.Key), out var next)) continue;
                     var at = onPath.FindIndex(p => p.Entry.ClassName == next.Entry.ClassName);
                     if (at >= 0) Report(onPath.Skip(at).ToList(), next.Display);
                     else if (!done.Contains(next.Entry.ClassName)) Walk(next.Entry, next.Display);

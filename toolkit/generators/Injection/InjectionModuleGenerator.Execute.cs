@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Threading;
 using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
 using NoloTool.Generators.Internal;
 
 namespace NoloTool.Generators.Injection;
@@ -36,45 +37,132 @@ public sealed partial class InjectionModuleGenerator
         cancellationToken.ThrowIfCancellationRequested();
 
         var attribute = context.Attributes[0];
-        var serviceTypes = ServiceTypes(type, attribute, isDataModel, out var wrongType);
+        var serviceTypes = ServiceTypes(type, attribute, isDataModel, out var wrongType, out var cannot);
+        if (cannot is not null) return Refused(DiagnosticInfo.Create(Diagnostics.CannotRegister, type, type.ToDisplayString(), cannot));
         if (wrongType is not null)
         {
             var location = attribute.ApplicationSyntaxReference?.GetSyntax(cancellationToken).GetLocation();
             return Refused(DiagnosticInfo.Create(Diagnostics.ServiceTypeNotImplemented, location, type.ToDisplayString(), wrongType.ToDisplayString()));
         }
+        if (type.IsGenericType && serviceTypes.Count > 1)
+        {
+            return Refused(DiagnosticInfo.Create(Diagnostics.CannotRegister, type, type.ToDisplayString(),
+                "a generic class is registered open under one service type, and each closed type it serves is its own registration; name one service type in its marker"));
+        }
+
+        string? key = null;
+        foreach (var named in attribute.NamedArguments)
+        {
+            if (named.Key != "Key") continue;
+            key = KeyExpression(named.Value, out var badKey);
+            if (badKey is not null) return Refused(DiagnosticInfo.Create(Diagnostics.CannotRegister, type, type.ToDisplayString(), badKey));
+        }
 
         // Rank: most parameters first, ties in declaration order (the sort is stable). The container ranks the
         // same list the same way, so rank N here is construction function N there.
         var ranked = constructors.OrderByDescending(static c => c.Parameters.Length).ToList();
-        var models = ranked
-            .Select(static c => new ConstructorModel(c.Parameters.Select(static p => SymbolNames.Qualify(p.Type)).ToEquatableArray()))
-            .ToEquatableArray();
+        var models = new List<ConstructorModel>();
+        foreach (var constructor in ranked)
+        {
+            var keys = new List<string>();
+            foreach (var parameter in constructor.Parameters)
+            {
+                keys.Add(ParameterKey(parameter, out var badKey));
+                if (badKey is not null) return Refused(DiagnosticInfo.Create(Diagnostics.CannotRegister, parameter, type.ToDisplayString(), badKey));
+            }
+            models.Add(new ConstructorModel(constructor.Parameters.Select(static p => SymbolNames.Qualify(p.Type)).ToEquatableArray(), keys.ToEquatableArray()));
+        }
         var entries = ranked
-            .Select(static c => new ConstructorEntry(c.Parameters.Select(static p => Dependency(p, p.Type)).ToEquatableArray()))
+            .Select(static c => new ConstructorEntry(c.Parameters.Where(static p => !IsServiceKey(p)).Select(static p => Dependency(p, p.Type)).ToEquatableArray()))
             .ToEquatableArray();
 
         var lifetime = Singleton;
         if (attribute.ConstructorArguments.Length > 0 && attribute.ConstructorArguments[0].Value is int value)
             lifetime = isDataModel ? (value == 1 ? Transient : Singleton) : value;
 
-        var service = new ServiceModel(SymbolNames.Qualify(type), type.Name, serviceTypes.Select(static t => SymbolNames.Qualify(t)).ToEquatableArray(), lifetime, models);
+        var service = type.IsGenericType
+            ? new ServiceModel(SymbolNames.Qualify(type), type.Name, serviceTypes.Select(static t => SymbolNames.Unbound((INamedTypeSymbol)t)).ToEquatableArray(), lifetime,
+                models.ToEquatableArray(), key, SymbolNames.Unbound(type), type.TypeParameters.Select(static t => t.Name).ToEquatableArray(), SymbolNames.Constraints(type))
+            : new ServiceModel(SymbolNames.Qualify(type), type.Name, serviceTypes.Select(static t => SymbolNames.Qualify(t)).ToEquatableArray(), lifetime, models.ToEquatableArray(), key);
         return new ServiceEntry(service.ClassName, type.ToDisplayString(), isDataModel, service, null, LocationInfo.From(type),
             serviceTypes.Select(static t => t.ToDisplayString()).ToEquatableArray(), entries, UsableAs(type));
     }
 
     /// <summary>
+    /// The C# expression of a key given in a marker: a string, a number, a character, a boolean, an enumeration value
+    /// or a type, each with its own type so that it equals the key a request names; none for no key.
+    /// </summary>
+    private static string? KeyExpression(TypedConstant constant, out string? problem)
+    {
+        problem = null;
+        if (constant.IsNull) return null;
+        switch (constant.Kind)
+        {
+            case TypedConstantKind.Primitive when constant.Value is string text:
+                return SymbolNames.Literal(text);
+            case TypedConstantKind.Primitive when constant.Value is bool or char:
+                return constant.ToCSharpString();
+            case TypedConstantKind.Primitive:
+            case TypedConstantKind.Enum:
+                return "(" + SymbolNames.Qualify(constant.Type!) + ")(" + System.Convert.ToString(constant.Value, System.Globalization.CultureInfo.InvariantCulture) + ")";
+            case TypedConstantKind.Type when constant.Value is ITypeSymbol keyType:
+                return "typeof(" + SymbolNames.Qualify(keyType) + ")";
+            default:
+                problem = "its key is " + constant.ToCSharpString() + ", and a key must be a string, a number, a character, a boolean, an enumeration value or a type";
+                return null;
+        }
+    }
+
+    private static bool IsServiceKey(IParameterSymbol parameter) =>
+        parameter.GetAttributes().Any(static a => a.AttributeClass?.ToDisplayString() == ServiceKeyAttributeName);
+
+    /// <summary>What a parameter asks for beyond its type: the service key itself, a keyed service, or nothing.</summary>
+    private static string ParameterKey(IParameterSymbol parameter, out string? problem)
+    {
+        problem = null;
+        if (IsServiceKey(parameter)) return ConstructorModel.ServiceKeyParameter;
+        return KeyOf(parameter, out problem) ?? string.Empty;
+    }
+
+    // The key of a [Keyed] parameter or field.
+    private static string? KeyOf(ISymbol member, out string? problem)
+    {
+        problem = null;
+        var keyed = member.GetAttributes().FirstOrDefault(static a => a.AttributeClass?.ToDisplayString() == KeyedAttributeName);
+        if (keyed is null || keyed.ConstructorArguments.Length == 0) return null;
+        var key = KeyExpression(keyed.ConstructorArguments[0], out problem);
+        if (problem is not null) problem = "'" + member.Name + "' asks for " + problem.Substring("its ".Length);
+        return key;
+    }
+
+    /// <summary>
     /// The types the class is registered under: those its marker names, in order and each once; else the interface
     /// named "I" and the class name, else the class itself. A named type the class cannot be used as is given back.
+    /// A generic class is registered open: its service type must carry the class's type parameters in order.
     /// </summary>
-    private static List<ITypeSymbol> ServiceTypes(INamedTypeSymbol type, AttributeData attribute, bool isDataModel, out ITypeSymbol? wrongType)
+    private static List<ITypeSymbol> ServiceTypes(INamedTypeSymbol type, AttributeData attribute, bool isDataModel, out ITypeSymbol? wrongType, out string? cannot)
     {
         wrongType = null;
+        cannot = null;
         var named = new List<ITypeSymbol>();
         if (!isDataModel && attribute.ConstructorArguments.Length > 1 && attribute.ConstructorArguments[1].Kind == TypedConstantKind.Array)
         {
             foreach (var value in attribute.ConstructorArguments[1].Values)
             {
-                if (value.Value is not ITypeSymbol candidate || named.Contains(candidate, SymbolEqualityComparer.Default)) continue;
+                if (value.Value is not ITypeSymbol candidate) continue;
+                if (type.IsGenericType)
+                {
+                    var served = OpenServiceType(type, candidate);
+                    if (served is null)
+                    {
+                        cannot = candidate is INamedTypeSymbol { IsUnboundGenericType: true }
+                            ? "it is generic and is registered open, but it does not implement " + candidate.ToDisplayString() + " with its own type parameters in order, so a closed " + candidate.ToDisplayString() + " names no closed " + type.ToDisplayString() + " to build"
+                            : "it is generic and is registered open, so it is named by an unbound service type: typeof(" + SymbolNames.UnboundDisplay(candidate) + ")";
+                        return named;
+                    }
+                    candidate = served;
+                }
+                if (named.Contains(candidate, SymbolEqualityComparer.Default)) continue;
                 if (!IsUsableAs(type, candidate))
                 {
                     wrongType = candidate;
@@ -87,10 +175,28 @@ public sealed partial class InjectionModuleGenerator
 
         foreach (var candidate in type.AllInterfaces)
         {
-            if (candidate.Name == "I" + type.Name) return new List<ITypeSymbol> { candidate };
+            if (candidate.Name == "I" + type.Name && (!type.IsGenericType || CarriesTypeParameters(candidate, type))) return new List<ITypeSymbol> { candidate };
         }
         return new List<ITypeSymbol> { type };
     }
+
+    // The type the generic class implements (or is) whose definition is the named one, with the class's own type
+    // parameters in order; none when there is no such type.
+    private static ITypeSymbol? OpenServiceType(INamedTypeSymbol type, ITypeSymbol named)
+    {
+        if (named is not INamedTypeSymbol { IsUnboundGenericType: true } unbound) return null;
+        var definition = unbound.OriginalDefinition;
+        for (ITypeSymbol? current = type; current is not null; current = current.BaseType)
+        {
+            if (current is INamedTypeSymbol candidate && SymbolEqualityComparer.Default.Equals(candidate.OriginalDefinition, definition) && CarriesTypeParameters(candidate, type))
+                return candidate;
+        }
+        return type.AllInterfaces.FirstOrDefault(i => SymbolEqualityComparer.Default.Equals(i.OriginalDefinition, definition) && CarriesTypeParameters(i, type));
+    }
+
+    private static bool CarriesTypeParameters(INamedTypeSymbol serviceType, INamedTypeSymbol type) =>
+        serviceType.TypeArguments.Length == type.TypeParameters.Length
+        && serviceType.TypeArguments.Zip(type.TypeParameters, static (a, p) => SymbolEqualityComparer.Default.Equals(a, p)).All(static same => same);
 
     private static bool IsUsableAs(INamedTypeSymbol type, ITypeSymbol candidate)
     {
@@ -115,7 +221,9 @@ public sealed partial class InjectionModuleGenerator
     private static DependencyEntry Dependency(ISymbol member, ITypeSymbol type) =>
         new DependencyEntry(SymbolNames.Qualify(type), type.ToDisplayString(NullableFlowState.NotNull),
             DeclaresElsewhere(member) || DeclaresElsewhere(type) || DeclaresElsewhere(type.OriginalDefinition),
-            LocationInfo.From(member));
+            LocationInfo.From(member), KeyOf(member, out _),
+            type is INamedTypeSymbol { IsGenericType: true, IsUnboundGenericType: false } generic && !SymbolEqualityComparer.Default.Equals(generic, generic.OriginalDefinition)
+                ? SymbolNames.Unbound(generic) : null);
 
     private static bool DeclaresElsewhere(ISymbol symbol) =>
         symbol.GetAttributes().Any(static a => a.AttributeClass?.ToDisplayString() == RegisteredElsewhereAttributeName);
@@ -138,10 +246,13 @@ public sealed partial class InjectionModuleGenerator
         if (field.IsConst || field.IsReadOnly)
             return Entry(null, DiagnosticInfo.Create(Diagnostics.ReadOnlyInjectField, field, Describe(field), field.IsConst ? "const" : "readonly"), blocksClass: false);
 
+        var fieldKey = KeyOf(field, out var badKey);
+        if (badKey is not null)
+            return Entry(null, DiagnosticInfo.Create(Diagnostics.CannotRegister, field, Describe(field), badKey), blocksClass: false);
         var direct = field.DeclaredAccessibility is Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal;
         // The place among the class's members keeps fields in declaration order across partial files, without positions.
         var index = owner.GetMembers().IndexOf(field, 0, SymbolEqualityComparer.Default);
-        return Entry(new InjectFieldModel(field.Name, SymbolNames.Qualify(field.Type), direct, index), null, blocksClass: false);
+        return Entry(new InjectFieldModel(field.Name, SymbolNames.Qualify(field.Type), direct, index, fieldKey), null, blocksClass: false);
     }
 
     /// <summary>What keeps a class out of a module, whatever it is marked with; none when it can take part.</summary>
@@ -149,9 +260,16 @@ public sealed partial class InjectionModuleGenerator
     {
         if (type.TypeKind != TypeKind.Class || type.IsRecord && type.IsValueType)
             return DiagnosticInfo.Create(Diagnostics.MarkerOnNonClass, type, type.ToDisplayString(), marker, KindOf(type));
-        for (var current = type; current is not null; current = current.ContainingType)
+        for (var current = type.ContainingType; current is not null; current = current.ContainingType)
         {
-            if (current.IsGenericType) return DiagnosticInfo.Create(Diagnostics.GenericClass, type, type.ToDisplayString());
+            if (current.IsGenericType)
+                return DiagnosticInfo.Create(Diagnostics.GenericClass, type, type.ToDisplayString(), "build a class nested in a generic type", "move it out of " + current.ToDisplayString());
+        }
+        if (type.IsGenericType && marker != "Service")
+        {
+            return marker == "Inject"
+                ? DiagnosticInfo.Create(Diagnostics.GenericClass, type, type.ToDisplayString(), "fill the [Inject] fields of a generic class", "take what the fields need as constructor parameters")
+                : DiagnosticInfo.Create(Diagnostics.GenericClass, type, type.ToDisplayString(), "make a generic data model", "mark a closed, non-generic model instead");
         }
         if (!SymbolNames.IsAccessibleInAssembly(type))
             return DiagnosticInfo.Create(Diagnostics.Inaccessible, type, type.ToDisplayString());

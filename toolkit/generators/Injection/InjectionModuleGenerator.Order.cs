@@ -26,7 +26,9 @@ public sealed partial class InjectionModuleGenerator
             if (target is null || argument.Value.Kind != TypedConstantKind.Array) continue;
             foreach (var value in argument.Value.Values)
             {
-                if (value.Value is ITypeSymbol type) target.Add(type);
+                // A generic class is listed unbound, typeof(Repo<>), and known by its definition.
+                if (value.Value is INamedTypeSymbol { IsUnboundGenericType: true } open) target.Add(open.OriginalDefinition);
+                else if (value.Value is ITypeSymbol type) target.Add(type);
             }
         }
         var order = new ModuleOrderModel(

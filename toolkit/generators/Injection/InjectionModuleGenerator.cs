@@ -21,6 +21,8 @@ public sealed partial class InjectionModuleGenerator : IIncrementalGenerator
     internal const string ModuleOrderAttributeName = "NoloTool.DI.ModuleOrderAttribute";
     internal const string RegisteredElsewhereAttributeName = "NoloTool.DI.RegisteredElsewhereAttribute";
     internal const string ModuleServicesAttributeName = "NoloTool.DI.ModuleServicesAttribute";
+    internal const string KeyedAttributeName = "NoloTool.DI.KeyedAttribute";
+    internal const string ServiceKeyAttributeName = "NoloTool.DI.ServiceKeyAttribute";
 
     /// <summary>The tracking name of the step whose output the module is written from; tests check that it stays cached.</summary>
     public const string ModuleStep = "InjectionModule";

@@ -13,7 +13,7 @@ internal static class InjectionModuleWriter
 
     private static readonly HashSet<string> Reserved = new HashSet<string>
     {
-        "Registered", "ServiceTypeInformation", "ServiceConstructor", "FieldMethodPropertyInject", "DisposePreloader",
+        "Registered", "ServiceTypeInformation", "ServiceConstructor", "FieldMethodPropertyInject", "DisposePreloader", "CloseGeneric",
     };
 
     public static string Write(string moduleName, string assemblyName, IReadOnlyList<ServiceModel> services, IReadOnlyList<InjectorModel> injectors)
@@ -26,8 +26,10 @@ internal static class InjectionModuleWriter
         w.Open("namespace NoloTool.DI");
         w.Line("/// <summary>The injection module of the assembly " + Escape(assemblyName) + ": its services, their construction functions and its field injectors.</summary>");
         w.Line("[global::NoloTool.AutoInjectDIServiceAttriubte]");
-        var serviceTypes = services.SelectMany(static s => s.ServiceTypeNames).ToList();
-        if (serviceTypes.Count > 0) w.Line("[" + DI + "ModuleServices(" + string.Join(", ", serviceTypes.Select(static t => "typeof(" + t + ")")) + ")]");
+        var serviceTypes = services.Where(static s => s.Key is null).SelectMany(static s => s.ServiceTypeNames).Select(static t => "typeof(" + t + ")").ToList();
+        var keyedTypes = services.Where(static s => s.Key is not null).SelectMany(static s => s.ServiceTypeNames).Distinct().Select(static t => "typeof(" + t + ")").ToList();
+        if (keyedTypes.Count > 0) serviceTypes.Add("KeyedServiceTypes = new global::System.Type[] { " + string.Join(", ", keyedTypes) + " }");
+        if (serviceTypes.Count > 0) w.Line("[" + DI + "ModuleServices(" + string.Join(", ", serviceTypes) + ")]");
         w.Open("public sealed class " + moduleName);
         w.Line("/// <summary>Makes the module; it holds nothing, and <see cref=\"Registered\"/> does the work.</summary>");
         w.Open("public " + moduleName + "()");
@@ -55,22 +57,22 @@ internal static class InjectionModuleWriter
         w.Open("public void ServiceTypeInformation()");
         foreach (var service in services)
         {
-            w.Line(DI + "InjectBake.AddTypeInformation(" + Key(service.ClassName) + ", new " + DI + "TypeKey[][]");
-            w.Line("{");
-            foreach (var constructor in service.Constructors)
+            if (service.IsOpenGeneric)
             {
-                w.Line("    " + (constructor.ParameterTypes.Count == 0
-                    ? "global::System.Array.Empty<" + DI + "TypeKey>(),"
-                    : "new " + DI + "TypeKey[] { " + string.Join(", ", constructor.ParameterTypes.Select(Key)) + " },"));
+                // Closed on the first request for a closed type: the closing method registers what this method
+                // registers for a plain class, for the type arguments asked for.
+                w.Line(DI + "InjectBake.AddGenericDefinition(" + OpenKey(service.OpenClassName!) + ", static closed => " + Helper + ".CloseGeneric(typeof(" + moduleName + "), "
+                    + SymbolNames.Literal(names[service.ClassName] + "Close") + ", closed));");
+                continue;
             }
-            w.Line("});");
+            WriteTypeInformation(w, service, service.ClassName);
         }
         w.Close();
         w.Line();
 
         w.Line("/// <summary>Registers the construction functions of every service class, in constructor rank order.</summary>");
         w.Open("public void ServiceConstructor()");
-        foreach (var service in services)
+        foreach (var service in services.Where(static s => !s.IsOpenGeneric))
         {
             var functions = Enumerable.Range(0, service.Constructors.Count).Select(rank => names[service.ClassName] + "Constructors" + rank);
             w.Line(DI + "InjectBake.AddConstruction(" + Key(service.ClassName) + ", new " + DI + "CreateServiceDelegate[] { " + string.Join(", ", functions) + " });");
@@ -84,11 +86,17 @@ internal static class InjectionModuleWriter
         {
             var key = SymbolNames.Literal(injector.Key);
             w.Line(DI + "InjectBake.AddFieldMethodPropertyInject(" + key + ", " + names[injector.ClassName] + ");");
-            w.Line(DI + "InjectBake.AddInjectedFieldTypes(" + key + ", new " + DI + "TypeKey[] { " + string.Join(", ", injector.Fields.Select(static f => Key(f.TypeName))) + " });");
+            w.Line(injector.Fields.Any(static f => f.Key is not null)
+                ? DI + "InjectBake.AddInjectedFieldTypes(" + key + ", new " + DI + "ConstructorParameter[] { " + string.Join(", ", injector.Fields.Select(static f => Parameter(f.TypeName, f.Key ?? string.Empty))) + " });"
+                : DI + "InjectBake.AddInjectedFieldTypes(" + key + ", new " + DI + "TypeKey[] { " + string.Join(", ", injector.Fields.Select(static f => Key(f.TypeName))) + " });");
         }
         w.Close();
 
-        foreach (var service in services) WriteConstructions(w, service, names[service.ClassName]);
+        foreach (var service in services)
+        {
+            if (service.IsOpenGeneric) WriteClosing(w, service, names[service.ClassName]);
+            WriteConstructions(w, service, names[service.ClassName]);
+        }
         foreach (var injector in injectors) WriteInjector(w, injector, names[injector.ClassName]);
 
         w.Close();
@@ -96,14 +104,58 @@ internal static class InjectionModuleWriter
         return w.ToString();
     }
 
+    // The constructor information of a class: its parameter types, or, where a parameter is keyed or takes the
+    // service key, how each is resolved.
+    private static void WriteTypeInformation(SourceWriter w, ServiceModel service, string className)
+    {
+        var plain = service.Constructors.All(static c => c.IsPlain);
+        w.Line(DI + "InjectBake.AddTypeInformation(" + Key(className) + ", new " + DI + (plain ? "TypeKey" : "ConstructorParameter") + "[][]");
+        w.Line("{");
+        foreach (var constructor in service.Constructors)
+        {
+            if (plain)
+            {
+                w.Line("    " + (constructor.ParameterTypes.Count == 0
+                    ? "global::System.Array.Empty<" + DI + "TypeKey>(),"
+                    : "new " + DI + "TypeKey[] { " + string.Join(", ", constructor.ParameterTypes.Select(Key)) + " },"));
+                continue;
+            }
+            w.Line("    " + (constructor.ParameterTypes.Count == 0
+                ? "global::System.Array.Empty<" + DI + "ConstructorParameter>(),"
+                : "new " + DI + "ConstructorParameter[] { " + string.Join(", ", constructor.ParameterTypes.Select((t, i) => Parameter(t, constructor.ParameterKeys[i]))) + " },"));
+        }
+        w.Line("});");
+    }
+
+    private static string Parameter(string typeName, string key) => key.Length == 0
+        ? DI + "ConstructorParameter.Of(" + Key(typeName) + ")"
+        : key == ConstructorModel.ServiceKeyParameter
+            ? "new " + DI + "ConstructorParameter(" + Key(typeName) + ", " + DI + "ParameterSource.ServiceKey, null, false)"
+            : DI + "ConstructorParameter.Keyed(" + Key(typeName) + ", " + key + ")";
+
+    // The closing method of an open generic class: for the type arguments of a closed type, its constructor
+    // information and construction functions, as ServiceTypeInformation and ServiceConstructor register a plain class's.
+    private static void WriteClosing(SourceWriter w, ServiceModel service, string name)
+    {
+        var typeParameters = "<" + string.Join(", ", service.TypeParameters) + ">";
+        w.Line();
+        w.Line("/// <summary>Registers how " + Escape(service.OpenClassName!.Replace("global::", string.Empty)) + " is built for the type arguments given; called once per closed type.</summary>");
+        w.Open("private static void " + name + "Close" + typeParameters + "()" + service.Constraints);
+        WriteTypeInformation(w, service, service.ClassName);
+        var functions = Enumerable.Range(0, service.Constructors.Count).Select(rank => name + "Constructors" + rank + typeParameters);
+        w.Line(DI + "InjectBake.AddConstruction(" + Key(service.ClassName) + ", new " + DI + "CreateServiceDelegate[] { " + string.Join(", ", functions) + " });");
+        w.Close();
+    }
+
     private static void WriteConstructions(SourceWriter w, ServiceModel service, string name)
     {
+        var generic = service.IsOpenGeneric ? "<" + string.Join(", ", service.TypeParameters) + ">" : string.Empty;
         for (var rank = 0; rank < service.Constructors.Count; rank++)
         {
             var parameters = service.Constructors[rank].ParameterTypes;
             w.Line();
             w.Line("/// <summary>Builds " + Escape(service.ClassName.Replace("global::", string.Empty)) + " with its constructor of rank " + rank + ".</summary>");
-            w.Open("public static object " + name + "Constructors" + rank + "(object?[] arguments, " + Provider + " provider)");
+            w.Open("public static object " + name + "Constructors" + rank + generic + "(object?[] arguments, " + Provider + " provider)" + service.Constraints);
             if (parameters.Count == 0)
             {
                 w.Line("return new " + service.ClassName + "();");
@@ -128,7 +180,9 @@ internal static class InjectionModuleWriter
         w.Line("if (" + Helper + ".WasInjected(target)) return;");
         foreach (var field in injector.Fields)
         {
-            var value = Helper + ".CastTo<" + field.TypeName + ">(provider.GetService(" + Key(field.TypeName) + "))";
+            var value = field.Key is null
+                ? Helper + ".CastTo<" + field.TypeName + ">(provider.GetService(" + Key(field.TypeName) + "))"
+                : Helper + ".CastTo<" + field.TypeName + ">(" + Helper + ".GetKeyedService(provider, " + Key(field.TypeName) + ", " + field.Key + "))";
             w.Line(field.DirectlyAssignable
                 ? "target." + field.Name + " = " + value + ";"
                 : Accessor(name, field) + "(target) = " + value + ";");
@@ -146,7 +200,12 @@ internal static class InjectionModuleWriter
 
     private static string Registration(ServiceModel service)
     {
-        var types = "collection, " + Key(service.ServiceTypeNames[0]) + ", " + Key(service.ClassName);
+        var serviceType = service.IsOpenGeneric ? OpenKey(service.ServiceTypeNames[0]) : Key(service.ServiceTypeNames[0]);
+        var classType = service.IsOpenGeneric ? OpenKey(service.OpenClassName!) : Key(service.ClassName);
+        if (service.Key is not null)
+            return DI + "ServiceContainerExtension.AddKeyed(collection, " + serviceType + ", " + service.Key + ", " + classType + ", " + Lifetime(service.Lifetime) + ");";
+        if (service.IsOpenGeneric) return DI + "ServiceContainerExtension.Add(collection, " + serviceType + ", " + classType + ", " + Lifetime(service.Lifetime) + ");";
+        var types = "collection, " + serviceType + ", " + classType;
         return service.Lifetime switch
         {
             0 => DI + "ServiceContainerExtension.AddSingleton(" + types + ");",
@@ -157,7 +216,8 @@ internal static class InjectionModuleWriter
 
     // A further service type of the same class: it hands out what the first one does, so a singleton stays one instance.
     private static string Forwarding(ServiceModel service, int index) =>
-        DI + "ServiceContainerExtension.AddForwarding(collection, " + Key(service.ServiceTypeNames[index]) + ", " + Key(service.ServiceTypeNames[0]) + ", " + Lifetime(service.Lifetime) + ");";
+        DI + "ServiceContainerExtension.AddForwarding(collection, " + Key(service.ServiceTypeNames[index]) + ", " + Key(service.ServiceTypeNames[0]) + ", " + Lifetime(service.Lifetime)
+        + (service.Key is null ? string.Empty : ", " + service.Key) + ");";
 
     private static string Lifetime(int lifetime) => lifetime switch
     {
@@ -168,6 +228,8 @@ internal static class InjectionModuleWriter
     };
 
     private static string Key(string typeName) => DI + "TypeKey.Of<" + typeName + ">()";
+
+    private static string OpenKey(string unboundName) => DI + "TypeKey.Of(typeof(" + unboundName + "))";
 
     private static string Accessor(string injectorName, InjectFieldModel field) => "Field_" + injectorName + "_" + field.Name;
 

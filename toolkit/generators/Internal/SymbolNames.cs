@@ -92,6 +92,40 @@ internal static class SymbolNames
         }
     }
 
+    /// <summary>The unbound form of a generic type's definition as generated code writes it in <c>typeof</c>: <c>global::Ns.Repo&lt;&gt;</c>.</summary>
+    public static string Unbound(INamedTypeSymbol type)
+    {
+        var definition = type.OriginalDefinition;
+        var name = definition.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat.WithGenericsOptions(SymbolDisplayGenericsOptions.None));
+        return name + "<" + new string(',', definition.TypeParameters.Length - 1) + ">";
+    }
+
+    /// <summary>The unbound form as a developer reads it, for messages: <c>Ns.IRepo&lt;&gt;</c>.</summary>
+    public static string UnboundDisplay(ITypeSymbol type)
+    {
+        if (type is not INamedTypeSymbol { IsGenericType: true } named) return type.ToDisplayString();
+        return named.OriginalDefinition.ToDisplayString(SymbolDisplayFormat.CSharpErrorMessageFormat.WithGenericsOptions(SymbolDisplayGenericsOptions.None))
+            + "<" + new string(',', named.OriginalDefinition.TypeParameters.Length - 1) + ">";
+    }
+
+    /// <summary>The <c>where</c> clauses of a generic type's type parameters, for a method declaring the same ones; empty without constraints.</summary>
+    public static string Constraints(INamedTypeSymbol type)
+    {
+        var clauses = new StringBuilder();
+        foreach (var parameter in type.TypeParameters)
+        {
+            var parts = new List<string>();
+            if (parameter.HasUnmanagedTypeConstraint) parts.Add("unmanaged");
+            else if (parameter.HasValueTypeConstraint) parts.Add("struct");
+            else if (parameter.HasReferenceTypeConstraint) parts.Add(parameter.ReferenceTypeConstraintNullableAnnotation == NullableAnnotation.Annotated ? "class?" : "class");
+            else if (parameter.HasNotNullConstraint) parts.Add("notnull");
+            foreach (var constraint in parameter.ConstraintTypes) parts.Add(Qualify(constraint));
+            if (parameter.HasConstructorConstraint && !parameter.HasValueTypeConstraint) parts.Add("new()");
+            if (parts.Count > 0) clauses.Append(" where ").Append(parameter.Name).Append(" : ").Append(string.Join(", ", parts));
+        }
+        return clauses.ToString();
+    }
+
     /// <summary>True when code elsewhere in the same assembly can name the type.</summary>
     public static bool IsAccessibleInAssembly(ISymbol symbol)
     {

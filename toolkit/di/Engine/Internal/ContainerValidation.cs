@@ -19,25 +19,49 @@ internal sealed class ContainerValidation
         public static readonly Verdict Buildable = new(null, null);
     }
 
-    /// <summary>One line per service that cannot be built, in registration order.</summary>
+    /// <summary>
+    /// One line per service that cannot be built, in registration order: every registration, the further ones of a
+    /// type (which only collections get), keyed ones and open generic ones (checked for a way to close them) too.
+    /// </summary>
     public static IReadOnlyList<string> Problems(CallSiteFactory callSites)
     {
         var validation = new ContainerValidation(callSites);
         var problems = new List<string>();
-        foreach (var descriptor in callSites.DataManager.Registrations)
+        foreach (var registration in callSites.Registrations)
         {
+            var descriptor = registration.Descriptor;
             var type = descriptor.ServiceType!;
-            var callSite = callSites.GetCallSite(type);
+            var named = descriptor.ServiceKey is { } key ? $"{type.FullName} under the key {key}" : type.FullName;
+            if (type.Type.IsGenericTypeDefinition)
+            {
+                if (descriptor.ImplementationType is { } open && !InjectBake.HasGenericDefinition(open) && InjectBake.GetTypeInformation(open) is null)
+                    problems.Add($"{named} cannot be built: no module registered how to close {open.FullName}; register the injection module of its assembly.");
+                continue;
+            }
+            // A registration under any key is built for each key asked for; its class is checked like any other.
+            ServiceCallSite? callSite;
+            try
+            {
+                callSite = registration.IsAnyKey ? callSites.GetKeyedCallSite(type, AnyKeyProbe) : callSites.CallSiteOf(registration);
+            }
+            catch (ServiceContainerException exception)
+            {
+                problems.Add($"{named} cannot be built: {exception.Message}");
+                continue;
+            }
             if (callSite is null)
             {
-                problems.Add($"{type.FullName} cannot be built: it is registered without a class, an instance or a construction function; register it with one.");
+                problems.Add($"{named} cannot be built: it is registered without a class, an instance or a construction function; register it with one.");
                 continue;
             }
             var verdict = validation.Check(callSite);
-            if (verdict.Reason is not null) problems.Add($"{ResolutionChain.Node(callSite)} cannot be built: {verdict.Reason}");
+            if (verdict.Reason is not null) problems.Add($"{ResolutionChain.Node(callSite)}{(descriptor.ServiceKey is { } k ? " under the key " + k : string.Empty)} cannot be built: {verdict.Reason}");
         }
         return problems;
     }
+
+    // The key a registration under any key is checked with: one no request names.
+    private static readonly object AnyKeyProbe = new();
 
     private Verdict Check(ServiceCallSite callSite)
     {
@@ -48,11 +72,23 @@ internal sealed class ContainerValidation
         var verdict = callSite switch
         {
             ConstructorCallSite constructor => CheckConstructor(constructor),
+            IEnumerableCallSite enumerable => CheckItems(enumerable),
             FactoryCallSite { Factory.Target: ServiceForwarding forwarding } => CheckForwarding(forwarding),
             _ => Verdict.Buildable,
         };
         _verdicts[callSite] = verdict;
         return verdict;
+    }
+
+    // A collection can be built when every service in it can.
+    private Verdict CheckItems(IEnumerableCallSite enumerable)
+    {
+        foreach (var item in enumerable.ServiceCallSites)
+        {
+            var verdict = Check(item);
+            if (verdict.Reason is not null) return new Verdict($"it holds {ResolutionChain.Node(item)}, which cannot be built.", null);
+        }
+        return Verdict.Buildable;
     }
 
     private Verdict CheckForwarding(ServiceForwarding forwarding)
@@ -76,11 +112,26 @@ internal sealed class ContainerValidation
         _path.Add(callSite);
         try
         {
-            foreach (var parameter in parameters)
+            for (var i = 0; i < parameters.Count; i++)
             {
-                if (ReferenceEquals(parameter, BakeVisitor.ProviderType)) continue;
-                var dependency = _callSites.GetCallSite(parameter);
-                if (dependency is null) return new Verdict($"its constructor needs {parameter.FullName}, {Missing(parameter)}", null);
+                var parameter = parameters[i];
+                var details = constructor.Details?[i];
+                if (details is { Source: ParameterSource.ServiceKey }) continue;
+                if (ReferenceEquals(parameter, BakeVisitor.ProviderType) && details is null or { Source: ParameterSource.Service }) continue;
+                var key = details?.Source switch
+                {
+                    ParameterSource.KeyedService => details.ServiceKey,
+                    ParameterSource.InheritedKey => callSite.ServiceKey,
+                    _ => null,
+                };
+                var dependency = _callSites.GetKeyedCallSite(parameter, key);
+                if (dependency is null && details is { IsOptional: true }) continue;
+                if (dependency is null)
+                {
+                    return key is null
+                        ? new Verdict($"its constructor needs {parameter.FullName}, {Missing(parameter)}", null)
+                        : new Verdict($"its constructor needs {parameter.FullName} under the key {key}, which is not registered under that key.", null);
+                }
                 if (dependency is ConstructorCallSite onPath && _path.Contains(onPath)) return CycleVerdict(onPath);
 
                 var verdict = Check(dependency);
@@ -104,11 +155,15 @@ internal sealed class ContainerValidation
     {
         var fields = InjectBake.GetInjectedFieldTypes(callSite.ImplementationType.FullName);
         if (fields is null) return Verdict.Buildable;
-        foreach (var field in fields)
+        var details = InjectBake.GetInjectedFieldDetails(callSite.ImplementationType.FullName);
+        for (var i = 0; i < fields.Count; i++)
         {
-            if (ReferenceEquals(field, BakeVisitor.ProviderType))
+            var field = fields[i];
+            var key = details is not null ? details[i].ServiceKey : null;
+            if (ReferenceEquals(field, BakeVisitor.ProviderType) && key is null)
                 return new Verdict($"an injected field asks for {field.FullName}, which only a constructor parameter receives; take it as one.", null);
-            var dependency = _callSites.GetCallSite(field);
+            var dependency = _callSites.GetKeyedCallSite(field, key);
+            if (dependency is null && key is not null) return new Verdict($"an injected field needs {field.FullName} under the key {key}, which is not registered under that key.", null);
             if (dependency is null) return new Verdict($"an injected field needs {field.FullName}, {Missing(field)}", null);
             if (Check(dependency).Reason is not null)
                 return new Verdict($"an injected field needs {ResolutionChain.Node(dependency)}, which cannot be built.", null);
