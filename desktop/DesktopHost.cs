@@ -87,7 +87,8 @@ public static class DesktopHost
     {
         // The window opens hidden and is shown once it has its size and place: a window manager would otherwise
         // shrink a window taller than the screen at creation, and the canvas would draw squashed.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         // Elsewhere window units are framebuffer pixels already; macOS needs the flag for a full-resolution framebuffer.
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         SetConfigFlags(flags);

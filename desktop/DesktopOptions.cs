@@ -48,6 +48,13 @@ public sealed record DesktopOptions
     /// </summary>
     public string? WindowScript { get; init; }
 
+    /// <summary>
+    /// Smooths the edges of shapes drawn straight to the window with 4× multisampling. Off by default: generated sprites
+    /// are rendered into textures whose edges are smooth already, and without a graphics card multisampling doubles
+    /// the cost of every frame and slows the window's opening.
+    /// </summary>
+    public bool Multisampling { get; init; }
+
     /// <summary>Called once per frame after the world ticked and before drawing: hosts of extra output pump here.</summary>
     public Action? AfterTick { get; init; }
 

@@ -38,10 +38,10 @@ public sealed partial class World
 
         ProcessDestruction();
         BuildDrawList();
-        // Work that moves on by frames rather than by what shows: the components added this frame start in the next,
+        // Work that moves on by frames rather than by what shows: the components that can start do so in the next,
         // routines step once a frame, loads and scene changes count down frames, and work posted while this frame ran
         // its queue waits for the next.
-        if (_synchronization.Count > 0 || _pendingFirstFrame.Count > 0 || _routines.Count > 0 || Assets.IsBusy || (_scenes?.IsBusy ?? false)) FrameSchedule.RequestNextFrame();
+        if (_synchronization.Count > 0 || _routines.Count > 0 || Assets.IsBusy || (_scenes?.IsBusy ?? false) || AnyReadyToStart()) FrameSchedule.RequestNextFrame();
     }
 
     /// <summary>Marks an object and its descendants destroyed; they leave the world at the end of the frame.</summary>
@@ -74,6 +74,16 @@ public sealed partial class World
     {
         obj.IsDestroyed = true;
         foreach (var child in obj.Transform.Children) MarkDestroyed(child.SceneObject);
+    }
+
+    // A component on an inactive object waits for it without needing frames; one that can start, starts next frame.
+    private bool AnyReadyToStart()
+    {
+        foreach (var component in _pendingFirstFrame)
+        {
+            if (component.IsActiveAndEnabled) return true;
+        }
+        return false;
     }
 
     private void RunFirstFrameSteps()

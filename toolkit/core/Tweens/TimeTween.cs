@@ -118,7 +118,17 @@ public sealed class TimeTween : Component
     {
         Advance(World.Time.DeltaTime);
         // Tweens move on with the world's time, which stands still while the host rests; a paused game moves none.
-        if (_timerBufferList.Count > 0 && World.Time.TimeScale != 0f) World.FrameSchedule.RequestNextFrame();
+        if (World.Time.TimeScale != 0f && AnyRunning()) World.FrameSchedule.RequestNextFrame();
+    }
+
+    // Paused tweens wait for a resume, which asks for the frame itself; the first running one is usually the first.
+    private bool AnyRunning()
+    {
+        foreach (var info in CollectionsMarshal.AsSpan(_timerBufferList))
+        {
+            if (!info.IsPause) return true;
+        }
+        return false;
     }
 
     private void Advance(float deltaTime)
