@@ -17,9 +17,9 @@ namespace Game.Screens;
 public sealed class GameHud : Component
 {
     /// <summary>Where the two buttons sit, in canvas pixels from the centre: level with the score bar, in its corners.</summary>
-    public static readonly Vector2 PausePosition = new(222f, 406f);
+    public static readonly Vector2 PausePosition = new(236f, 406f);
 
-    public static readonly Vector2 SoundPosition = new(-222f, 406f);
+    public static readonly Vector2 SoundPosition = new(-236f, 406f);
 
     public Button PauseButton = null!;
 
