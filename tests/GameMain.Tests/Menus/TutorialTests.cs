@@ -209,6 +209,11 @@ public sealed class TutorialTests
         var tally = game.Board.Tally;
         Assert.Equal((40, 1, 1, 8), (tally.BestBefore, tally.Rows, tally.Turns, game.Score.CurrentScore));
         Assert.False(tally.IsNewBest(game.Score.CurrentScore));
+        // The last step ends on a tap that begins there, as a mouse player gives it.
+        game.Driver.StepSeconds(FirstGameTutorial.ClearStepSeconds);
+        Assert.Equal(3, Tutorial(game).Step);
+        game.Tap(game.ScreenOfCell(4, 7));
+        Assert.False(Tutorial(game).IsRunning);
 
         game.Menus.HowToPlay();
         game.Driver.Step(30);
