@@ -25,6 +25,7 @@ using UI;
         typeof(PlayerStatsDataModel),
         typeof(GameResultDataModel),
         typeof(RestartCardPacing),
+        typeof(Game.Session.GameSession),
     ],
     Injectors =
     [
@@ -38,4 +39,5 @@ using UI;
         typeof(Grid),
         typeof(BoardEffectsView),
         typeof(ScoreCounter),
+        typeof(Game.Session.GameSession),
     ])]

@@ -27,13 +27,14 @@ internal sealed class GameHarness
     /// <param name="withSound">Synthesises the game's music and sounds too (about half a second), for tests that listen.</param>
     /// <param name="firstGame">Keeps the save as a new player's, so that the first Play is the tutorial.</param>
     /// <param name="assetsRoot">A copy of the designer data to build from; the shipped one when none is given.</param>
-    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false, bool firstGame = false, string? assetsRoot = null)
+    /// <param name="files">The game's own files (a game in progress, scores, replays); fresh ones in memory when none are given.</param>
+    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false, bool firstGame = false, string? assetsRoot = null, IFileStore? files = null)
     {
         store ??= new MemoryKeyValueStore();
         if (!firstGame) store.SetInt(FirstGameTutorial.DoneKey, 1);
         EngineLog.SinksEnabled = false;
         var config = assetsRoot is null ? ConfigAssets.Locate() : new ConfigAssets(assetsRoot);
-        World = new World(new WorldOptions { Seed = seed, Store = store, AssetsRoot = config.Root });
+        World = new World(new WorldOptions { Seed = seed, Store = store, Files = files, AssetsRoot = config.Root });
         Ads.LoadDelay = TimeSpan.FromMilliseconds(5);
         var assets = GameAssets.Load(config);
         if (withSound)
@@ -64,6 +65,8 @@ internal sealed class GameHarness
     public BrickManager Manager => (BrickManager)App.ContainerOf(World).GetService<IBrickManager>()!;
 
     public PlayerScoreDataModel Score => App.ContainerOf(World).GetService<PlayerScoreDataModel>()!;
+
+    public Game.Session.GameSession Session => App.ContainerOf(World).GetService<Game.Session.GameSession>()!;
 
     public Game.Menus.GameMenus Menus => Game.Menus.GameMenus.Of(World);
 
