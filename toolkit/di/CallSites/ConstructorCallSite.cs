@@ -10,6 +10,9 @@ public sealed class ConstructorCallSite : ServiceCallSite
     private readonly ICallSiteDataManager _callSiteDataManager;
     private ConstructorInfo _currentConstructorInfo;
 
+    // How the registered constructors' parameters are resolved, where a module said more than their types.
+    private readonly IReadOnlyList<ConstructorParameter[]>? _details;
+
     // The rank of the current choice once one was found usable; before that the number of constructors. A refresh
     // looks only at ranks below it, so the choice only ever moves towards rank 0.
     private int index;
@@ -22,9 +25,13 @@ public sealed class ConstructorCallSite : ServiceCallSite
         ImplementationType = serviceDescriptor.ImplementationType
             ?? throw new ArgumentException($"The registration of {ServiceType.FullName} names no implementation type.", nameof(serviceDescriptor));
         _callSiteDataManager = callSiteDataManager;
-        Constructors = InjectBake.GetTypeInformation(ImplementationType)
-            ?? throw new ServiceContainerException(
+        if (!InjectBake.TryGetTypeInformation(ImplementationType, out var constructors, out var details))
+        {
+            throw new ServiceContainerException(
                 $"No constructor information is registered for {ImplementationType.FullName}; register the injection module of its assembly (its Registered) before registering the class.");
+        }
+        Constructors = constructors;
+        _details = details;
         _currentConstructorInfo = ResolutionConstruction();
         index = _constructorInfos.Count;
         RefreshConstruction();
@@ -66,7 +73,7 @@ public sealed class ConstructorCallSite : ServiceCallSite
             throw new ServiceContainerException(ImplementationType.FullName + " 没有有效构造!!!",
                 ImplementationType.FullName + " has no public constructor for the container to call: give it one, or register a ready-made instance with AddSingleton.");
         }
-        var details = InjectBake.GetParameterDetails(ImplementationType);
+        var details = _details;
 
         // A stable sort, most parameters first: constructors with as many parameters keep their registered order,
         // which is the order the generator numbered their construction functions in.
