@@ -24,7 +24,13 @@ public class ResolutionTests
         using var collection = Containers.WithModule();
         var first = collection.Get<ICounter>();
         Assert.Same(first, collection.Get<ICounter>());
-        Assert.NotSame(collection.Get<Transient>(), collection.Get<Transient>());
+        // Transients built again and again, the later ones straight from their generated construction, on the same singleton.
+        for (var i = 0; i < 3; i++)
+        {
+            var pair = collection.Get<TransientPair>();
+            Assert.NotSame(pair.Inner, collection.Get<TransientPair>().Inner);
+            Assert.Same(first, pair.Inner.Counter);
+        }
 
         collection.Engine.Root.Dispose();
 

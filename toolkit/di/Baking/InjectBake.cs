@@ -23,6 +23,7 @@ public static class InjectBake
     private static readonly ConcurrentDictionary<string, TypeKey[]> _injectedFieldTypes = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, ConstructorParameter[]> _injectedFieldDetails = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<TypeKey, Action<TypeKey>> _genericDefinitions = new();
+    private static readonly ConcurrentDictionary<TypeKey, Func<Collection, object?>> _directConstructions = new();
     private static int _injectorVersion;
 
     /// <summary>Grows whenever a field injector is registered, so a cached "no injector" answer knows to ask again.</summary>
@@ -138,6 +139,20 @@ public static class InjectBake
         details = information.Details;
         return found;
     }
+
+    /// <summary>
+    /// Registers a construction that a typed request of a container's root may take for a transient class with one
+    /// constructor, no keyed parameters and no injected fields: the class built with each parameter asked of the
+    /// container by its type, as the construction function would be given them.
+    /// </summary>
+    public static void AddDirectConstruction(TypeKey type, Func<Collection, object?> construction)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(construction);
+        _directConstructions.TryAdd(type, construction);
+    }
+
+    internal static Func<Collection, object?>? GetDirectConstruction(TypeKey type) => _directConstructions.GetValueOrDefault(type);
 
     /// <summary>
     /// Registers how the constructions of a generic class are made for type arguments chosen at run time:

@@ -6,12 +6,18 @@ namespace NoloTool.DI;
 // Requests that name their type (GetService<T>), as the game makes them: each type has a slot, numbered once for the
 // process, where the container keeps what the first request learned. A singleton's slot holds the instance the root
 // scope cached, so a later request costs a thread check and an array read; a transient's holds its call site, whose
-// prepared accessor builds it without finding the call site again. The result is what GetService gives.
+// prepared accessor builds it without finding the call site again, or, where the generated module wrote one, a direct
+// construction that asks this container for each parameter by type. The result is what GetService gives.
 public partial class Collection
 {
     private readonly int _ownerThreadId;
     private object?[] _typedInstances = [];
     private ServiceCallSite?[] _typedCallSites = [];
+    private Func<Collection, object?>?[] _typedDirect = [];
+
+    // Direct constructions count on the classes they build having no field injectors: one registered later (a module
+    // registered after the first requests) sends every typed request the long way once more.
+    private int _injectorVersion = InjectBake.InjectorVersion;
 
     /// <summary>The instance for <typeparamref name="T"/> through the root scope, as <c>GetService(TypeKey.Of&lt;T&gt;())</c> gives it.</summary>
     /// <exception cref="ServiceContainerException">The type was never registered, or the request comes from a thread other than the container's.</exception>
@@ -34,9 +40,15 @@ public partial class Collection
     private T? GetServiceOfSlow<T>(int slot)
     {
         var root = _serviceProviderEngine.Root;
+        if (_injectorVersion != InjectBake.InjectorVersion) ForgetTyped();
+        var direct = _typedDirect;
         var callSites = _typedCallSites;
         object? instance;
-        if ((uint)slot < (uint)callSites.Length && callSites[slot] is { Accessor: { } accessor } && Environment.CurrentManagedThreadId == _ownerThreadId)
+        if ((uint)slot < (uint)direct.Length && direct[slot] is { } construction && Environment.CurrentManagedThreadId == _ownerThreadId)
+        {
+            instance = construction(this);
+        }
+        else if ((uint)slot < (uint)callSites.Length && callSites[slot] is { Accessor: { } accessor } && Environment.CurrentManagedThreadId == _ownerThreadId)
         {
             instance = _serviceProviderEngine.Realize(accessor, root);
         }
@@ -64,8 +76,30 @@ public partial class Collection
             Grow(ref _typedInstances, slot)[slot] = instance;
             return;
         }
-        if (_serviceProviderEngine.CallSiteFactory.GetCallSite(type) is { Cache.Location: CallSiteResultCacheLocation.Dispose, Accessor: ConstructorAccessor } callSite)
-            Grow(ref _typedCallSites, slot)[slot] = callSite;
+        if (_serviceProviderEngine.CallSiteFactory.GetCallSite(type) is not ConstructorCallSite { Cache.Location: CallSiteResultCacheLocation.Dispose, Accessor: ConstructorAccessor } callSite) return;
+        Grow(ref _typedCallSites, slot)[slot] = callSite;
+        if (DirectOf(callSite, root, new HashSet<ServiceCallSite>(ReferenceEqualityComparer.Instance)) is { } direct) Grow(ref _typedDirect, slot)[slot] = direct;
+    }
+
+    // The direct construction of a transient service when it builds what the engine would: one constructor (so no
+    // other can be chosen later), no keys, no field injector anywhere below it, and every parameter a singleton the
+    // root holds already or a transient of the same kind, without a cycle. None otherwise: the engine builds it.
+    private Func<Collection, object?>? DirectOf(ConstructorCallSite callSite, ServiceProviderScope root, HashSet<ServiceCallSite> visiting)
+    {
+        var constructor = callSite.GetCurrentConstructor;
+        if (callSite.Cache.Location != CallSiteResultCacheLocation.Dispose || !callSite.CachesByType || callSite.ConstructorInfos.Count != 1 || constructor.Details is not null)
+            return null;
+        if (InjectBake.GetFieldMethodPropertyInject(callSite.ImplementationType.FullName) is not null) return null;
+        if (InjectBake.GetDirectConstruction(callSite.ImplementationType) is not { } direct || !visiting.Add(callSite)) return null;
+        foreach (var parameter in constructor.parameters ?? [])
+        {
+            var parameterCallSite = _serviceProviderEngine.CallSiteFactory.GetCallSite(parameter);
+            if (parameterCallSite is null || ReferenceEquals(parameter, BakeVisitor.ProviderType)) return null;
+            if (parameterCallSite is { CachesByType: true, Cache.Location: CallSiteResultCacheLocation.Root or CallSiteResultCacheLocation.Scope } && root.TryGetCached(parameter, out _)) continue;
+            if (parameterCallSite is ConstructorCallSite inner && DirectOf(inner, root, visiting) is not null) continue;
+            return null;
+        }
+        return direct;
     }
 
     private static TItem[] Grow<TItem>(ref TItem[] items, int slot)
@@ -78,5 +112,7 @@ public partial class Collection
     {
         _typedInstances = [];
         _typedCallSites = [];
+        _typedDirect = [];
+        _injectorVersion = InjectBake.InjectorVersion;
     }
 }
