@@ -26,29 +26,36 @@ public partial class Collection
     internal T? GetServiceOf<T>()
     {
         var slot = TypedSlot<T>.Index;
-        var instances = _typedInstances;
         // Another thread goes the way that refuses it.
-        if ((uint)slot < (uint)instances.Length && instances[slot] is { } instance && Environment.CurrentManagedThreadId == _ownerThreadId)
+        if (Environment.CurrentManagedThreadId == _ownerThreadId)
         {
-            // Only an instance that passed the type test below is kept in a slot.
-            return typeof(T).IsValueType ? (T)instance : Unsafe.As<object, T>(ref instance);
+            var instances = _typedInstances;
+            if ((uint)slot < (uint)instances.Length && instances[slot] is { } instance)
+            {
+                // Only an instance that passed the type test below is kept in a slot.
+                return typeof(T).IsValueType ? (T)instance : Unsafe.As<object, T>(ref instance);
+            }
+            var direct = _typedDirect;
+            if ((uint)slot < (uint)direct.Length && direct[slot] is { } construction && _injectorVersion == InjectBake.InjectorVersion)
+            {
+                var made = construction(this);
+                return made is T typed ? typed : NotOf<T>(made);
+            }
         }
         return GetServiceOfSlow<T>(slot);
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static T? NotOf<T>(object? made) => made is null ? default : throw ServiceProviderServiceExtensions.WrongType<T>(made);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private T? GetServiceOfSlow<T>(int slot)
     {
         var root = _serviceProviderEngine.Root;
         if (_injectorVersion != InjectBake.InjectorVersion) ForgetTyped();
-        var direct = _typedDirect;
         var callSites = _typedCallSites;
         object? instance;
-        if ((uint)slot < (uint)direct.Length && direct[slot] is { } construction && Environment.CurrentManagedThreadId == _ownerThreadId)
-        {
-            instance = construction(this);
-        }
-        else if ((uint)slot < (uint)callSites.Length && callSites[slot] is { Accessor: { } accessor } && Environment.CurrentManagedThreadId == _ownerThreadId)
+        if ((uint)slot < (uint)callSites.Length && callSites[slot] is { Accessor: { } accessor } && Environment.CurrentManagedThreadId == _ownerThreadId)
         {
             instance = _serviceProviderEngine.Realize(accessor, root);
         }
@@ -70,15 +77,17 @@ public partial class Collection
     // for each request keeps its call site, whose accessor the engine prepared.
     private void Remember(int slot, TypeKey type, ServiceProviderScope root, object? instance)
     {
-        if (!type.IsInstanceOfType(instance)) return;
+        if (!type.IsInstanceOfType(instance) || _serviceProviderEngine.CallSites.GetCallSite(type) is not { } callSite) return;
+        // Only from the second request on: a type asked for once (most of start-up) costs no slots.
+        if (++callSite.TypedRequests < 2) return;
         if (root.TryGetCached(type, out var cached) && ReferenceEquals(cached, instance))
         {
             Grow(ref _typedInstances, slot)[slot] = instance;
             return;
         }
-        if (_serviceProviderEngine.CallSiteFactory.GetCallSite(type) is not ConstructorCallSite { Cache.Location: CallSiteResultCacheLocation.Dispose, Accessor: ConstructorAccessor } callSite) return;
-        Grow(ref _typedCallSites, slot)[slot] = callSite;
-        if (DirectOf(callSite, root, new HashSet<ServiceCallSite>(ReferenceEqualityComparer.Instance)) is { } direct) Grow(ref _typedDirect, slot)[slot] = direct;
+        if (callSite is not ConstructorCallSite { Cache.Location: CallSiteResultCacheLocation.Dispose, Accessor: ConstructorAccessor } constructor) return;
+        Grow(ref _typedCallSites, slot)[slot] = constructor;
+        if (DirectOf(constructor, root, new HashSet<ServiceCallSite>(ReferenceEqualityComparer.Instance)) is { } direct) Grow(ref _typedDirect, slot)[slot] = direct;
     }
 
     // The direct construction of a transient service when it builds what the engine would: one constructor (so no
