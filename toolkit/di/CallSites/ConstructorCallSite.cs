@@ -10,9 +10,6 @@ public sealed class ConstructorCallSite : ServiceCallSite
     private readonly ICallSiteDataManager _callSiteDataManager;
     private ConstructorInfo _currentConstructorInfo;
 
-    // How the registered constructors' parameters are resolved, where a module said more than their types.
-    private readonly IReadOnlyList<ConstructorParameter[]>? _details;
-
     // The rank of the current choice once one was found usable; before that the number of constructors. A refresh
     // looks only at ranks below it, so the choice only ever moves towards rank 0.
     private int index;
@@ -31,8 +28,7 @@ public sealed class ConstructorCallSite : ServiceCallSite
                 $"No constructor information is registered for {ImplementationType.FullName}; register the injection module of its assembly (its Registered) before registering the class.");
         }
         Constructors = constructors;
-        _details = details;
-        _currentConstructorInfo = ResolutionConstruction();
+        _currentConstructorInfo = ResolutionConstruction(details);
         index = _constructorInfos.Count;
         RefreshConstruction();
     }
@@ -66,14 +62,14 @@ public sealed class ConstructorCallSite : ServiceCallSite
         return false;
     }
 
-    private ConstructorInfo ResolutionConstruction()
+    // The details say how the registered constructors' parameters are resolved, where a module said more than their types.
+    private ConstructorInfo ResolutionConstruction(ConstructorParameter[][]? details)
     {
         if (Constructors.Count == 0)
         {
             throw new ServiceContainerException(ImplementationType.FullName + " 没有有效构造!!!",
                 ImplementationType.FullName + " has no public constructor for the container to call: give it one, or register a ready-made instance with AddSingleton.");
         }
-        var details = _details;
 
         // A stable sort, most parameters first: constructors with as many parameters keep their registered order,
         // which is the order the generator numbered their construction functions in.
@@ -91,7 +87,7 @@ public sealed class ConstructorCallSite : ServiceCallSite
         for (var rank = 0; rank < ranked.Length; rank++)
         {
             var parameters = Constructors[ranked[rank]];
-            var parameterDetails = details is not null && ranked[rank] < details.Count ? details[ranked[rank]] : null;
+            var parameterDetails = details is not null && ranked[rank] < details.Length ? details[ranked[rank]] : null;
             _constructorInfos.Add(new ConstructorInfo(parameters.Length == 0 ? null : parameters, ImplementationType, rank, parameterDetails));
         }
 

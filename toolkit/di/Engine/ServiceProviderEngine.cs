@@ -39,8 +39,8 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine, IServicePr
     /// <summary>The rules the engine follows where the toolkit's differ from the standard abstractions'.</summary>
     public ContainerRules Rules { get; }
 
-    /// <summary>Told when the root scope empties its cache (its disposal), so that nothing keeps what it held.</summary>
-    internal Action? RootCleared { get; set; }
+    /// <summary>The container the engine serves, told when the root scope empties its cache (its disposal), so that nothing keeps what it held.</summary>
+    internal Collection? Container { get; set; }
 
     internal bool DisposesEveryDisposable => (Rules & ContainerRules.DisposeEveryDisposable) != 0;
 

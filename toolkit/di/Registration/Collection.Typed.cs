@@ -117,7 +117,8 @@ public partial class Collection
         return items;
     }
 
-    private void ForgetTyped()
+    /// <summary>Lets go of everything typed requests remembered: the root scope emptied its cache.</summary>
+    internal void ForgetTyped()
     {
         _typedInstances = [];
         _typedCallSites = [];

@@ -19,7 +19,7 @@ public partial class Collection : IServiceCollection, IKeyedServiceProvider
         _serviceProviderEngine = new BakeEngine(rules);
         _ownerThreadId = Environment.CurrentManagedThreadId;
         // What typed requests remember was cached in the root scope: when the root lets its cache go, so do they.
-        _serviceProviderEngine.RootCleared = ForgetTyped;
+        _serviceProviderEngine.Container = this;
     }
 
     /// <summary>The provider engine; <see cref="ServiceProviderEngine.CreateOrGetScope"/> gives scopes other than the root.</summary>
