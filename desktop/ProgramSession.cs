@@ -41,6 +41,13 @@ public sealed class ProgramSession
     public IKeyValueStore Store(string fileName) =>
         DataFolder is null ? new MemoryKeyValueStore() : new FileKeyValueStore(Path.Combine(DataFolder, fileName), readOnly: !OwnsDataFolder);
 
+    /// <summary>
+    /// The program's own files in the data folder, under the same rules as <see cref="Store"/>: written by the
+    /// folder's owner, only read by another copy; kept in memory when there is no data folder.
+    /// </summary>
+    public IFileStore Files() =>
+        DataFolder is null ? new MemoryFileStore() : new FolderFileStore(DataFolder, readOnly: !OwnsDataFolder);
+
     /// <summary>Writes an exception's stack trace to the log file only: the terminal has had its one line.</summary>
     public void LogDetails(Exception exception)
     {

@@ -52,7 +52,9 @@ public sealed class HouseAdOverlay : IWorldSystem
             var count = input.CapturedTouchCount(this);
             for (var i = 0; i < count && !card.IsClosed; i++) card.Touch(input.GetCapturedTouch(this, i));
             if (!card.IsClosed && (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Escape))) card.Confirm();
-            if (!card.IsClosed) card.Advance(world.Time.DeltaTime);
+            // A video plays only to a player who can see it: in a window that is not in front its countdown waits.
+            card.IsHeld = !world.Screen.HasFocus;
+            if (!card.IsClosed && !card.IsHeld) card.Advance(world.Time.DeltaTime);
         }
         if (card.IsClosed)
         {

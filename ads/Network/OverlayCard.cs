@@ -22,6 +22,9 @@ public abstract class OverlayCard
     /// <summary>True once the card has been closed; the overlay drops it in the same frame.</summary>
     public bool IsClosed { get; private set; }
 
+    /// <summary>True while the card's clock stands still because the window is not in front; the overlay keeps it current.</summary>
+    public bool IsHeld { get; internal set; }
+
     /// <summary>The card's panel in screen pixels, as laid out in the latest frame.</summary>
     public Rect Panel { get; private protected set; }
 

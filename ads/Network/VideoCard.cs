@@ -16,14 +16,14 @@ public sealed class VideoCard : OverlayCard
     private const float DesignHeight = 620f;
     private const int MaxCachedSeconds = 100;
 
-    // The demonstration board: two full rows, bricks as (first column, length).
-    private static readonly (int Start, int Length)[][] DemoRows = [[(0, 3), (3, 2), (5, 3)], [(0, 2), (2, 4), (6, 2)]];
     private static readonly string?[] CountdownTexts = new string?[MaxCachedSeconds];
 
     private readonly AdNetwork _network;
     private readonly AdCallbackInfo _info;
     private readonly float _duration;
     private readonly IReadOnlyList<string> _tipLines;
+    private readonly (int Start, int Length)[][] _pictureRows;
+    private readonly string _caption;
     private CardLayout _layout;
     private float _elapsed;
     private bool _played;
@@ -34,6 +34,8 @@ public sealed class VideoCard : OverlayCard
         _info = info;
         _duration = seconds;
         _tipLines = HouseAdTips.Lines(tip);
+        _pictureRows = HouseAdTips.Rows(tip);
+        _caption = HouseAdTips.Caption(tip);
         Rewarded = rewarded;
     }
 
@@ -54,6 +56,12 @@ public sealed class VideoCard : OverlayCard
 
     /// <summary>The lines of the tip this video shows.</summary>
     public IReadOnlyList<string> TipLines => _tipLines;
+
+    /// <summary>The caption of the tip's picture.</summary>
+    public string PictureCaption => _caption;
+
+    /// <summary>How many of the picture's rows are full, and drawn lit as cleared.</summary>
+    public int LitRows => _pictureRows.Count(HouseAdTips.IsFull);
 
     internal override void Opened() => _network.ReportPlayStarted(_info);
 
@@ -126,26 +134,30 @@ public sealed class VideoCard : OverlayCard
         CardPaint.Button(list, l, CloseButton, "Close", primary: true, pressed: closePressed);
     }
 
-    private static void DrawDemoBoard(DrawList list, in CardLayout l)
+    // The tip's picture: its rows on a small board, a full row lit as the game lights a row it clears.
+    private void DrawDemoBoard(DrawList list, in CardLayout l)
     {
-        const float cell = 36f, gap = 4f, left = (DesignWidth - (8 * cell + 7 * gap)) * 0.5f, top = 140f;
-        // The two full rows light up as they do when cleared.
-        CardPaint.Rectangle(list, l.Map(left - 8f, top - 8f, 8 * cell + 7 * gap + 16f, 2 * cell + gap + 16f), CardStyle.Accent, l.Size(12f));
-        CardPaint.Rectangle(list, l.Map(left - 5f, top - 5f, 8 * cell + 7 * gap + 10f, 2 * cell + gap + 10f), CardStyle.Bed, l.Size(10f));
-        for (var row = 0; row < DemoRows.Length; row++)
+        const int columns = HouseAdTips.Columns;
+        const float cell = 36f, gap = 4f, width = columns * cell + (columns - 1) * gap, left = (DesignWidth - width) * 0.5f, top = 140f;
+        var rows = _pictureRows;
+        CardPaint.Rectangle(list, l.Map(left - 5f, top - 5f, width + 10f, rows.Length * (cell + gap) - gap + 10f), CardStyle.Bed, l.Size(10f));
+        for (var row = 0; row < rows.Length; row++)
         {
-            foreach (var (start, length) in DemoRows[row])
+            var y = top + row * (cell + gap);
+            if (HouseAdTips.IsFull(rows[row])) CardPaint.Rectangle(list, l.Map(left - 3f, y - 3f, width + 6f, cell + 6f), CardStyle.Accent, l.Size(9f));
+            foreach (var (start, length) in rows[row])
             {
                 var color = length switch { 2 => CardStyle.BrickTwo, 3 => CardStyle.BrickThree, _ => CardStyle.BrickFour };
-                CardPaint.Rectangle(list, l.Map(left + start * (cell + gap), top + row * (cell + gap), length * (cell + gap) - gap, cell), color, l.Size(8f));
+                CardPaint.Rectangle(list, l.Map(left + start * (cell + gap), y, length * (cell + gap) - gap, cell), color, l.Size(8f));
             }
         }
-        CardPaint.Text(list, l.Map(0f, 226f, DesignWidth, 30f), "COMBO x2   +24", l.Size(24f), CardStyle.Accent);
+        CardPaint.Text(list, l.Map(0f, 226f, DesignWidth, 30f), _caption, l.Size(24f), CardStyle.Accent);
     }
 
     private string CountdownText()
     {
         if (RewardEarned) return "Reward earned";
+        if (IsHeld) return "Paused";
         var seconds = (int)MathF.Ceiling(SecondsLeft);
         if (seconds >= MaxCachedSeconds) return $"Reward in {seconds}";
         // Cached so a frame of the card allocates nothing.

@@ -18,6 +18,8 @@ internal sealed class FrameLoop : IDisposable
 
     private const string WindowClosed = "the window was closed";
 
+    private const string QuitChosen = "the player chose Quit";
+
     private const string HostIsDone = "the program running the window was done";
 
     private readonly World _world;
@@ -43,6 +45,7 @@ internal sealed class FrameLoop : IDisposable
         _modes = modes;
         _endedOutside = endedOutside;
         _period = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0.0;
+        world.Screen.CanQuit = true;
     }
 
     /// <summary>True when a screenshot asked for could not be written: the run did not do all its flags asked.</summary>
@@ -53,7 +56,7 @@ internal sealed class FrameLoop : IDisposable
     {
         var quitReason = PlayFrames();
         // Without a frame count the last frame is the one on screen when the player closed the window.
-        if (quitReason is WindowClosed or HostIsDone && _options.ScreenshotPath is { } closing && _options.ScreenshotFrame is null && _script is null)
+        if (quitReason is WindowClosed or QuitChosen or HostIsDone && _options.ScreenshotPath is { } closing && _options.ScreenshotFrame is null && _script is null)
             ScreenshotsFailed |= !Screenshots.Save(closing);
         LogQuit(quitReason);
     }
@@ -66,7 +69,7 @@ internal sealed class FrameLoop : IDisposable
     }
 
     /// <summary>Why the frames stop here, or none: the window was closed, or the run was ended from outside.</summary>
-    private string? Ended() => WindowShouldClose() ? WindowClosed : _endedOutside();
+    private string? Ended() => WindowShouldClose() ? WindowClosed : _world.Screen.QuitRequested ? QuitChosen : _endedOutside();
 
     private string PlayFrames()
     {

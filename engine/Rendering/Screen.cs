@@ -32,6 +32,12 @@ public sealed class Screen
     /// <summary>Set by the game to ask the host to switch fullscreen; the host clears it once it has switched.</summary>
     public bool FullscreenRequested { get; set; }
 
+    /// <summary>Whether the host can end the program when the game asks (a desktop window can; a phone's app is left by the system).</summary>
+    public bool CanQuit { get; set; }
+
+    /// <summary>Set by the game to ask the host to end the program, as closing its window does; a host that cannot quit ignores it.</summary>
+    public bool QuitRequested { get; set; }
+
     /// <summary>Sets the screen's size in pixels; the host calls it when the window changes.</summary>
     public void SetSize(int width, int height)
     {

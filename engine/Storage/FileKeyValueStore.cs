@@ -48,7 +48,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     internal Action? BeforeReplace { get; set; }
 
     /// <summary>Test seam: opens the temporary file for writing (a full disk is a stream that fails).</summary>
-    internal Func<string, Stream> OpenTemp { get; set; } = OpenNew;
+    internal Func<string, Stream>? OpenTemp { get; set; }
 
     /// <summary>True when the store holds a number under the key.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -104,7 +104,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         byte[] json;
         try
         {
-            json = ReadAtMost(FilePath, SaveFileFormat.MaxBytes);
+            json = AtomicFile.ReadAtMost(FilePath, SaveFileFormat.MaxBytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -125,17 +125,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
             EngineLog.Warning($"The saved data in {FilePath} has members too large to keep ({string.Join(", ", contents.Dropped)}); they count as unset and are not written back.");
         if (contents.Duplicates.Count > 0)
             EngineLog.Warning($"The saved data in {FilePath} gives a key more than once: {string.Join("; ", contents.Duplicates)}; the larger number of each is kept.");
-    }
-
-    // The length was checked before the open; a file that changes meanwhile is still never read past it.
-    private static byte[] ReadAtMost(string path, int limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var expected = (int)Math.Min(stream.Length, limit);
-        var buffer = new byte[expected + 1];
-        var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        if (read > expected) throw new IOException("it changed while it was read");
-        return buffer[..read];
     }
 
     private void KeepAside(string reason)
@@ -172,28 +161,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
             _toldOthersDropped = true;
             EngineLog.Warning($"The saved data in {FilePath} would grow past {SaveFileFormat.MaxBytes} bytes; the values that are not whole numbers are left out of it.");
         }
-        var temp = TemporaryFiles.NameFor(FilePath);
-        var created = false;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = OpenTemp(temp))
-            {
-                created = true;
-                stream.Write(bytes);
-                if (stream is FileStream file) file.Flush(flushToDisk: true);
-                else stream.Flush();
-            }
-            BeforeReplace?.Invoke();
-            // A rename replaces whatever is at the path (a link included) and never writes through it.
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, bytes, OpenTemp, BeforeReplace);
             _unsaved = false;
             if (_failing) EngineLog.Info($"Saving to {FilePath} works again.");
             _failing = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            if (created) TemporaryFiles.TryDelete(temp);
             Failed(exception.Message);
         }
     }
@@ -204,9 +180,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
         var removed = TemporaryFiles.RemoveLeftovers(Path.GetDirectoryName(FilePath)!, file => file == name);
         if (removed > 0) EngineLog.Info($"Removed {removed} unfinished {(removed == 1 ? "write" : "writes")} of {FilePath} left by an earlier run.");
     }
-
-    // CreateNew fails on anything already at the path, a planted link included, so nothing else is ever written through.
-    private static Stream OpenNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     private void Failed(string why)
     {

@@ -20,6 +20,9 @@ public sealed partial class BoardCore
     /// <summary>True while the game is over and has not gone on after a game over yet.</summary>
     public bool CanContinue => IsOver && !Tally.Continued;
 
+    /// <summary>Raised when a game that was over goes on, before its top rows clear.</summary>
+    public event Action? Continuing;
+
     /// <summary>
     /// Goes on with a game that is over: the bricks of the top <see cref="ContinueRows"/> rows (never the incoming
     /// row) vanish as cleared rows do, without points, and the board unlocks once they are gone.
@@ -28,6 +31,7 @@ public sealed partial class BoardCore
     {
         if (!CanContinue)
             throw new InvalidOperationException(IsOver ? "This game has been continued once already; a game continues once." : "Only a game that is over can be continued; BoardCore.IsOver is false.");
+        Continuing?.Invoke();
         Tally.MarkContinued();
         IsOver = false;
         IsLock = true;
@@ -47,5 +51,6 @@ public sealed partial class BoardCore
             Log.Error($"Waiting for the rows a Continue cleared failed: {exception}");
         }
         IsLock = false;
+        Settled?.Invoke();
     }
 }

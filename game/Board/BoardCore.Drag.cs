@@ -11,6 +11,18 @@ public sealed partial class BoardCore
     /// <summary>Tag mask of the sound of a brick that changed columns.</summary>
     public const int MoveSoundTag = 8;
 
+    /// <summary>
+    /// Raised when a let-go drag becomes a move, before anything changes: the board is still as the last turn left
+    /// it. A drag the drop gate sends back is no move.
+    /// </summary>
+    public event Action<BoardMove>? MoveStarting;
+
+    /// <summary>
+    /// Raised when the board has come to rest after a move, after a Continue or after a game's opening lines have
+    /// settled (unless a drag is under way by then): the moments a game can be saved.
+    /// </summary>
+    public event Action? Settled;
+
     /// <summary>Takes the lock and puts the brick on its row's settled height, even if it was still gliding.</summary>
     public void DragStart(BrickDataModel brickDataModel)
     {
@@ -81,6 +93,7 @@ public sealed partial class BoardCore
             await GlideBack(brickDataModel, newLeft);
             return;
         }
+        MoveStarting?.Invoke(new BoardMove(brickDataModel.YIndex, oldLeft, newLeft));
         DragNumber += 1;
         var oldRight = brickDataModel.RightIndex;
         brickDataModel.LeftIndex = newLeft;
@@ -91,6 +104,7 @@ public sealed partial class BoardCore
         if (newLeft == oldLeft)
         {
             IsLock = false;
+            Settled?.Invoke();
             return;
         }
 
@@ -104,6 +118,7 @@ public sealed partial class BoardCore
         WarnIfInDanger();
         IsLock = false;
         Log.Debug("结束拖拽");
+        Settled?.Invoke();
     }
 
     // The board stays locked until the brick is back: a finger that took it mid-glide would drag it from a stale place.

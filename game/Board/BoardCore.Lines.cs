@@ -1,4 +1,5 @@
 using Configs;
+using NoloTool.Debug;
 using NoloTool.Task;
 
 namespace Game.Board;
@@ -20,7 +21,23 @@ public sealed partial class BoardCore
             _ = MoveUp();
             _ = CreateALine();
         }
-        _ = MoveDown();
+        _ = SettleOpening();
+    }
+
+    // Nobody awaits the opening: a fault is logged here rather than lost.
+    private async ValueTask SettleOpening()
+    {
+        try
+        {
+            await MoveDown();
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"The opening lines of the game could not settle: {exception}");
+            return;
+        }
+        // A drag begun while the lines settled owns the board now; its own turn ends at rest.
+        if (!IsLock && Held is null && !IsOver) Settled?.Invoke();
     }
 
     /// <summary>

@@ -15,6 +15,9 @@ public sealed partial class BoardCore
     /// <summary>The key the best score is stored under.</summary>
     public const string TopScoreKey = "TopScore";
 
+    /// <summary>Whether a turn's end keeps a new best score; off for a game played back or a move only tried.</summary>
+    public bool RecordsBest { get; set; } = true;
+
     /// <summary>Raised when a full row starts to clear, as its bricks begin to vanish.</summary>
     public event Action<int>? RowClearStarted;
 
@@ -161,7 +164,7 @@ public sealed partial class BoardCore
     public void Die()
     {
         Tally.TurnPlayed();
-        if (Score.CurrentScore > Score.TopScore)
+        if (RecordsBest && Score.CurrentScore > Score.TopScore)
         {
             Score.TopScore = Score.CurrentScore;
             _store.SetInt(TopScoreKey, Score.TopScore);

@@ -77,7 +77,10 @@ public sealed partial class BoardCore
     public BrickDataModel? BrickAt(int column, int row) => _brickMap[column, row];
 
     /// <summary>Puts a brick of a template straight into a row; tools, tests and the bot arrange boards with it.</summary>
-    public BrickDataModel Place(BrickData template, int left, int row)
+    public BrickDataModel Place(BrickData template, int left, int row) => Place(template, left, row, -1);
+
+    /// <summary>Puts a brick showing look <paramref name="look"/> of its template (the factory's choice when negative) straight into a row.</summary>
+    public BrickDataModel Place(BrickData template, int left, int row, int look)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (left < 0 || row < 0 || left + template.LineSize > Size.X || row >= Size.Y)
@@ -86,7 +89,8 @@ public sealed partial class BoardCore
         {
             if (_brickMap[k, row] is not null) throw new InvalidOperationException($"Cell ({k}, {row}) is already taken.");
         }
-        var brick = _bricks.CreateBrick(template, Geometry.BrickCentre(left, template.LineSize, row));
+        var centre = Geometry.BrickCentre(left, template.LineSize, row);
+        var brick = look < 0 ? _bricks.CreateBrick(template, centre) : _bricks.CreateBrick(template, centre, look);
         brick.LeftIndex = left;
         brick.Length = template.LineSize;
         brick.RightIndex = left + template.LineSize - 1;

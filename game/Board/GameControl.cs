@@ -55,6 +55,9 @@ public partial class GameControl : IGameControl
     [Inject]
     public BoardEffects Effects = null!;
 
+    [Inject]
+    public Game.Session.GameSession Session = null!;
+
     // The world the board is put into: its container offers it.
     [Inject]
     private World _world = null!;
@@ -67,6 +70,9 @@ public partial class GameControl : IGameControl
 
     /// <summary>The board's rules and cells once <see cref="InitConfig"/> has set them up; tools, tests and the bot read the board through it.</summary>
     public BoardCore? Board => _board;
+
+    /// <summary>The running game's random picks, once <see cref="InitConfig"/> has set up the board.</summary>
+    public Game.Deal.BoardDeal? Deal => _spawner?.Deal;
 
     /// <summary>The board's sounds; they play once the sound material is there.</summary>
     public BoardSounds Sounds => _sounds;
@@ -97,11 +103,12 @@ public partial class GameControl : IGameControl
         BrickConfig = config;
         var rootObject = world.CreateObject("BrickRoot");
         root = rootObject.Transform;
-        _spawner = new BrickSpawner(world, root, geometry, Effects, world.Random.Seed);
+        _spawner = new BrickSpawner(world, root, geometry, Effects, BrickManager, world.Random.Seed);
         rootObject.AddComponent<PlayerDragControl>();
-        var gameOver = new GameOverPresenter(world, ScoreDataModel, StatsDataModel, ResultDataModel);
+        var gameOver = new GameOverPresenter(world, ScoreDataModel, StatsDataModel, ResultDataModel, Session);
         _board = new BoardCore(geometry, config, ScoreDataModel, world.Store, BrickManager, bricks: _spawner, random: _spawner, sound: _sounds, gameOver: gameOver);
         Effects.Attach(_board);
+        Session.Attach(_board, _spawner.Deal);
     }
 
     public void SetSoundMaterial(AudioMaterial? soundMaterial) => _sounds.Material = soundMaterial;

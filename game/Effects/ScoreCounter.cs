@@ -9,7 +9,8 @@ namespace Game.Effects;
 
 /// <summary>
 /// The score bar's live side: the current score rolls up to each new value and pulses, and the best score glows
-/// while this game holds the record. A lower score (a new game) shows at once.
+/// while this game holds the record. A lower score (a new game) shows at once. The values come from the bar's binding
+/// (through <see cref="CountedScoreText"/>), which sets the counter's target.
 /// </summary>
 public sealed class ScoreCounter : Component, IRenderable
 {
@@ -33,6 +34,7 @@ public sealed class ScoreCounter : Component, IRenderable
 
     private int _from;
     private int _to;
+    private int _target;
     private float _rollAge = RollSeconds;
     private float _pulseAge = PulseSeconds;
     private int _best = -1;
@@ -53,12 +55,19 @@ public sealed class ScoreCounter : Component, IRenderable
         SelfInjection.Fill(this);
         if (Current is null || Best is null) throw new InvalidOperationException("ScoreCounter needs its Current and Best labels before it is added.");
         _bestColor = Best.Color;
-        Shown = _from = _to = Score.CurrentScore;
+        Shown = _from = _to = _target = Score.CurrentScore;
         Current.Text = Effects.Texts.Number(Shown);
         World.RegisterRenderable(this);
     }
 
     protected override void OnDestroyed() => World.UnregisterRenderable(this);
+
+    /// <summary>Sets the score to show: a higher one is rolled up to from the next frame, a lower one (a new game) shows at once.</summary>
+    public void RollTo(int score)
+    {
+        _target = score;
+        if (score < _to || score < Shown) FollowScore(0f);
+    }
 
     protected override void OnFrame()
     {
@@ -69,7 +78,7 @@ public sealed class ScoreCounter : Component, IRenderable
 
     private void FollowScore(float dt)
     {
-        var target = Score.CurrentScore;
+        var target = _target;
         if (target < _to || target < Shown)
         {
             // A new game: no roll down, the counter starts from the new value.

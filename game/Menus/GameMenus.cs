@@ -15,8 +15,8 @@ namespace Game.Menus;
 
 /// <summary>
 /// What a desktop player expects around the board: Esc or P (or the window losing the focus) pauses, M mutes, the
-/// pause card's Restart, How to play and Title end the game, the first game is a tutorial, and every screen answers
-/// the keyboard. While paused the game's time
+/// pause card's Restart and Title end the game and its How to play asks first, the first game is a tutorial, the start
+/// screen offers the tutorial, the settings and Quit, and every screen answers the keyboard. While paused the game's time
 /// stands still, so glides, vanishes, timers, tweens and an ad's countdown wait, and the board takes no input.
 /// </summary>
 public sealed class GameMenus : Component
@@ -70,7 +70,8 @@ public sealed class GameMenus : Component
         Keys.Step(World);
         Tutorial.Update();
         var focus = World.Screen.HasFocus;
-        var inPlay = Keys.Top is null && Board is not null;
+        // The game screen's own controls are no screen over the board: the keys of play still work beside them.
+        var inPlay = (Keys.Top is null || Keys.Top.Layer < 0) && Board is not null;
         if (inPlay && (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.P) || (_hadFocus && !focus))) Pause();
         _hadFocus = focus;
     }
@@ -101,8 +102,14 @@ public sealed class GameMenus : Component
         EndGame(() => _ = UIManager.OpenUI(ScreenTemplates.StartScreenPath, false));
     }
 
-    /// <summary>Ends the game and teaches it again from the tutorial's opening.</summary>
+    /// <summary>Ends the game and teaches it again from the tutorial's opening (the pause card asks before it comes here).</summary>
     public void HowToPlay() => EndGame(() => Tutorial.Start());
+
+    /// <summary>Starts the tutorial from the start screen, whether or not it was done before.</summary>
+    public void Teach() => Tutorial.Start();
+
+    /// <summary>Asks the host to end the program, as closing the window does; only offered where the host can.</summary>
+    public void Quit() => World.Screen.QuitRequested = true;
 
     /// <summary>Starts a game from the start screen: the first one ever is the tutorial.</summary>
     public void Play()
@@ -111,7 +118,7 @@ public sealed class GameMenus : Component
         else Control.InitScene(StartGame.StartLines);
     }
 
-    /// <summary>Opens a card over the pause card (the sound settings); closing it shows the pause card again.</summary>
+    /// <summary>Opens a card over the pause card (the settings, a question) or the start screen; closing it shows the pause card again.</summary>
     public void OpenOverPause(string path)
     {
         if (UIManager.GetOpenedUI<PauseCard>(MenuTemplates.PausePath) is { } pause) pause.HideSelf();

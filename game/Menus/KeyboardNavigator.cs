@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using NoloTool.UI;
 
 namespace Game.Menus;
 
@@ -14,14 +15,14 @@ public sealed class KeyboardNavigator
     /// <summary>How far the focus ring stands out around its button, in canvas pixels.</summary>
     public const float RingMargin = 7f;
 
-    public static readonly Color RingColor = Color.FromHex("#F2F5FF");
+    public static readonly Color RingColor = Palette.Navy.Text;
 
     private readonly Dictionary<Button, Image> _rings = new(ReferenceEqualityComparer.Instance);
     private long _steps;
     private Image? _shownRing;
     private SceneObject? _selectedAfterLastStep;
 
-    /// <summary>The screen the keys act on, or none when no screen is open (the board is in play).</summary>
+    /// <summary>The screen the keys act on, or none when no screen is open; the game screen's own controls when only they are.</summary>
     public ScreenKeys? Top { get; private set; }
 
     /// <summary>Finds the top screen and acts on this frame's keys; true when Esc or P was used by a screen.</summary>
@@ -62,7 +63,7 @@ public sealed class KeyboardNavigator
             var open = keys.IsOpen;
             if (open && !keys.WasOpen) keys.OpenedAt = _steps;
             keys.WasOpen = open;
-            if (open && (top is null || keys.OpenedAt >= top.OpenedAt)) top = keys;
+            if (open && (top is null || keys.Layer > top.Layer || (keys.Layer == top.Layer && keys.OpenedAt >= top.OpenedAt))) top = keys;
         }
         return top;
     }

@@ -5,10 +5,14 @@ namespace Game.Menus;
 
 /// <summary>
 /// What the keyboard does on one screen: the buttons Tab and the arrows move between (in reading order), the main
-/// button Enter and Space press when no button has the focus, and what Esc does. The screen opened last wins.
+/// button Enter and Space press when no button has the focus, and what Esc does. Of the open screens, the one on the
+/// highest <see cref="Layer"/> wins, and on one layer the one opened last.
 /// </summary>
 public sealed class ScreenKeys : Component
 {
+    /// <summary>The layer of the controls that stay on the game screen under every card: any screen opened over them wins.</summary>
+    public const int UnderScreensLayer = -1;
+
     public List<Button> Buttons = new();
 
     public Button? Main;
@@ -18,6 +22,9 @@ public sealed class ScreenKeys : Component
 
     /// <summary>Whether P works as Esc here (the pause card, where P resumes as it paused).</summary>
     public bool PauseKeyGoesBack;
+
+    /// <summary>Screens on a higher layer take the keys from lower ones, whichever opened last; cards and screens are on 0.</summary>
+    public int Layer;
 
     /// <summary>When this screen was last seen opening, in navigator steps; the highest open one is on top.</summary>
     internal long OpenedAt;

@@ -14,4 +14,10 @@ public partial class GameResultDataModel
 
     /// <summary>True when the final score beat the best score the game started with.</summary>
     public partial bool NewBest { get; set; }
+
+    /// <summary>Where the game placed in the high-score table, from 1; 0 when it is not among the ten best.</summary>
+    public partial int Place { get; set; }
+
+    /// <summary>How many hints the game asked for.</summary>
+    public partial int Hints { get; set; }
 }

@@ -23,6 +23,9 @@ public sealed class GameTally
     /// <summary>True once the game went on after a game over; a game continues once.</summary>
     public bool Continued { get; private set; }
 
+    /// <summary>Raised when a new game starts, before its board is dealt.</summary>
+    public event Action? Started;
+
     /// <summary>Starts counting a new game whose record to beat is <paramref name="bestBefore"/>.</summary>
     public void Start(int bestBefore)
     {
@@ -34,6 +37,24 @@ public sealed class GameTally
         _recorded = false;
         _recordedRows = 0;
         _recordedScore = 0;
+        Started?.Invoke();
+    }
+
+    /// <summary>Everything the tally holds, to be put back with <see cref="Restore"/>.</summary>
+    public TallyState Capture() => new(Rows, BestCombo, Turns, BestBefore, Continued, _recorded, _recordedRows, _recordedScore);
+
+    /// <summary>Puts back a tally captured earlier (an undone move, a resumed game).</summary>
+    public void Restore(TallyState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        Rows = state.Rows;
+        BestCombo = state.BestCombo;
+        Turns = state.Turns;
+        BestBefore = state.BestBefore;
+        Continued = state.Continued;
+        _recorded = state.Recorded;
+        _recordedRows = state.RecordedRows;
+        _recordedScore = state.RecordedScore;
     }
 
     public void RowCleared(int combo)

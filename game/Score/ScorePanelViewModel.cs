@@ -1,14 +1,18 @@
 using Engine;
 using Engine.Rendering;
 using Game.DataModel;
+using Game.Effects;
 using NoloTool.AOP;
 using NoloTool.Binding;
 
-/// <summary>The score bar above the board: the current score (rolled up by its counter) and the best score, following the score model.</summary>
+/// <summary>
+/// The score bar above the board: the current score and the best score, both bound to the score model. The current
+/// score goes through the bar's counter, which rolls the label up to each new value.
+/// </summary>
 [ViewModel]
 public partial class ScorePanelViewModel : Component
 {
-    /// <summary>Written by the score counter, which rolls it up to the model's value.</summary>
+    [Binding(typeof(PlayerScoreDataModel), nameof(PlayerScoreDataModel.CurrentScore), "text", typeof(CountedScoreText))]
     public TextLabel CurrentScoreText = null!;
 
     [Binding(typeof(PlayerScoreDataModel), nameof(PlayerScoreDataModel.TopScore), "text")]

@@ -12,10 +12,13 @@ namespace Game.Screens;
 public static class MenuTemplates
 {
     public const string PausePath = "UI/Pause";
-    public const string SoundPath = "UI/Sound";
+    public const string SettingsPath = "UI/Settings";
+
+    /// <summary>The question How to play on the pause card asks before it ends the game.</summary>
+    public const string ConfirmHowToPlayPath = "UI/ConfirmHowToPlay";
 
     /// <summary>Every card of the menu; Resume, Restart and Title close them all.</summary>
-    public static readonly string[] CardPaths = [SoundPath, PausePath];
+    public static readonly string[] CardPaths = [SettingsPath, ConfirmHowToPlayPath, PausePath];
 
     /// <summary>The keys, as the pause card lists them.</summary>
     public static readonly string[] Shortcuts =
@@ -32,7 +35,9 @@ public static class MenuTemplates
     public static void Register(World world)
     {
         world.Assets.RegisterTemplate(PausePath, BuildPause);
-        world.Assets.RegisterTemplate(SoundPath, BuildSound);
+        world.Assets.RegisterTemplate(SettingsPath, BuildSettings);
+        world.Assets.RegisterTemplate(ConfirmHowToPlayPath, w => BuildConfirm(w, "How to play",
+            ["Leave this game for the tutorial?", "This game ends here and is not counted."], menus => menus.HowToPlay()));
         world.Assets.RegisterTemplate(FirstGameTutorial.ScreenPath, BuildTutorial);
     }
 
@@ -51,7 +56,7 @@ public static class MenuTemplates
             Resume = Next("Resume", "Resume", Palette.Navy.Accent),
             Restart = Next("Restart", "Restart", Palette.Navy.CardEdge),
             HowToPlay = Next("HowToPlay", "How to play", Palette.Navy.CardEdge),
-            Sound = Next("Sound", "Sound", Palette.Navy.CardEdge),
+            Settings = Next("Settings", "Settings", Palette.Navy.CardEdge),
             Title = Next("Title", "Title", Palette.Navy.CardEdge),
         };
         y -= 4f;
@@ -63,7 +68,7 @@ public static class MenuTemplates
         root.AddComponent(pause);
         root.AddComponent(new ScreenKeys
         {
-            Buttons = [pause.Resume, pause.Restart, pause.HowToPlay, pause.Sound, pause.Title],
+            Buttons = [pause.Resume, pause.Restart, pause.HowToPlay, pause.Settings, pause.Title],
             Main = pause.Resume,
             Back = () => GameMenus.Of(world).Resume(),
             PauseKeyGoesBack = true,
@@ -71,9 +76,9 @@ public static class MenuTemplates
         return root;
     }
 
-    private static SceneObject BuildSound(World world)
+    private static SceneObject BuildSettings(World world)
     {
-        var (root, card) = Card(world, "Sound", "Sound", new Vector2(440, 640));
+        var (root, card) = Card(world, "Settings", "Settings", new Vector2(440, 640));
         var musicText = Line(card, "Music 100 %", 28f, Palette.Navy.Text, 150f);
         var musicDown = MenuButton(card, "MusicDown", "-", Palette.Navy.CardEdge, new Vector2(-140, 150), new Vector2(72, ButtonHeight));
         var musicUp = MenuButton(card, "MusicUp", "+", Palette.Navy.CardEdge, new Vector2(140, 150), new Vector2(72, ButtonHeight));
@@ -84,7 +89,7 @@ public static class MenuTemplates
         var fullscreen = MenuButton(card, "Fullscreen", "Fullscreen: off", Palette.Navy.CardEdge, new Vector2(0, -102));
         var reducedMotion = MenuButton(card, "ReducedMotion", "Reduced motion: off", Palette.Navy.CardEdge, new Vector2(0, -182), new Vector2(340, ButtonHeight));
         var close = MenuButton(card, "Close", "Close", Palette.Navy.Accent, new Vector2(0, -270));
-        var sound = new SoundCard
+        var sound = new SettingsCard
         {
             ReducedMotion = reducedMotion,
             MusicDown = musicDown, MusicUp = musicUp, EffectsDown = effectsDown, EffectsUp = effectsUp,
@@ -97,6 +102,23 @@ public static class MenuTemplates
             Main = close,
             Back = () => GameMenus.Of(world).BackToPause(sound),
         });
+        return root;
+    }
+
+    private static SceneObject BuildConfirm(World world, string heading, string[] lines, Action<GameMenus> onYes)
+    {
+        var (root, card) = Card(world, "Confirm", heading, new Vector2(440, 400));
+        var y = 70f;
+        foreach (var line in lines)
+        {
+            Line(card, line, 22f, Palette.Navy.Text, y);
+            y -= 34f;
+        }
+        var no = MenuButton(card, "No", "No", Palette.Navy.Accent, new Vector2(90, -110), new Vector2(150, ButtonHeight));
+        var yes = MenuButton(card, "Yes", "Yes", Palette.Navy.CardEdge, new Vector2(-90, -110), new Vector2(150, ButtonHeight));
+        var confirm = root.AddComponent(new ConfirmCard { Yes = yes, No = no, OnYes = onYes });
+        // No is the answer Enter and Esc give: a game is never thrown away by a key pressed out of habit.
+        root.AddComponent(new ScreenKeys { Buttons = [yes, no], Main = no, Back = () => GameMenus.Of(world).BackToPause(confirm) });
         return root;
     }
 

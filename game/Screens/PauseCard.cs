@@ -3,13 +3,13 @@ using Game.Menus;
 
 namespace Game.Screens;
 
-/// <summary>The pause card over the dimmed board: Resume, Restart, How to play, Sound and Title, with the shortcuts.</summary>
+/// <summary>The pause card over the dimmed board: Resume, Restart, How to play (which asks first), Settings and Title, with the shortcuts.</summary>
 public sealed class PauseCard : WindowUI
 {
     public Button Resume = null!;
     public Button Restart = null!;
     public Button HowToPlay = null!;
-    public Button Sound = null!;
+    public Button Settings = null!;
     public Button Title = null!;
 
     private GameMenus Menus => GameMenus.Of(World);
@@ -18,8 +18,8 @@ public sealed class PauseCard : WindowUI
     {
         Resume.OnClick.AddListener(() => Menus.Resume());
         Restart.OnClick.AddListener(() => Menus.Restart());
-        HowToPlay.OnClick.AddListener(() => Menus.HowToPlay());
-        Sound.OnClick.AddListener(() => Menus.OpenOverPause(MenuTemplates.SoundPath));
+        HowToPlay.OnClick.AddListener(() => Menus.OpenOverPause(MenuTemplates.ConfirmHowToPlayPath));
+        Settings.OnClick.AddListener(() => Menus.OpenOverPause(MenuTemplates.SettingsPath));
         Title.OnClick.AddListener(() => Menus.ToTitle());
     }
 
@@ -29,7 +29,7 @@ public sealed class PauseCard : WindowUI
         Resume = map.Map(Resume);
         Restart = map.Map(Restart);
         HowToPlay = map.Map(HowToPlay);
-        Sound = map.Map(Sound);
+        Settings = map.Map(Settings);
         Title = map.Map(Title);
     }
 }

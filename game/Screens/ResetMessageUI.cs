@@ -51,13 +51,28 @@ public partial class ResetMessageUI : MessageUI
     [Inject]
     public BoardEffects Effects = null!;
 
+    [Inject]
+    public PlayerStatsDataModel Stats = null!;
+
+    [Inject]
+    public RestartCardPacing CardPacing = null!;
+
     /// <summary>The "New best!" badge, shown only when this game beat the best score.</summary>
     public SceneObject NewBestBadge = null!;
 
     public NewBestCelebration Celebration = null!;
 
-    /// <summary>Shows the video whose reward goes on with this game; shown only while it can be used.</summary>
+    /// <summary>Shows the video whose reward goes on with this game; pressable only while a video is ready.</summary>
     public Button ContinueBut = null!;
+
+    /// <summary>The line under Continue: what it gives, or that the next video is on its way.</summary>
+    public UITextLabel? ContinueHint;
+
+    /// <summary>The line under a Continue that can be pressed.</summary>
+    public const string ContinueReadyText = "Watch a video to clear the top 3 rows";
+
+    /// <summary>The line under a Continue waiting for its video, after one was closed early.</summary>
+    public const string ContinueLoadingText = "The next video is loading...";
 
     public Button TitleBut = null!;
 
@@ -70,9 +85,13 @@ public partial class ResetMessageUI : MessageUI
     public float ContinueRowHeight;
 
     private bool _waitingForVideo;
+    private bool _videoClosed;
 
     /// <summary>True while the card offers Continue: the game may go on and a video is ready to show at once.</summary>
-    public bool IsContinueOffered => ContinueBut.SceneObject.ActiveSelf;
+    public bool IsContinueOffered => ContinueBut.SceneObject.ActiveSelf && ContinueBut.Interactable;
+
+    /// <summary>True while the card keeps its Continue row: once offered, it stays while the game can go on, so the card does not jump.</summary>
+    public bool HasContinueRow => ContinueBut.SceneObject.ActiveSelf;
 
     protected override void OnCreated()
     {
@@ -91,19 +110,36 @@ public partial class ResetMessageUI : MessageUI
     public override void OpenUI()
     {
         _waitingForVideo = false;
+        _videoClosed = false;
         NewBestBadge.SetActive(Result.NewBest);
         Celebration.ReducedMotion = Effects.ReducedMotion;
         if (Result.NewBest) Celebration.Play();
         else Celebration.Stop();
-        OfferContinue(CanOfferContinue());
+        ShowContinueRow(CanOfferContinue());
+        FollowVideo();
     }
 
-    protected override void OnFrame() => OfferContinue(CanOfferContinue());
+    protected override void OnFrame()
+    {
+        // The row appears when a video becomes ready; it goes only when the game can no longer go on.
+        if (CanOfferContinue()) ShowContinueRow(true);
+        else if (!GameControl.CanContinue) ShowContinueRow(false);
+        FollowVideo();
+    }
 
-    // The restart never waits for the video: it plays over the new board once it is ready.
+    // While the row shows, Continue can be pressed only with a video ready; meanwhile it is greyed and says why.
+    private void FollowVideo()
+    {
+        var ready = CanOfferContinue();
+        if (ContinueBut.Interactable != ready) ContinueBut.Interactable = ready;
+        if (ContinueHint is { } hint) hint.Text = ready || !_videoClosed ? ContinueReadyText : ContinueLoadingText;
+    }
+
+    // The restart never waits for the thank-you card: it plays over the new board once it is ready, and only as
+    // often as its pacing allows.
     private void Restart()
     {
-        InitAD.Of(World).ShowAd(AdPlacementKey, null);
+        if (CardPacing.TakeTurn(Stats.GamesPlayed)) InitAD.Of(World).ShowAd(AdPlacementKey, null);
         GameControl.InitScene(StartGame.StartLines);
     }
 
@@ -111,7 +147,7 @@ public partial class ResetMessageUI : MessageUI
     {
         if (!CanOfferContinue()) return;
         _waitingForVideo = true;
-        OfferContinue(false);
+        FollowVideo();
         InitAD.Of(World).ShowAd(AdPlacementKey, ContinueVideoClosed);
     }
 
@@ -119,6 +155,7 @@ public partial class ResetMessageUI : MessageUI
     private void ContinueVideoClosed(bool rewarded)
     {
         _waitingForVideo = false;
+        _videoClosed = true;
         if (!rewarded || !IsActivate || !GameControl.CanContinue) return;
         this.CloseSelf();
         GameControl.ContinueGame();
@@ -145,11 +182,11 @@ public partial class ResetMessageUI : MessageUI
 
     private bool CanOfferContinue() => !_waitingForVideo && GameControl.CanContinue && InitAD.Of(World).IsAdReady(AdPlacementKey);
 
-    private void OfferContinue(bool offered)
+    private void ShowContinueRow(bool shown)
     {
-        if (ContinueBut.SceneObject.ActiveSelf == offered) return;
-        ContinueBut.SceneObject.SetActive(offered);
-        CardRect.SizeDelta = CardRect.SizeDelta with { Y = offered ? CardHeight : CardHeight - ContinueRowHeight };
+        if (ContinueBut.SceneObject.ActiveSelf == shown) return;
+        ContinueBut.SceneObject.SetActive(shown);
+        CardRect.SizeDelta = CardRect.SizeDelta with { Y = shown ? CardHeight : CardHeight - ContinueRowHeight };
     }
 
     protected override void OnDestroyed() => BindingManager.BindingClear(this);

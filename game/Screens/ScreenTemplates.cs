@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Menus;
 using Game.Score;
+using Game.Screens.Internal;
 using NoloTool.UI;
 using UI;
 
@@ -32,41 +33,58 @@ public static class ScreenTemplates
 
         var title = UIObjects.CreateLabel("Title", root.Transform, "Rowslide", 84f, new Vector2(500, 110));
         title.Color = Palette.Navy.Title;
-        title.Rectangle!.AnchoredPosition = new Vector2(0, 240);
+        title.Rectangle!.AnchoredPosition = new Vector2(0, 320);
         var tagline = UIObjects.CreateLabel("Tagline", root.Transform, "Slide a brick. Fill a row. Keep the top clear.", 22f, new Vector2(500, 40));
         tagline.Color = Palette.Navy.Muted;
-        tagline.Rectangle!.AnchoredPosition = new Vector2(0, 165);
+        tagline.Rectangle!.AnchoredPosition = new Vector2(0, 250);
 
-        var card = UIObjects.CreateImage("BestCard", root.Transform, new Vector2(260, 130), Palette.Navy.Card);
+        var card = UIObjects.CreateImage("BestCard", root.Transform, new Vector2(260, 120), Palette.Navy.Card);
         card.CornerRadius = 22f;
-        card.Rectangle!.AnchoredPosition = new Vector2(0, 20);
+        card.Rectangle!.AnchoredPosition = new Vector2(0, 145);
         var caption = UIObjects.CreateLabel("BestCaption", card.Transform, "BEST", 24f, new Vector2(240, 36));
         caption.Color = Palette.Navy.Muted;
-        caption.Rectangle!.AnchoredPosition = new Vector2(0, 32);
+        caption.Rectangle!.AnchoredPosition = new Vector2(0, 30);
         var best = UIObjects.CreateLabel("TopScoreText", card.Transform, "0", 56f, new Vector2(240, 70));
         best.Color = Palette.Navy.Text;
-        best.Rectangle!.AnchoredPosition = new Vector2(0, -18);
+        best.Rectangle!.AnchoredPosition = new Vector2(0, -16);
         best.SceneObject.AddComponent(new ScoreTextFit { CanvasText = best });
 
         var stats = UIObjects.CreateImage("Stats", root.Transform, new Vector2(460, 84), Palette.Navy.Card);
         stats.CornerRadius = 18f;
-        stats.Rectangle!.AnchoredPosition = new Vector2(0, -105);
+        stats.Rectangle!.AnchoredPosition = new Vector2(0, 30);
         var games = StatColumn(stats.Transform, "GAMES", -230f, 115f, Palette.Navy.Text);
         var rows = StatColumn(stats.Transform, "ROWS", -115f, 115f, Palette.Navy.Text);
         var combo = StatColumn(stats.Transform, "BEST COMBO", 0f, 115f, Palette.Navy.Text);
         var average = StatColumn(stats.Transform, "AVERAGE", 115f, 115f, Palette.Navy.Text);
 
-        var play = UIObjects.CreateButton("Play", root.Transform, new Vector2(300, 96), Palette.Navy.Accent, "Play", 44f);
-        ((Image)play.TargetGraphic!).CornerRadius = 48f;
-        play.Rectangle().AnchoredPosition = new Vector2(0, -228);
+        var play = UIObjects.CreateButton("Play", root.Transform, new Vector2(300, 88), Palette.Navy.Accent, "Play", 44f);
+        ((Image)play.TargetGraphic!).CornerRadius = 44f;
+        play.Rectangle().AnchoredPosition = new Vector2(0, -68);
+        // The column under Play takes more entries as the game grows; StartGame lays out the ones that show.
+        var howToPlay = MenuEntry(root, "HowToPlay", "How to play");
+        var settings = MenuEntry(root, "Settings", "Settings");
+        var quit = MenuEntry(root, "Quit", "Quit");
+        var (soundButton, waves, cross) = Icons.SoundButton("Sound", root.Transform, GameHud.SoundPosition with { X = -GameHud.SoundPosition.X });
+        var sound = soundButton.SceneObject.AddComponent(new SoundButton { Button = soundButton, Waves = waves, Cross = cross });
 
         var hint = UIObjects.CreateLabel("Hint", root.Transform, "Drag a brick left or right with the mouse", 20f, new Vector2(500, 36));
         hint.Color = Palette.Navy.Muted;
-        hint.Rectangle!.AnchoredPosition = new Vector2(0, -318);
+        hint.Rectangle!.AnchoredPosition = new Vector2(0, -440);
 
-        root.AddComponent(new StartGame { btn = play, TopScoreText = best, GamesText = games, RowsText = rows, ComboText = combo, AverageText = average });
-        root.AddComponent(new ScreenKeys { Buttons = [play], Main = play });
+        root.AddComponent(new StartGame
+        {
+            btn = play, TopScoreText = best, GamesText = games, RowsText = rows, ComboText = combo, AverageText = average,
+            HowToPlayBut = howToPlay, SettingsBut = settings, QuitBut = quit, MenuEntries = [howToPlay, settings, quit],
+        });
+        root.AddComponent(new ScreenKeys { Buttons = [play, howToPlay, settings, quit, sound.Button], Main = play });
         return root;
+    }
+
+    private static Button MenuEntry(SceneObject root, string name, string text)
+    {
+        var entry = UIObjects.CreateButton(name, root.Transform, StartGame.MenuEntrySize, Palette.Navy.CardEdge, text, 28f);
+        ((Image)entry.TargetGraphic!).CornerRadius = StartGame.MenuEntrySize.Y / 2f;
+        return entry;
     }
 
     private static SceneObject BuildGameOver(World world)
@@ -133,7 +151,7 @@ public static class ScreenTemplates
         ((Image)resume.TargetGraphic!).CornerRadius = 35f;
         resume.SceneObject.GetComponentInChildren<UITextLabel>()!.Color = Palette.Navy.Ink;
         resume.Rectangle().AnchoredPosition = new Vector2(0, top - 622);
-        var resumeHint = UIObjects.CreateLabel("Hint", resume.Transform, "Watch a video to clear the top 3 rows", 17f, new Vector2(400, 24));
+        var resumeHint = UIObjects.CreateLabel("Hint", resume.Transform, ResetMessageUI.ContinueReadyText, 17f, new Vector2(400, 24));
         resumeHint.Color = Palette.Navy.Muted;
         resumeHint.Rectangle!.AnchoredPosition = new Vector2(0, -50);
 
@@ -150,6 +168,7 @@ public static class ScreenTemplates
             NewBestBadge = badge.SceneObject,
             Celebration = celebration,
             ContinueBut = resume,
+            ContinueHint = resumeHint,
             TitleBut = title,
             CardRect = cardImage.Rectangle!,
             CardHeight = cardHeight,

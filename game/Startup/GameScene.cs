@@ -15,7 +15,8 @@ namespace Game.Startup;
 
 /// <summary>
 /// The game's scene, put together in one place and in creation order: the camera, the start-up component, the UI,
-/// the board's background, the board component with its configuration, the shake effects and the score bar.
+/// the board's background, the board component with its configuration, the shake effects, the score bar and the
+/// controls beside it.
 /// </summary>
 public static class GameScene
 {
@@ -33,14 +34,14 @@ public static class GameScene
         var camera = world.CreateObject("Main Camera");
         camera.SurvivesSceneChange = true;
         camera.Transform.Position = new Vector3(0f, 0.4f, -10f);
-        camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Color.FromHex("#0E1430") });
+        camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Palette.Navy.Background });
         // Every text draws in the game's own font; a damaged font file falls back to the built-in one with a warning.
         if (world.Config is not null) world.Assets.DefaultFont = world.Assets.LoadFont(GameAssets.FontPath);
 
         // Registers the game's services: every component with injected fields comes after it.
         world.CreateObject("Init").AddComponent(new Init { AdSettings = assets.Ads });
 
-        UISetup.Create(world, ReferenceResolution);
+        var ui = UISetup.Create(world, ReferenceResolution);
         ScreenTemplates.Register(world);
         MenuTemplates.Register(world);
         GuidelineMaskTemplates.Register(world.Assets);
@@ -74,7 +75,8 @@ public static class GameScene
         world.CreateObject("BrickJitter").AddComponent(new BrickJitter { jitter = jitter });
 
         world.CreateObject("BoardEffects").AddComponent(new BoardEffectsView());
-        BuildScorePanel(world, board.Rows);
+        var scorePanel = BuildScorePanel(world, board.Rows);
+        GameHud.Create(ui.GetCanvasRectTransform(UIType.MainUI)!, ui.GetCanvasRectTransform(UIType.LadingUI)!, scorePanel);
     }
 
     /// <summary>Applies the player's settings to the game this thread runs (its services are registered by then).</summary>
@@ -90,11 +92,11 @@ public static class GameScene
         effects.ReducedMotion = settings.ReducedMotion;
     }
 
-    private static void BuildScorePanel(World world, int rows)
+    private static SceneObject BuildScorePanel(World world, int rows)
     {
         var panel = world.CreateObject("ScorePanel");
         panel.Transform.Position = new Vector3(0f, rows * 0.5f + 1.35f, 0f);
-        var muted = Color.FromHex("#9AA6D1");
+        var muted = Palette.Navy.Muted;
         TextLabel Label(string name, float x, float y, string text, float size, Color color)
         {
             var obj = world.CreateObject(name, panel.Transform);
@@ -102,13 +104,14 @@ public static class GameScene
             return obj.AddComponent(new TextLabel { Text = text, FontSize = size, Color = color, BoxWidth = 3.6f });
         }
         Label("ScoreCaption", -2f, 0.45f, "SCORE", 0.32f, muted);
-        var current = Label("CurrentScoreText", -2f, -0.2f, "0", 0.75f, Color.FromHex("#F2F5FF"));
+        var current = Label("CurrentScoreText", -2f, -0.2f, "0", 0.75f, Palette.Navy.Text);
         Label("BestCaption", 2f, 0.45f, "BEST", 0.32f, muted);
-        var best = Label("TopScoreText", 2f, -0.2f, "0", 0.75f, Color.FromHex("#F59E42"));
+        var best = Label("TopScoreText", 2f, -0.2f, "0", 0.75f, Palette.Navy.Accent);
         panel.AddComponent(new ScorePanelViewModel { CurrentScoreText = current, TopScoreText = best });
         panel.AddComponent(new ScoreCounter { Current = current, Best = best });
         // After the counter, which rewrites the score's text every frame: the fit sees this frame's text.
         current.SceneObject.AddComponent(new ScoreTextFit { WorldText = current });
         best.SceneObject.AddComponent(new ScoreTextFit { WorldText = best });
+        return panel;
     }
 }

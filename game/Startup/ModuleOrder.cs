@@ -4,6 +4,7 @@ using Game.DataModel;
 using Game.Effects;
 using Game.Mono;
 using Game.Score;
+using Game.Screens;
 using NoloTool.DI;
 using UI;
 
@@ -23,6 +24,8 @@ using UI;
         typeof(BoardEffects),
         typeof(PlayerStatsDataModel),
         typeof(GameResultDataModel),
+        typeof(RestartCardPacing),
+        typeof(Game.Session.GameSession),
     ],
     Injectors =
     [
@@ -36,4 +39,5 @@ using UI;
         typeof(Grid),
         typeof(BoardEffectsView),
         typeof(ScoreCounter),
+        typeof(Game.Session.GameSession),
     ])]

@@ -34,12 +34,19 @@ internal static class FontFileCheck
         var unitsPerEm = head.U16(18);
         if (unitsPerEm is < 16 or > 16384) throw new FontFileException($"its head table gives {unitsPerEm} units per em, outside 16 to 16384");
         var locaFormat = head.S16(50);
-        var glyphCount = tables.Require("maxp", 6).U16(4);
+        var maxp = tables.Require("maxp", 6);
+        if (maxp.U32(0) is not (0x00005000 or 0x00010000)) throw new FontFileException("its maxp table is damaged (its version is wrong)");
+        var glyphCount = maxp.U16(4);
         if (glyphCount == 0) throw new FontFileException("it has no glyphs");
-        var longMetrics = tables.Require("hhea", 36).U16(34);
+        var hhea = tables.Require("hhea", 36);
+        // The line height divides every glyph's scale: a damaged one makes glyphs of any size.
+        var lineHeight = hhea.S16(4) - hhea.S16(6);
+        if (hhea.U32(0) != 0x00010000 || lineHeight < unitsPerEm / 4 || lineHeight > 8 * unitsPerEm)
+            throw new FontFileException($"its hhea table is damaged (version {hhea.U32(0):X8}, a line {lineHeight} units high for {unitsPerEm} units per em)");
+        var longMetrics = hhea.U16(34);
         if (longMetrics == 0 || longMetrics > glyphCount) throw new FontFileException($"its hhea table gives {longMetrics} metrics for {glyphCount} glyphs");
         // The advance of glyph g is read from the long metrics, or past them from the side bearings of the rest.
-        tables.Require("hmtx", 4L * longMetrics + 2L * (glyphCount - longMetrics));
+        var metrics = tables.Require("hmtx", 4L * longMetrics + 2L * (glyphCount - longMetrics));
 
         IGlyphOutlines outlines = tables.Find("glyf") is { } glyf
             ? new TrueTypeOutlines(glyf, tables.Require("loca", 0), locaFormat, glyphCount)
@@ -48,6 +55,7 @@ internal static class FontFileCheck
 
         // Characters without a glyph are drawn with glyph 0, so it is read as well.
         outlines.CheckGlyph(0);
+        CheckAdvance(metrics, longMetrics, unitsPerEm, 0);
         var found = 0;
         foreach (var character in characters)
         {
@@ -55,8 +63,19 @@ internal static class FontFileCheck
             if (glyph == 0) continue;
             if (glyph >= glyphCount) throw new FontFileException($"its character map sends U+{character:X4} to glyph {glyph}, past its {glyphCount} glyphs");
             outlines.CheckGlyph(glyph);
+            CheckAdvance(metrics, longMetrics, unitsPerEm, glyph);
             found++;
         }
         return found;
+    }
+
+    /// <summary>
+    /// A glyph's advance sizes the blank image the rasteriser makes for a space, so a damaged one (a metrics table
+    /// moved onto other data) could ask for an image of any size; real advances stay within a few em.
+    /// </summary>
+    private static void CheckAdvance(FontBytes metrics, int longMetrics, int unitsPerEm, int glyph)
+    {
+        var advance = metrics.U16(4L * Math.Min(glyph, longMetrics - 1));
+        if (advance > 4 * unitsPerEm) throw new FontFileException($"its metrics give glyph {glyph} an advance of {advance} units, more than four em of {unitsPerEm} (the hmtx table is damaged)");
     }
 }

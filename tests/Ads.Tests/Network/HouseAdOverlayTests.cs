@@ -103,6 +103,49 @@ public sealed class HouseAdOverlayTests : IDisposable
     }
 
     [Fact]
+    public void The_countdown_stands_still_while_the_window_is_not_in_front()
+    {
+        var card = Show();
+        _rig.Frame(30);
+        var left = card.SecondsLeft;
+
+        _rig.World.Screen.HasFocus = false;
+        _rig.Frame(600);
+        Assert.Equal(left, card.SecondsLeft);
+        Assert.False(card.RewardEarned);
+        Assert.Contains("Paused", _rig.ScreenTexts());
+
+        _rig.World.Screen.HasFocus = true;
+        _rig.WatchToTheEnd(card);
+        Assert.True(card.RewardEarned);
+    }
+
+    /// <summary>Each video in turn shows its own tip with its own picture: the rows it lights are the rows its caption counts.</summary>
+    [Fact]
+    public void Each_tip_shows_its_own_picture()
+    {
+        var captions = new List<string>();
+        var lit = new List<int>();
+        for (var tip = 0; tip < 4; tip++)
+        {
+            if (tip > 0)
+            {
+                _rig.Network.LoadRewardedVideo(AdRig.PlacementA, null);
+                _rig.Advance(1);
+            }
+            var card = Show();
+            _rig.Frame();
+            Assert.Contains(card.PictureCaption, _rig.ScreenTexts());
+            captions.Add(card.PictureCaption);
+            lit.Add(card.LitRows);
+            _rig.Tap(card.CloseButton);
+        }
+
+        Assert.Equal(4, captions.Distinct().Count());
+        Assert.Equal([1, 2, 1, 0], lit);
+    }
+
+    [Fact]
     public void A_tap_on_the_card_reports_a_click_and_a_press_that_slides_off_the_button_does_not_close()
     {
         var card = Show();

@@ -35,6 +35,8 @@ public sealed class FontAssetTests : IDisposable
         { "cut to 40 %", "runs past the end" },
         { "no Unicode map", "no Unicode subtable" },
         { "outline cut short", "glyph" },
+        { "metrics moved", "hmtx table is damaged" },
+        { "line metrics moved", "hhea table is damaged" },
         { "empty", "the file is empty" },
     };
 
@@ -139,8 +141,27 @@ public sealed class FontAssetTests : IDisposable
                     BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(start + 10 + 2 * (contours - 1)), 60_000);
                     return bytes;
                 }
+            case "metrics moved":
+                // The metrics table's offset lands 80 bytes early, on other tables: garbage advances.
+                MoveTable(bytes, "hmtx", -80);
+                return bytes;
+            case "line metrics moved":
+                MoveTable(bytes, "hhea", -64);
+                return bytes;
             default:
                 return [];
+        }
+    }
+
+    private static void MoveTable(byte[] font, string tag, int by)
+    {
+        var count = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (var i = 0; i < count; i++)
+        {
+            var record = 12 + 16 * i;
+            if (System.Text.Encoding.ASCII.GetString(font, record, 4) != tag) continue;
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8));
+            BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(record + 8), (uint)(offset + by));
         }
     }
 

@@ -21,7 +21,7 @@ namespace GameMain.Tests.Board;
 internal sealed class CoreBoard : IBrickManager, IBrickFactory, IBoardRandom, IBoardSound, IGameOver
 {
     private readonly Queue<int> _picks = new();
-    private EngineRandom? _seeded;
+    private Func<int, int, int>? _draw;
 
     public CoreBoard(int columns = 8, int rows = 12, params BrickData[] templates)
     {
@@ -54,7 +54,10 @@ internal sealed class CoreBoard : IBrickManager, IBrickFactory, IBoardRandom, IB
     }
 
     /// <summary>Draws unscripted picks from a seeded generator instead of making them gaps.</summary>
-    public void UseSeededPicks(int seed = 5) => _seeded = new EngineRandom(seed);
+    public void UseSeededPicks(int seed = 5) => _draw = new EngineRandom(seed).Range;
+
+    /// <summary>Draws unscripted picks from a game's deal, as the game does.</summary>
+    public void UseDeal(Game.Deal.BoardDeal deal) => _draw = deal.Range;
 
     public BrickDataModel Place(BrickData template, int left, int row) => Board.Place(template, left, row);
 
@@ -130,7 +133,7 @@ internal sealed class CoreBoard : IBrickManager, IBrickFactory, IBoardRandom, IB
     BrickDataModel IBrickFactory.CreateBrick(BrickData template, Vector3 position) => new() { TargetPosition = position, Move = position };
 
     int IBoardRandom.Range(int minInclusive, int maxExclusive) =>
-        _picks.Count > 0 ? _picks.Dequeue() : _seeded?.Range(minInclusive, maxExclusive) ?? -1;
+        _picks.Count > 0 ? _picks.Dequeue() : _draw?.Invoke(minInclusive, maxExclusive) ?? -1;
 
     void IBoardSound.Play(int tagMask, int level)
     {

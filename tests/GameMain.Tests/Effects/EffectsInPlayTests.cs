@@ -26,7 +26,7 @@ public sealed class EffectsInPlayTests
     {
         var game = StartedGame();
         var counter = Counter(game);
-        var label = game.Find<ScorePanelViewModel>()!.CurrentScoreText;
+        var label = game.ScorePanel.CurrentScoreText;
 
         game.Score.CurrentScore = 40;
         game.Driver.Step(6);

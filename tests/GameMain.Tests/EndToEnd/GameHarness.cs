@@ -27,13 +27,14 @@ internal sealed class GameHarness
     /// <param name="withSound">Synthesises the game's music and sounds too (about half a second), for tests that listen.</param>
     /// <param name="firstGame">Keeps the save as a new player's, so that the first Play is the tutorial.</param>
     /// <param name="assetsRoot">A copy of the designer data to build from; the shipped one when none is given.</param>
-    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false, bool firstGame = false, string? assetsRoot = null)
+    /// <param name="files">The game's own files (a game in progress, scores, replays); fresh ones in memory when none are given.</param>
+    public GameHarness(IKeyValueStore? store = null, int seed = 3, bool withSound = false, bool firstGame = false, string? assetsRoot = null, IFileStore? files = null)
     {
         store ??= new MemoryKeyValueStore();
         if (!firstGame) store.SetInt(FirstGameTutorial.DoneKey, 1);
         EngineLog.SinksEnabled = false;
         var config = assetsRoot is null ? ConfigAssets.Locate() : new ConfigAssets(assetsRoot);
-        World = new World(new WorldOptions { Seed = seed, Store = store, AssetsRoot = config.Root });
+        World = new World(new WorldOptions { Seed = seed, Store = store, Files = files, AssetsRoot = config.Root });
         Ads.LoadDelay = TimeSpan.FromMilliseconds(5);
         var assets = GameAssets.Load(config);
         if (withSound)
@@ -65,6 +66,8 @@ internal sealed class GameHarness
 
     public PlayerScoreDataModel Score => App.ContainerOf(World).GetService<PlayerScoreDataModel>()!;
 
+    public Game.Session.GameSession Session => App.ContainerOf(World).GetService<Game.Session.GameSession>()!;
+
     public Game.Menus.GameMenus Menus => Game.Menus.GameMenus.Of(World);
 
     /// <summary>Presses a key for one frame, then lets the screens react for a few more.</summary>
@@ -74,11 +77,12 @@ internal sealed class GameHarness
         Driver.Step(3);
     }
 
-    public T? Find<T>() where T : class
+    /// <summary>The first component of a type in the world; inactive objects (the score bar under the start screen) only when asked.</summary>
+    public T? Find<T>(bool includeInactive = false) where T : class
     {
         foreach (var root in World.Roots)
         {
-            var found = root.SceneObject.GetComponentInChildren<T>();
+            var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -88,7 +92,10 @@ internal sealed class GameHarness
 
     public ResetMessageUI? GameOver => Find<ResetMessageUI>() is { IsShow: true } message ? message : null;
 
-    public string ScorePanelText => $"{Find<ScorePanelViewModel>()!.CurrentScoreText.Text}/{Find<ScorePanelViewModel>()!.TopScoreText.Text}";
+    /// <summary>The score bar above the board, hidden under the start screen.</summary>
+    public ScorePanelViewModel ScorePanel => Find<ScorePanelViewModel>(includeInactive: true)!;
+
+    public string ScorePanelText => $"{ScorePanel.CurrentScoreText.Text}/{ScorePanel.TopScoreText.Text}";
 
     /// <summary>Presses and releases touch 0 on the centre of a button, as a player's tap.</summary>
     public void Tap(Button button)

@@ -161,7 +161,7 @@ public sealed class GameOverCardTests : IDisposable
     }
 
     [Fact]
-    public void A_video_closed_early_gives_nothing_and_the_card_returns_and_without_a_ready_video_Continue_is_hidden()
+    public void A_video_closed_early_gives_nothing_and_the_card_keeps_its_layout_while_the_next_video_loads()
     {
         var game = new GameHarness();
         WaitForVideo(game);
@@ -178,16 +178,25 @@ public sealed class GameOverCardTests : IDisposable
         Assert.Same(card, game.GameOver);
         Assert.True(game.Control.IsOver);
         Assert.Same(top, game.Board.BrickAt(0, 11));
-        // The watched video is used up and the next one is loading: Continue waits for it.
+        // The watched video is used up and the next one is loading: Continue waits for it, greyed, in its place.
         Assert.False(card.IsContinueOffered);
-        WaitForVideo(game);
-        Assert.True(card.IsContinueOffered);
+        Assert.Equal(ResetMessageUI.ContinueLoadingText, card.ContinueHint!.Text);
+        var height = card.CardRect.SizeDelta.Y;
+        game.StepUntil(() =>
+        {
+            Assert.True(card.HasContinueRow, "the Continue row left the card while its video loaded");
+            Assert.Equal(height, card.CardRect.SizeDelta.Y);
+            return card.IsContinueOffered;
+        }, "The next video's load");
+        Assert.Equal(ResetMessageUI.ContinueReadyText, card.ContinueHint!.Text);
     }
 
     [Fact]
     public void The_restart_shows_a_thank_you_card_with_the_tip_and_no_reward_promise_and_never_waits_for_it()
     {
-        var game = new GameHarness();
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Game.Score.PlayerStats.GamesPlayedKey, 10);
+        var game = new GameHarness(store);
         WaitForVideo(game);
         var card = PlayToGameOver(game).GameOver!;
 
@@ -203,9 +212,25 @@ public sealed class GameOverCardTests : IDisposable
             var texts = ScreenTexts(game);
             Assert.Contains("Thanks for playing", texts);
             Assert.All(video.TipLines, line => Assert.Contains(line, texts));
+            Assert.Contains(video.PictureCaption, texts);
             Assert.DoesNotContain(texts, text => text.Contains("reward", StringComparison.OrdinalIgnoreCase));
             game.Driver.Step(60);
         }
+    }
+
+    [Fact]
+    public void A_new_players_restart_shows_no_card()
+    {
+        var game = new GameHarness();
+        WaitForVideo(game);
+        var card = PlayToGameOver(game).GameOver!;
+
+        game.Tap(card.ClearSelfBut!);
+        game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(1));
+        game.Driver.Step(10);
+
+        Assert.False(HouseAdOverlay.For(game.World).IsShowing);
+        Assert.True(game.BrickCount() >= 4);
     }
 }
 

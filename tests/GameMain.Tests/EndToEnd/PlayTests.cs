@@ -94,7 +94,10 @@ public sealed class PlayTests : IDisposable
     [Fact]
     public void Game_over_shows_the_final_score_and_its_button_shows_the_house_ad_and_starts_a_new_game_at_once()
     {
-        var game = new GameHarness();
+        // A player past their first games, whose restart the thank-you card may follow.
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Game.Score.PlayerStats.GamesPlayedKey, 10);
+        var game = new GameHarness(store);
         game.Tap(game.StartScreen!.btn);
         game.Settle();
         game.Control.ClearAllLine();

@@ -25,9 +25,13 @@ public sealed class KeysAndSoundTests
             case "pause":
                 game.Press(Key.Escape);
                 break;
-            case "sound":
+            case "settings":
                 game.Press(Key.Escape);
-                game.Tap(game.Find<PauseCard>()!.Sound);
+                game.Tap(game.Find<PauseCard>()!.Settings);
+                break;
+            case "confirm":
+                game.Press(Key.Escape);
+                game.Tap(game.Find<PauseCard>()!.HowToPlay);
                 break;
             case "over":
                 game.Board.Place(game.Board.Config.BrickDatas[0], 0, game.Board.Size.Y - 1);
@@ -39,15 +43,21 @@ public sealed class KeysAndSoundTests
     }
 
     private static string What(GameHarness game) =>
-        Shown<SoundCard>(game) ? "sound" :
+        Shown<SettingsCard>(game) ? "settings" :
+        Shown<ConfirmCard>(game) ? "confirm" :
         Shown<PauseCard>(game) ? "pause" :
         Shown<ResetMessageUI>(game) ? "over" :
-        Shown<StartGame>(game) ? "start" : "playing";
+        Shown<StartGame>(game) ? "start" :
+        game.Menus.Tutorial.IsRunning ? "tutorial" : "playing";
 
     [Theory]
     [InlineData("start", new[] { Key.Enter }, "playing")]
     [InlineData("start", new[] { Key.Space }, "playing")]
     [InlineData("start", new[] { Key.Escape }, "start")]
+    [InlineData("start", new[] { Key.Tab, Key.Tab, Key.Space }, "tutorial")]
+    [InlineData("start", new[] { Key.Tab, Key.Tab, Key.Tab, Key.Enter }, "settings")]
+    [InlineData("start", new[] { Key.Tab, Key.Tab, Key.Tab, Key.Enter, Key.Escape }, "start")]
+    [InlineData("playing", new[] { Key.Tab, Key.Tab, Key.Space }, "pause")]
     [InlineData("playing", new[] { Key.Escape }, "pause")]
     [InlineData("playing", new[] { Key.P }, "pause")]
     [InlineData("playing", new[] { Key.Enter }, "playing")]
@@ -55,11 +65,15 @@ public sealed class KeysAndSoundTests
     [InlineData("pause", new[] { Key.P }, "playing")]
     [InlineData("pause", new[] { Key.Enter }, "playing")]
     [InlineData("pause", new[] { Key.Space }, "playing")]
-    [InlineData("pause", new[] { Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Space }, "sound")]
-    [InlineData("pause", new[] { Key.Up, Key.Up, Key.Enter }, "sound")]
+    [InlineData("pause", new[] { Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Space }, "settings")]
+    [InlineData("pause", new[] { Key.Up, Key.Up, Key.Enter }, "settings")]
+    [InlineData("pause", new[] { Key.Tab, Key.Tab, Key.Tab, Key.Space }, "confirm")]
     [InlineData("pause", new[] { Key.Up, Key.Enter }, "start")]
-    [InlineData("sound", new[] { Key.Escape }, "pause")]
-    [InlineData("sound", new[] { Key.Enter }, "pause")]
+    [InlineData("settings", new[] { Key.Escape }, "pause")]
+    [InlineData("settings", new[] { Key.Enter }, "pause")]
+    [InlineData("confirm", new[] { Key.Escape }, "pause")]
+    [InlineData("confirm", new[] { Key.Enter }, "pause")]
+    [InlineData("confirm", new[] { Key.Tab, Key.Space }, "tutorial")]
     [InlineData("over", new[] { Key.Escape }, "start")]
     [InlineData("over", new[] { Key.Enter }, "playing")]
     [InlineData("over", new[] { Key.Space }, "playing")]
@@ -91,15 +105,15 @@ public sealed class KeysAndSoundTests
     }
 
     [Fact]
-    public void The_sound_card_switches_reduced_motion_at_once_and_keeps_it_in_the_settings_file()
+    public void The_settings_card_switches_reduced_motion_at_once_and_keeps_it_in_the_settings_file()
     {
         var store = new MemoryKeyValueStore();
-        var game = On("sound");
+        var game = On("settings");
         game.Menus.Sound.Attach(store);
         var effects = NoloTool.App.Container.GetService<Game.Effects.BoardEffects>()!;
         Assert.False(effects.ReducedMotion);
 
-        game.Tap(game.Find<SoundCard>()!.ReducedMotion);
+        game.Tap(game.Find<SettingsCard>()!.ReducedMotion);
 
         Assert.True(effects.ReducedMotion);
         Assert.True(Game.Startup.GameSettings.Load(store).ReducedMotion);

@@ -87,7 +87,7 @@ public sealed class PauseTests
     {
         var game = Started();
         game.Press(Key.P);
-        var brick = game.Board.BrickAt(0, 1) ?? game.Board.BrickAt(game.Board.Size.X - 1, 1)!;
+        var brick = AnyBrick(game, 1);
         var before = brick.viewModel!.Transform.Position;
 
         game.DragTouch(game.ScreenOf(brick), new Vector2(game.CellPixels * 3f, 0f));
@@ -101,7 +101,7 @@ public sealed class PauseTests
     {
         var game = Started();
         _ = game.Board.MoveUp();
-        var brick = game.Board.BrickAt(0, 2) ?? game.Board.BrickAt(game.Board.Size.X - 1, 2)!;
+        var brick = AnyBrick(game, 2);
         var view = brick.viewModel!.Transform;
         game.Driver.Step();
         var start = view.Position;
@@ -132,4 +132,8 @@ public sealed class PauseTests
         Assert.Equal(40, game.Score.TopScore);
         Assert.Equal(0, game.BrickCount());
     }
+
+    private static Game.BrickDataModel AnyBrick(GameHarness game, int row) =>
+        Enumerable.Range(0, game.Board.Size.X).Select(x => game.Board.BrickAt(x, row)).FirstOrDefault(b => b is not null)
+        ?? throw new InvalidOperationException($"The opening left row {row} empty.");
 }

@@ -23,7 +23,7 @@ public sealed class ScoreCardTests
         var game = new GameHarness(store);
 
         var start = game.StartScreen!.TopScoreText;
-        var panel = game.Find<ScorePanelViewModel>()!;
+        var panel = game.ScorePanel;
         Assert.Equal(shown, start.Text);
         Assert.Equal(shown, panel.TopScoreText.Text);
         Assert.True(Width(start.Text, start.FontSize) <= start.Rectangle!.SizeDelta.X, $"\"{start.Text}\" at {start.FontSize} spills out of the start card");
@@ -40,6 +40,33 @@ public sealed class ScoreCardTests
         Assert.True(Width(final.Text, final.FontSize) <= final.Rectangle!.SizeDelta.X, "the final score spills out of the game-over card");
         Assert.True(Width(panel.CurrentScoreText.Text, panel.CurrentScoreText.FontSize) <= panel.CurrentScoreText.BoxWidth, "the score spills out of the score bar");
         game.SettleAds();
+    }
+
+    /// <summary>
+    /// The score bar binds both scores through its view model: a bar made while a game runs shows both at once, and
+    /// the binding map holds a listener for each (the current score's sets the counter's target).
+    /// </summary>
+    [Fact]
+    public void The_score_bar_binds_both_scores_and_shows_them_when_made()
+    {
+        var game = new GameHarness();
+        game.Tap(game.StartScreen!.btn);
+        game.Settle();
+        game.Score.CurrentScore = 12;
+        game.Score.TopScore = 57;
+
+        var obj = game.World.CreateObject("Second bar");
+        var current = obj.AddComponent(new Engine.Rendering.TextLabel());
+        var best = game.World.CreateObject("Best", obj.Transform).AddComponent(new Engine.Rendering.TextLabel());
+        var bar = obj.AddComponent(new ScorePanelViewModel { CurrentScoreText = current, TopScoreText = best });
+
+        Assert.Equal(("12", "57"), (current.Text, best.Text));
+        foreach (var view in new[] { bar, game.ScorePanel })
+        {
+            Assert.Equal(2, NoloTool.Binding.BindingManager.BindingMap[view][typeof(Game.DataModel.PlayerScoreDataModel)].Count);
+        }
+        game.Score.CurrentScore = 20;
+        Assert.Equal("20", current.Text);
     }
 
     private static float Width(string text, float fontSize) => text.Length * ScoreTextFit.CharacterWidth * fontSize;

@@ -8,10 +8,10 @@ using NoloTool.DI;
 namespace Game.Screens;
 
 /// <summary>
-/// The settings over the pause card: music and effects volume in steps of 10 %, mute, fullscreen and reduced motion. Every
+/// The settings card, over the pause card or the start screen: music and effects volume in steps of 10 %, mute, fullscreen and reduced motion. Every
 /// change applies at once and is kept in the settings file.
 /// </summary>
-public sealed class SoundCard : WindowUI
+public sealed class SettingsCard : WindowUI
 {
     public Button MusicDown = null!;
     public Button MusicUp = null!;
@@ -50,7 +50,7 @@ public sealed class SoundCard : WindowUI
     }
 
     private BoardEffects Effects => App.ContainerOf(World).GetService<BoardEffects>()
-        ?? throw new InvalidOperationException("The sound card needs the board effects, which are not registered.");
+        ?? throw new InvalidOperationException("The settings card needs the board effects, which are not registered.");
 
     private void ToggleReducedMotion()
     {

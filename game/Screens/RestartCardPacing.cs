@@ -1,0 +1,40 @@
+using NoloTool.DI;
+
+namespace Game.Screens;
+
+/// <summary>
+/// How often Play again shows the thank-you card before the next game: never in a new player's first games, then at
+/// most once every few games and every few minutes, so that the card stays a thank-you and not a toll on every restart.
+/// </summary>
+[Service(ServiceLifetime.Singleton)]
+public sealed class RestartCardPacing
+{
+    /// <summary>Games a player finishes before the card is ever shown.</summary>
+    public const int FirstGamesWithout = 4;
+
+    /// <summary>Games finished between two cards, at least.</summary>
+    public const int GamesBetween = 3;
+
+    /// <summary>Time between two cards, at least.</summary>
+    public static readonly TimeSpan TimeBetween = TimeSpan.FromMinutes(5);
+
+    private int? _shownAtGames;
+    private DateTimeOffset _shownAt;
+
+    /// <summary>The clock the minutes are counted on; the system's unless a test sets its own.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>
+    /// True when the card may show at a restart after <paramref name="gamesPlayed"/> finished games (the one just
+    /// over included); a true answer counts as shown.
+    /// </summary>
+    public bool TakeTurn(int gamesPlayed)
+    {
+        if (gamesPlayed < FirstGamesWithout) return false;
+        var now = Clock.GetUtcNow();
+        if (_shownAtGames is { } games && (gamesPlayed - games < GamesBetween || now - _shownAt < TimeBetween)) return false;
+        _shownAtGames = gamesPlayed;
+        _shownAt = now;
+        return true;
+    }
+}
