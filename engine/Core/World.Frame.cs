@@ -14,14 +14,16 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Runs one frame: time and input; asset and scene completions and UI events; first-frame then per-frame steps, then routines;
-    /// physics; destruction of what was destroyed; the draw list.
+    /// Runs one frame: time and input, then the work posted to the game thread (the continuations of awaited tasks);
+    /// asset and scene completions and UI events; first-frame then per-frame steps, then routines; physics; destruction
+    /// of what was destroyed; the draw list.
     /// </summary>
     public void Tick(float deltaSeconds)
     {
-        _current = this;
+        RunOnThisThread();
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
+        _synchronization.RunPosted();
 
         Assets.Advance();
         Scenes.Advance();

@@ -37,11 +37,12 @@ public sealed partial class World
         Config = options.AssetsRoot is null ? null : new ConfigAssets(options.AssetsRoot);
         Parts = new WorldParts(this);
         Assets = new AssetSystem(this);
-        _current = this;
+        RunOnThisThread();
     }
 
     /// <summary>The world this thread is running: the last one created or ticked on it.</summary>
-    public static World Current => _current ?? throw new InvalidOperationException("No world has been created on this thread.");
+    /// <exception cref="InvalidOperationException">No world runs on this thread; the message says whose game thread the work left, when it left one.</exception>
+    public static World Current => _current ?? throw (LeftGameThread() ?? new InvalidOperationException("No world has been created on this thread."));
 
     /// <summary>True when this thread has created or ticked a world.</summary>
     public static bool HasCurrent => _current is not null;
@@ -104,8 +105,8 @@ public sealed partial class World
     /// <summary>Components alive in the world, in creation order.</summary>
     public int ComponentCount => _components.Count;
 
-    /// <summary>Makes this the world that <see cref="Current"/> returns on this thread.</summary>
-    public void MakeCurrent() => _current = this;
+    /// <summary>Makes this the world that <see cref="Current"/> returns on this thread, and the thread its game thread.</summary>
+    public void MakeCurrent() => RunOnThisThread();
 
     /// <summary>Creates an empty active object at the world origin, as a root or under a parent.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)

@@ -11,8 +11,9 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// Code that runs with no world on its thread (the container's own tests, a tool) gets parts of its own for the
-/// thread. State that must be reached from other threads, or that is generated code the same for every world, stays
-/// process-wide where it is declared.
+/// thread; work that came from a world's game thread and left it (a <c>Task.Run</c>, a timer) is refused instead,
+/// with a message naming both threads and the way back. State that must be reached from other threads, or that is
+/// generated code the same for every world, stays process-wide where it is declared.
 /// </remarks>
 public sealed class WorldParts
 {
@@ -23,6 +24,7 @@ public sealed class WorldParts
     // a hash of the type: the container and the shared components are asked for on every request.
     private object?[] _parts = new object?[PartSlot.Count + 4];
     private readonly List<object> _made = new();
+    private bool _onPoolThread;
 
     internal WorldParts(World? world) => World = world;
 
@@ -68,8 +70,17 @@ public sealed class WorldParts
     /// <summary>The parts made so far, in the order they were made, for a reader or a debugger.</summary>
     public IReadOnlyCollection<object> All => _made;
 
+    // Work that left a world's game thread is refused, never handed an empty stand-in; only a thread whose work came
+    // from no world keeps parts of its own. A thread of its own settles that once, when it first asks; a pool thread
+    // runs work of every origin, so it is asked each time (there, a world's work is the usual caller).
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WorldParts Detached() => _detached ??= new WorldParts(null);
+    private static WorldParts Detached()
+    {
+        var parts = _detached;
+        if (parts is { _onPoolThread: false }) return parts;
+        if (World.LeftGameThread() is { } refusal) throw refusal;
+        return _detached ??= new WorldParts(null) { _onPoolThread = Thread.CurrentThread.IsThreadPoolThread };
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private T AddNew<T>(int index) where T : class, new() => Add(index, new T());

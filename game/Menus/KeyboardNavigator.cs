@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using NoloTool.UI;
 
 namespace Game.Menus;
 
@@ -14,7 +15,7 @@ public sealed class KeyboardNavigator
     /// <summary>How far the focus ring stands out around its button, in canvas pixels.</summary>
     public const float RingMargin = 7f;
 
-    public static readonly Color RingColor = Color.FromHex("#F2F5FF");
+    public static readonly Color RingColor = Palette.Navy.Text;
 
     private readonly Dictionary<Button, Image> _rings = new(ReferenceEqualityComparer.Instance);
     private long _steps;

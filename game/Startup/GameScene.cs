@@ -34,7 +34,7 @@ public static class GameScene
         var camera = world.CreateObject("Main Camera");
         camera.SurvivesSceneChange = true;
         camera.Transform.Position = new Vector3(0f, 0.4f, -10f);
-        camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Color.FromHex("#0E1430") });
+        camera.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = Palette.Navy.Background });
         // Every text draws in the game's own font; a damaged font file falls back to the built-in one with a warning.
         if (world.Config is not null) world.Assets.DefaultFont = world.Assets.LoadFont(GameAssets.FontPath);
 
@@ -97,7 +97,7 @@ public static class GameScene
     {
         var panel = world.CreateObject("ScorePanel");
         panel.Transform.Position = new Vector3(0f, rows * 0.5f + 1.35f, 0f);
-        var muted = Color.FromHex("#9AA6D1");
+        var muted = Palette.Navy.Muted;
         TextLabel Label(string name, float x, float y, string text, float size, Color color)
         {
             var obj = world.CreateObject(name, panel.Transform);
@@ -105,9 +105,9 @@ public static class GameScene
             return obj.AddComponent(new TextLabel { Text = text, FontSize = size, Color = color, BoxWidth = 3.6f });
         }
         Label("ScoreCaption", -2f, 0.45f, "SCORE", 0.32f, muted);
-        var current = Label("CurrentScoreText", -2f, -0.2f, "0", 0.75f, Color.FromHex("#F2F5FF"));
+        var current = Label("CurrentScoreText", -2f, -0.2f, "0", 0.75f, Palette.Navy.Text);
         Label("BestCaption", 2f, 0.45f, "BEST", 0.32f, muted);
-        var best = Label("TopScoreText", 2f, -0.2f, "0", 0.75f, Color.FromHex("#F59E42"));
+        var best = Label("TopScoreText", 2f, -0.2f, "0", 0.75f, Palette.Navy.Accent);
         panel.AddComponent(new ScorePanelViewModel { CurrentScoreText = current, TopScoreText = best });
         panel.AddComponent(new ScoreCounter { Current = current, Best = best });
         // After the counter, which rewrites the score's text every frame: the fit sees this frame's text.

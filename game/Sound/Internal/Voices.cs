@@ -59,8 +59,7 @@ internal static class Voices
         var frequency = Wave.Frequency(note);
         var first = (long)(start * Rate);
         var frames = (long)(decaySeconds * 5 * Rate);
-        var left = level * MathF.Min(1f, 1f - pan);
-        var right = level * MathF.Min(1f, 1f + pan);
+        var (left, right) = Panned(level, pan);
         // Exponential decays as per-sample factors: a multiply instead of an exponential per sample.
         var body = 1d;
         var bodyStep = Math.Exp(-1d / (decaySeconds * Rate));
@@ -96,8 +95,7 @@ internal static class Voices
         var frequency = Wave.Frequency(note);
         var first = (long)(start * Rate);
         var frames = (long)(decaySeconds * 5 * Rate);
-        var left = level * MathF.Min(1f, 1f - pan);
-        var right = level * MathF.Min(1f, 1f + pan);
+        var (left, right) = Panned(level, pan);
         double a = 1, b = 0.35, c = 0.15;
         var aStep = Math.Exp(-1d / (decaySeconds * Rate));
         var bStep = Math.Exp(-1d / (decaySeconds * 0.35 * Rate));
@@ -121,8 +119,7 @@ internal static class Voices
     {
         var first = (long)(start * Rate);
         var frames = (long)(0.09 * Rate);
-        var left = level * MathF.Min(1f, 1f - pan);
-        var right = level * MathF.Min(1f, 1f + pan);
+        var (left, right) = Panned(level, pan);
         var previous = 0f;
         for (long i = 0; i < frames; i++)
         {
@@ -152,4 +149,11 @@ internal static class Voices
             buffer.Add(first + i, value, value);
         }
     }
+
+    /// <summary>
+    /// The gains of the two sides for a pan from −1 (left) to 1 (right): the far side fades out, the near one stays at
+    /// <paramref name="level"/>, so a centred note plays at full level on both.
+    /// </summary>
+    private static (float Left, float Right) Panned(float level, float pan) =>
+        (level * MathF.Min(1f, 1f - pan), level * MathF.Min(1f, 1f + pan));
 }

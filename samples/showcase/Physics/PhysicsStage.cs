@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics3D;
 using Engine.Rendering;
 using NoloTool.AM.MonoComponent;
+using NoloTool.UI;
 
 namespace Showcase.Physics;
 
@@ -92,13 +93,13 @@ public static class PhysicsStage
         var ticker = world.CreateObject("Contact ticker", parent);
         var hint = world.CreateObject("Hint", ticker.Transform);
         hint.Transform.Position = new Vector3(0f, 4.95f, 0f);
-        hint.AddComponent(new TextLabel { Text = Hint, FontSize = 0.27f, BoxWidth = 8f, Color = Color.FromHex("#F59E42") });
+        hint.AddComponent(new TextLabel { Text = Hint, FontSize = 0.27f, BoxWidth = 8f, Color = Palette.Navy.Accent });
         var labels = new TextLabel[4];
         for (var i = 0; i < labels.Length; i++)
         {
             var line = world.CreateObject($"line {i}", ticker.Transform);
             line.Transform.Position = new Vector3(0f, 4.45f - i * 0.4f, 0f);
-            labels[i] = line.AddComponent(new TextLabel { FontSize = 0.28f, BoxWidth = 8f, Color = i == 0 ? Color.FromHex("#F2F5FF") : Color.FromHex("#7C87B0") });
+            labels[i] = line.AddComponent(new TextLabel { FontSize = 0.28f, BoxWidth = 8f, Color = i == 0 ? Palette.Navy.Text : Color.FromHex("#7C87B0") });
         }
         return ticker.AddComponent(new ContactTicker { Labels = labels });
     }

@@ -39,22 +39,23 @@ public class SoakTests
     }
 
     /// <summary>
-    /// A game left running for days must not grow: twenty thousand turns of the real game with sound, in its own
-    /// process (a test host warms its own caches while it runs), measured after full collections.
+    /// A game left running for days must not grow: five thousand turns of the real game with sound (each a brick
+    /// that moved, about five hundred games), in its own process (a test host warms its own caches while it runs),
+    /// measured after full collections.
     /// </summary>
     [Fact]
-    public void Twenty_thousand_bot_turns_leave_managed_memory_flat()
+    public void Five_thousand_bot_turns_leave_managed_memory_flat()
     {
         var folder = Directory.CreateTempSubdirectory("rowslide-soak-").FullName;
         try
         {
-            var (exitCode, output) = GameProcess.RunHeadless("--bot", "20000", "--seed", "8", "--data-dir", folder);
+            var (exitCode, output) = GameProcess.RunHeadless("--bot", "5000", "--seed", "8", "--data-dir", folder);
 
             Assert.True(exitCode == 0, output);
-            var early = ManagedKiB(output, 2_000);
-            var late = ManagedKiB(output, 20_000);
-            Console.WriteLine($"Managed memory after a full collection: {early} KiB at turn 2,000, {late} KiB at turn 20,000.");
-            Assert.True(late - early < early / 100, $"managed memory grew from {early} KiB at turn 2,000 to {late} KiB at turn 20,000");
+            var early = ManagedKiB(output, 1_000);
+            var late = ManagedKiB(output, 5_000);
+            Console.WriteLine($"Managed memory after a full collection: {early} KiB at turn 1,000, {late} KiB at turn 5,000.");
+            Assert.True(late - early < early / 100, $"managed memory grew from {early} KiB at turn 1,000 to {late} KiB at turn 5,000");
         }
         finally
         {

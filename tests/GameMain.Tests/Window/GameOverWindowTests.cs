@@ -16,14 +16,15 @@ public sealed class GameOverWindowTests(TestDisplay display) : IClassFixture<Tes
     {
         var plan = Plan();
         var probe = BoardProbe.For(plan.Seed);
-        using var window = GameProcess.Open(display.Display, _folder, plan.Seed, every: 15);
+        // --verbose: the toolkit's lines mark each touch and drag, which the drags below wait for.
+        using var window = GameProcess.Open(display.Display, _folder, plan.Seed, every: 15, verbose: true);
         try
         {
             GameProcess.Play(window, probe);
             int? first = null;
             foreach (var (from, to) in plan.Drags)
             {
-                window.Drag((int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
+                GameProcess.Drag(window, _folder, from, to);
                 // The next drag once the turn is over; the last one ends the game and opens the card.
                 window.SkipToNow();
                 var (frame, image) = GameProcess.WaitForRest(window, probe, orShows: shot => IsAccent(shot, plan.Badge));

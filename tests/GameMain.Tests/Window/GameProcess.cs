@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
 using Rowslide.Tests.Window;
 
 namespace GameMain.Tests.Window;
@@ -40,6 +42,43 @@ internal static class GameProcess
         window.WaitFor(probe.ShowsPlay, "the start screen's orange Play button");
         window.Click((int)probe.Play.X, (int)probe.Play.Y);
         return WaitForRest(window, probe);
+    }
+
+    /// <summary>
+    /// Drags a brick as a person does, each step once the game has seen the one before: the press once the log says
+    /// a touch began, the release once the window has drawn the brick held at its new place, and back once the log
+    /// says the drag ended. A loaded machine's long frames would otherwise see press, moves and release in one poll,
+    /// a click. The window must run with <c>verbose</c>, whose toolkit lines mark the touches.
+    /// </summary>
+    public static void Drag(ProgramWindow window, string folder, Vector2 from, Vector2 to)
+    {
+        var (began, ended) = (TouchesBegun(folder), DragsEnded(folder));
+        Xdotool.Run(window.Display, "mousemove", "--window", window.Window, $"{(int)from.X}", $"{(int)from.Y}", "mousedown", "1");
+        WaitInLog(folder, () => TouchesBegun(folder) > began, "the press to begin a touch");
+        var args = new List<string>();
+        for (var i = 1; i <= 8; i++)
+        {
+            var at = from + (to - from) * (i / 8f);
+            args.AddRange(["mousemove", "--window", window.Window, $"{(int)at.X}", $"{(int)at.Y}", "sleep", "0.05"]);
+        }
+        Xdotool.Run(window.Display, [.. args]);
+        window.WaitUntilDrawnPastNow();
+        Xdotool.Run(window.Display, "mouseup", "1");
+        WaitInLog(folder, () => DragsEnded(folder) > ended, "the release to end the drag");
+    }
+
+    private static int TouchesBegun(string folder) => Regex.Count(Log(folder), @"=>\s+(True|False)\s*$", RegexOptions.Multiline);
+
+    private static int DragsEnded(string folder) => Regex.Count(Log(folder), "结束拖拽");
+
+    private static void WaitInLog(string folder, Func<bool> seen, string what)
+    {
+        var deadline = DateTime.UtcNow + ProgramProcess.Bound;
+        while (!seen())
+        {
+            if (DateTime.UtcNow > deadline) Assert.Fail($"The game's log never showed {what}.");
+            Thread.Sleep(50);
+        }
     }
 
     /// <summary>

@@ -23,7 +23,7 @@ public sealed class PlayWindowTests(TestDisplay display) : IClassFixture<TestDis
         var (_, board) = GameProcess.Play(window, probe);
         var settled = probe.BrickCells(board);
         var (from, to) = PickDrag(probe, settled);
-        window.Drag((int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
+        GameProcess.Drag(window, _folder, from, to);
         window.SkipToNow();
         var (_, after) = GameProcess.WaitForRest(window, probe);
         var (exitCode, output) = window.Close();

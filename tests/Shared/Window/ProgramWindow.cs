@@ -124,8 +124,6 @@ internal sealed class ProgramWindow : IDisposable
 
     public void Click(int x, int y) => Xdotool.Click(Display, Window, x, y);
 
-    public void Drag(int x, int y, int toX, int toY) => Xdotool.Drag(Display, Window, x, y, toX, toY);
-
     /// <summary>Gives the window a new size, as a person dragging its corner would.</summary>
     public void Resize(int width, int height) => Xdotool.Run(Display, "windowsize", Window, $"{width}", $"{height}");
 

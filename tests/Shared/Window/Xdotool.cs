@@ -28,14 +28,4 @@ internal static class Xdotool
 
     public static void Click(string display, string window, int x, int y) =>
         Run(display, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.12", "mouseup", "1");
-
-    /// <summary>Presses at one point, moves in steps to another and releases, slow enough for every frame to see it.</summary>
-    public static void Drag(string display, string window, int x, int y, int toX, int toY, int steps = 8)
-    {
-        var args = new List<string> { "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.1" };
-        for (var i = 1; i <= steps; i++)
-            args.AddRange(["mousemove", "--window", window, $"{x + (toX - x) * i / steps}", $"{y + (toY - y) * i / steps}", "sleep", "0.05"]);
-        args.AddRange(["sleep", "0.1", "mouseup", "1"]);
-        Run(display, [.. args]);
-    }
 }

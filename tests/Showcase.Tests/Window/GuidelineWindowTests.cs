@@ -2,6 +2,7 @@ using System.Numerics;
 using NoloTool.UI.Guideline;
 using Rowslide.Tests.Window;
 using Showcase.Screens;
+using static Showcase.Tests.Window.ShowcaseLayout;
 
 namespace Showcase.Tests.Window;
 
@@ -11,9 +12,6 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>A window point (pixels, y down) of the 540 × 960 window from a point relative to the screen's centre (y up).</summary>
-    private static (int X, int Y) At(Vector2 local) => ((int)(270 + local.X), (int)(480 - local.Y));
-
     private static Vector2 Button(int index) => ScreenTemplates.TutorialButtons[index].Position;
 
     /// <summary>The button's blue left of its label, its edge towards the middle button, and the background beside it.</summary>
@@ -22,8 +20,6 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
     private static bool Dim((byte R, byte G, byte B) pixel) => pixel.B < 80;
 
     private static bool Bright((byte R, byte G, byte B) pixel) => pixel.B > 140;
-
-    private static (byte R, byte G, byte B) PixelAt(PngImage image, Vector2 local) => image.Pixel(At(local).X, At(local).Y);
 
     [WindowFact("xdotool")]
     public void Around_a_step_change_nothing_outside_the_holes_lights_up_and_the_round_hole_dims_its_neighbours()
@@ -49,8 +45,8 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         {
             var image = PngImage.Load(window.Frame(frame));
             // A frame of nothing but the scene's background is the blank frame between the cover and the tutorial.
-            var deal = image.Pixel(At(Button(1) + Inset).X, At(Button(1) + Inset).Y);
-            var skip = image.Pixel(At(GuidelineOverlayStyle.Default.SkipPosition).X, At(GuidelineOverlayStyle.Default.SkipPosition).Y);
+            var deal = PixelAt(image, Button(1) + Inset);
+            var skip = PixelAt(image, GuidelineOverlayStyle.Default.SkipPosition);
             if (deal == skip && Math.Abs(deal.B - 48) <= 3) bare++;
             if (frame < settled) continue;
             foreach (var (x, y) in outside) Assert.False(!Dim(image.Pixel(x, y)), $"frame {frame} lights ({x}, {y}) outside the holes: {image.Pixel(x, y)}");
@@ -90,7 +86,7 @@ public sealed class GuidelineWindowTests(TestDisplay display) : IClassFixture<Te
         // After the second the menu shows: its first button, the tutorial's, lies where the menu puts it.
         var tutorial = menu.Pixel(270 - 170, 480 - 90);
         Assert.True(Bright(tutorial), $"the menu's tutorial button is not there: {tutorial}");
-        Assert.False(Bright(menu.Pixel(At(Button(1) + Inset).X, At(Button(1) + Inset).Y)), "the tutorial panel is still shown");
+        Assert.False(Bright(PixelAt(menu, Button(1) + Inset)), "the tutorial panel is still shown");
     }
 
     [WindowFact("xdotool")]

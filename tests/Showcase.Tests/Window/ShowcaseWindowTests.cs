@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rowslide.Tests.Window;
 using Showcase.Screens;
+using static Showcase.Tests.Window.ShowcaseLayout;
 
 namespace Showcase.Tests.Window;
 
@@ -9,9 +10,6 @@ public sealed class ShowcaseWindowTests(TestDisplay display) : IClassFixture<Tes
     private readonly string _folder = Directory.CreateTempSubdirectory("showcase-window-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    /// <summary>A screen point (pixels, y down) of the 540 × 960 window from a point relative to the screen's centre (y up).</summary>
-    private static (int X, int Y) OnScreen(Vector2 local) => ((int)(270 + local.X), (int)(480 - local.Y));
 
     [WindowFact]
     public void The_guidelines_hole_shows_the_first_button_and_darkens_the_others()
@@ -27,15 +25,15 @@ public sealed class ShowcaseWindowTests(TestDisplay display) : IClassFixture<Tes
         // Left of each button's label: the button's own blue where the hole is, the mask's shade elsewhere.
         var inset = new Vector2(-ScreenTemplates.TutorialButtonSize.X * 0.5f + 18f, 0f);
         var (shuffle, deal, play) = (ScreenTemplates.TutorialButtons[0].Position, ScreenTemplates.TutorialButtons[1].Position, ScreenTemplates.TutorialButtons[2].Position);
-        var lit = image.Pixel(OnScreen(shuffle + inset).X, OnScreen(shuffle + inset).Y);
-        var shaded = image.Pixel(OnScreen(deal + inset).X, OnScreen(deal + inset).Y);
-        var shadedToo = image.Pixel(OnScreen(play + inset).X, OnScreen(play + inset).Y);
+        var lit = PixelAt(image, shuffle + inset);
+        var shaded = PixelAt(image, deal + inset);
+        var shadedToo = PixelAt(image, play + inset);
 
         Assert.True(lit.B > 140 && lit.G > 90, $"the highlighted button keeps its colour: {lit}");
         Assert.True(shaded.B < 70 && shadedToo.B < 70, $"the other buttons lie under the mask: {shaded}, {shadedToo}");
         // The hole's edge is marked by a light rim just outside the button.
-        var rimY = OnScreen(shuffle).Y;
-        var rimX = OnScreen(shuffle + new Vector2(ScreenTemplates.TutorialButtonSize.X * 0.5f + 2f, 0f)).X;
+        var rimY = At(shuffle).Y;
+        var rimX = At(shuffle + new Vector2(ScreenTemplates.TutorialButtonSize.X * 0.5f + 2f, 0f)).X;
         var rim = Enumerable.Range(rimX - 2, 6).Select(x => image.Pixel(x, rimY)).MaxBy(p => p.R + p.G);
         Assert.True(rim.R > 90 && rim.G > 80, $"a rim marks the hole's edge: {rim}");
     }

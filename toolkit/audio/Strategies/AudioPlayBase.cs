@@ -78,6 +78,22 @@ public abstract class AudioPlayBase
     }
 
     /// <summary>
+    /// The frame every request shares: registers a sequence under a new handle, then plays <paramref name="entries"/>
+    /// by the filter's play way (see <see cref="PlayByWay"/>). The handle is <see cref="AudioTaskSequenceHandle.Null"/>
+    /// when the id was already taken; a list without entries plays nothing and its handle still names the (empty)
+    /// request.
+    /// </summary>
+    protected AudioTaskSequenceHandle PlayRequest(InteractionFilters interaction, ICollection entries, AudioInfo info, EntryStart start)
+    {
+        ArgumentNullException.ThrowIfNull(interaction);
+        ArgumentNullException.ThrowIfNull(entries);
+        var sequence = Register(interaction, out var handle);
+        if (sequence is null) return AudioTaskSequenceHandle.Null;
+        if (entries.Count > 0) PlayByWay(interaction, entries, sequence, info, start);
+        return handle;
+    }
+
+    /// <summary>
     /// Plays the filter's <paramref name="entries"/> its way: one entry by chance, all at once, or one after another,
     /// each starting when the one before ends (a looping entry never hands on; one that cannot play is passed over).
     /// <paramref name="start"/> makes and starts the source of the entry at an index, hands the end of it (and whether

@@ -27,13 +27,7 @@ public sealed class PlayBgm : AudioPlayBase
     public override AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo)
     {
         ArgumentNullException.ThrowIfNull(interaction);
-        var sequence = Register(interaction, out var handle);
-        if (sequence is null) return AudioTaskSequenceHandle.Null;
-        var list = interaction.BGMAudioClipseList;
-        // Music without entries plays nothing; the handle still names the (empty) request.
-        if (list.Count == 0) return handle;
-        PlayByWay(interaction, list, sequence, audioInfo, _start);
-        return handle;
+        return PlayRequest(interaction, interaction.BGMAudioClipseList, audioInfo, _start);
     }
 
     /// <summary>

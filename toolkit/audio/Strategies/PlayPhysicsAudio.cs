@@ -19,12 +19,7 @@ public sealed class PlayPhysicsAudio : AudioPlayBase
     public override AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo)
     {
         ArgumentNullException.ThrowIfNull(interaction);
-        var sequence = Register(interaction, out var handle);
-        if (sequence is null) return AudioTaskSequenceHandle.Null;
-        var list = interaction.InteractionBaseList;
-        if (list.Count == 0) return handle;
-        PlayByWay(interaction, list, sequence, audioInfo, _start);
-        return handle;
+        return PlayRequest(interaction, interaction.InteractionBaseList, audioInfo, _start);
     }
 
     /// <summary>

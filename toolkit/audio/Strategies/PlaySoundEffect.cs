@@ -19,16 +19,13 @@ public sealed class PlaySoundEffect : AudioPlayBase
     public override AudioTaskSequenceHandle PlayerAudioTask(InteractionFilters interaction, AudioInfo audioInfo)
     {
         ArgumentNullException.ThrowIfNull(interaction);
-        var sequence = Register(interaction, out var handle);
-        if (sequence is null) return AudioTaskSequenceHandle.Null;
         var list = interaction.SeAudioClipseList;
-        if (list.Count == 0)
-        {
-            Log.DevError("SeAudioClipse Length is 0 ; Name = " + interaction.Name);
-            return AudioTaskSequenceHandle.Null;
-        }
-        PlayByWay(interaction, list, sequence, audioInfo, _start);
-        return handle;
+        var handle = PlayRequest(interaction, list, audioInfo, _start);
+        if (list.Count > 0 || handle == AudioTaskSequenceHandle.Null) return handle;
+        // A sound effect without entries is a configuration fault: it is told, and the request (its empty sequence
+        // stays registered) gets no handle.
+        Log.DevError("SeAudioClipse Length is 0 ; Name = " + interaction.Name);
+        return AudioTaskSequenceHandle.Null;
     }
 
     private bool CreateAudio(SEAudioClips entry, AudioQueueSequence sequence, AudioInfo info, Action<bool>? continuation)
