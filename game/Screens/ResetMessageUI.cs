@@ -117,7 +117,10 @@ public partial class ResetMessageUI : MessageUI
     {
         _waitingForVideo = false;
         _videoClosed = false;
-        NewBestBadge.SetActive(Result.NewBest || Result.Place > 0);
+        // First in the table without beating the best (a best from before the table was kept, or a tie with it) is
+        // no first place to claim; every lower place in the table is said as it is.
+        var placed = Result.Place > 1 || (Result.Place == 1 && Result.NewBest);
+        NewBestBadge.SetActive(Result.NewBest || placed);
         if (BadgeText is { } badge) badge.Text = Result.NewBest ? "New best!" : HighScoreTable.PlaceText(Result.Place);
         if (HintsText is { } hints) hints.Text = Result.Hints switch { 0 => "No hints used", 1 => "1 hint used", var n => $"{n} hints used" };
         Celebration.ReducedMotion = Effects.ReducedMotion;
