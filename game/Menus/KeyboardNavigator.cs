@@ -47,13 +47,23 @@ public sealed class KeyboardNavigator
         if (Top is null) return;
 
         var input = world.Input;
-        if (input.KeyPressed(Key.Tab) || input.KeyPressed(Key.Down) || input.KeyPressed(Key.Right)) MoveFocus(events, Top, focused, +1);
-        else if (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Left)) MoveFocus(events, Top, focused, -1);
+        // Over a board in play the arrows, Enter and Space are the board's; Tab still reaches the buttons.
+        var board = Top.Layer < 0 || Top.LeavesBoardKeys;
+        if (input.KeyPressed(Key.Tab) || (!board && (input.KeyPressed(Key.Down) || input.KeyPressed(Key.Right)))) MoveFocus(events, Top, focused, +1);
+        else if (!board && (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Left))) MoveFocus(events, Top, focused, -1);
+        else if (board && focused is not null && (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Down) || input.KeyPressed(Key.Left) || input.KeyPressed(Key.Right)))
+        {
+            // An arrow goes back to the board: the focus leaves the button, so Enter takes a brick again.
+            events.SetSelected(null);
+            ShowRing(null);
+            focused = null;
+        }
 
         // Enter on a focused button was submitted to it by the event system already.
-        if (input.KeyPressed(Key.Enter) && !enterTaken) Top.Main?.Click();
-        else if (input.KeyPressed(Key.Space)) (focused ?? Top.Main)?.Click();
-        else if (input.KeyPressed(Key.Escape) || (Top.PauseKeyGoesBack && input.KeyPressed(Key.P))) Top.Back?.Invoke();
+        if (input.KeyPressed(Key.Enter) && !enterTaken && !board) Top.Main?.Click();
+        else if (input.KeyPressed(Key.Space) && (focused is not null || !board)) (focused ?? Top.Main)?.Click();
+        // Esc while the keyboard holds a brick puts the brick back; it is no Back for the screen.
+        else if ((input.KeyPressed(Key.Escape) && Game.Input.BoardKeys.Of(world)?.Lifted is null) || (Top.PauseKeyGoesBack && input.KeyPressed(Key.P))) Top.Back?.Invoke();
         _selectedAfterLastStep = events.Selected;
     }
 

@@ -30,7 +30,7 @@ public static class MenuTemplates
         "Enter or Space   press",
     ];
 
-    private const float ButtonHeight = 64f;
+    internal const float ButtonHeight = 64f;
 
     public static void Register(World world)
     {
@@ -137,7 +137,8 @@ public static class MenuTemplates
         return root;
     }
 
-    private static (SceneObject Root, Image Card) Card(World world, string name, string heading, Vector2 size)
+    /// <summary>A card over a dimmed screen with its heading: the look every card of the menus shares.</summary>
+    internal static (SceneObject Root, Image Card) Card(World world, string name, string heading, Vector2 size)
     {
         var root = world.CreateObject(name);
         root.AddComponent<UIRectangle>().Stretch();
@@ -151,7 +152,8 @@ public static class MenuTemplates
         return (root, card);
     }
 
-    private static Button MenuButton(Image card, string name, string text, Color color, Vector2 at, Vector2? size = null)
+    /// <summary>A rounded button on a card, centred at <paramref name="at"/>.</summary>
+    internal static Button MenuButton(Image card, string name, string text, Color color, Vector2 at, Vector2? size = null)
     {
         var button = UIObjects.CreateButton(name, card.Transform, size ?? new Vector2(300, ButtonHeight), color, text, 30f);
         ((Image)button.TargetGraphic!).CornerRadius = ButtonHeight / 2;
@@ -159,7 +161,8 @@ public static class MenuTemplates
         return button;
     }
 
-    private static UITextLabel Line(Image card, string text, float size, Color color, float y)
+    /// <summary>A centred line of text across a card at height <paramref name="y"/>.</summary>
+    internal static UITextLabel Line(Image card, string text, float size, Color color, float y)
     {
         var label = UIObjects.CreateLabel(text, card.Transform, text, size, new Vector2(420, size + 10));
         label.Color = color;

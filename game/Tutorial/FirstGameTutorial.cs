@@ -324,7 +324,7 @@ public sealed class FirstGameTutorial
         if (_overlay is { IsDestroyed: false }) return _overlay;
         _overlay = GuidelineOverlay.Create(UIManager.GetCanvasRectTransform(UIType.LadingUI)!, OverlayStyle);
         _overlay.Skip.OnClick.AddListener(Skip);
-        _overlay.Root.AddComponent(new ScreenKeys { Buttons = [_overlay.Skip], Back = Skip });
+        _overlay.Root.AddComponent(new ScreenKeys { Buttons = [_overlay.Skip], Back = Skip, LeavesBoardKeys = true });
         _hint = UIObjects.CreateLabel("Tutorial hint", _overlay.Root.Transform, Hint, 21f, new System.Numerics.Vector2(520f, 36f));
         _hint.Color = Palette.Navy.Text;
         _hint.Rectangle!.AnchoredPosition = OverlayStyle.PromptPosition - new System.Numerics.Vector2(0f, 38f);

@@ -78,8 +78,8 @@ public sealed class ControlsTests
 
         Assert.True(start.QuitBut.SceneObject.ActiveSelf);
         var quitAt = start.QuitBut.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.AnchoredPosition;
-        Assert.Equal(settingsAt.X, quitAt.X);
-        Assert.True(quitAt.Y < settingsAt.Y, "Quit comes last in the column");
+        // Last in reading order: under Settings in one column, beside it in the last row of two.
+        Assert.True(quitAt.Y < settingsAt.Y || (quitAt.Y == settingsAt.Y && quitAt.X > settingsAt.X), "Quit comes last in the menu");
     }
 
     /// <summary>Eight entries do not fit one column above the hint: they go into two, every one inside the screen.</summary>
