@@ -152,5 +152,12 @@ public sealed class GameHud : Component
         if (_controls.ActiveSelf != controls) _controls.SetActive(controls);
         if (ScorePanel is { } panel && panel.ActiveSelf != shown) panel.SetActive(shown);
         if (controls && session is not null) FollowHelp(session);
+        // The tutorial's Skip takes the corner under the board, and no hint or undo belongs in its lesson.
+        var help = GameMenus.TryOf(World)?.Tutorial.IsRunning != true;
+        if (HintButton.SceneObject.ActiveSelf != help)
+        {
+            HintButton.SceneObject.SetActive(help);
+            UndoButton.SceneObject.SetActive(help);
+        }
     }
 }

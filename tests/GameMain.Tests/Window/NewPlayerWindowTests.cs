@@ -22,7 +22,7 @@ public sealed class NewPlayerWindowTests(TestDisplay display) : IClassFixture<Te
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowTheory("xdotool")]
-        [InlineData(540, 960)]
+    [InlineData(540, 960)]
     [InlineData(1280, 720)]
     public void The_first_minute_shows_the_menu_each_tutorial_step_and_the_game_controls(int width, int height)
     {
@@ -31,8 +31,9 @@ public sealed class NewPlayerWindowTests(TestDisplay display) : IClassFixture<Te
         using var window = GameProcess.Open(display.Display, _folder, Seed, every: 5);
         if ((width, height) != (CanvasWidth, CanvasHeight)) window.Resize(width, height);
         var (_, title) = window.WaitFor(shot => shot.Width == width && shot.Height == height && Orange(shot, probe.Play + new Vector2(0f, 30f)), "the start screen at the window's size");
-        // Quit (this host can quit) is a button in the menu's colour; the speaker shows no cross yet.
-        var quit = MenuEntryCentre(2) - new Vector2(110f, 0f);
+        // Quit (this host can quit) is a button in the menu's colour, last of a new player's six entries; the speaker
+        // shows no cross yet.
+        var quit = MenuEntryCentre(5, of: 6) - new Vector2(80f, 0f);
         Assert.True(Near(At(title, quit), (46, 61, 117), 30), $"Quit should be a button at canvas {quit}, shows {At(title, quit)}");
         Assert.False(OrangeNear(title, Cross(new Vector2(-GameHud.SoundPosition.X, GameHud.SoundPosition.Y))), "the title's speaker shows a cross with the sound on");
 
@@ -76,9 +77,12 @@ public sealed class NewPlayerWindowTests(TestDisplay display) : IClassFixture<Te
         Assert.True(exitCode == 0, output);
     }
 
-    /// <summary>The centre of the n-th entry under Play on the canvas (pixels, y down).</summary>
-    private static Vector2 MenuEntryCentre(int index) =>
-        new(CanvasWidth / 2f + StartGame.MenuTop.X, CanvasHeight / 2f - StartGame.MenuTop.Y + index * (StartGame.MenuEntrySize.Y + StartGame.MenuGap));
+    /// <summary>The centre of the n-th of <paramref name="of"/> entries under Play on the canvas (pixels, y down), as the title lays them out.</summary>
+    private static Vector2 MenuEntryCentre(int index, int of)
+    {
+        var (centre, _) = MenuColumn.Slot(index, of, StartGame.MenuTop, StartGame.MenuEntrySize, StartGame.MenuGap, StartGame.MenuBottom, StartGame.MenuRowWidth);
+        return new(CanvasWidth / 2f + centre.X, CanvasHeight / 2f - centre.Y);
+    }
 
     /// <summary>Where a speaker's cross is drawn for a speaker at <paramref name="speaker"/> (canvas units from the centre, y up).</summary>
     private static Vector2 Cross(Vector2 speaker) => new(CanvasWidth / 2f + speaker.X + 10f, CanvasHeight / 2f - speaker.Y);
