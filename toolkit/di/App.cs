@@ -44,11 +44,18 @@ public sealed class App : AppBase
         old?.Dispose();
     }
 
+    // Inlined into the entry points, which ask on every request; making the container goes out of line.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static Collection Of(WorldParts parts)
     {
         var state = parts.Get<ContainerState>();
-        if (state.Container is { } container) return container;
-        container = new Collection();
+        return state.Container ?? Create(parts, state);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Collection Create(WorldParts parts, ContainerState state)
+    {
+        var container = new Collection();
         if (parts.World is { } world) container.AddSingleton(world);
         state.Container = container;
         return container;

@@ -10,9 +10,13 @@ public class AllocationTests
     public void A_cached_singleton_allocates_nothing_and_a_transient_only_its_instance()
     {
         using var collection = Containers.WithModule();
-        collection.Get<ICounter>();
-        collection.Get<Transient>();
-        collection.Get<TransientPair>();
+        // Twice each: a typed request remembers its type from the second on, so what follows is the steady state.
+        for (var i = 0; i < 2; i++)
+        {
+            collection.Get<ICounter>();
+            collection.Get<Transient>();
+            collection.Get<TransientPair>();
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Requests; i++) collection.GetService<ICounter>();

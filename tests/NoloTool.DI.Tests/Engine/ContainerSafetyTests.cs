@@ -75,7 +75,9 @@ public class ContainerSafetyTests
     public void Use_from_another_thread_fails_at_once_naming_both_threads()
     {
         using var collection = Containers.WithModule();
+        // Typed requests on the owner's thread first: what they remember must not let another thread through.
         collection.Get<ICounter>();
+        collection.Get<Transient>();
         var owner = Environment.CurrentManagedThreadId;
         var failures = new List<Exception>();
 
@@ -85,6 +87,8 @@ public class ContainerSafetyTests
             {
                 () => collection.GetService(TypeKey.Of<ICounter>()),
                 () => collection.GetService(TypeKey.Of<Transient>()),
+                () => collection.GetService<ICounter>(),
+                () => collection.GetService<Transient>(),
                 () => collection.AddSingleton(TypeKey.Of<DepA>(), new DepA()),
                 () => collection.Engine.CreateOrGetScope("elsewhere"),
             })
@@ -102,7 +106,7 @@ public class ContainerSafetyTests
         worker.Start();
         worker.Join();
 
-        Assert.Equal(4, failures.Count);
+        Assert.Equal(6, failures.Count);
         var message = Assert.IsType<ServiceContainerException>(failures[0]).Message;
         Assert.Contains($"thread {owner}", message);
         Assert.Contains($"thread {worker.ManagedThreadId} (\"ad callbacks\")", message);

@@ -19,6 +19,26 @@ public class ResolutionTests
     }
 
     [Fact]
+    public void A_typed_request_remembers_a_singleton_only_while_the_root_holds_it()
+    {
+        using var collection = Containers.WithModule();
+        var first = collection.Get<ICounter>();
+        Assert.Same(first, collection.Get<ICounter>());
+        // Transients built again and again, the later ones straight from their generated construction, on the same singleton.
+        for (var i = 0; i < 3; i++)
+        {
+            var pair = collection.Get<TransientPair>();
+            Assert.NotSame(pair.Inner, collection.Get<TransientPair>().Inner);
+            Assert.Same(first, pair.Inner.Counter);
+        }
+
+        collection.Engine.Root.Dispose();
+
+        Assert.NotSame(first, collection.Get<ICounter>());
+        Assert.Same(collection.Get<ICounter>(), collection.GetService(TypeKey.Of<ICounter>()));
+    }
+
+    [Fact]
     public void A_scoped_service_asked_of_the_root_is_cached_in_the_root()
     {
         using var collection = Containers.WithModule();

@@ -52,6 +52,7 @@ public partial class InjectionModuleGeneratorTests
                 {
                     global::NoloTool.DI.InjectBake.AddConstruction(global::NoloTool.DI.TypeKey.Of<global::Game.Score>(), new global::NoloTool.DI.CreateServiceDelegate[] { ScoreConstructors0, ScoreConstructors1 });
                     global::NoloTool.DI.InjectBake.AddConstruction(global::NoloTool.DI.TypeKey.Of<global::Game.Tally>(), new global::NoloTool.DI.CreateServiceDelegate[] { TallyConstructors0 });
+                    global::NoloTool.DI.InjectBake.AddDirectConstruction(global::NoloTool.DI.TypeKey.Of<global::Game.Tally>(), TallyDirect);
                 }
 
                 /// <summary>Registers the field injector of every class with injected fields, under the class's full name, and the types its fields ask for.</summary>
@@ -79,6 +80,12 @@ public partial class InjectionModuleGeneratorTests
 
                 /// <summary>Builds Game.Tally with its constructor of rank 0.</summary>
                 public static object TallyConstructors0(object?[] arguments, global::NoloTool.DI.IServiceProvider provider)
+                {
+                    return new global::Game.Tally();
+                }
+
+                /// <summary>Builds Game.Tally for a typed request of the container, asking it for each parameter by type.</summary>
+                public static object TallyDirect(global::NoloTool.DI.Collection container)
                 {
                     return new global::Game.Tally();
                 }

@@ -60,6 +60,10 @@ public static class AotRuntimeHelper
         return CastTo<T>(instance);
     }
 
+    /// <summary>A constructor parameter of a direct construction: the container's root service of its type, as a typed request gives it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static T ServiceOf<T>(Collection container) => container.GetServiceOf<T>()!;
+
     /// <summary>The service an injected field marked with a key asks for: the provider's service of the type under the key.</summary>
     /// <exception cref="NotSupportedException">The provider has no keyed services.</exception>
     public static object? GetKeyedService(IServiceProvider provider, TypeKey serviceType, object serviceKey)

@@ -18,11 +18,12 @@ public static class InjectBake
     // corrupting the shared tables when their modules register at the same moment.
     private static readonly ConcurrentDictionary<TypeKey, CreateServiceDelegate[]> _constructionMap = new();
     private static readonly ConcurrentDictionary<string, FieldMethodPropertyInjectDelegate> fieldMethodPropertyInject = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<TypeKey, TypeKey[][]> _typeInformation = new();
+    // A class's constructors as parameter types, with how each parameter is resolved where a module said more.
+    private static readonly ConcurrentDictionary<TypeKey, (TypeKey[][] Constructors, ConstructorParameter[][]? Details)> _typeInformation = new();
     private static readonly ConcurrentDictionary<string, TypeKey[]> _injectedFieldTypes = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<TypeKey, ConstructorParameter[][]> _parameterDetails = new();
     private static readonly ConcurrentDictionary<string, ConstructorParameter[]> _injectedFieldDetails = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<TypeKey, Action<TypeKey>> _genericDefinitions = new();
+    private static readonly ConcurrentDictionary<TypeKey, Func<Collection, object?>> _directConstructions = new();
     private static int _injectorVersion;
 
     /// <summary>Grows whenever a field injector is registered, so a cached "no injector" answer knows to ask again.</summary>
@@ -101,7 +102,7 @@ public static class InjectBake
             if (parameters is null || Array.IndexOf(parameters, null) >= 0)
                 throw new ArgumentException($"The constructor information of {type.FullName} holds a missing parameter type.", nameof(constructors));
         }
-        _typeInformation.TryAdd(type, constructors);
+        _typeInformation.TryAdd(type, (constructors, null));
     }
 
     /// <summary>
@@ -120,15 +121,38 @@ public static class InjectBake
                 throw new ArgumentException($"The constructor information of {type.FullName} holds a missing parameter.", nameof(constructors));
             types[i] = Array.ConvertAll(parameters, static p => p.Type);
         }
-        if (_typeInformation.TryAdd(type, types)) _parameterDetails.TryAdd(type, constructors);
+        _typeInformation.TryAdd(type, (types, constructors));
     }
 
     /// <summary>How the parameters of each registered constructor of the class are resolved, in declaration order, or none when only their types were registered.</summary>
     public static IReadOnlyList<ConstructorParameter[]>? GetParameterDetails(TypeKey type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return _parameterDetails.GetValueOrDefault(type);
+        return _typeInformation.TryGetValue(type, out var information) ? information.Details : null;
     }
+
+    /// <summary>The constructors of the class and how their parameters are resolved, in one look-up; false when none were registered.</summary>
+    internal static bool TryGetTypeInformation(TypeKey type, [NotNullWhen(true)] out TypeKey[][]? constructors, out ConstructorParameter[][]? details)
+    {
+        var found = _typeInformation.TryGetValue(type, out var information);
+        constructors = information.Constructors;
+        details = information.Details;
+        return found;
+    }
+
+    /// <summary>
+    /// Registers a construction that a typed request of a container's root may take for a transient class with one
+    /// constructor, no keyed parameters and no injected fields: the class built with each parameter asked of the
+    /// container by its type, as the construction function would be given them.
+    /// </summary>
+    public static void AddDirectConstruction(TypeKey type, Func<Collection, object?> construction)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(construction);
+        _directConstructions.TryAdd(type, construction);
+    }
+
+    internal static Func<Collection, object?>? GetDirectConstruction(TypeKey type) => _directConstructions.GetValueOrDefault(type);
 
     /// <summary>
     /// Registers how the constructions of a generic class are made for type arguments chosen at run time:
@@ -168,7 +192,7 @@ public static class InjectBake
     public static IReadOnlyList<TypeKey[]>? GetTypeInformation(TypeKey type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return _typeInformation.GetValueOrDefault(type);
+        return _typeInformation.TryGetValue(type, out var information) ? information.Constructors : null;
     }
 
     /// <summary>Registers the types the injected fields of the class with this full name ask the container for, in field order.</summary>

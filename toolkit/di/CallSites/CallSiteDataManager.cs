@@ -15,9 +15,10 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
     private readonly Dictionary<TypeKey, List<ConstructorCallSite>> _referenceMap = new();
 
     // Keyed registrations and open generic definitions, so that constructors taking them count as usable.
-    private readonly HashSet<(TypeKey Type, object Key)> _keyed = new();
-    private readonly HashSet<TypeKey> _anyKeyed = new();
-    private readonly HashSet<Type> _openGenerics = new();
+    // Made when the first such registration comes: a container of plain services pays nothing for them.
+    private HashSet<(TypeKey Type, object Key)>? _keyed;
+    private HashSet<TypeKey>? _anyKeyed;
+    private HashSet<Type>? _openGenerics;
 
     // What the engine answers itself: a parameter of these types is always usable.
     private static readonly HashSet<TypeKey> BuiltIns =
@@ -34,14 +35,14 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
     /// <summary>Records a registration under a key (a missing key is not one).</summary>
     internal void AddKeyed(TypeKey type, object key)
     {
-        if (ReferenceEquals(key, ServiceKeys.Any)) _anyKeyed.Add(type);
-        else _keyed.Add((type, key));
+        if (ReferenceEquals(key, ServiceKeys.Any)) (_anyKeyed ??= new HashSet<TypeKey>()).Add(type);
+        else (_keyed ??= new HashSet<(TypeKey Type, object Key)>()).Add((type, key));
     }
 
     /// <summary>Records an open generic registration and refreshes every call site waiting for a type made from it.</summary>
     internal void AddOpenGeneric(Type definition)
     {
-        if (!_openGenerics.Add(definition)) return;
+        if (!(_openGenerics ??= new HashSet<Type>()).Add(definition)) return;
         foreach (var type in _referenceMap.Keys.Where(t => t.Type.IsConstructedGenericType && t.Type.GetGenericTypeDefinition() == definition).ToList())
             Refresh(type);
     }
@@ -55,14 +56,14 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
         if (_serviceMap.ContainsKey(type) || BuiltIns.Contains(type)) return true;
         if (!type.Type.IsConstructedGenericType) return false;
         var definition = type.Type.GetGenericTypeDefinition();
-        return definition == typeof(IEnumerable<>) || _openGenerics.Contains(definition);
+        return definition == typeof(IEnumerable<>) || _openGenerics is not null && _openGenerics.Contains(definition);
     }
 
     /// <summary>True when a request for the type under the key would find a registration.</summary>
     internal bool IsKeyedResolvable(TypeKey type, object? key)
     {
         if (key is null) return IsResolvable(type);
-        if (_anyKeyed.Contains(type) || _keyed.Contains((type, key))) return true;
+        if (_anyKeyed is not null && _anyKeyed.Contains(type) || _keyed is not null && _keyed.Contains((type, key))) return true;
         return type.Type.IsConstructedGenericType && type.Type.GetGenericTypeDefinition() == typeof(IEnumerable<>);
     }
 
@@ -169,9 +170,9 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
     {
         _serviceMap.Clear();
         _referenceMap.Clear();
-        _keyed.Clear();
-        _anyKeyed.Clear();
-        _openGenerics.Clear();
+        _keyed?.Clear();
+        _anyKeyed?.Clear();
+        _openGenerics?.Clear();
     }
 
     private void AddProviderEntry()

@@ -6,7 +6,7 @@ namespace NoloTool.DI;
 // serves every key, one call site (and so one singleton) per key asked for. A request by type alone never sees them.
 public sealed partial class CallSiteFactory
 {
-    private readonly Dictionary<(TypeKey Type, object Key), ServiceCallSite> _keyedCallSites = new();
+    private Dictionary<(TypeKey Type, object Key), ServiceCallSite>? _keyedCallSites;
 
     /// <summary>
     /// The call site a request for the type under the key gets: the first registration under that key, else the
@@ -18,9 +18,9 @@ public sealed partial class CallSiteFactory
     {
         ArgumentNullException.ThrowIfNull(type);
         if (key is null) return GetCallSite(type);
-        if (_keyedCallSites.TryGetValue((type, key), out var known)) return known;
+        if (_keyedCallSites is not null && _keyedCallSites.TryGetValue((type, key), out var known)) return known;
         var made = MakeKeyed(type, key);
-        if (made is not null) _keyedCallSites[(type, key)] = made;
+        if (made is not null) (_keyedCallSites ??= new Dictionary<(TypeKey Type, object Key), ServiceCallSite>())[(type, key)] = made;
         return made;
     }
 
@@ -31,7 +31,7 @@ public sealed partial class CallSiteFactory
         if (ReferenceEquals(key, ServiceKeys.Any))
             throw new ServiceContainerException($"{type.FullName} was asked for under any key, which names no one service; ask for IEnumerable<{type.FullName}> under it to get every keyed one, or name the key.");
 
-        if (_registrations.TryGetValue(type, out var registrations))
+        if (_registrations is not null && _registrations.TryGetValue(type, out var registrations))
         {
             foreach (var registration in registrations)
             {
@@ -80,6 +80,6 @@ public sealed partial class CallSiteFactory
 
     private void ForgetKeyed()
     {
-        if (_keyedCallSites.Count > 0) _keyedCallSites.Clear();
+        if (_keyedCallSites is { Count: > 0 }) _keyedCallSites.Clear();
     }
 }

@@ -10,19 +10,19 @@ public sealed partial class CallSiteFactory
 {
     private static readonly Type EnumerableDefinition = typeof(IEnumerable<>);
 
-    private readonly TypeKeyTable<ServiceCallSite> _madeOnRequest = new();
+    private TypeKeyTable<ServiceCallSite>? _madeOnRequest;
 
     private ServiceCallSite? GetMadeOnRequest(TypeKey type)
     {
-        if (_madeOnRequest.TryGetValue(type, out var known)) return known;
+        if (_madeOnRequest is not null && _madeOnRequest.TryGetValue(type, out var known)) return known;
         var made = MakeOnRequest(type);
-        if (made is not null) _madeOnRequest.Set(type, made);
+        if (made is not null) (_madeOnRequest ??= new TypeKeyTable<ServiceCallSite>()).Set(type, made);
         return made;
     }
 
     private void ForgetMadeOnRequest()
     {
-        if (_madeOnRequest.Count > 0) _madeOnRequest.Clear();
+        if (_madeOnRequest is { Count: > 0 }) _madeOnRequest.Clear();
         ForgetKeyed();
     }
 
@@ -57,7 +57,11 @@ public sealed partial class CallSiteFactory
     private IEnumerableCallSite Enumerable(TypeKey enumerableType, TypeKey itemType, object? key)
     {
         var items = new List<(int Order, ServiceCallSite? CallSite)>();
-        if (_registrations.TryGetValue(itemType, out var exact))
+        ServiceCallSite? first = null;
+        var hasFirst = key is null && _callSiteMap.TryGetValue(itemType, out first);
+        if (first is not null) items.Add((first.RegistrationOrder, first));
+        List<ServiceRegistration>? exact = null;
+        if (_registrations is not null && _registrations.TryGetValue(itemType, out exact))
         {
             foreach (var registration in exact)
             {
@@ -65,11 +69,11 @@ public sealed partial class CallSiteFactory
                 items.Add((registration.Order, key is null ? CallSiteOf(registration) : KeyedCallSiteOf(registration, itemType, key)));
             }
         }
-        if (itemType.Type.IsConstructedGenericType && _openRegistrations.TryGetValue(itemType.Type.GetGenericTypeDefinition(), out var open))
+        if (itemType.Type.IsConstructedGenericType && _openRegistrations is not null && _openRegistrations.TryGetValue(itemType.Type.GetGenericTypeDefinition(), out var open))
         {
             // The open registration a request by type alone gets caches under the type (made first, so it is found
             // on its registration below); the others apart.
-            if (key is null && exact is null) FirstClosing(itemType, itemType.Type.GetGenericTypeDefinition(), null);
+            if (key is null && !hasFirst) FirstClosing(itemType, itemType.Type.GetGenericTypeDefinition(), null);
             foreach (var registration in open)
             {
                 if (!Serves(registration, key)) continue;
@@ -114,7 +118,7 @@ public sealed partial class CallSiteFactory
     /// <summary>The first open generic registration of the definition whose class closes for the type (its constraints hold).</summary>
     private ServiceCallSite? FirstClosing(TypeKey closedService, Type definition, object? key)
     {
-        if (!_openRegistrations.TryGetValue(definition, out var open)) return null;
+        if (_openRegistrations is null || !_openRegistrations.TryGetValue(definition, out var open)) return null;
         foreach (var registration in open)
         {
             if (!Serves(registration, key) || key is not null && registration.IsAnyKey) continue;
@@ -172,6 +176,7 @@ public sealed partial class CallSiteFactory
                 $"The open generic service {descriptor.ServiceType.FullName} needs an open generic class with as many type parameters to close for each request; register one (a factory or an instance cannot be closed).",
                 nameof(descriptor));
         }
+        _openRegistrations ??= new Dictionary<Type, List<ServiceRegistration>>();
         if (!_openRegistrations.TryGetValue(serviceType, out var list)) _openRegistrations.Add(serviceType, list = new List<ServiceRegistration>());
         var registration = new ServiceRegistration(descriptor, _registrationCount++);
         list.Add(registration);

@@ -13,9 +13,11 @@ public sealed partial class CallSiteFactory : ICallSiteFactory
     private readonly CallSiteDataManager _constructorRefresh = new();
     private readonly TypeKeyTable<ServiceCallSite> _callSiteMap = new();
 
-    // Every registration of each exact service type (keyed ones too), and of each open generic definition, in order.
-    private readonly Dictionary<TypeKey, List<ServiceRegistration>> _registrations = new();
-    private readonly Dictionary<Type, List<ServiceRegistration>> _openRegistrations = new();
+    // The registrations beyond each type's first (keyed ones too), and those of each open generic definition, in
+    // order; made when the first such registration comes, so that a container of plain services pays nothing for them.
+    // A type's first registration is its call site in the map, which carries its place in the order.
+    private Dictionary<TypeKey, List<ServiceRegistration>>? _registrations;
+    private Dictionary<Type, List<ServiceRegistration>>? _openRegistrations;
     private int _registrationCount;
 
     /// <summary>The table of registered types and waiting call sites.</summary>
@@ -60,9 +62,8 @@ public sealed partial class CallSiteFactory : ICallSiteFactory
         }
 
         _callSiteMap.Set(serviceType, callSite);
-        var registration = Remember(serviceDescriptor);
-        registration.CallSite = callSite;
-        registration.HasCallSite = true;
+        var order = _registrationCount++;
+        if (callSite is not null) callSite.RegistrationOrder = order;
         ForgetMadeOnRequest();
         _constructorRefresh.RefreshConstructor(serviceDescriptor);
         return callSite;
@@ -80,9 +81,22 @@ public sealed partial class CallSiteFactory : ICallSiteFactory
         }
     }
 
-    /// <summary>Every registration, in the order it was made; for diagnostics.</summary>
-    internal IEnumerable<ServiceRegistration> Registrations =>
-        _registrations.Values.Concat(_openRegistrations.Values).SelectMany(static r => r).OrderBy(static r => r.Order);
+    /// <summary>Every registration: each type's first, in the order they were made, then the others in theirs; for diagnostics.</summary>
+    internal IEnumerable<ServiceRegistration> Registrations
+    {
+        get
+        {
+            foreach (var descriptor in _constructorRefresh.Registrations)
+            {
+                if (descriptor.ServiceType is not { } type) continue;
+                _callSiteMap.TryGetValue(type, out var first);
+                yield return new ServiceRegistration(descriptor, first?.RegistrationOrder ?? -1) { CallSite = first, HasCallSite = true };
+            }
+            var others = (_registrations?.Values ?? System.Linq.Enumerable.Empty<List<ServiceRegistration>>())
+                .Concat(_openRegistrations?.Values ?? System.Linq.Enumerable.Empty<List<ServiceRegistration>>());
+            foreach (var registration in others.SelectMany(static r => r).OrderBy(static r => r.Order)) yield return registration;
+        }
+    }
 
     /// <summary>
     /// The call site a request for the type gets: its first registration; else, made on the first request and kept,
@@ -100,8 +114,8 @@ public sealed partial class CallSiteFactory : ICallSiteFactory
     {
         _constructorRefresh.Dispose();
         _callSiteMap.Clear();
-        _registrations.Clear();
-        _openRegistrations.Clear();
+        _registrations?.Clear();
+        _openRegistrations?.Clear();
         ForgetMadeOnRequest();
     }
 
@@ -119,6 +133,7 @@ public sealed partial class CallSiteFactory : ICallSiteFactory
     private ServiceRegistration Remember(ServiceDescriptor descriptor)
     {
         var type = descriptor.ServiceType!;
+        _registrations ??= new Dictionary<TypeKey, List<ServiceRegistration>>();
         if (!_registrations.TryGetValue(type, out var list)) _registrations.Add(type, list = new List<ServiceRegistration>());
         var registration = new ServiceRegistration(descriptor, _registrationCount++);
         list.Add(registration);

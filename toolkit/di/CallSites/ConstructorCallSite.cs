@@ -22,10 +22,13 @@ public sealed class ConstructorCallSite : ServiceCallSite
         ImplementationType = serviceDescriptor.ImplementationType
             ?? throw new ArgumentException($"The registration of {ServiceType.FullName} names no implementation type.", nameof(serviceDescriptor));
         _callSiteDataManager = callSiteDataManager;
-        Constructors = InjectBake.GetTypeInformation(ImplementationType)
-            ?? throw new ServiceContainerException(
+        if (!InjectBake.TryGetTypeInformation(ImplementationType, out var constructors, out var details))
+        {
+            throw new ServiceContainerException(
                 $"No constructor information is registered for {ImplementationType.FullName}; register the injection module of its assembly (its Registered) before registering the class.");
-        _currentConstructorInfo = ResolutionConstruction();
+        }
+        Constructors = constructors;
+        _currentConstructorInfo = ResolutionConstruction(details);
         index = _constructorInfos.Count;
         RefreshConstruction();
     }
@@ -59,14 +62,14 @@ public sealed class ConstructorCallSite : ServiceCallSite
         return false;
     }
 
-    private ConstructorInfo ResolutionConstruction()
+    // The details say how the registered constructors' parameters are resolved, where a module said more than their types.
+    private ConstructorInfo ResolutionConstruction(ConstructorParameter[][]? details)
     {
         if (Constructors.Count == 0)
         {
             throw new ServiceContainerException(ImplementationType.FullName + " 没有有效构造!!!",
                 ImplementationType.FullName + " has no public constructor for the container to call: give it one, or register a ready-made instance with AddSingleton.");
         }
-        var details = InjectBake.GetParameterDetails(ImplementationType);
 
         // A stable sort, most parameters first: constructors with as many parameters keep their registered order,
         // which is the order the generator numbered their construction functions in.
@@ -84,7 +87,7 @@ public sealed class ConstructorCallSite : ServiceCallSite
         for (var rank = 0; rank < ranked.Length; rank++)
         {
             var parameters = Constructors[ranked[rank]];
-            var parameterDetails = details is not null && ranked[rank] < details.Count ? details[ranked[rank]] : null;
+            var parameterDetails = details is not null && ranked[rank] < details.Length ? details[ranked[rank]] : null;
             _constructorInfos.Add(new ConstructorInfo(parameters.Length == 0 ? null : parameters, ImplementationType, rank, parameterDetails));
         }
 

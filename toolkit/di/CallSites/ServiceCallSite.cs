@@ -33,6 +33,12 @@ public abstract class ServiceCallSite
     /// <summary>True when scopes cache the instance under the service type.</summary>
     internal bool CachesByType { get; private set; } = true;
 
+    /// <summary>The place of a type's first registration among all of the container's, for the order of collections.</summary>
+    internal int RegistrationOrder { get; set; } = -1;
+
+    /// <summary>How many typed requests found this call site the long way; the container remembers it from the second.</summary>
+    internal int TypedRequests { get; set; }
+
     /// <summary>Gives the call site its own cache entry instead of the service type's.</summary>
     internal void CacheApart() => CachesByType = false;
 

@@ -48,7 +48,10 @@ public sealed class BakeEngine : ServiceProviderEngine
     /// Builds or fetches the call site's instance for <paramref name="scope"/>, then, at the end of the outermost
     /// resolution, runs the deferred field injections.
     /// </summary>
-    protected override object? RealizeService(ServiceCallSite callSite, ServiceProviderScope scope)
+    protected override object? RealizeService(ServiceCallSite callSite, ServiceProviderScope scope) => Realize(AccessorOf(callSite), scope);
+
+    /// <summary>What <see cref="RealizeService"/> does, given the call site's accessor: the typed requests keep it.</summary>
+    internal object? Realize(ServiceAccessor accessor, ServiceProviderScope scope)
     {
         if (depth + 1 > MaxDepth)
         {
@@ -60,7 +63,7 @@ public sealed class BakeEngine : ServiceProviderEngine
         depth++;
         try
         {
-            instance = AccessorOf(callSite).Resolve(scope);
+            instance = accessor.Resolve(scope);
         }
         finally
         {

@@ -39,6 +39,9 @@ public abstract class ServiceProviderEngine : IServiceProviderEngine, IServicePr
     /// <summary>The rules the engine follows where the toolkit's differ from the standard abstractions'.</summary>
     public ContainerRules Rules { get; }
 
+    /// <summary>The container the engine serves, told when the root scope empties its cache (its disposal), so that nothing keeps what it held.</summary>
+    internal Collection? Container { get; set; }
+
     internal bool DisposesEveryDisposable => (Rules & ContainerRules.DisposeEveryDisposable) != 0;
 
     internal bool MissingDependencyFails => (Rules & ContainerRules.MissingDependencyFails) != 0;

@@ -152,6 +152,7 @@ public sealed class ServiceProviderScope : IKeyedServiceProvider, IServiceScope
         _disposables.Clear();
         _serviceCacheMap.Clear();
         _apartCacheMap?.Clear();
+        if (_owner is { } owner && ReferenceEquals(owner.Root, this)) owner.Container?.ForgetTyped();
         Log.Warning(_serviceCacheMap.Count);
         // A scope opened per level or screen must not stay in the factory once it is gone.
         var factory = Factory;

@@ -3,7 +3,7 @@ using NoloTool.DI.Internal;
 namespace NoloTool.DI;
 
 /// <summary>The service container: registrations go to its call-site factory, requests to its root scope.</summary>
-public class Collection : IServiceCollection, IKeyedServiceProvider
+public partial class Collection : IServiceCollection, IKeyedServiceProvider
 {
     private readonly BakeEngine _serviceProviderEngine;
 
@@ -14,7 +14,13 @@ public class Collection : IServiceCollection, IKeyedServiceProvider
     }
 
     /// <summary>An empty container that follows <paramref name="rules"/> (<see cref="ContainerRules.Standard"/> for a library written against the standard abstractions).</summary>
-    public Collection(ContainerRules rules) => _serviceProviderEngine = new BakeEngine(rules);
+    public Collection(ContainerRules rules)
+    {
+        _serviceProviderEngine = new BakeEngine(rules);
+        _ownerThreadId = Environment.CurrentManagedThreadId;
+        // What typed requests remember was cached in the root scope: when the root lets its cache go, so do they.
+        _serviceProviderEngine.Container = this;
+    }
 
     /// <summary>The provider engine; <see cref="ServiceProviderEngine.CreateOrGetScope"/> gives scopes other than the root.</summary>
     public ServiceProviderEngine Engine => _serviceProviderEngine;
@@ -52,6 +58,7 @@ public class Collection : IServiceCollection, IKeyedServiceProvider
     /// <summary>Disposes the engine: its call sites, then every scope with the instances it cached.</summary>
     public void Dispose()
     {
+        ForgetTyped();
         _serviceProviderEngine.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -38,11 +38,11 @@ public class ServiceDescriptor
 
     /// <summary>Describes a class registered under a key: requests for that key (or for any key, <see cref="ServiceKeys.Any"/>) build it.</summary>
     public ServiceDescriptor(TypeKey serviceType, object? serviceKey, TypeKey implementationType, ServiceLifetime lifetime)
-        : this(serviceType, implementationType, lifetime) => ServiceKey = serviceKey;
+        : this(serviceType, implementationType, lifetime) => _keyed = Keyed.Of(serviceKey, null);
 
     /// <summary>Describes a ready-made instance registered under a key; always a singleton.</summary>
     public ServiceDescriptor(TypeKey serviceType, object? serviceKey, object instance)
-        : this(serviceType, instance) => ServiceKey = serviceKey;
+        : this(serviceType, instance) => _keyed = Keyed.Of(serviceKey, null);
 
     /// <summary>Describes a service under a key built by a function that receives the requesting provider and the key asked for.</summary>
     public ServiceDescriptor(TypeKey serviceType, object? serviceKey, Func<IServiceProvider, object?, object?> factory, ServiceLifetime lifetime)
@@ -51,8 +51,7 @@ public class ServiceDescriptor
         Lifetime = lifetime;
         ArgumentNullException.ThrowIfNull(serviceType);
         ArgumentNullException.ThrowIfNull(factory);
-        ServiceKey = serviceKey;
-        KeyedImplementationFactory = factory;
+        _keyed = new Keyed(serviceKey, factory);
     }
 
     /// <summary>Describes only a service type and lifetime, without a way to obtain an instance; nothing is checked.</summary>
@@ -65,14 +64,17 @@ public class ServiceDescriptor
     /// <summary>How long an instance lives.</summary>
     public ServiceLifetime Lifetime { get; }
 
+    // What only keyed registrations have, apart, so that the many without a key carry one field for it.
+    private readonly Keyed? _keyed;
+
     /// <summary>The key the service is registered under, or none for a service asked for by its type alone.</summary>
-    public object? ServiceKey { get; }
+    public object? ServiceKey => _keyed?.Key;
 
     /// <summary>True when the service is registered under a key.</summary>
     public bool IsKeyedService => ServiceKey is not null;
 
     /// <summary>The construction function of a keyed service, given the provider and the key asked for; or none.</summary>
-    public Func<IServiceProvider, object?, object?>? KeyedImplementationFactory { get; }
+    public Func<IServiceProvider, object?, object?>? KeyedImplementationFactory => _keyed?.Factory;
 
     /// <summary>The type under which the service is requested, often an interface.</summary>
     public TypeKey? ServiceType { get; }
@@ -98,5 +100,10 @@ public class ServiceDescriptor
         if (ImplementationFactory is not null)
             return head + string.Format(CultureInfo.InvariantCulture, "{0}: {1}", nameof(ImplementationFactory), ImplementationFactory.Target is ServiceForwarding forwarding ? forwarding : ImplementationFactory.Method);
         return head + string.Format(CultureInfo.InvariantCulture, "{0}: {1}", nameof(ImplementationInstance), ImplementationInstance);
+    }
+
+    private sealed record Keyed(object? Key, Func<IServiceProvider, object?, object?>? Factory)
+    {
+        public static Keyed? Of(object? key, Func<IServiceProvider, object?, object?>? factory) => key is null && factory is null ? null : new Keyed(key, factory);
     }
 }

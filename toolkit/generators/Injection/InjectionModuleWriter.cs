@@ -72,10 +72,12 @@ internal static class InjectionModuleWriter
 
         w.Line("/// <summary>Registers the construction functions of every service class, in constructor rank order.</summary>");
         w.Open("public void ServiceConstructor()");
+        var injected = new HashSet<string>(injectors.Select(static i => i.ClassName));
         foreach (var service in services.Where(static s => !s.IsOpenGeneric))
         {
             var functions = Enumerable.Range(0, service.Constructors.Count).Select(rank => names[service.ClassName] + "Constructors" + rank);
             w.Line(DI + "InjectBake.AddConstruction(" + Key(service.ClassName) + ", new " + DI + "CreateServiceDelegate[] { " + string.Join(", ", functions) + " });");
+            if (HasDirect(service, injected)) w.Line(DI + "InjectBake.AddDirectConstruction(" + Key(service.ClassName) + ", " + names[service.ClassName] + "Direct);");
         }
         w.Close();
         w.Line();
@@ -96,6 +98,7 @@ internal static class InjectionModuleWriter
         {
             if (service.IsOpenGeneric) WriteClosing(w, service, names[service.ClassName]);
             WriteConstructions(w, service, names[service.ClassName]);
+            if (HasDirect(service, injected)) WriteDirect(w, service, names[service.ClassName]);
         }
         foreach (var injector in injectors) WriteInjector(w, injector, names[injector.ClassName]);
 
@@ -144,6 +147,22 @@ internal static class InjectionModuleWriter
         WriteTypeInformation(w, service, service.ClassName);
         var functions = Enumerable.Range(0, service.Constructors.Count).Select(rank => name + "Constructors" + rank + typeParameters);
         w.Line(DI + "InjectBake.AddConstruction(" + Key(service.ClassName) + ", new " + DI + "CreateServiceDelegate[] { " + string.Join(", ", functions) + " });");
+        w.Close();
+    }
+
+    // A transient class with one constructor of plain service parameters and no injected fields can be built by a
+    // typed request straight through the container, each parameter asked for by its type.
+    private static bool HasDirect(ServiceModel service, HashSet<string> injected) =>
+        !service.IsOpenGeneric && service.Key is null && service.Lifetime == 2 && service.Constructors.Count == 1 && service.Constructors[0].IsPlain
+        && !service.Constructors[0].ParameterTypes.Contains(Provider) && !injected.Contains(service.ClassName);
+
+    private static void WriteDirect(SourceWriter w, ServiceModel service, string name)
+    {
+        var parameters = service.Constructors[0].ParameterTypes;
+        w.Line();
+        w.Line("/// <summary>Builds " + Escape(service.ClassName.Replace("global::", string.Empty)) + " for a typed request of the container, asking it for each parameter by type.</summary>");
+        w.Open("public static object " + name + "Direct(" + DI + "Collection container)");
+        w.Line("return new " + service.ClassName + "(" + string.Join(", ", parameters.Select(static t => Helper + ".ServiceOf<" + t + ">(container)")) + ");");
         w.Close();
     }
 
