@@ -113,6 +113,12 @@ internal sealed class FrameLoop : IDisposable
 
             var box = Tick(now);
             var drawn = DrawIfChanged(box);
+            // The frame that followed a wake-up from rest has now shown what the event changed, if anything.
+            if (!double.IsNaN(_wokenAt))
+            {
+                _stats.Answered(_clock.Elapsed.TotalSeconds - _wokenAt);
+                _wokenAt = double.NaN;
+            }
             if (Ended() is { } reason) return reason;
             _input.Sample(_world.Input, Box());
             NoteResize();
@@ -147,7 +153,7 @@ internal sealed class FrameLoop : IDisposable
         if (soonest < _next)
         {
             _next = soonest;
-            if (_resting && (fed || woken)) _wokenAt = after;
+            if (_resting) _wokenAt = after;
         }
         return null;
     }
@@ -207,11 +213,6 @@ internal sealed class FrameLoop : IDisposable
         EndDrawing();
         (_drawnVersion, _drawnBox, _drawnRatio) = (version, box, pixelRatio);
         _stats.Drawn++;
-        if (!double.IsNaN(_wokenAt))
-        {
-            _stats.Answered(_clock.Elapsed.TotalSeconds - _wokenAt);
-            _wokenAt = double.NaN;
-        }
         return true;
     }
 
