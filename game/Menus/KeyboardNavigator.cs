@@ -21,6 +21,7 @@ public sealed class KeyboardNavigator
     private long _steps;
     private Image? _shownRing;
     private SceneObject? _selectedAfterLastStep;
+    private Button? _keyFocus;
 
     /// <summary>The screen the keys act on, or none when no screen is open; the game screen's own controls when only they are.</summary>
     public ScreenKeys? Top { get; private set; }
@@ -35,9 +36,10 @@ public sealed class KeyboardNavigator
         var enterTaken = _selectedAfterLastStep is not null;
         _selectedAfterLastStep = null;
         var focused = events.Selected?.GetComponent<Button>();
-        if (focused is null || Top is null || !Top.Buttons.Contains(focused))
+        if (focused is null || Top is null || !Top.Buttons.Contains(focused) || !ReferenceEquals(focused, _keyFocus))
         {
-            // A button of a screen now hidden or closed keeps no focus, or Enter would go to it instead of this screen.
+            // A button of a screen now hidden or closed keeps no focus, or Enter would go to it instead of this screen;
+            // nor does one a click selected: the keys act only on a focus the player can see, which they moved there.
             focused = null;
             if (events.Selected is not null) events.SetSelected(null);
         }
@@ -87,6 +89,7 @@ public sealed class KeyboardNavigator
         {
             index = (index + direction + buttons.Count) % buttons.Count;
             if (!buttons[index].IsInteractable || !buttons[index].SceneObject.ActiveInHierarchy) continue;
+            _keyFocus = buttons[index];
             events.SetSelected(buttons[index].SceneObject);
             ShowRing(buttons[index]);
             return;

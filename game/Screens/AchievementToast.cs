@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Achievements;
+using Game.Menus;
 using Game.Session;
 using NoloTool;
 using NoloTool.DI;
@@ -59,7 +60,8 @@ public sealed class AchievementToast : Component
         }
         if (!IsShowing)
         {
-            if (!_waiting.TryDequeue(out var next)) return;
+            // One earned in the tutorial waits for its end: the lesson's line of text is where the note would go.
+            if (GameMenus.TryOf(World)?.Tutorial.IsRunning == true || !_waiting.TryDequeue(out var next)) return;
             _label.Text = $"Achievement: {next.Title}";
             _age = 0f;
         }

@@ -22,9 +22,9 @@ namespace Game.Screens;
 public sealed class GameHud : Component
 {
     /// <summary>Where the two buttons sit, in canvas pixels from the centre: level with the score bar, in its corners.</summary>
-    public static readonly Vector2 PausePosition = new(222f, 406f);
+    public static readonly Vector2 PausePosition = new(236f, 406f);
 
-    public static readonly Vector2 SoundPosition = new(-222f, 406f);
+    public static readonly Vector2 SoundPosition = new(-236f, 406f);
 
     public Button PauseButton = null!;
 
@@ -152,5 +152,12 @@ public sealed class GameHud : Component
         if (_controls.ActiveSelf != controls) _controls.SetActive(controls);
         if (ScorePanel is { } panel && panel.ActiveSelf != shown) panel.SetActive(shown);
         if (controls && session is not null) FollowHelp(session);
+        // The tutorial's Skip takes the corner under the board, and no hint or undo belongs in its lesson.
+        var help = GameMenus.TryOf(World)?.Tutorial.IsRunning != true;
+        if (HintButton.SceneObject.ActiveSelf != help)
+        {
+            HintButton.SceneObject.SetActive(help);
+            UndoButton.SceneObject.SetActive(help);
+        }
     }
 }

@@ -37,7 +37,7 @@ public static class MenuTemplates
         world.Assets.RegisterTemplate(PausePath, BuildPause);
         world.Assets.RegisterTemplate(SettingsPath, BuildSettings);
         world.Assets.RegisterTemplate(ConfirmHowToPlayPath, w => BuildConfirm(w, "How to play",
-            ["Leave this game for the tutorial?", "This game ends here and is not counted."], menus => menus.HowToPlay()));
+            ["Leave this game for the tutorial?", "This game ends and is not counted."], menus => menus.HowToPlay()));
         world.Assets.RegisterTemplate(FirstGameTutorial.ScreenPath, BuildTutorial);
     }
 
@@ -107,15 +107,15 @@ public static class MenuTemplates
 
     private static SceneObject BuildConfirm(World world, string heading, string[] lines, Action<GameMenus> onYes)
     {
-        var (root, card) = Card(world, "Confirm", heading, new Vector2(440, 400));
-        var y = 70f;
+        var (root, card) = Card(world, "Confirm", heading, new Vector2(460, 340));
+        var y = 40f;
         foreach (var line in lines)
         {
             Line(card, line, 22f, Palette.Navy.Text, y);
             y -= 34f;
         }
-        var no = MenuButton(card, "No", "No", Palette.Navy.Accent, new Vector2(90, -110), new Vector2(150, ButtonHeight));
-        var yes = MenuButton(card, "Yes", "Yes", Palette.Navy.CardEdge, new Vector2(-90, -110), new Vector2(150, ButtonHeight));
+        var no = MenuButton(card, "No", "No", Palette.Navy.Accent, new Vector2(90, -92), new Vector2(150, ButtonHeight));
+        var yes = MenuButton(card, "Yes", "Yes", Palette.Navy.CardEdge, new Vector2(-90, -92), new Vector2(150, ButtonHeight));
         var confirm = root.AddComponent(new ConfirmCard { Yes = yes, No = no, OnYes = onYes });
         // No is the answer Enter and Esc give: a game is never thrown away by a key pressed out of habit.
         root.AddComponent(new ScreenKeys { Buttons = [yes, no], Main = no, Back = () => GameMenus.Of(world).BackToPause(confirm) });

@@ -73,6 +73,9 @@ public partial class StartGame : MainUI
 
     public const float MenuBottom = -400f;
 
+    /// <summary>How wide two columns of entries are together, when the menu needs two.</summary>
+    public const float MenuRowWidth = 460f;
+
     protected override void OnCreated()
     {
         InitBinding();
@@ -123,7 +126,7 @@ public partial class StartGame : MainUI
         QuitBut.SceneObject.SetActive(World.Screen.CanQuit);
         ContinueGameBut.SceneObject.SetActive(HasSavedGame);
         if (GetComponent<ScreenKeys>() is { } keys) keys.Main = HasSavedGame ? ContinueGameBut : btn;
-        MenuColumn.Place(MenuEntries, MenuTop, MenuEntrySize, MenuGap, MenuBottom, 460f);
+        MenuColumn.Place(MenuEntries, MenuTop, MenuEntrySize, MenuGap, MenuBottom, MenuRowWidth);
     }
 
     private void StartFirstGame()

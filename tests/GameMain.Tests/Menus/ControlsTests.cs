@@ -184,6 +184,24 @@ public sealed class ControlsTests
         Assert.False(titleSpeaker.ShowsMuted);
     }
 
+    /// <summary>A click is no keyboard focus: no ring shows around the clicked speaker, and Space and Enter do not press it again.</summary>
+    [Fact]
+    public void A_clicked_button_takes_no_keyboard_focus()
+    {
+        var game = Playing();
+        var speaker = Hud(game).Sound;
+        game.Tap(speaker.Button);
+        Assert.True(game.Menus.Sound.Muted);
+
+        game.Press(Key.Space);
+        game.Press(Key.Enter);
+
+        Assert.True(game.Menus.Sound.Muted);
+        var images = new List<Engine.UI.Image>();
+        Hud(game).PauseButton.Transform.Parent!.SceneObject.GetComponentsInChildren(images, includeInactive: true);
+        Assert.DoesNotContain(images, i => i.SceneObject.Name.EndsWith(" focus", StringComparison.Ordinal) && i.SceneObject.ActiveInHierarchy);
+    }
+
     /// <summary>The score bar and the game screen's controls show in a game and hide under the start screen.</summary>
     [Fact]
     public void The_score_bar_and_the_controls_hide_under_the_start_screen()
