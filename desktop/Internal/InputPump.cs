@@ -87,6 +87,12 @@ internal sealed class InputPump : IDisposable
             case KeyboardKey.M:
                 input.FeedKeyPressed(Key.M);
                 break;
+            case KeyboardKey.H:
+                input.FeedKeyPressed(Key.H);
+                break;
+            case KeyboardKey.U:
+                input.FeedKeyPressed(Key.U);
+                break;
         }
     }
 
