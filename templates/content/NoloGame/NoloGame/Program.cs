@@ -91,11 +91,13 @@ public static class Program
             EngineLog.Terminal.ShowEverything();
             return;
         }
+//-:cnd:noEmit
 #if DEBUG
         EngineLog.Terminal.ForDevelopers();
 #else
         EngineLog.Terminal.ForPlayers();
         EngineLog.Terminal.ShowDetails = true;
 #endif
+//+:cnd:noEmit
     }
 }
