@@ -48,7 +48,8 @@ public sealed class BoardKeys : Component
         if (Control?.Board is not { } board || GameMenus.TryOf(World) is not { } menus) return;
         var input = World.Input;
         if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began) ShowsRing = false;
-        if (menus.IsPaused || World.Time.TimeScale == 0f || !KeysAreTheBoards(menus.Keys.Top)) return;
+        // A replay makes its own moves: the key that started it (Enter on Watch) must not take one of its bricks.
+        if (menus.IsPaused || World.Time.TimeScale == 0f || !KeysAreTheBoards(menus.Keys.Top) || Session?.Kind == GameKind.Replay) return;
         if (_lifted is { } lifted)
         {
             if (!ReferenceEquals(board.Held, lifted)) _lifted = null;

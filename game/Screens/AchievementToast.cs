@@ -66,6 +66,8 @@ public sealed class AchievementToast : Component
             _age = 0f;
         }
         _age += World.Time.UnscaledDeltaTime;
+        // The card stands still before it fades, yet its age runs on.
+        World.FrameSchedule.RequestNextFrame();
         _group.Alpha = Math.Clamp((ShowSeconds - _age) / FadeSeconds, 0f, 1f);
         if (Transform.Parent is { } parent && Transform.SiblingIndex != parent.ChildCount - 1) Transform.SetAsLastSibling();
     }

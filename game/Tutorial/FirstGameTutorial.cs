@@ -187,6 +187,8 @@ public sealed class FirstGameTutorial
                 break;
         }
         if (_lift is { } lift) lift.Shown = Step <= 1;
+        // The step's age counts the world's time, which stands still while the window rests on a still screen.
+        if (IsRunning && Step == 2 && _stepAge < ClearStepSeconds) _world.FrameSchedule.RequestNextFrame();
     }
 
     // The drag step: taken again after a wrong drop, it stays until the brick is let go over its gap.

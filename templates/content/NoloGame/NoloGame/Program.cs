@@ -69,7 +69,7 @@ public static class Program
                 Frames = frames,
                 ScreenshotPath = screenshot,
                 WindowOpened = () => sound.TryStart(),
-                AfterTick = sound.Pump,
+                Sound = sound,
             });
         }
         catch (Exception exception)
