@@ -28,6 +28,8 @@ public static class MenuTemplates
         "F11 or Alt+Enter   fullscreen",
         "Tab, arrows   move between buttons",
         "Enter or Space   press",
+        "Arrows, Enter   pick up and slide a brick",
+        "H   hint      U   undo",
     ];
 
     internal const float ButtonHeight = 64f;
@@ -43,8 +45,8 @@ public static class MenuTemplates
 
     private static SceneObject BuildPause(World world)
     {
-        var (root, card) = Card(world, "Pause", "Paused", new Vector2(440, 760));
-        var y = 210f;
+        var (root, card) = Card(world, "Pause", "Paused", new Vector2(440, 790));
+        var y = 225f;
         Button Next(string name, string text, Color color)
         {
             var button = MenuButton(card, name, text, color, new Vector2(0, y));

@@ -150,6 +150,7 @@ public partial class ResetMessageUI : MessageUI
     // often as its pacing allows.
     private void Restart()
     {
+        CardPacing.Store ??= World.Store;
         if (CardPacing.TakeTurn(Stats.GamesPlayed)) InitAD.Of(World).ShowAd(AdPlacementKey, null);
         GameControl.InitScene(StartGame.StartLines);
     }
