@@ -8,21 +8,26 @@ using Rowslide.Bench.Reporting;
 namespace Rowslide.Bench.Assets;
 
 /// <summary>
-/// Starting a three-minute Ogg Vorbis stream and getting its first 4096 frames: ours loads the clip as a stream,
-/// plays it on a source and mixes the first block (the voice's worker opens the file and decodes ahead); the peer
-/// opens NVorbis's reader on the file and reads the same frames.
+/// Starting a three-minute Ogg Vorbis stream and hearing its first 4096 frames, then stopping it. Ours loads the clip
+/// as a stream (the file's checks, its end page, NVorbis's reader opened on it), plays it on a source, mixes the
+/// first 4096-frame block and stops it, which mixes the 240 frames after the block fading out (the voice's pooled
+/// worker decodes ahead meanwhile), then releases the clip. The peer opens NVorbis's reader on the file and reads
+/// the same 4096 + 240 frames, then closes it. Both read every frame the mix plays from a freshly opened file.
 /// </summary>
 [Config(typeof(PeerConfig))]
 public class OggStreamStartBenchmarks
 {
     private const int Frames = 4096;
 
+    /// <summary>A stopped voice's fade-out, so that it never clicks.</summary>
+    private const int FadeFrames = 240;
+
     private string _root = null!;
     private string _file = null!;
     private World _world = null!;
     private AudioSource _source = null!;
     private readonly float[] _block = new float[Frames * 2];
-    private readonly float[] _tail = new float[512];
+    private readonly float[] _fade = new float[FadeFrames * 2];
 
     [GlobalSetup]
     public void Setup()
@@ -45,8 +50,8 @@ public class OggStreamStartBenchmarks
         _source.Play();
         _world.Audio.Render(_block);
         _source.Stop();
-        // The stopped voice's last few milliseconds fade out; mixing them closes its stream.
-        _world.Audio.Render(_tail);
+        // The stopped voice's next few milliseconds fade out; mixing them closes its stream.
+        _world.Audio.Render(_fade);
         _world.Assets.ReleaseAsset(clip);
         return _block[Frames];
     }
@@ -56,6 +61,7 @@ public class OggStreamStartBenchmarks
     {
         using var reader = new VorbisReader(_file);
         reader.ReadSamples(_block, 0, _block.Length);
+        reader.ReadSamples(_fade, 0, _fade.Length);
         return _block[Frames];
     }
 }
