@@ -9,10 +9,11 @@ namespace Rowslide.Bench.Assets;
 
 /// <summary>
 /// Starting a three-minute Ogg Vorbis stream and hearing its first 4096 frames, then stopping it. Ours loads the clip
-/// as a stream (the file's checks, its end page, NVorbis's reader opened on it), plays it on a source, mixes the
-/// first 4096-frame block and stops it, which mixes the 240 frames after the block fading out (the voice's pooled
-/// worker decodes ahead meanwhile), then releases the clip. The peer opens NVorbis's reader on the file and reads
-/// the same 4096 + 240 frames, then closes it. Both read every frame the mix plays from a freshly opened file.
+/// as a stream (the file's checks, its end page, NVorbis's reader opened on it), plays it on a source (which decodes
+/// the first 4608 frames on this thread and hands the stream to a pooled worker that decodes ahead), mixes the first
+/// 4096-frame block, stops the source and mixes the 240 frames after the block fading out, then releases the clip.
+/// The peer opens NVorbis's reader on the file, reads the same 4096 + 240 frames and closes it. Both open the file
+/// afresh and read every frame the mix plays.
 /// </summary>
 [Config(typeof(PeerConfig))]
 public class OggStreamStartBenchmarks

@@ -16,8 +16,9 @@ internal sealed class ClipStream : IDisposable
     private const int Chunks = StreamWorker.Chunks;
 
     /// <summary>
-    /// The worker's first chunk after a start or a jump holds this many frames, and each next one twice as many up to
-    /// <see cref="Block"/>: a mixer that waits for the worker waits for about the frames it needs, not a whole chunk.
+    /// The frames of a short chunk: the second one a start decodes, and the worker's first after a start or a jump,
+    /// each next one twice as long up to <see cref="Block"/>, so that a mixer waiting for the worker after a jump waits
+    /// for about the frames it needs rather than a whole chunk.
     /// </summary>
     private const int FirstChunk = Block / 8;
 
@@ -62,14 +63,15 @@ internal sealed class ClipStream : IDisposable
         _worker = StreamWorker.Take();
         (_chunks, _chunkFrames, _chunkGeneration, _window) = (_worker.ChunkSamples, _worker.ChunkFrames, _worker.ChunkGeneration, _worker.Window);
         (_roomMade, _chunkMade) = (_worker.RoomMade, _worker.ChunkMade);
-        // The first chunk is decoded here, on the thread that starts the voice, so that its first block never waits
-        // for the worker to be woken; the worker goes on from there.
+        // The first two chunks, a whole one and a short one, are decoded here on the thread that starts the voice:
+        // the block mixed right after a start (up to a chunk long, with the frame it blends towards and the fade-out
+        // of a stop right after it) never waits for the worker to be woken. The worker goes on from there.
         try
         {
             _firstDecoder = clip.OpenStream();
-            var read = _firstDecoder.Read(_chunks[0].AsSpan(0, (int)Math.Min(Block, _total) * _channels));
-            _firstNext = read == 0 ? _total : read;
-            if (read > 0) Publish(read, 0);
+            _firstNext = DecodeFirst(0, Block);
+            if (_firstNext > 0 && _firstNext < _total) _firstNext += DecodeFirst(1, FirstChunk);
+            if (_firstNext == 0) _firstNext = _total;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
@@ -80,6 +82,14 @@ internal sealed class ClipStream : IDisposable
         }
         _running = true;
         _worker.Run(this);
+    }
+
+    /// <summary>Decodes up to <paramref name="frames"/> frames into a slot of the ring on the starting thread; returns how many.</summary>
+    private int DecodeFirst(int slot, int frames)
+    {
+        var read = _firstDecoder!.Read(_chunks[slot].AsSpan(0, (int)Math.Min(frames, _total - _firstNext) * _channels));
+        if (read > 0) Publish(read, 0);
+        return read;
     }
 
     /// <summary>
