@@ -39,7 +39,7 @@ public sealed partial class RestingWindowTests(TestDisplay display) : IClassFixt
             Thread.Sleep(300);
             QuickClick(window, cell.X, cell.Y);
         }
-        WaitForTouches(Clicks + 1);
+        GameProcess.WaitForTouches(_folder, Clicks + 1);
 
         Xdotool.Run(display.Display, "windowfocus", "--sync", window);
         Xdotool.Run(display.Display, "key", "Escape");
@@ -49,7 +49,8 @@ public sealed partial class RestingWindowTests(TestDisplay display) : IClassFixt
 
         Assert.True(exitCode == 0, stdout + stderr);
         var log = GameProcess.Log(_folder);
-        Assert.True(TouchesBegun().Count(log) == Clicks + 1, $"{TouchesBegun().Count(log) - 1} of {Clicks} clicks of no length began a touch");
+        var begun = GameProcess.TouchesBegun(_folder);
+        Assert.True(begun == Clicks + 1, $"{begun - 1} of {Clicks} clicks of no length began a touch");
         var frames = Frames().Match(log);
         Assert.True(frames.Success, "the log should end with the window's frame counts");
         // The start screen, the board between clicks and the pause card all rest.
@@ -70,25 +71,9 @@ public sealed partial class RestingWindowTests(TestDisplay display) : IClassFixt
         }
     }
 
-    private void WaitForTouches(int expected)
-    {
-        var (count, since) = (-1, DateTime.UtcNow);
-        while (true)
-        {
-            var now = TouchesBegun().Count(GameProcess.Log(_folder));
-            if (now >= expected) return;
-            if (now != count) (count, since) = (now, DateTime.UtcNow);
-            else if (DateTime.UtcNow - since > TimeSpan.FromSeconds(20)) return;
-            Thread.Sleep(100);
-        }
-    }
-
     private static (byte R, byte G, byte B) ResumeOf(PngImage image) => image.Pixel(image.Width * 140 / 540, image.Height * 270 / 960);
 
     private static bool IsOrange((byte R, byte G, byte B) pixel) => pixel.R > 200 && pixel.G is > 110 and < 190 && pixel.B < 110;
-
-    [GeneratedRegex(@"=>\s+(True|False)\s*$", RegexOptions.Multiline)]
-    private static partial Regex TouchesBegun();
 
     [GeneratedRegex(@"Frames: \d+ ticked, \d+ drawn, resting (?<resting>\d+) %[^\n]*")]
     private static partial Regex Frames();
