@@ -92,7 +92,7 @@ internal sealed class FrameLoop : IDisposable
     public void LogQuit(string quitReason)
     {
         EngineLog.Info($"The game quits: {quitReason} after {_frame} frames.");
-        EngineLog.Info(_stats.Describe(_clock.Elapsed.TotalSeconds));
+        EngineLog.Info(_stats.Describe(_clock.Elapsed.TotalSeconds, _painter.SpriteTextures));
         if (_input.RecoveredClicks > 0) EngineLog.Info($"{_input.RecoveredClicks} clicks shorter than one poll of the window were recovered.");
     }
 
