@@ -7,7 +7,7 @@ namespace GameMain.Tests.Window;
 /// <summary>
 /// The window as a player leaves it: once nothing moves it draws nothing and sleeps until an event comes. Clicks of no
 /// length still reach the game, and what the window shows after each change, read back from the display, is the
-/// game as it is now, not a frame left over from before. The game runs without numbered screenshots, which would make
+/// game as it is now, not a frame left over from before or a window the display left blank. The game runs without numbered screenshots, which would make
 /// it draw every frame.
 /// </summary>
 public sealed partial class RestingWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
@@ -44,6 +44,10 @@ public sealed partial class RestingWindowTests(TestDisplay display) : IClassFixt
         Xdotool.Run(display.Display, "windowfocus", "--sync", window);
         Xdotool.Run(display.Display, "key", "Escape");
         Shows(window, image => IsOrange(ResumeOf(image)), "the pause card's orange Resume button");
+        // Hidden and shown again, the window has lost its picture on the display: it paints it again though nothing changed.
+        Xdotool.Run(display.Display, "windowunmap", "--sync", window);
+        Xdotool.Run(display.Display, "windowmap", "--sync", window);
+        Shows(window, image => IsOrange(ResumeOf(image)), "the pause card again after the window was shown again");
         game.AskToEnd();
         var (exitCode, stdout, stderr) = game.WaitForExit();
 
