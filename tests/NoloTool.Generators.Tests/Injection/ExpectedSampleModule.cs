@@ -85,7 +85,7 @@ public partial class InjectionModuleGeneratorTests
                 }
 
                 /// <summary>Builds Game.Tally for a typed request of the container, asking it for each parameter by type.</summary>
-                public static object TallyDirect(global::NoloTool.DI.Collection container)
+                public object TallyDirect(global::NoloTool.DI.Collection container)
                 {
                     return new global::Game.Tally();
                 }

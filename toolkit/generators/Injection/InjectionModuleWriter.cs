@@ -161,7 +161,8 @@ internal static class InjectionModuleWriter
         var parameters = service.Constructors[0].ParameterTypes;
         w.Line();
         w.Line("/// <summary>Builds " + Escape(service.ClassName.Replace("global::", string.Empty)) + " for a typed request of the container, asking it for each parameter by type.</summary>");
-        w.Open("public static object " + name + "Direct(" + DI + "Collection container)");
+        // An instance method: a delegate bound to the module calls it without the shuffle a static method's needs.
+        w.Open("public object " + name + "Direct(" + DI + "Collection container)");
         w.Line("return new " + service.ClassName + "(" + string.Join(", ", parameters.Select(static t => Helper + ".ServiceOf<" + t + ">(container)")) + ");");
         w.Close();
     }
