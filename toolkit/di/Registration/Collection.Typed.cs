@@ -107,7 +107,7 @@ public partial class Collection
             return null;
         if (InjectBake.GetFieldMethodPropertyInject(callSite.ImplementationType.FullName) is not null) return null;
         if (InjectBake.GetDirectConstruction(callSite.ImplementationType) is not { } direct || !visiting.Add(callSite)) return null;
-        foreach (var parameter in constructor.parameters ?? [])
+        foreach (var parameter in constructor.ParameterTypes ?? [])
         {
             var parameterCallSite = _serviceProviderEngine.CallSiteFactory.GetCallSite(parameter);
             if (parameterCallSite is null || ReferenceEquals(parameter, BakeVisitor.ProviderType)) return null;
