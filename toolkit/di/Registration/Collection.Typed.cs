@@ -106,7 +106,14 @@ public partial class Collection
         if (callSite.Cache.Location != CallSiteResultCacheLocation.Dispose || !callSite.CachesByType || callSite.ConstructorInfos.Count != 1 || constructor.Details is not null)
             return null;
         if (InjectBake.GetFieldMethodPropertyInject(callSite.ImplementationType.FullName) is not null) return null;
-        if (InjectBake.GetDirectConstruction(callSite.ImplementationType) is not { } direct || !visiting.Add(callSite)) return null;
+        if (!InjectBake.TryGetDirectConstruction(callSite.ImplementationType, out var direct, out var builtInline) || !visiting.Add(callSite)) return null;
+        foreach (var inline in builtInline)
+        {
+            // Built inline with its own constructor, so only where a request for it would build just that.
+            if (_serviceProviderEngine.CallSiteFactory.GetCallSite(inline) is not ConstructorCallSite inner || !ReferenceEquals(inner.ImplementationType, inline)
+                || DirectOf(inner, root, new HashSet<ServiceCallSite>(ReferenceEqualityComparer.Instance)) is null)
+                return null;
+        }
         foreach (var parameter in constructor.ParameterTypes ?? [])
         {
             var parameterCallSite = _serviceProviderEngine.CallSiteFactory.GetCallSite(parameter);
