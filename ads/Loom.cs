@@ -62,7 +62,12 @@ public sealed class Loom : Component
     }
 
     /// <summary>Queues an action for the main thread's next frame; callable from any thread. A missing action is skipped.</summary>
-    public void ExecuteDelay(Action? action) => actions.Enqueue(action);
+    public void ExecuteDelay(Action? action)
+    {
+        actions.Enqueue(action);
+        // A host resting on a still screen would not come back for the queue by itself.
+        World.FrameSchedule.Wake();
+    }
 
     /// <summary>The number of actions waiting for the next frame.</summary>
     public int QueuedCount => actions.Count;
@@ -94,6 +99,8 @@ public sealed class Loom : Component
                 EngineLog.Exception(exception, "An action queued on Loom threw");
             }
         }
+        // What was queued while these ran waits for the next frame.
+        if (!queue.IsEmpty) World.FrameSchedule.RequestNextFrame();
     }
 
     private static bool IsLive(Loom loom) => !loom.IsDestroyed && !loom.SceneObject.IsDestroyed;

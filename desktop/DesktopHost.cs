@@ -37,6 +37,7 @@ public static class DesktopHost
         }
 
         loop = new FrameLoop(world, options, script, modes, () => X11ErrorGuard.WindowLost ?? (signals.Received is { } signal ? $"{signal} was received" : null));
+        signals.OnReceived = loop.Wake;
         try
         {
             options.WindowOpened?.Invoke();
@@ -46,6 +47,7 @@ public static class DesktopHost
         {
             // A window destroyed under the program can no longer tell its place; the last one noted is kept.
             if (settingsStore is not null) SaveSettings(settingsStore, X11ErrorGuard.WindowLost is null ? (modes.Windowed, modes.IsFullscreen) : modes.LastKnown);
+            signals.OnReceived = null;
             loop.Dispose();
             CloseWindow();
         }
@@ -85,7 +87,8 @@ public static class DesktopHost
     {
         // The window opens hidden and is shown once it has its size and place: a window manager would otherwise
         // shrink a window taller than the screen at creation, and the canvas would draw squashed.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         // Elsewhere window units are framebuffer pixels already; macOS needs the flag for a full-resolution framebuffer.
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         SetConfigFlags(flags);

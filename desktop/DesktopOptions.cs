@@ -48,8 +48,21 @@ public sealed record DesktopOptions
     /// </summary>
     public string? WindowScript { get; init; }
 
-    /// <summary>Called once per frame after the world ticked and before drawing: hosts of extra output (sound) pump here.</summary>
+    /// <summary>
+    /// Smooths the edges of shapes drawn straight to the window with 4× multisampling. Off by default: generated sprites
+    /// are rendered into textures whose edges are smooth already, and without a graphics card multisampling doubles
+    /// the cost of every frame and slows the window's opening.
+    /// </summary>
+    public bool Multisampling { get; init; }
+
+    /// <summary>Called once per frame after the world ticked and before drawing: hosts of extra output pump here.</summary>
     public Action? AfterTick { get; init; }
+
+    /// <summary>
+    /// The sound output the window keeps fed: pumped after every tick and, while the window rests on a still screen,
+    /// whenever it runs low. Started by the program (usually in <see cref="WindowOpened"/>).
+    /// </summary>
+    public Audio.RaylibAudioOutput? Sound { get; init; }
 
     /// <summary>
     /// Called once the file of <see cref="SettingsPath"/> has been read, before the window opens, with its store: the

@@ -142,8 +142,13 @@ public sealed class DesktopProgram<TOptions>
         {
             // The previous two runs' logs (or full files of this one) stay beside it, numbered.
             LogRotation.Shift(logPath, FileLogSink.DefaultKeptFiles);
-            // The toolkit's information and warnings include a line per drag: a developer asks for them with --verbose.
-            var logFile = new FileLogSink(logPath) { ToolkitMinimumLevel = verbose ? LogLevel.Information : LogLevel.Error };
+            // The toolkit's information and warnings include a line per drag, and the native libraries' information a
+            // line per texture: a developer asks for them with --verbose. Their warnings and errors are always kept.
+            var logFile = new FileLogSink(logPath)
+            {
+                ToolkitMinimumLevel = verbose ? LogLevel.Information : LogLevel.Error,
+                NativeMinimumLevel = verbose ? LogLevel.Information : LogLevel.Warning,
+            };
             EngineLog.AddSink(logFile);
             return logFile;
         }

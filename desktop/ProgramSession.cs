@@ -74,7 +74,7 @@ public sealed class ProgramSession
             SettingsReadOnly = !OwnsDataFolder,
             WindowScript = _options.WindowScript,
             WindowOpened = () => sound.TryStart(),
-            AfterTick = sound.Pump,
+            Sound = sound,
         };
         return DesktopHost.Run(world, adjust is null ? options : adjust(options));
     }

@@ -54,7 +54,12 @@ public sealed class HouseAdOverlay : IWorldSystem
             if (!card.IsClosed && (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Escape))) card.Confirm();
             // A video plays only to a player who can see it: in a window that is not in front its countdown waits.
             card.IsHeld = !world.Screen.HasFocus;
-            if (!card.IsClosed && !card.IsHeld) card.Advance(world.Time.DeltaTime);
+            if (!card.IsClosed && !card.IsHeld)
+            {
+                card.Advance(world.Time.DeltaTime);
+                // Its countdown runs on the world's time, which stands still while the window rests on a still picture.
+                world.FrameSchedule.RequestNextFrame();
+            }
         }
         if (card.IsClosed)
         {

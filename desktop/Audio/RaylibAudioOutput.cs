@@ -11,8 +11,9 @@ namespace Engine.Desktop.Audio;
 /// <summary>
 /// Streams a world's mix to the sound card. The mix is rendered on the main thread in <see cref="Pump"/> (once per
 /// frame, after the world ticked) into a ring that the sound card's thread drains, so the mixer never runs on two
-/// threads. Without a sound device it renders by the wall clock instead and the game runs on silently; a recorder
-/// on the mixer's tap gets the mix either way.
+/// threads; while the window rests on a still screen the host calls <see cref="PumpBetweenFrames"/> whenever
+/// <see cref="SecondsUntilNeeded"/> says the ring runs low. Without a sound device it renders by the wall clock
+/// instead and the game runs on silently; a recorder on the mixer's tap gets the mix either way.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IDisposable
 {
@@ -26,6 +27,9 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
 
     private const int RingFrames = 16384;
     private const int BlockFrames = 1024;
+
+    /// <summary>How often the silent output renders for a recorder while no frame comes: well inside the 0.25 s a render covers.</summary>
+    private const double SilentRenderSeconds = 0.2;
 
     // The sound card's callback is a plain function pointer; it reads the one ring that is streaming.
     private static SampleRing? _streaming;
@@ -125,6 +129,39 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
             _streaming = null;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Seconds until the mix must be rendered again although no frame comes: when what is queued for the card falls to
+    /// half the minimum kept ahead (a frame's own <see cref="Pump"/> keeps more than that), or, without a card but with
+    /// a recorder on the tap, a fifth of a second after the last render. Infinity when nothing needs it.
+    /// </summary>
+    public double SecondsUntilNeeded
+    {
+        get
+        {
+            if (_disposed) return double.PositiveInfinity;
+            if (_ring is { } ring) return Math.Max(0d, (ring.QueuedFrames - _minimumAheadFrames / 2d) / AudioMixer.SampleRate);
+            if (_mixer.Tap is null) return double.PositiveInfinity;
+            return Math.Max(0d, SilentRenderSeconds - (_wallClock.Elapsed.TotalSeconds - _lastPump));
+        }
+    }
+
+    /// <summary>
+    /// Renders the mix while no frame is drawn: for the card, twice the minimum kept ahead, so the next call comes a
+    /// minimum's worth of sound later; without one, what the wall clock says has passed. Main thread.
+    /// </summary>
+    public void PumpBetweenFrames()
+    {
+        if (_disposed) return;
+        if (_ring is null)
+        {
+            Pump();
+            return;
+        }
+        _lastPump = _wallClock.Elapsed.TotalSeconds;
+        AdaptToGaps();
+        TopUp(Math.Min(2 * _minimumAheadFrames, RingFrames - BlockFrames));
     }
 
     /// <summary>Renders the mix that the next frames need: ahead of the card when streaming, by the wall clock otherwise. Main thread, once per frame.</summary>

@@ -20,6 +20,12 @@ internal sealed class DrawListPainter : IDisposable
     private readonly FontCache _fonts = new();
     private readonly GuidelineMaskShader _masks = new();
 
+    /// <summary>True when the last frame drew a sprite from a texture larger than its size, which the next frame replaces with its own.</summary>
+    public bool WantsAnotherFrame => _sprites.ServedLarger;
+
+    /// <summary>How many generated sprite textures are held.</summary>
+    public int SpriteTextures => _sprites.Count;
+
     /// <summary>
     /// Renders the textures of this frame's sprites at their drawn size in framebuffer pixels
     /// (<paramref name="pixelRatio"/> framebuffer pixels per window unit), and bakes the fonts its text needs. Call

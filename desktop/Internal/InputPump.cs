@@ -20,6 +20,7 @@ internal sealed class InputPump : IDisposable
     private int _lastTouchCount;
     private readonly Vector2[] _lastFinger = new Vector2[InputState.MaxFingers];
     private bool _altHeld;
+    private bool _fed;
 
     /// <summary>Set when the player asked to switch fullscreen (F11 or Alt+Enter) since the host last looked.</summary>
     public bool FullscreenRequested { get; set; }
@@ -27,15 +28,27 @@ internal sealed class InputPump : IDisposable
     /// <inheritdoc cref="MouseTracker.RecoveredClicks"/>
     public int RecoveredClicks => _mouse.RecoveredClicks;
 
-    public void Sample(InputState input, Letterbox box)
+    /// <summary>The button watch's connection, for a wait to end when it has a press: -1 without a watch.</summary>
+    public int WatchConnection => _buttons?.Connection ?? -1;
+
+    /// <summary>Seconds until the pump must read the window again although nothing new came: a press the server reported waits for its decision.</summary>
+    public double SecondsUntilNeeded => _mouse.AwaitsWindowEvents ? MouseTracker.RawGraceSeconds : double.PositiveInfinity;
+
+    /// <summary>Feeds what the window's last poll brought; true when it brought input (a pointer event, a key, the wheel).</summary>
+    public bool Sample(InputState input, Letterbox box)
     {
+        _fed = false;
         var touchCount = GetTouchPointCount();
         if (touchCount > 0 || _lastTouchCount > 0) PumpTouches(input, box, touchCount);
         else PumpMouse(input, box);
         _lastTouchCount = touchCount;
 
         var wheel = GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) input.FeedScroll(wheel);
+        if (wheel != Vector2.Zero)
+        {
+            input.FeedScroll(wheel);
+            _fed = true;
+        }
         // The key queue keeps every press of the poll, however short; IsKeyPressed would miss a quick tap. Alt may
         // have been released within the same poll as Enter was pressed: Alt held at the last poll, or pressed in this
         // one, counts as held.
@@ -44,9 +57,11 @@ internal sealed class InputPump : IDisposable
         _altHeld = altNow;
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
+            _fed = true;
             if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
             else FeedKey(input, key, alt);
         }
+        return _fed;
     }
 
     private void FeedKey(InputState input, KeyboardKey key, bool alt)
@@ -87,6 +102,12 @@ internal sealed class InputPump : IDisposable
             case KeyboardKey.M:
                 input.FeedKeyPressed(Key.M);
                 break;
+            case KeyboardKey.H:
+                input.FeedKeyPressed(Key.H);
+                break;
+            case KeyboardKey.U:
+                input.FeedKeyPressed(Key.U);
+                break;
         }
     }
 
@@ -109,6 +130,7 @@ internal sealed class InputPump : IDisposable
     {
         input.Feed(pointer);
         _mouseFed = pointer.Position;
+        _fed = true;
     }
 
     private void PumpTouches(InputState input, Letterbox box, int count)
@@ -122,10 +144,12 @@ internal sealed class InputPump : IDisposable
                 var position = box.WindowToCanvas(GetTouchPosition(finger));
                 input.Feed(new PointerEvent(wasPresent ? PointerPhase.Move : PointerPhase.Down, finger, position));
                 _lastFinger[finger] = position;
+                _fed = true;
             }
             else if (wasPresent)
             {
                 input.Feed(new PointerEvent(PointerPhase.Up, finger, _lastFinger[finger]));
+                _fed = true;
             }
         }
     }

@@ -40,6 +40,12 @@ internal sealed class MouseTracker
     private readonly PointerEvent[] _events = new PointerEvent[3];
     private int _count;
 
+    /// <summary>
+    /// True while the X server reported a press the window has not shown yet: a reading at least
+    /// <see cref="RawGraceSeconds"/> later decides it, so a loop that waits must not wait longer.
+    /// </summary>
+    public bool AwaitsWindowEvents => _rawPending > 0;
+
     /// <summary>Clicks that began and ended inside one poll and were recovered, from the gesture vector or the raw count.</summary>
     public int RecoveredClicks { get; private set; }
 

@@ -11,6 +11,7 @@ internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
     private volatile string? _received;
+    private Action? _onReceived;
 
     public QuitSignals()
     {
@@ -23,6 +24,8 @@ internal sealed class QuitSignals : IDisposable
                     // A second signal, once the first went unanswered, ends the process at once, as without this.
                     context.Cancel = _received is null;
                     _received ??= name;
+                    // A loop resting on a still screen would see the request only with its next event.
+                    Volatile.Read(ref _onReceived)?.Invoke();
                 }));
             }
             catch (PlatformNotSupportedException)
@@ -34,6 +37,13 @@ internal sealed class QuitSignals : IDisposable
 
     /// <summary>The first signal received, as "SIGTERM"; none while none came.</summary>
     public string? Received => _received;
+
+    /// <summary>Runs, on the signal's thread, after each signal: it must only wake whoever waits for it.</summary>
+    public Action? OnReceived
+    {
+        get => Volatile.Read(ref _onReceived);
+        set => Volatile.Write(ref _onReceived, value);
+    }
 
     public void Dispose()
     {

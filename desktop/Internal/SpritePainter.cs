@@ -6,35 +6,57 @@ using RColor = Raylib_cs.Color;
 namespace Engine.Desktop.Internal;
 
 /// <summary>
-/// Paints the generated art: each sprite shape is rendered once per drawn pixel size into a grey-scale texture,
-/// then drawn tinted with the command's colour, so a sprite costs one textured quad per frame.
+/// Paints the generated art: each sprite shape is rendered into a grey-scale texture at the size it is drawn (or, while
+/// its size changes from frame to frame, at a nearby larger size that <see cref="SpriteSizes"/> picks), then drawn
+/// tinted with the command's colour, so a sprite costs one textured quad per frame.
 /// </summary>
 /// <remarks>
 /// Textures are rendered only in <see cref="Prepare"/>, before the frame's drawing begins: a render texture painted
 /// while the frame's scissor is on is clipped by the canvas rectangle in window coordinates (the letterbox offset
 /// cuts the left or bottom of every texture), and the cache would keep the damage. Eviction happens there too, so a
-/// texture the frame already queued is never unloaded under it.
+/// texture the frame already queued is never unloaded under it: at the cap, what this frame does not use goes; and now
+/// and then, what no frame has used for a while, so the textures of sizes left behind give their memory back.
 /// </remarks>
 internal sealed class SpritePainter : IDisposable
 {
-    private const int MaxCached = 256;
+    private const int MaxCached = 128;
+
+    /// <summary>Drawn frames a texture may go unused before it is given back.</summary>
+    private const int UnusedFrames = 600;
+
+    private const int SweepEvery = 120;
+
     private readonly Dictionary<(SpriteShape Shape, int Width, int Height), Entry> _cache = new();
     private readonly List<(SpriteShape, int, int)> _evict = new();
+    private readonly SpriteSizes _sizes = new();
     private long _frame;
 
-    /// <summary>Starts a frame: textures not used since an earlier frame may be evicted from now on.</summary>
-    public void BeginFrame() => _frame++;
+    /// <summary>How many textures are held now.</summary>
+    public int Count => _cache.Count;
 
-    /// <summary>Makes sure the texture of a shape at a pixel size exists; call only outside drawing.</summary>
+    /// <summary>True when a sprite of the last frame was drawn from a larger texture than its size: the next frame shows it at its own.</summary>
+    public bool ServedLarger => _sizes.ServedLarger;
+
+    /// <summary>Starts a frame: textures not used since an earlier frame may be evicted from now on.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        _sizes.BeginFrame();
+        if (_frame % SweepEvery == 0) Evict(_frame - UnusedFrames);
+    }
+
+    /// <summary>Makes sure a texture that serves a shape drawn at a pixel size exists; call only outside drawing.</summary>
     public void Prepare(SpriteShape shape, int width, int height)
     {
-        var key = Key(shape, width, height);
+        var exact = Key(shape, width, height);
+        var (w, h) = _sizes.TextureSize(exact.Shape, exact.Width, exact.Height, _cache.ContainsKey(exact));
+        var key = Key(shape, w, h);
         if (_cache.TryGetValue(key, out var entry))
         {
             entry.LastUsed = _frame;
             return;
         }
-        if (_cache.Count >= MaxCached) EvictUnused();
+        if (_cache.Count >= MaxCached) Evict(_frame);
         var target = LoadRenderTexture(key.Width, key.Height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         BeginTextureMode(target);
@@ -48,10 +70,12 @@ internal sealed class SpritePainter : IDisposable
         _cache[key] = new Entry(target) { LastUsed = _frame };
     }
 
-    /// <summary>The prepared texture of a shape at a pixel size; false when <see cref="Prepare"/> did not make it.</summary>
+    /// <summary>The texture <see cref="Prepare"/> chose for a shape at a pixel size this frame; false when it chose none.</summary>
     public bool TryGet(SpriteShape shape, int width, int height, out Texture2D texture)
     {
-        if (_cache.TryGetValue(Key(shape, width, height), out var entry))
+        var exact = Key(shape, width, height);
+        if (_cache.TryGetValue(exact, out var entry) && entry.LastUsed == _frame
+            || _cache.TryGetValue(Key(shape, SpriteSizes.Step(exact.Width), SpriteSizes.Step(exact.Height)), out entry) && entry.LastUsed == _frame)
         {
             texture = entry.Target.Texture;
             return true;
@@ -63,13 +87,13 @@ internal sealed class SpritePainter : IDisposable
     private static (SpriteShape Shape, int Width, int Height) Key(SpriteShape shape, int width, int height) =>
         (shape, Math.Clamp(width, 1, 4096), Math.Clamp(height, 1, 4096));
 
-    private void EvictUnused()
+    /// <summary>Gives back every texture last used before <paramref name="frame"/>; what this frame uses always stays.</summary>
+    private void Evict(long frame)
     {
-        // Sizes left behind by a resize go first; what this frame uses stays.
         _evict.Clear();
         foreach (var (key, entry) in _cache)
         {
-            if (entry.LastUsed < _frame) _evict.Add(key);
+            if (entry.LastUsed < frame) _evict.Add(key);
         }
         foreach (var key in _evict)
         {

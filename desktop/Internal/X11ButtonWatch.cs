@@ -91,6 +91,9 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
         return null;
     }
 
+    /// <summary>The file descriptor of the watch's connection: readable when a press is waiting to be drained.</summary>
+    public int Connection => _disposed || X11Library.Load() is not { } x11 ? -1 : x11.ConnectionNumber(_display);
+
     /// <summary>Presses of the logical left button since the last call, anywhere on the display.</summary>
     public int DrainLeftPresses()
     {

@@ -4,8 +4,8 @@ namespace Engine.Desktop.Internal;
 
 /// <summary>
 /// The few functions of the X client library (libX11) the host calls itself, from the copy the window library uses:
-/// it opens a connection to check that a display answers, and installs the handlers that keep X errors off the
-/// terminal. Linux and FreeBSD only; elsewhere, or without libX11, <see cref="Load"/> gives none.
+/// it opens a connection to check that a display answers, installs the handlers that keep X errors off the
+/// terminal, and waits on the window library's connection between frames. Linux and FreeBSD only; elsewhere, or without libX11, <see cref="Load"/> gives none.
 /// </summary>
 internal sealed unsafe class X11Library
 {
@@ -18,6 +18,8 @@ internal sealed unsafe class X11Library
         SetErrorHandler = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(handle, "XSetErrorHandler");
         SetIOErrorHandler = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(handle, "XSetIOErrorHandler");
         GetErrorText = (delegate* unmanaged[Cdecl]<nint, int, byte*, int, int>)NativeLibrary.GetExport(handle, "XGetErrorText");
+        ConnectionNumber = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(handle, "XConnectionNumber");
+        EventsQueued = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(handle, "XEventsQueued");
     }
 
     public delegate* unmanaged[Cdecl]<byte*, nint> OpenDisplay { get; }
@@ -31,6 +33,12 @@ internal sealed unsafe class X11Library
     public delegate* unmanaged[Cdecl]<nint, nint> SetIOErrorHandler { get; }
 
     public delegate* unmanaged[Cdecl]<nint, int, byte*, int, int> GetErrorText { get; }
+
+    /// <summary>The file descriptor of a display's connection.</summary>
+    public delegate* unmanaged[Cdecl]<nint, int> ConnectionNumber { get; }
+
+    /// <summary>Events queued on a connection; with mode 0 (QueuedAlready) it counts what was read already and does no I/O.</summary>
+    public delegate* unmanaged[Cdecl]<nint, int, int> EventsQueued { get; }
 
     /// <summary>The library, loaded once; none where X11 is not the window system or libX11 is not installed.</summary>
     public static X11Library? Load() => Shared.Value;

@@ -66,6 +66,9 @@ public sealed partial class AssetSystem
     /// </summary>
     public bool IsInstance(SceneObject obj) => _instances.Contains(obj);
 
+    /// <summary>True while copies or file loads are under way: they finish on a later frame.</summary>
+    internal bool IsBusy => _pending.Count > 0 || _fileLoads.Count > 0;
+
     /// <summary>Advances the pending operations by one frame; completions run their callbacks here.</summary>
     internal void Advance()
     {

@@ -16,7 +16,8 @@ public sealed partial class World
     /// <summary>
     /// Runs one frame: time and input, then the work posted to the game thread (the continuations of awaited tasks);
     /// asset and scene completions and UI events; first-frame then per-frame steps, then routines; physics; destruction
-    /// of what was destroyed; the draw list.
+    /// of what was destroyed; the draw list. What the world needs of the frames after it is then in
+    /// <see cref="FrameSchedule"/>.
     /// </summary>
     public void Tick(float deltaSeconds)
     {
@@ -37,6 +38,10 @@ public sealed partial class World
 
         ProcessDestruction();
         BuildDrawList();
+        // Work that moves on by frames rather than by what shows: the components that can start do so in the next,
+        // routines step once a frame, loads and scene changes count down frames, and work posted while this frame ran
+        // its queue waits for the next.
+        if (_synchronization.Count > 0 || _routines.Count > 0 || Assets.IsBusy || (_scenes?.IsBusy ?? false) || AnyReadyToStart()) FrameSchedule.RequestNextFrame();
     }
 
     /// <summary>Marks an object and its descendants destroyed; they leave the world at the end of the frame.</summary>
@@ -69,6 +74,16 @@ public sealed partial class World
     {
         obj.IsDestroyed = true;
         foreach (var child in obj.Transform.Children) MarkDestroyed(child.SceneObject);
+    }
+
+    // A component on an inactive object waits for it without needing frames; one that can start, starts next frame.
+    private bool AnyReadyToStart()
+    {
+        foreach (var component in _pendingFirstFrame)
+        {
+            if (component.IsActiveAndEnabled) return true;
+        }
+        return false;
     }
 
     private void RunFirstFrameSteps()

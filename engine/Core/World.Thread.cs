@@ -10,7 +10,7 @@ public sealed partial class World
     // can say whose world the work left instead of handing out parts of no world.
     private static readonly AsyncLocal<World?> FlowOwner = new();
 
-    private readonly WorldSynchronizationContext _synchronization = new();
+    private readonly WorldSynchronizationContext _synchronization;
     private string _threadName = string.Empty;
 
     /// <summary>How many callbacks posted to the game thread wait for the next frame.</summary>

@@ -37,6 +37,7 @@ public sealed partial class World
         Config = options.AssetsRoot is null ? null : new ConfigAssets(options.AssetsRoot);
         Parts = new WorldParts(this);
         Assets = new AssetSystem(this);
+        _synchronization = new Internal.WorldSynchronizationContext(FrameSchedule);
         RunOnThisThread();
     }
 
@@ -64,6 +65,9 @@ public sealed partial class World
 
     /// <summary>What the frame draws, rebuilt at the end of every tick for the host to render.</summary>
     public DrawList DrawList { get; } = new();
+
+    /// <summary>When the world needs its next frame: what waits on time or on other threads says so here, for a host that rests while nothing changes.</summary>
+    public FrameSchedule FrameSchedule { get; } = new();
 
     /// <summary>Templates, scenes, images, fonts and sounds by asset path, and their asynchronous loads.</summary>
     public AssetSystem Assets { get; }

@@ -36,6 +36,7 @@ public sealed class FeedbackPlayer : Component
             feedback.Begin();
         }
         IsPlaying = true;
+        World.FrameSchedule.RequestNextFrame();
     }
 
     /// <summary>Stops playing and lets every feedback forget its target.</summary>
@@ -51,6 +52,8 @@ public sealed class FeedbackPlayer : Component
     protected internal override void OnFrame()
     {
         if (!IsPlaying) return;
+        // Its effects move on with the world's time, which stands still while the host rests.
+        if (World.Time.TimeScale != 0f) World.FrameSchedule.RequestNextFrame();
         _elapsed += World.Time.DeltaTime;
         foreach (var feedback in Feedbacks)
             feedback.Apply(feedback.Duration <= 0f ? 1f : MathF.Min(1f, _elapsed / feedback.Duration));

@@ -23,4 +23,8 @@ public enum Key
     P,
     /// <summary>The M key.</summary>
     M,
+    /// <summary>The H key.</summary>
+    H,
+    /// <summary>The U key.</summary>
+    U,
 }

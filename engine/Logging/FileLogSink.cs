@@ -55,8 +55,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The log file's path.</summary>
     public string Path { get; }
 
-    /// <summary>Entries of the game's own and the native libraries' below this level are not written.</summary>
+    /// <summary>Entries of the game's own below this level are not written.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Information;
+
+    /// <summary>
+    /// Entries of the native libraries below this level are not written: their information lines (a line per texture
+    /// made, hundreds at each resize) tell a developer how the window works, not why a run failed.
+    /// </summary>
+    public LogLevel NativeMinimumLevel { get; set; } = LogLevel.Information;
 
     /// <summary>
     /// Entries of the toolkit below this level are not written: a game's log keeps the toolkit's errors and leaves its
@@ -65,10 +71,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public LogLevel ToolkitMinimumLevel { get; set; } = LogLevel.Information;
 
     /// <summary>True when entries of this level reach the file from some channel.</summary>
-    public bool Accepts(LogLevel level) => level >= MinimumLevel || level >= ToolkitMinimumLevel;
+    public bool Accepts(LogLevel level) => level >= MinimumLevel || level >= ToolkitMinimumLevel || level >= NativeMinimumLevel;
 
     /// <summary>True when entries of this level and channel reach the file.</summary>
-    public bool Accepts(LogLevel level, LogChannel channel) => level >= (channel == LogChannel.Toolkit ? ToolkitMinimumLevel : MinimumLevel);
+    public bool Accepts(LogLevel level, LogChannel channel) => level >= channel switch
+    {
+        LogChannel.Toolkit => ToolkitMinimumLevel,
+        LogChannel.Native => NativeMinimumLevel,
+        _ => MinimumLevel,
+    };
 
     /// <summary>
     /// Appends the entry with its time and level, moving to a fresh file when the file is full and stopping when the

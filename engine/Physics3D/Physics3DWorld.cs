@@ -58,7 +58,13 @@ public sealed partial class Physics3DWorld : IWorldSystem
         }
     }
 
-    void IWorldSystem.Step(World world) => Simulate(world.Time.DeltaTime);
+    void IWorldSystem.Step(World world)
+    {
+        Simulate(world.Time.DeltaTime);
+        // A body lying still is still pulled down and pushed back up every step, and its contacts still report: the
+        // world's time must go on while any can move.
+        if (_bodies.Count > 0 && world.Time.TimeScale != 0f) world.FrameSchedule.RequestNextFrame();
+    }
 
     internal void Register(Collider3D collider) => _colliders.Add(collider);
 

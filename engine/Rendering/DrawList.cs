@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
 
 /// <summary>
 /// What a frame draws, in order: world commands by sorting order (ties in creation order), then screen-space
-/// commands in the order they were added. Reused frame after frame without allocating.
+/// commands in the order they were added. Reused frame after frame without allocating. <see cref="Version"/> tells
+/// a host whether the picture changed since the frame before.
 /// </summary>
 public sealed class DrawList
 {
@@ -13,6 +15,18 @@ public sealed class DrawList
     private DrawCommand[] _scratch = new DrawCommand[256];
     private int _worldCount;
     private bool _sealedWorld;
+
+    // The last frame's list as it was, with the version of each command's material (a material's values change in place).
+    private DrawCommand[] _last = new DrawCommand[256];
+    private int[] _lastMaterials = new int[256];
+    private int _lastCount = -1;
+    private (Color, Vector2, float, Font?, int, int) _lastFrame;
+
+    /// <summary>
+    /// Counts the frames whose list differed from the frame before: the same version means the same picture, so a host
+    /// that has drawn it need not draw it again.
+    /// </summary>
+    public long Version { get; private set; }
 
     /// <summary>The frame's commands, in the order they are drawn.</summary>
     public IReadOnlyList<DrawCommand> Commands => _commands;
@@ -66,7 +80,39 @@ public sealed class DrawList
     internal void End()
     {
         if (!_sealedWorld) SealWorld();
+        if (SameAsLastFrame()) return;
+        Version++;
+        Remember();
     }
+
+    private (Color, Vector2, float, Font?, int, int) Frame => (Background, CameraCenter, UnitsPerPixel, DefaultFont, ScreenWidth, ScreenHeight);
+
+    private bool SameAsLastFrame()
+    {
+        var commands = CollectionsMarshal.AsSpan(_commands);
+        if (commands.Length != _lastCount || Frame != _lastFrame) return false;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            if (commands[i] != _last[i] || MaterialVersion(commands[i]) != _lastMaterials[i]) return false;
+        }
+        return true;
+    }
+
+    private void Remember()
+    {
+        var commands = CollectionsMarshal.AsSpan(_commands);
+        if (_last.Length < commands.Length)
+        {
+            _last = new DrawCommand[Math.Max(commands.Length, _last.Length * 2)];
+            _lastMaterials = new int[_last.Length];
+        }
+        commands.CopyTo(_last);
+        for (var i = 0; i < commands.Length; i++) _lastMaterials[i] = MaterialVersion(commands[i]);
+        _lastCount = commands.Length;
+        _lastFrame = Frame;
+    }
+
+    private static int MaterialVersion(in DrawCommand command) => command.Material is Material material ? material.Version : 0;
 
     private void SealWorld()
     {

@@ -19,7 +19,11 @@ public sealed class SpriteAnimator : Component
             _animation = value;
             Time = 0d;
             IsPlaying = value is not null;
-            if (SceneObject is not null) Show();
+            if (SceneObject is not null)
+            {
+                Show();
+                World.FrameSchedule.RequestNextFrame();
+            }
         }
     }
 
@@ -46,7 +50,11 @@ public sealed class SpriteAnimator : Component
         if (animation is not null) _animation = animation;
         Time = 0d;
         IsPlaying = _animation is not null;
-        if (SceneObject is not null) Show();
+        if (SceneObject is not null)
+        {
+            Show();
+            World.FrameSchedule.RequestNextFrame();
+        }
     }
 
     /// <summary>Holds the frame shown now.</summary>
@@ -59,6 +67,8 @@ public sealed class SpriteAnimator : Component
     protected internal override void OnFrame()
     {
         if (!IsPlaying || _animation is null) return;
+        // A frame is held for several of the world's frames, which would look still to a resting host.
+        if (_speed != 0f && World.Time.TimeScale != 0f) World.FrameSchedule.RequestNextFrame();
         Time += World.Time.DeltaTime * (double)_speed;
         if (_animation.IsOverAt(Time)) IsPlaying = false;
         Show();

@@ -96,6 +96,9 @@ public sealed partial class SceneRegistry
         _pending.Sort(SceneOperation.Order);
     }
 
+    /// <summary>True while a scene load or unload is under way: it finishes on a later frame.</summary>
+    internal bool IsBusy => _pending.Count > 0;
+
     /// <summary>Advances the pending scene operations by one frame, higher priorities first; completions notify here.</summary>
     internal void Advance()
     {

@@ -136,6 +136,21 @@ public sealed partial class BoardCore
         IsLock = false;
     }
 
+    /// <summary>
+    /// Puts the held brick back where it was taken, as if it had never been: no drag is counted and no turn runs
+    /// (the keyboard's Esc while a brick is lifted).
+    /// </summary>
+    public void CancelDrag(BrickDataModel brickDataModel)
+    {
+        ArgumentNullException.ThrowIfNull(brickDataModel);
+        if (!ReferenceEquals(Held, brickDataModel)) return;
+        Held = null;
+        var home = Geometry.BrickCentre(brickDataModel.LeftIndex, brickDataModel.Length, 0) with { Y = brickDataModel.TargetPosition.Y };
+        brickDataModel.LastPoint = home;
+        brickDataModel.Move = home;
+        IsLock = false;
+    }
+
     /// <summary>The x of the centre of a brick's end cell when the brick's centre is at <paramref name="pos"/>.</summary>
     public float GetEdge(float pos, int length, bool isLeft) => pos + (isLeft ? -1f : 1f) * Geometry.EndCellOffset(length);
 

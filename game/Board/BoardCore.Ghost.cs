@@ -12,10 +12,17 @@ public sealed partial class BoardCore
         var length = brickDataModel.Length;
         var (leftmost, rightmost) = FreeSpan(brickDataModel);
         var left = Math.Clamp(Geometry.NearestLeftColumn(brickDataModel.Move.X, length), leftmost, Math.Max(leftmost, rightmost - length + 1));
+        return GhostAt(brickDataModel, left);
+    }
+
+    /// <summary>Where a brick lands if let go with its left cell in column <paramref name="left"/> (a hint's target).</summary>
+    public BrickGhost GhostAt(BrickDataModel brickDataModel, int left)
+    {
+        ArgumentNullException.ThrowIfNull(brickDataModel);
         var row = brickDataModel.YIndex;
         var landing = row;
-        while (landing > 1 && IsFreeBelow(left, length, landing, brickDataModel)) landing--;
-        return new BrickGhost(left, length, row, landing);
+        while (landing > 1 && IsFreeBelow(left, brickDataModel.Length, landing, brickDataModel)) landing--;
+        return new BrickGhost(left, brickDataModel.Length, row, landing);
     }
 
     private bool IsFreeBelow(int left, int length, int row, BrickDataModel brickDataModel)

@@ -15,8 +15,10 @@ public partial class GameControl
 
     public void DragEnd(SceneObject dragObj, BrickDataModel brickDataModel) => RequireBoard().DragEnd(brickDataModel);
 
-    /// <summary>Before the board is set up there is nothing to drag.</summary>
-    public bool AllowsDrag(BrickDataModel brickDataModel) => _board?.AllowsDrag(brickDataModel) ?? false;
+    /// <summary>Before the board is set up, and during a replay, there is nothing to drag.</summary>
+    public bool AllowsDrag(BrickDataModel brickDataModel) =>
+        // A game played back is watched: the replay makes its moves on the board itself.
+        Session?.Kind != Game.Session.GameKind.Replay && (_board?.AllowsDrag(brickDataModel) ?? false);
 
     public float GetEdge(float pos, int length, bool isLeft) => RequireBoard().GetEdge(pos, length, isLeft);
 

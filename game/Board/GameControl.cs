@@ -68,6 +68,11 @@ public partial class GameControl : IGameControl
 
     private BoardCore? _board;
 
+    private Game.Input.BoardKeys? _keys;
+
+    /// <summary>The board's keyboard play, once <see cref="InitConfig"/> has set up the board.</summary>
+    public Game.Input.BoardKeys? Keys => _keys;
+
     /// <summary>The board's rules and cells once <see cref="InitConfig"/> has set them up; tools, tests and the bot read the board through it.</summary>
     public BoardCore? Board => _board;
 
@@ -105,6 +110,7 @@ public partial class GameControl : IGameControl
         root = rootObject.Transform;
         _spawner = new BrickSpawner(world, root, geometry, Effects, BrickManager, world.Random.Seed);
         rootObject.AddComponent<PlayerDragControl>();
+        _keys = rootObject.AddComponent(new Game.Input.BoardKeys());
         var gameOver = new GameOverPresenter(world, ScoreDataModel, StatsDataModel, ResultDataModel, Session);
         _board = new BoardCore(geometry, config, ScoreDataModel, world.Store, BrickManager, bricks: _spawner, random: _spawner, sound: _sounds, gameOver: gameOver);
         Effects.Attach(_board);

@@ -3,6 +3,8 @@ using Engine;
 using Engine.Rendering;
 using Game.Board;
 using Game.Geometry;
+using Game.Input;
+using Game.Session;
 using Game.Startup;
 using NoloTool.DI;
 
@@ -34,6 +36,13 @@ public sealed class BoardEffectsView : Component, IRenderable
     [Inject]
     public BoardEffects Effects = null!;
 
+    [Inject]
+    public GameSession Session = null!;
+
+    private static readonly Color HintColor = Color.FromHex("#FFD54F");
+    private static readonly Color FocusRing = Color.FromHex("#F2F5FF");
+    private const int FocusOrder = 4;
+
     public int SortingOrder => BandOrder;
 
     protected override void OnCreated()
@@ -61,6 +70,8 @@ public sealed class BoardEffectsView : Component, IRenderable
 
         if (Effects.Danger > 0f) DrawDanger(drawList, geometry, left, width);
         if (Effects.Held is { Destroy: false } held) DrawGhost(drawList, board.Ghost(held), geometry);
+        if (Session.CurrentHint is { } hint && board.BrickAt(hint.From, hint.Row) is { } hinted && board.Held is null) DrawHint(drawList, board, hinted, hint, geometry);
+        if (BoardKeys.Of(World)?.Focused is { Destroy: false, viewModel: { } focused } brick) DrawFocus(drawList, brick, focused.Transform.Position, geometry);
 
         for (var row = 1; row < geometry.Size.Y; row++)
         {
@@ -96,6 +107,50 @@ public sealed class BoardEffectsView : Component, IRenderable
         var badge = Rect.FromCenter(band.Center, new Vector2(w * 0.72f, w * 0.72f));
         drawList.Add(DrawCommand.ForRectangle(DrawSpace.World, badge, Warning.WithAlphaScaled(level), BandOrder, w * 0.2f));
         drawList.Add(DrawCommand.ForText(DrawSpace.World, badge, "!", w * 0.6f, WarningInk.WithAlphaScaled(level), TextAlignment.Center, BandOrder));
+    }
+
+    // The bot's move: the brick's place to be, outlined where it drops and where it lands, and an arrow from it there.
+    private void DrawHint(DrawList drawList, BoardCore board, BrickDataModel brick, BoardMove hint, BoardGeometry geometry)
+    {
+        var w = geometry.Width;
+        var pulse = Effects.ReducedMotion ? 1f : 0.75f + 0.25f * MathF.Sin(Effects.Time * MathF.Tau * 1.2f);
+        var ghost = board.GhostAt(brick, hint.To);
+        var size = new Vector2(w * ghost.Length - w * 0.08f, w * 0.92f);
+        if (ghost.LandingRow < ghost.Row)
+        {
+            var landing = Rect.FromCenter(geometry.BrickCentre(ghost.Left, ghost.Length, ghost.LandingRow).XY(), size);
+            drawList.Add(DrawCommand.ForRectangle(DrawSpace.World, landing, HintColor.WithAlphaScaled(0.18f * pulse), GhostOrder, w * 0.2f));
+        }
+        var target = Rect.FromCenter(geometry.BrickCentre(ghost.Left, ghost.Length, ghost.Row).XY(), size);
+        drawList.Add(DrawCommand.ForRectangle(DrawSpace.World, target, HintColor.WithAlphaScaled(0.22f * pulse), GhostOrder, w * 0.2f));
+        drawList.Add(DrawCommand.ForOutline(DrawSpace.World, target, HintColor.WithAlphaScaled(pulse), FocusOrder, w * 0.07f, w * 0.2f));
+
+        var from = geometry.BrickCentre(hint.From, brick.Length, hint.Row).X;
+        var to = target.Center.X;
+        var y = geometry.RowY(hint.Row);
+        var direction = MathF.Sign(to - from);
+        var head = w * 0.34f;
+        var tip = to - direction * w * 0.15f;
+        var shaftEnd = tip - direction * head;
+        var shaft = new Rect(MathF.Min(from, shaftEnd), y - w * 0.07f, MathF.Abs(shaftEnd - from), w * 0.14f);
+        drawList.Add(DrawCommand.ForRectangle(DrawSpace.World, shaft, HintColor.WithAlphaScaled(pulse), FlashOrder, w * 0.05f));
+        // The head as steps narrowing to the tip: a triangle out of rectangles.
+        const int steps = 5;
+        for (var i = 0; i < steps; i++)
+        {
+            var height = w * 0.5f * (steps - i) / steps;
+            var x = shaftEnd + direction * head * i / steps;
+            var step = new Rect(direction > 0 ? x : x - head / steps, y - height / 2f, head / steps, height);
+            drawList.Add(DrawCommand.ForRectangle(DrawSpace.World, step, HintColor.WithAlphaScaled(pulse), FlashOrder));
+        }
+    }
+
+    // The keyboard's choice: a bright ring just outside the brick, wherever it is drawn now (it follows a slide).
+    private static void DrawFocus(DrawList drawList, BrickDataModel brick, Vector3 at, BoardGeometry geometry)
+    {
+        var w = geometry.Width;
+        var ring = Rect.FromCenter(at.XY(), new Vector2(w * brick.Length + w * 0.06f, w * 1.06f));
+        drawList.Add(DrawCommand.ForOutline(DrawSpace.World, ring, FocusRing, FocusOrder, w * 0.08f, w * 0.24f));
     }
 
     private static void DrawGhost(DrawList drawList, BrickGhost ghost, BoardGeometry geometry)

@@ -95,6 +95,8 @@ public sealed class ScoreCounter : Component, IRenderable
         }
         if (_rollAge < RollSeconds)
         {
+            // A slow roll shows the same number for several frames, which a resting window would take for stillness.
+            World.FrameSchedule.RequestNextFrame();
             _rollAge += dt;
             var t = Math.Min(1f, _rollAge / RollSeconds);
             var eased = 1f - (1f - t) * (1f - t) * (1f - t);

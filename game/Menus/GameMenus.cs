@@ -72,7 +72,9 @@ public sealed class GameMenus : Component
         var focus = World.Screen.HasFocus;
         // The game screen's own controls are no screen over the board: the keys of play still work beside them.
         var inPlay = (Keys.Top is null || Keys.Top.Layer < 0) && Board is not null;
-        if (inPlay && (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.P) || (_hadFocus && !focus))) Pause();
+        // Esc while the keyboard holds a brick puts the brick back instead (the board's keys see to it).
+        var escape = input.KeyPressed(Key.Escape) && Game.Input.BoardKeys.Of(World)?.Lifted is null;
+        if (inPlay && (escape || input.KeyPressed(Key.P) || (_hadFocus && !focus))) Pause();
         _hadFocus = focus;
     }
 
@@ -114,6 +116,7 @@ public sealed class GameMenus : Component
     /// <summary>Starts a game from the start screen: the first one ever is the tutorial.</summary>
     public void Play()
     {
+        App.ContainerOf(World).GetService<Game.Session.GameSession>()?.PrepareClassic();
         if (Tutorial.ShouldRun) Tutorial.Start();
         else Control.InitScene(StartGame.StartLines);
     }

@@ -21,6 +21,7 @@ public sealed class KeyboardNavigator
     private long _steps;
     private Image? _shownRing;
     private SceneObject? _selectedAfterLastStep;
+    private Button? _keyFocus;
 
     /// <summary>The screen the keys act on, or none when no screen is open; the game screen's own controls when only they are.</summary>
     public ScreenKeys? Top { get; private set; }
@@ -35,9 +36,10 @@ public sealed class KeyboardNavigator
         var enterTaken = _selectedAfterLastStep is not null;
         _selectedAfterLastStep = null;
         var focused = events.Selected?.GetComponent<Button>();
-        if (focused is null || Top is null || !Top.Buttons.Contains(focused))
+        if (focused is null || Top is null || !Top.Buttons.Contains(focused) || !ReferenceEquals(focused, _keyFocus))
         {
-            // A button of a screen now hidden or closed keeps no focus, or Enter would go to it instead of this screen.
+            // A button of a screen now hidden or closed keeps no focus, or Enter would go to it instead of this screen;
+            // nor does one a click selected: the keys act only on a focus the player can see, which they moved there.
             focused = null;
             if (events.Selected is not null) events.SetSelected(null);
         }
@@ -45,13 +47,23 @@ public sealed class KeyboardNavigator
         if (Top is null) return;
 
         var input = world.Input;
-        if (input.KeyPressed(Key.Tab) || input.KeyPressed(Key.Down) || input.KeyPressed(Key.Right)) MoveFocus(events, Top, focused, +1);
-        else if (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Left)) MoveFocus(events, Top, focused, -1);
+        // Over a board in play the arrows, Enter and Space are the board's; Tab still reaches the buttons.
+        var board = Top.Layer < 0 || Top.LeavesBoardKeys;
+        if (input.KeyPressed(Key.Tab) || (!board && (input.KeyPressed(Key.Down) || input.KeyPressed(Key.Right)))) MoveFocus(events, Top, focused, +1);
+        else if (!board && (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Left))) MoveFocus(events, Top, focused, -1);
+        else if (board && focused is not null && (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Down) || input.KeyPressed(Key.Left) || input.KeyPressed(Key.Right)))
+        {
+            // An arrow goes back to the board: the focus leaves the button, so Enter takes a brick again.
+            events.SetSelected(null);
+            ShowRing(null);
+            focused = null;
+        }
 
         // Enter on a focused button was submitted to it by the event system already.
-        if (input.KeyPressed(Key.Enter) && !enterTaken) Top.Main?.Click();
-        else if (input.KeyPressed(Key.Space)) (focused ?? Top.Main)?.Click();
-        else if (input.KeyPressed(Key.Escape) || (Top.PauseKeyGoesBack && input.KeyPressed(Key.P))) Top.Back?.Invoke();
+        if (input.KeyPressed(Key.Enter) && !enterTaken && !board) Top.Main?.Click();
+        else if (input.KeyPressed(Key.Space) && (focused is not null || !board)) (focused ?? Top.Main)?.Click();
+        // Esc while the keyboard holds a brick puts the brick back; it is no Back for the screen.
+        else if ((input.KeyPressed(Key.Escape) && Game.Input.BoardKeys.Of(world)?.Lifted is null) || (Top.PauseKeyGoesBack && input.KeyPressed(Key.P))) Top.Back?.Invoke();
         _selectedAfterLastStep = events.Selected;
     }
 
@@ -77,6 +89,7 @@ public sealed class KeyboardNavigator
         {
             index = (index + direction + buttons.Count) % buttons.Count;
             if (!buttons[index].IsInteractable || !buttons[index].SceneObject.ActiveInHierarchy) continue;
+            _keyFocus = buttons[index];
             events.SetSelected(buttons[index].SceneObject);
             ShowRing(buttons[index]);
             return;

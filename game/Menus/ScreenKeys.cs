@@ -23,6 +23,12 @@ public sealed class ScreenKeys : Component
     /// <summary>Whether P works as Esc here (the pause card, where P resumes as it paused).</summary>
     public bool PauseKeyGoesBack;
 
+    /// <summary>
+    /// Whether the board's keys still work under this screen: the arrows, Enter and Space play the board, and only
+    /// Tab moves between this screen's buttons (the tutorial's line and Skip, over a board that is played).
+    /// </summary>
+    public bool LeavesBoardKeys;
+
     /// <summary>Screens on a higher layer take the keys from lower ones, whichever opened last; cards and screens are on 0.</summary>
     public int Layer;
 

@@ -105,6 +105,8 @@ public sealed class ReplayPlayer : Component
     {
         if (IsFinished || _paused || Board is not { } board) return;
         var dt = World.Time.DeltaTime;
+        // The pause between moves shows nothing moving, yet it counts the world's time.
+        World.FrameSchedule.RequestNextFrame();
         if (_sliding is { } brick)
         {
             Slide(board, brick, dt);

@@ -23,15 +23,21 @@ public static class MenuColumn
         {
             if (entry.SceneObject.ActiveSelf) shown.Add(entry.SceneObject.GetComponent<UIRectangle>()!);
         }
-        if (shown.Count == 0) return;
-        var oneColumn = top.Y - (shown.Count - 1) * (size.Y + gap) - size.Y / 2f >= bottom;
-        var width = oneColumn ? size.X : MathF.Min(size.X, (rowWidth - gap) / 2f);
         for (var i = 0; i < shown.Count; i++)
         {
-            var (row, column) = oneColumn ? (i, 0) : (i / 2, i % 2);
-            var x = oneColumn ? top.X : top.X + (column - 0.5f) * (width + gap);
+            var (centre, width) = Slot(i, shown.Count, top, size, gap, bottom, rowWidth);
             shown[i].SizeDelta = new Vector2(width, size.Y);
-            shown[i].AnchoredPosition = new Vector2(x, top.Y - row * (size.Y + gap));
+            shown[i].AnchoredPosition = centre;
         }
+    }
+
+    /// <summary>Where the <paramref name="index"/>-th of <paramref name="count"/> shown entries goes (its centre) and how wide it is, as <see cref="Place"/> lays them out.</summary>
+    public static (Vector2 Centre, float Width) Slot(int index, int count, Vector2 top, Vector2 size, float gap, float bottom, float rowWidth)
+    {
+        var oneColumn = top.Y - (count - 1) * (size.Y + gap) - size.Y / 2f >= bottom;
+        var width = oneColumn ? size.X : MathF.Min(size.X, (rowWidth - gap) / 2f);
+        var (row, column) = oneColumn ? (index, 0) : (index / 2, index % 2);
+        var x = oneColumn ? top.X : top.X + (column - 0.5f) * (width + gap);
+        return (new Vector2(x, top.Y - row * (size.Y + gap)), width);
     }
 }

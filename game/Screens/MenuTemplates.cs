@@ -28,23 +28,25 @@ public static class MenuTemplates
         "F11 or Alt+Enter   fullscreen",
         "Tab, arrows   move between buttons",
         "Enter or Space   press",
+        "Arrows, Enter   pick up and slide a brick",
+        "H   hint      U   undo",
     ];
 
-    private const float ButtonHeight = 64f;
+    internal const float ButtonHeight = 64f;
 
     public static void Register(World world)
     {
         world.Assets.RegisterTemplate(PausePath, BuildPause);
         world.Assets.RegisterTemplate(SettingsPath, BuildSettings);
         world.Assets.RegisterTemplate(ConfirmHowToPlayPath, w => BuildConfirm(w, "How to play",
-            ["Leave this game for the tutorial?", "This game ends here and is not counted."], menus => menus.HowToPlay()));
+            ["Leave this game for the tutorial?", "This game ends and is not counted."], menus => menus.HowToPlay()));
         world.Assets.RegisterTemplate(FirstGameTutorial.ScreenPath, BuildTutorial);
     }
 
     private static SceneObject BuildPause(World world)
     {
-        var (root, card) = Card(world, "Pause", "Paused", new Vector2(440, 760));
-        var y = 210f;
+        var (root, card) = Card(world, "Pause", "Paused", new Vector2(440, 790));
+        var y = 225f;
         Button Next(string name, string text, Color color)
         {
             var button = MenuButton(card, name, text, color, new Vector2(0, y));
@@ -107,15 +109,15 @@ public static class MenuTemplates
 
     private static SceneObject BuildConfirm(World world, string heading, string[] lines, Action<GameMenus> onYes)
     {
-        var (root, card) = Card(world, "Confirm", heading, new Vector2(440, 400));
-        var y = 70f;
+        var (root, card) = Card(world, "Confirm", heading, new Vector2(460, 340));
+        var y = 40f;
         foreach (var line in lines)
         {
             Line(card, line, 22f, Palette.Navy.Text, y);
             y -= 34f;
         }
-        var no = MenuButton(card, "No", "No", Palette.Navy.Accent, new Vector2(90, -110), new Vector2(150, ButtonHeight));
-        var yes = MenuButton(card, "Yes", "Yes", Palette.Navy.CardEdge, new Vector2(-90, -110), new Vector2(150, ButtonHeight));
+        var no = MenuButton(card, "No", "No", Palette.Navy.Accent, new Vector2(90, -92), new Vector2(150, ButtonHeight));
+        var yes = MenuButton(card, "Yes", "Yes", Palette.Navy.CardEdge, new Vector2(-90, -92), new Vector2(150, ButtonHeight));
         var confirm = root.AddComponent(new ConfirmCard { Yes = yes, No = no, OnYes = onYes });
         // No is the answer Enter and Esc give: a game is never thrown away by a key pressed out of habit.
         root.AddComponent(new ScreenKeys { Buttons = [yes, no], Main = no, Back = () => GameMenus.Of(world).BackToPause(confirm) });
@@ -137,7 +139,8 @@ public static class MenuTemplates
         return root;
     }
 
-    private static (SceneObject Root, Image Card) Card(World world, string name, string heading, Vector2 size)
+    /// <summary>A card over a dimmed screen with its heading: the look every card of the menus shares.</summary>
+    internal static (SceneObject Root, Image Card) Card(World world, string name, string heading, Vector2 size)
     {
         var root = world.CreateObject(name);
         root.AddComponent<UIRectangle>().Stretch();
@@ -151,7 +154,8 @@ public static class MenuTemplates
         return (root, card);
     }
 
-    private static Button MenuButton(Image card, string name, string text, Color color, Vector2 at, Vector2? size = null)
+    /// <summary>A rounded button on a card, centred at <paramref name="at"/>.</summary>
+    internal static Button MenuButton(Image card, string name, string text, Color color, Vector2 at, Vector2? size = null)
     {
         var button = UIObjects.CreateButton(name, card.Transform, size ?? new Vector2(300, ButtonHeight), color, text, 30f);
         ((Image)button.TargetGraphic!).CornerRadius = ButtonHeight / 2;
@@ -159,7 +163,8 @@ public static class MenuTemplates
         return button;
     }
 
-    private static UITextLabel Line(Image card, string text, float size, Color color, float y)
+    /// <summary>A centred line of text across a card at height <paramref name="y"/>.</summary>
+    internal static UITextLabel Line(Image card, string text, float size, Color color, float y)
     {
         var label = UIObjects.CreateLabel(text, card.Transform, text, size, new Vector2(420, size + 10));
         label.Color = color;

@@ -75,6 +75,7 @@ public sealed class NewBestCelebration : Component
     {
         if (!IsPlaying) return;
         _elapsed += World.Time.UnscaledDeltaTime;
+        World.FrameSchedule.RequestNextFrame();
         Apply();
     }
 

@@ -60,6 +60,12 @@ public partial class ResetMessageUI : MessageUI
     /// <summary>The "New best!" badge, shown only when this game beat the best score.</summary>
     public SceneObject NewBestBadge = null!;
 
+    /// <summary>The badge's words: "New best!", or where the game placed in the high-score table ("3rd best").</summary>
+    public UITextLabel? BadgeText;
+
+    /// <summary>How many hints the game asked for.</summary>
+    public UITextLabel? HintsText;
+
     public NewBestCelebration Celebration = null!;
 
     /// <summary>Shows the video whose reward goes on with this game; pressable only while a video is ready.</summary>
@@ -111,7 +117,12 @@ public partial class ResetMessageUI : MessageUI
     {
         _waitingForVideo = false;
         _videoClosed = false;
-        NewBestBadge.SetActive(Result.NewBest);
+        // First in the table without beating the best (a best from before the table was kept, or a tie with it) is
+        // no first place to claim; every lower place in the table is said as it is.
+        var placed = Result.Place > 1 || (Result.Place == 1 && Result.NewBest);
+        NewBestBadge.SetActive(Result.NewBest || placed);
+        if (BadgeText is { } badge) badge.Text = Result.NewBest ? "New best!" : HighScoreTable.PlaceText(Result.Place);
+        if (HintsText is { } hints) hints.Text = Result.Hints switch { 0 => "No hints used", 1 => "1 hint used", var n => $"{n} hints used" };
         Celebration.ReducedMotion = Effects.ReducedMotion;
         if (Result.NewBest) Celebration.Play();
         else Celebration.Stop();
@@ -139,6 +150,7 @@ public partial class ResetMessageUI : MessageUI
     // often as its pacing allows.
     private void Restart()
     {
+        CardPacing.Store ??= World.Store;
         if (CardPacing.TakeTurn(Stats.GamesPlayed)) InitAD.Of(World).ShowAd(AdPlacementKey, null);
         GameControl.InitScene(StartGame.StartLines);
     }

@@ -61,22 +61,28 @@ public static class ScreenTemplates
         ((Image)play.TargetGraphic!).CornerRadius = 44f;
         play.Rectangle().AnchoredPosition = new Vector2(0, -68);
         // The column under Play takes more entries as the game grows; StartGame lays out the ones that show.
+        var continueGame = MenuEntry(root, "ContinueGame", "Continue game");
+        var daily = MenuEntry(root, "Daily", "Daily board");
+        var scores = MenuEntry(root, "HighScores", "High scores");
+        var achievements = MenuEntry(root, "Achievements", "Achievements");
         var howToPlay = MenuEntry(root, "HowToPlay", "How to play");
         var settings = MenuEntry(root, "Settings", "Settings");
         var quit = MenuEntry(root, "Quit", "Quit");
         var (soundButton, waves, cross) = Icons.SoundButton("Sound", root.Transform, GameHud.SoundPosition with { X = -GameHud.SoundPosition.X });
         var sound = soundButton.SceneObject.AddComponent(new SoundButton { Button = soundButton, Waves = waves, Cross = cross });
 
-        var hint = UIObjects.CreateLabel("Hint", root.Transform, "Drag a brick left or right with the mouse", 20f, new Vector2(500, 36));
+        var hint = UIObjects.CreateLabel("Hint", root.Transform, "Drag a brick with the mouse, or use the arrow keys", 20f, new Vector2(500, 36));
         hint.Color = Palette.Navy.Muted;
         hint.Rectangle!.AnchoredPosition = new Vector2(0, -440);
 
         root.AddComponent(new StartGame
         {
             btn = play, TopScoreText = best, GamesText = games, RowsText = rows, ComboText = combo, AverageText = average,
-            HowToPlayBut = howToPlay, SettingsBut = settings, QuitBut = quit, MenuEntries = [howToPlay, settings, quit],
+            HowToPlayBut = howToPlay, SettingsBut = settings, QuitBut = quit,
+            ContinueGameBut = continueGame, DailyBut = daily, HighScoresBut = scores, AchievementsBut = achievements,
+            MenuEntries = [continueGame, daily, scores, achievements, howToPlay, settings, quit],
         });
-        root.AddComponent(new ScreenKeys { Buttons = [play, howToPlay, settings, quit, sound.Button], Main = play });
+        root.AddComponent(new ScreenKeys { Buttons = [play, continueGame, daily, scores, achievements, howToPlay, settings, quit, sound.Button], Main = play });
         return root;
     }
 
@@ -140,6 +146,10 @@ public static class ScreenTemplates
         var message = UIObjects.CreateLabel("Message", card.Transform, string.Empty, 20f, new Vector2(400, 28));
         message.Color = Palette.Navy.Muted;
         message.Rectangle!.AnchoredPosition = new Vector2(0, top - 378);
+        // The message line is given empty by the game over; the hints share its place.
+        var hints = UIObjects.CreateLabel("Hints", card.Transform, string.Empty, 20f, new Vector2(400, 28));
+        hints.Color = Palette.Navy.Muted;
+        hints.Rectangle!.AnchoredPosition = new Vector2(0, top - 378);
         var again = UIObjects.CreateButton("PlayAgain", card.Transform, new Vector2(300, 84), Palette.Navy.Accent, "Play again", 36f);
         ((Image)again.TargetGraphic!).CornerRadius = 42f;
         again.Rectangle().AnchoredPosition = new Vector2(0, top - 436);
@@ -166,6 +176,8 @@ public static class ScreenTemplates
             ComboText = combo,
             TurnsText = turns,
             NewBestBadge = badge.SceneObject,
+            BadgeText = badgeText,
+            HintsText = hints,
             Celebration = celebration,
             ContinueBut = resume,
             ContinueHint = resumeHint,

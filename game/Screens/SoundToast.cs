@@ -63,6 +63,8 @@ public sealed class SoundToast : Component
         _muted = muted;
         if (!IsShowing) return;
         _age += World.Time.UnscaledDeltaTime;
+        // The pill stands still before it fades, yet its age runs on.
+        World.FrameSchedule.RequestNextFrame();
         _group.Alpha = Math.Clamp((ShowSeconds - _age) / FadeSeconds, 0f, 1f);
         // Over every card opened since: the canvas draws its children in sibling order.
         if (Transform.Parent is { } parent && Transform.SiblingIndex != parent.ChildCount - 1) Transform.SetAsLastSibling();

@@ -15,8 +15,9 @@ namespace UI;
 
 /// <summary>
 /// The start screen: the title, the best score, the statistics kept between runs, Play, and under it the other entries
-/// (How to play, Settings, and Quit where the host can end the program) in one column; a speaker shows and switches
-/// the sound.
+/// (Continue game when the last run left a game to go on with, the daily board, the high scores, the achievements,
+/// How to play, Settings, and Quit where the host can end the program) in a column; a speaker shows and switches the
+/// sound. Enter goes on with a saved game when there is one, else plays.
 /// </summary>
 [ViewModel]
 public partial class StartGame : MainUI
@@ -51,6 +52,15 @@ public partial class StartGame : MainUI
     /// <summary>Ends the program; shown only where the host can (a desktop window).</summary>
     public Button QuitBut = null!;
 
+    /// <summary>Goes on with the game the last run left; shown only when there is one.</summary>
+    public Button ContinueGameBut = null!;
+
+    public Button DailyBut = null!;
+
+    public Button HighScoresBut = null!;
+
+    public Button AchievementsBut = null!;
+
     /// <summary>The entries under Play, in reading order; they are laid out again when one shows or hides.</summary>
     public List<Button> MenuEntries = new();
 
@@ -62,6 +72,9 @@ public partial class StartGame : MainUI
     public const float MenuGap = 14f;
 
     public const float MenuBottom = -400f;
+
+    /// <summary>How wide two columns of entries are together, when the menu needs two.</summary>
+    public const float MenuRowWidth = 460f;
 
     protected override void OnCreated()
     {
@@ -79,6 +92,18 @@ public partial class StartGame : MainUI
         });
         SettingsBut.OnClick.AddListener(() => Menus.OpenOverPause(MenuTemplates.SettingsPath));
         QuitBut.OnClick.AddListener(() => Menus.Quit());
+        ContinueGameBut.OnClick.AddListener(() =>
+        {
+            this.CloseSelf();
+            if (Session?.Resume() != true) Menus.Play();
+        });
+        DailyBut.OnClick.AddListener(() =>
+        {
+            this.CloseSelf();
+            Session?.StartDaily();
+        });
+        HighScoresBut.OnClick.AddListener(() => Menus.OpenOverPause(RecordTemplates.HighScoresPath));
+        AchievementsBut.OnClick.AddListener(() => Menus.OpenOverPause(RecordTemplates.AchievementsPath));
         LayOutMenu();
     }
 
@@ -87,15 +112,21 @@ public partial class StartGame : MainUI
     // The host says whether it can quit once its window is up, which may be after this screen was built.
     protected override void OnFrame()
     {
-        if (QuitBut.SceneObject.ActiveSelf != World.Screen.CanQuit) LayOutMenu();
+        if (QuitBut.SceneObject.ActiveSelf != World.Screen.CanQuit || ContinueGameBut.SceneObject.ActiveSelf != HasSavedGame) LayOutMenu();
     }
+
+    private Game.Session.GameSession? Session => NoloTool.App.ContainerOf(World).GetService<Game.Session.GameSession>();
+
+    private bool HasSavedGame => Session?.HasSavedGame ?? false;
 
     private GameMenus Menus => GameMenus.Of(World);
 
     private void LayOutMenu()
     {
         QuitBut.SceneObject.SetActive(World.Screen.CanQuit);
-        MenuColumn.Place(MenuEntries, MenuTop, MenuEntrySize, MenuGap, MenuBottom, 460f);
+        ContinueGameBut.SceneObject.SetActive(HasSavedGame);
+        if (GetComponent<ScreenKeys>() is { } keys) keys.Main = HasSavedGame ? ContinueGameBut : btn;
+        MenuColumn.Place(MenuEntries, MenuTop, MenuEntrySize, MenuGap, MenuBottom, MenuRowWidth);
     }
 
     private void StartFirstGame()

@@ -27,8 +27,8 @@ public sealed partial class GameSession
     /// <summary>True when the last move can be taken back at once, without a video.</summary>
     public bool CanUndo => HasUndoPoint && UndosLeft > 0;
 
-    /// <summary>True when a hint can be given now.</summary>
-    public bool CanHint => Kind != GameKind.Replay && IsAtRest && (CurrentHint is not null || HintsLeft > 0);
+    /// <summary>True when a hint can be given now; the tutorial gives its own, so none is spent while it runs.</summary>
+    public bool CanHint => Kind != GameKind.Replay && IsAtRest && !TutorialRunning && (CurrentHint is not null || HintsLeft > 0);
 
     private bool IsAtRest => _board is { IsLock: false, IsOver: false, Held: null };
 

@@ -32,6 +32,8 @@ public sealed class SoundLoader : Component
         loader._config = config;
         loader._arrived = arrived;
         loader._clips = System.Threading.Tasks.Task.Run(() => GameSounds.SynthesiseClips(cache));
+        // The start screen may be resting by the time the clips are done: they bring the world back.
+        loader._clips.ContinueWith(static (_, schedule) => ((FrameSchedule)schedule!).Wake(), world.FrameSchedule, System.Threading.Tasks.TaskScheduler.Default);
         return loader;
     }
 
@@ -54,5 +56,14 @@ public sealed class SoundLoader : Component
             EngineLog.Exception(exception, "The game's sound could not be made ready; it plays without sound");
         }
         SceneObject.World.Destroy(SceneObject);
+        GiveBackStartupMemory();
     }
+
+    /// <summary>
+    /// Composing the tune (or reading it from the cache) leaves tens of megabytes of finished buffers on the large-object
+    /// heap, and the game allocates so little afterwards that no collection would ever come for them: one compacting
+    /// collection, while the start screen shows, returns them to the system. A few milliseconds, once.
+    /// </summary>
+    private static void GiveBackStartupMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }

@@ -44,6 +44,7 @@ public static class GameScene
         var ui = UISetup.Create(world, ReferenceResolution);
         ScreenTemplates.Register(world);
         MenuTemplates.Register(world);
+        RecordTemplates.Register(world);
         GuidelineMaskTemplates.Register(world.Assets);
         world.CreateObject("Menus").AddComponent(new GameMenus());
         // A frame longer than this (the host already caps stalls at 0.1 s) counts as the last steady one.

@@ -37,8 +37,6 @@ public sealed class FirstGameTutorial
     /// </summary>
     public const float StepGlideSeconds = 0.02f;
 
-    /// <summary>The last step waits this long before a tap counts, so a click that ended the previous one does not skip it.</summary>
-    private const float TapGraceSeconds = 0.3f;
 
     public static readonly string[] Texts =
     [
@@ -67,6 +65,7 @@ public sealed class FirstGameTutorial
     private bool _holding;
     private bool _refused;
     private float _stepAge;
+    private bool _tapBegan;
     private float? _shrinkTime;
 
     public FirstGameTutorial(World world) => _world = world;
@@ -180,11 +179,16 @@ public sealed class FirstGameTutorial
                 Advance();
                 SetHint(TapToPlay);
                 break;
-            case 3 when _stepAge >= TapGraceSeconds && (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Ended)):
-                Finish();
+            case 3:
+                // A tap that began on this step: a finger still down from the move before does not skip it.
+                var phase = input.TouchCount > 0 ? input.GetTouch(0).Phase : (TouchPhase?)null;
+                _tapBegan |= phase == TouchPhase.Began;
+                if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space) || (_tapBegan && phase == TouchPhase.Ended)) Finish();
                 break;
         }
         if (_lift is { } lift) lift.Shown = Step <= 1;
+        // The step's age counts the world's time, which stands still while the window rests on a still screen.
+        if (IsRunning && Step == 2 && _stepAge < ClearStepSeconds) _world.FrameSchedule.RequestNextFrame();
     }
 
     // The drag step: taken again after a wrong drop, it stays until the brick is let go over its gap.
@@ -229,6 +233,7 @@ public sealed class FirstGameTutorial
         var target = TutorialScreen.Keys[Step];
         Step++;
         _stepAge = 0f;
+        _tapBegan = false;
         SetHint(string.Empty);
         QuickenMasks();
         // The guideline's step waits for its target to be selected; only the move above does that.
@@ -321,7 +326,7 @@ public sealed class FirstGameTutorial
         if (_overlay is { IsDestroyed: false }) return _overlay;
         _overlay = GuidelineOverlay.Create(UIManager.GetCanvasRectTransform(UIType.LadingUI)!, OverlayStyle);
         _overlay.Skip.OnClick.AddListener(Skip);
-        _overlay.Root.AddComponent(new ScreenKeys { Buttons = [_overlay.Skip], Back = Skip });
+        _overlay.Root.AddComponent(new ScreenKeys { Buttons = [_overlay.Skip], Back = Skip, LeavesBoardKeys = true });
         _hint = UIObjects.CreateLabel("Tutorial hint", _overlay.Root.Transform, Hint, 21f, new System.Numerics.Vector2(520f, 36f));
         _hint.Color = Palette.Navy.Text;
         _hint.Rectangle!.AnchoredPosition = OverlayStyle.PromptPosition - new System.Numerics.Vector2(0f, 38f);

@@ -34,6 +34,7 @@ public sealed class NewGameTests(PackedFeed feed, TestDisplay display) : IClassF
         Assert.Matches(@"Passed!\s+-\s+Failed:\s+0,\s+Passed:\s+2,", tests);
 
         Assert.Contains($"NoloTool.DI.Assembly{GameName.Replace('.', '_')}DiInject", TypeNames(game.Assembly));
+        AssertKeepsCompilerDirectives(game, GameName);
 
         var screenshot = Path.Combine(game.Folder, "shot.png");
         var (exitCode, printed) = ProgramProcess.RunOn(display.Display, game.Assembly, "--frames", "60", "--screenshot", screenshot);
@@ -86,6 +87,29 @@ public sealed class NewGameTests(PackedFeed feed, TestDisplay display) : IClassF
         DotnetCli.Succeed(work, Step, environment, "new", "nolo-game", "-n", name, "-o", "game", "--no-update-check", "--debug:custom-hive", hive);
         var folder = Path.Combine(work, "game");
         return new NewGameFolder(folder, environment, Path.Combine(folder, name, "bin", "Debug", "net10.0", name + ".dll"));
+    }
+
+    /// <summary>
+    /// The template engine reads <c>#if</c> in a C# file as its own condition and drops a block whose symbol it does not
+    /// know, such as <c>DEBUG</c>: the Debug build's terminal for developers and its start-up validation would be lost
+    /// from every new game. Each directive line of the template's code must reach the game as it is.
+    /// </summary>
+    private void AssertKeepsCompilerDirectives(NewGameFolder game, string name)
+    {
+        var sources = Directory.EnumerateFiles(feed.TemplateSource, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"));
+        var checkedDirectives = 0;
+        foreach (var source in sources)
+        {
+            var relative = Path.GetRelativePath(feed.TemplateSource, source).Replace("NoloGame", name, StringComparison.Ordinal);
+            var made = File.ReadAllLines(Path.Combine(game.Folder, relative));
+            foreach (var directive in File.ReadAllLines(source).Where(line => line.TrimStart().StartsWith('#')))
+            {
+                Assert.Contains(directive, made);
+                checkedDirectives++;
+            }
+        }
+        Assert.True(checkedDirectives > 0, "The template's code was expected to hold the directives of its Debug build.");
     }
 
     private sealed record NewGameFolder(string Folder, Dictionary<string, string> Environment, string Assembly);

@@ -132,6 +132,11 @@ internal static class Diagnostics
         "The method '{0}' handles '{1}.{2}' and must be an instance method returning void with parameters ({3} oldValue, {3} newValue, {1} sender)",
         Binding, DiagnosticSeverity.Error);
 
+    public static readonly DiagnosticDescriptor BindingOutsideViewModel = Rule(
+        "NOLO116", "Binding marker in a class that is not a view model",
+        "'{0}' is marked [{1}], but '{2}' is not marked [ViewModel], so it is never bound; mark the class [ViewModel] and declare it partial",
+        Binding, DiagnosticSeverity.Warning);
+
     /// <summary>A rule on by default, with its help page.</summary>
     private static DiagnosticDescriptor Rule(string id, string title, string message, string category, DiagnosticSeverity severity) =>
         new DiagnosticDescriptor(id, title, message, category, severity, isEnabledByDefault: true, helpLinkUri: HelpLinkBase + id + ".md");

@@ -16,8 +16,12 @@ internal sealed class WorldSynchronizationContext : SynchronizationContext
     private readonly object _gate = new();
     private List<(SendOrPostCallback Callback, object? State)> _posted = new();
     private List<(SendOrPostCallback Callback, object? State)> _running = new();
+    private readonly FrameSchedule _schedule;
     private int _count;
     private bool _inRun;
+
+    /// <summary>A context whose posts wake a host resting on <paramref name="schedule"/>'s world.</summary>
+    public WorldSynchronizationContext(FrameSchedule schedule) => _schedule = schedule;
 
     /// <summary>The thread that last ran the world: the one that runs what is posted.</summary>
     public int ThreadId { get; private set; } = Environment.CurrentManagedThreadId;
@@ -41,6 +45,8 @@ internal sealed class WorldSynchronizationContext : SynchronizationContext
             _posted.Add((d, state));
             _count++;
         }
+        // A host resting on a still screen would not come back for the queue by itself.
+        _schedule.Wake();
     }
 
     /// <summary>Runs the callback on the world's thread and waits for it: at once on that thread, else at its next frame.</summary>

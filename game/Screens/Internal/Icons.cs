@@ -12,7 +12,7 @@ namespace Game.Screens.Internal;
 internal static class Icons
 {
     /// <summary>The side of the round icon buttons, in canvas pixels: large enough for a finger.</summary>
-    public const float ButtonSize = 64f;
+    public const float ButtonSize = 58f;
 
     /// <summary>A round button with the two bars of a pause icon.</summary>
     public static Button PauseButton(string name, Transform parent, Vector2 at)
@@ -30,15 +30,18 @@ internal static class Icons
         return (button, waves, cross);
     }
 
-    /// <summary>A speaker drawn at <paramref name="scale"/> around the parent's centre: body, cone, three waves and the cross of "off".</summary>
+    /// <summary>A speaker drawn at <paramref name="scale"/> around the parent's centre: body, a cone that widens in steps, three waves and the cross of "off".</summary>
     public static (SceneObject[] Waves, SceneObject Cross) Speaker(Transform parent, float scale)
     {
-        Part(parent, "Body", new Vector2(-13f, 0f) * scale, new Vector2(7f, 12f) * scale, 1.5f * scale);
-        Part(parent, "Cone", new Vector2(-6f, 0f) * scale, new Vector2(8f, 24f) * scale, 2f * scale);
+        Part(parent, "Body", new Vector2(-14f, 0f) * scale, new Vector2(6f, 10f) * scale, 1f * scale);
+        for (var i = 0; i < 3; i++)
+        {
+            Part(parent, "Cone", new Vector2(-9.5f + i * 3.5f, 0f) * scale, new Vector2(4f, 14f + i * 6f) * scale, 1f * scale);
+        }
         var waves = new SceneObject[3];
         for (var i = 0; i < waves.Length; i++)
         {
-            waves[i] = Part(parent, "Wave", new Vector2(4f + i * 6f, 0f) * scale, new Vector2(3f, 8f + i * 8f) * scale, 1.5f * scale);
+            waves[i] = Part(parent, "Wave", new Vector2(4f + i * 6f, 0f) * scale, new Vector2(3f, 8f + i * 7f) * scale, 1.5f * scale);
         }
         var cross = UIObjects.CreateLabel("Off", parent, "\u00D7", 30f * scale, new Vector2(24f, 34f) * scale);
         cross.Color = Palette.Navy.Accent;

@@ -78,8 +78,8 @@ public sealed class ControlsTests
 
         Assert.True(start.QuitBut.SceneObject.ActiveSelf);
         var quitAt = start.QuitBut.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.AnchoredPosition;
-        Assert.Equal(settingsAt.X, quitAt.X);
-        Assert.True(quitAt.Y < settingsAt.Y, "Quit comes last in the column");
+        // Last in reading order: under Settings in one column, beside it in the last row of two.
+        Assert.True(quitAt.Y < settingsAt.Y || (quitAt.Y == settingsAt.Y && quitAt.X > settingsAt.X), "Quit comes last in the menu");
     }
 
     /// <summary>Eight entries do not fit one column above the hint: they go into two, every one inside the screen.</summary>
@@ -182,6 +182,24 @@ public sealed class ControlsTests
         game.Tap(titleSpeaker.Button);
         Assert.False(game.Menus.Sound.Muted);
         Assert.False(titleSpeaker.ShowsMuted);
+    }
+
+    /// <summary>A click is no keyboard focus: no ring shows around the clicked speaker, and Space and Enter do not press it again.</summary>
+    [Fact]
+    public void A_clicked_button_takes_no_keyboard_focus()
+    {
+        var game = Playing();
+        var speaker = Hud(game).Sound;
+        game.Tap(speaker.Button);
+        Assert.True(game.Menus.Sound.Muted);
+
+        game.Press(Key.Space);
+        game.Press(Key.Enter);
+
+        Assert.True(game.Menus.Sound.Muted);
+        var images = new List<Engine.UI.Image>();
+        Hud(game).PauseButton.Transform.Parent!.SceneObject.GetComponentsInChildren(images, includeInactive: true);
+        Assert.DoesNotContain(images, i => i.SceneObject.Name.EndsWith(" focus", StringComparison.Ordinal) && i.SceneObject.ActiveInHierarchy);
     }
 
     /// <summary>The score bar and the game screen's controls show in a game and hide under the start screen.</summary>

@@ -209,11 +209,48 @@ public sealed class TutorialTests
         var tally = game.Board.Tally;
         Assert.Equal((40, 1, 1, 8), (tally.BestBefore, tally.Rows, tally.Turns, game.Score.CurrentScore));
         Assert.False(tally.IsNewBest(game.Score.CurrentScore));
+        // The last step ends on a tap that begins there, as a mouse player gives it.
+        game.Driver.StepSeconds(FirstGameTutorial.ClearStepSeconds);
+        Assert.Equal(3, Tutorial(game).Step);
+        game.Tap(game.ScreenOfCell(4, 7));
+        Assert.False(Tutorial(game).IsRunning);
 
         game.Menus.HowToPlay();
         game.Driver.Step(30);
         Assert.True(Tutorial(game).IsRunning);
         Assert.Equal((40, 0, 0, 0), (tally.BestBefore, tally.Rows, tally.Turns, game.Score.CurrentScore));
+    }
+
+    /// <summary>
+    /// The game's help keeps out of the lesson: H spends no hint, the hint and undo buttons give Skip their corner, and
+    /// the achievement the lesson's row earns is announced once the tutorial ends, not under its dim.
+    /// </summary>
+    [Fact]
+    public void Hints_undo_and_achievement_notes_wait_for_the_tutorial_to_end()
+    {
+        var game = FirstPlay(new MemoryKeyValueStore());
+        var hud = game.Find<Game.Screens.GameHud>()!;
+        var toast = game.Find<Game.Screens.AchievementToast>()!;
+        game.Press(Key.H);
+        Assert.Equal(Game.Session.GameSession.HintsPerGame, game.Session.HintsLeft);
+        Assert.False(hud.HintButton.SceneObject.ActiveInHierarchy);
+        Assert.False(hud.UndoButton.SceneObject.ActiveInHierarchy);
+
+        var opening = Tutorial(game).Opening!;
+        var brick = game.Board.BrickAt(opening.BrickColumn, TutorialOpening.BrickRow)!;
+        game.DragTouch(game.ScreenOf(brick), new Vector2((opening.TargetColumn - opening.BrickColumn) * game.CellPixels, 0f));
+        game.Settle();
+        game.Driver.StepSeconds(FirstGameTutorial.ClearStepSeconds);
+        Assert.Equal(3, Tutorial(game).Step);
+        Assert.False(toast.IsShowing);
+
+        game.Press(Key.Enter);
+        game.Driver.Step(2);
+        Assert.False(Tutorial(game).IsRunning);
+        Assert.True(toast.IsShowing);
+        Assert.Equal("Achievement: First row", toast.Text);
+        Assert.True(hud.HintButton.SceneObject.ActiveInHierarchy);
+        Assert.True(hud.UndoButton.SceneObject.ActiveInHierarchy);
     }
 
     private static Vector2 CanvasToScreen(GameHarness game, Vector2 canvas) =>

@@ -29,6 +29,25 @@ public sealed class RestartCardPacingTests
         Assert.Equal(expected, new string([.. shown]));
     }
 
+    /// <summary>
+    /// The last card is kept in the save: the next run of the game (a new pacing on the same save) waits out the same
+    /// games and minutes instead of showing the card at its first restart.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 1.0, false)]
+    [InlineData(8, 1.0, false)]
+    [InlineData(5, 6.0, false)]
+    [InlineData(8, 6.0, true)]
+    public void The_last_card_is_remembered_from_one_run_to_the_next(int gamesPlayed, double minutesLater, bool shows)
+    {
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        var clock = new SetClock { Now = DateTimeOffset.UnixEpoch + TimeSpan.FromDays(20_000) };
+        Assert.True(new RestartCardPacing { Clock = clock, Store = store }.TakeTurn(4));
+
+        clock.Now += TimeSpan.FromMinutes(minutesLater);
+        Assert.Equal(shows, new RestartCardPacing { Clock = clock, Store = store }.TakeTurn(gamesPlayed));
+    }
+
     private sealed class SetClock : TimeProvider
     {
         public DateTimeOffset Now { get; set; }

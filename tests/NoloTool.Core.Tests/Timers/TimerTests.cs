@@ -162,4 +162,33 @@ public class TimerTests
         Assert.InRange(second >> 16, TimeHelper.GetNewMs() - 1_000, TimeHelper.GetNewMs());
         Assert.InRange(TimeHelper.GetNewMs(), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - 1_000, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
     }
+
+    [Theory]
+    [InlineData(500, 0)]
+    [InlineData(2_500, 300)]
+    [InlineData(5_000, 650)]
+    [InlineData(120_000, 59_500)]
+    public void A_host_that_ticks_only_when_the_timer_asks_completes_each_delay_on_time(long delay, long phase)
+    {
+        _clock.Now = Start + phase;
+        Frames(1);
+        var log = new List<string>();
+        _ = Wait(delay, log);
+        var due = _clock.Now + delay;
+        var wakes = 0;
+        while (log.Count < 2 && wakes < 1_000)
+        {
+            var neededIn = _world.FrameSchedule.TakeNeededIn();
+            Assert.True(_clock.Now + neededIn * 1_000 <= due + 1, $"asked for a frame {neededIn} s after {_clock.Now - Start}, past the due time {due - Start}");
+            _clock.Now += Math.Max(1L, (long)Math.Ceiling(neededIn * 1_000));
+            _driver.Step();
+            wakes++;
+        }
+
+        Assert.Equal(["waiting", $"done at {_clock.Now - Start}"], log);
+        Assert.InRange(_clock.Now, due, due + 1);
+        // Against one frame every 16 ms: a wake-up for each wheel the delay passes down, and a few more.
+        Assert.InRange(wakes, 1, 12);
+        Assert.Equal(double.PositiveInfinity, _world.FrameSchedule.TakeNeededIn());
+    }
 }

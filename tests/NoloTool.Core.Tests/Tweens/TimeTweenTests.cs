@@ -226,4 +226,24 @@ public class TimeTweenTests(ITestOutputHelper output)
         });
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void A_running_tween_asks_for_every_frame_and_a_paused_one_or_a_paused_game_for_none()
+    {
+        Driver.Step();
+        var tag = Tweens.StartTimer(10f, _ => { });
+        var schedule = _world.FrameSchedule;
+        Driver.Step();
+        Assert.Equal(0d, schedule.TakeNeededIn());
+
+        Tweens.Pause(tag);
+        Driver.Step();
+        Assert.Equal(double.PositiveInfinity, schedule.TakeNeededIn());
+        Tweens.Play(tag);
+        Assert.Equal(0d, schedule.TakeNeededIn());
+
+        _world.Time.TimeScale = 0f;
+        Driver.Step();
+        Assert.Equal(double.PositiveInfinity, schedule.TakeNeededIn());
+    }
 }

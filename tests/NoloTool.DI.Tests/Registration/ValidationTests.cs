@@ -11,7 +11,7 @@ public class ValidationTests
     public void Validate_follows_collections_keys_and_open_generic_registrations()
     {
         using var collection = new Collection();
-        collection.AddSingleton(TypeKey.Of<ICounter>(), TypeKey.Of<Counter>());
+        collection.AddSingleton(TypeKey.Of<ICounter>(), TypeKey.Of<OneModel>());
         collection.Add(TypeKey.Of(typeof(IRepo<>)), TypeKey.Of(typeof(Repo<>)), ServiceLifetime.Singleton);
         collection.AddKeyed(TypeKey.Of<IPanel>(), "left", TypeKey.Of<LeftPanel>(), ServiceLifetime.Singleton);
         collection.AddTransient(TypeKey.Of<Hud>(), TypeKey.Of<Hud>());
@@ -34,7 +34,7 @@ public class ValidationTests
     public void Validate_lists_every_service_that_cannot_be_built_and_why()
     {
         using var collection = new Collection();
-        collection.AddSingleton(TypeKey.Of<ICounter>(), TypeKey.Of<Counter>());
+        collection.AddSingleton(TypeKey.Of<ICounter>(), TypeKey.Of<OneModel>());
         collection.AddTransient(TypeKey.Of<Transient>(), TypeKey.Of<Transient>());
         collection.AddTransient(TypeKey.Of<TransientPair>(), TypeKey.Of<TransientPair>());
         collection.AddSingleton(TypeKey.Of<WaitsForB>(), TypeKey.Of<WaitsForB>());
@@ -89,5 +89,18 @@ public class ValidationTests
             + "Name every service type in its marker, [Service(ServiceLifetime.Singleton, typeof(" + Fixtures + "IScoreService), typeof(" + Fixtures + "IScoreReader), typeof(" + Fixtures + "IScoreSource))], "
             + "or register the missing one by hand: AddForwarding(collection, TypeKey.Of<" + Fixtures + "IScoreSource>(), TypeKey.Of<" + Fixtures + "IScoreService>(), ServiceLifetime.Singleton).",
             lines[1]);
+    }
+
+    [Fact]
+    public void A_data_model_asked_of_a_container_without_its_module_gets_the_line_that_registers_the_module()
+    {
+        using var collection = new Collection();
+        const string Register = "NoloTool.DI.Tests.Fixtures.OneModel is registered by the injection module NoloTool.DI.AssemblyNoloTool_DI_TestsDiInject, which this container was not given: "
+            + "register the module at start-up, before the first request, with new NoloTool.DI.AssemblyNoloTool_DI_TestsDiInject().Registered(App.Container).";
+
+        var error = Assert.Throws<ServiceContainerException>(() => collection.GetService(TypeKey.Of<OneModel>()));
+
+        Assert.Equal("Unable find service " + Fixtures + "OneModel", error.Message);
+        Assert.Equal(Register, error.ToString().Split(Environment.NewLine)[1]);
     }
 }

@@ -179,4 +179,19 @@ public class ViewModelGeneratorTests
 
         Assert.Equal("NOLO101", Assert.Single(result.GeneratorDiagnostics).Id);
     }
+
+    /// <summary>A binding in a class that is no view model, or that only derives from one, would never bind.</summary>
+    [Theory]
+    [InlineData("public partial class View { [Binding(typeof(Score), \"TopScore\", \"text\")] public Label A = new(); }",
+        "'View.A' is marked [Binding], but 'Game.View' is not marked [ViewModel], so it is never bound; mark the class [ViewModel] and declare it partial")]
+    [InlineData("[ViewModel] public partial class Base { } public partial class View : Base { [BindingTheMethod(typeof(Brick), \"Move\")] private void Moved(System.Numerics.Vector3 oldValue, System.Numerics.Vector3 newValue, Brick sender) { } }",
+        "'View.Moved' is marked [BindingTheMethod], but 'Game.View' is not marked [ViewModel], so it is never bound; mark the class [ViewModel] and declare it partial")]
+    public void A_binding_marker_outside_a_view_model_is_reported(string types, string message)
+    {
+        var result = Run("using NoloTool.AOP; namespace Game { " + types + " }");
+
+        var diagnostic = Assert.Single(result.GeneratorDiagnostics);
+        Assert.Equal(("NOLO116", message), (diagnostic.Id, diagnostic.GetMessage(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Empty(result.CompilationErrors);
+    }
 }

@@ -36,6 +36,7 @@ public sealed class Coroutine : Component
         var data = new CoroutineData(routine, coroutine);
         taskCoroutineMap.Add(coroutine, data);
         coroutines.AddLast(data);
+        World.FrameSchedule.RequestNextFrame();
     }
 
     /// <summary>Drops the routine made by the factory without further steps; an unknown factory is ignored.</summary>
@@ -84,6 +85,8 @@ public sealed class Coroutine : Component
         {
             _walking = false;
         }
+        // A routine steps once a frame and may wait any number of them.
+        if (coroutines.Count > 0) World.FrameSchedule.RequestNextFrame();
     }
 
     /// <summary>Drops every routine without further steps when the component is destroyed.</summary>

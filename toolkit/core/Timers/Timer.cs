@@ -41,7 +41,18 @@ public sealed class Timer : Component
     /// <summary>
     /// Moves the wheels on by the time the clock says has passed, each frame, running the delays that came due.
     /// </summary>
-    protected override void OnFrame() => _timerWheelDispatcher.Update();
+    protected override void OnFrame()
+    {
+        _timerWheelDispatcher.Update();
+        AskForNextUpdate();
+    }
+
+    // A host that rests while nothing changes comes back by the wall clock when the wheels next have work.
+    private void AskForNextUpdate()
+    {
+        var next = _timerWheelDispatcher.NextUpdateAt();
+        if (next != long.MaxValue) World.FrameSchedule.RequestFrameIn(Math.Max(0L, next - _clock()) / 1000d);
+    }
 
     /// <summary>Cancels every pending delay and stops being its world's timer.</summary>
     protected override void OnDestroyed()
@@ -72,6 +83,7 @@ public sealed class Timer : Component
         var info = new TimerTaskInfo(due, IdGenerate.GenerateId(now));
         _timerWheelDispatcher.Add(time, info, writesDebug);
         if (cancellationToken.CanBeCanceled) Register(info, cancellationToken);
+        World.FrameSchedule.RequestFrameIn(Math.Max(0L, due - now) / 1000d);
         return info.Task.Task;
     }
 

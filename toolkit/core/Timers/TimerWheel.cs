@@ -87,6 +87,34 @@ public sealed class TimerWheel
     /// <summary>The dispatcher whose wheel this is: it handles the due delays itself, without a delegate between.</summary>
     internal TimerWheelDispatcher? Owner { get; init; }
 
+    /// <summary>
+    /// The first moment on the wheel's clock at which an update may have something to do, judged from where the wheel
+    /// stood at its last update: in the finest wheel the earliest due time of its current slot, else the start of the
+    /// next slot that holds delays; long.MaxValue when it holds none.
+    /// </summary>
+    internal long NextWorkAt()
+    {
+        // A slot being fired, or delays a failing handler left behind, are the very next update's work.
+        if (_firing is not null || _rescued) return long.MinValue;
+        if (_count == 0) return long.MaxValue;
+        if (IsOccupied(_lastIndex))
+        {
+            if (Index != 0) return _lastTickStart;
+            var earliest = long.MaxValue;
+            foreach (var entry in CollectionsMarshal.AsSpan(_timerTaskSlots[_lastIndex])) earliest = Math.Min(earliest, entry.Time);
+            return earliest;
+        }
+        for (var step = 1; step < _slotLength; step++)
+        {
+            var slot = _lastIndex + step;
+            if (IsOccupied(slot >= _slotLength ? slot - _slotLength : slot)) return _lastTickStart + (long)step * Tick;
+        }
+        return _lastTickStart;
+    }
+
+    /// <summary>When the wheel next passes its last slot, and so advances the next coarser one, judged from its last update.</summary>
+    internal long NextRevolutionAt() => _lastTickStart + (long)(_slotLength - _lastIndex) * Tick;
+
     /// <summary>True while this wheel holds the delay; looks through every slot.</summary>
     public bool Contains(long id) => SlotOf(id) >= 0 || FiringIndexOf(id) >= 0;
 

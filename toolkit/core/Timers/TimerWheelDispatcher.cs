@@ -61,6 +61,23 @@ public sealed class TimerWheelDispatcher
         return null;
     }
 
+    /// <summary>
+    /// The first moment on the timer's clock at which an update may complete a delay or move one down a wheel;
+    /// long.MaxValue with none pending. A frame loop that updates no sooner loses nothing: one update catches up.
+    /// </summary>
+    public long NextUpdateAt()
+    {
+        if (_pending == 0) return long.MaxValue;
+        var next = _finest.NextWorkAt();
+        for (var i = 1; i < _timerWheels.Length; i++)
+        {
+            // A coarser wheel moves only when the finer one beside it comes round.
+            var work = _timerWheels[i].NextWorkAt();
+            if (work != long.MaxValue) next = Math.Min(next, Math.Max(work, _timerWheels[i - 1].NextRevolutionAt()));
+        }
+        return next;
+    }
+
     /// <summary>Advances the finest wheel; coarser ones advance from inside it, once per revolution.</summary>
     public void Update()
     {

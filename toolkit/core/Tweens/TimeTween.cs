@@ -59,6 +59,8 @@ public sealed class TimeTween : Component
         info.InitInfo(newId, durationTime, callback, cycleIndex, isAutoPlay, stopCallback);
         _timeTweenInfoMap.Add(newId, info);
         _timerBufferList.Add(info);
+        // Started after this frame's step ran: the next frame must come even if nothing else moves.
+        World.FrameSchedule.RequestNextFrame();
         return new TimeTweenTag(newId);
     }
 
@@ -67,6 +69,7 @@ public sealed class TimeTween : Component
     {
         if (!_timeTweenInfoMap.TryGetValue(tweenTag.id, out var info)) return false;
         info.IsPause = false;
+        World.FrameSchedule.RequestNextFrame();
         return true;
     }
 
@@ -111,7 +114,22 @@ public sealed class TimeTween : Component
     /// <summary>
     /// Advances every running tween by the frame's scaled time, calling each one's progress callback.
     /// </summary>
-    protected override void OnFrame() => Advance(World.Time.DeltaTime);
+    protected override void OnFrame()
+    {
+        Advance(World.Time.DeltaTime);
+        // Tweens move on with the world's time, which stands still while the host rests; a paused game moves none.
+        if (World.Time.TimeScale != 0f && AnyRunning()) World.FrameSchedule.RequestNextFrame();
+    }
+
+    // Paused tweens wait for a resume, which asks for the frame itself; the first running one is usually the first.
+    private bool AnyRunning()
+    {
+        foreach (var info in CollectionsMarshal.AsSpan(_timerBufferList))
+        {
+            if (!info.IsPause) return true;
+        }
+        return false;
+    }
 
     private void Advance(float deltaTime)
     {

@@ -4,7 +4,10 @@ namespace NoloTool.DI;
 /// Lists the service types a generated injection module registers, so that the code generator of an assembly that
 /// references the module counts them as registered.
 /// </summary>
-/// <remarks>Written by the code generator on each module; never read at run time.</remarks>
+/// <remarks>
+/// Written by the code generator on each module. At run time only an error reads it: a request for a type nothing
+/// registers names the module that would have.
+/// </remarks>
 [AttributeUsage(AttributeTargets.Class, Inherited = false, AllowMultiple = false)]
 public sealed class ModuleServicesAttribute : Attribute
 {

@@ -34,11 +34,13 @@ public static class GameApp
         new AssemblyTemplateGameDiInject().Registered(App.Container);
 
         UISetup.Create(world, ReferenceResolution);
+//-:cnd:noEmit
 #if DEBUG
         // Everything is registered now: a developer's build says at start-up what the container cannot build, and
         // why, instead of a null somewhere later.
         foreach (var problem in App.Container.Validate()) Engine.Logging.EngineLog.Error(problem);
 #endif
+//+:cnd:noEmit
         Screens.Register(world);
         world.Assets.RegisterScene(PlayScene.Path, PlayScene.BuildStage);
         App.Container.GetService<IGameSceneManager>()!.LoaderGameSceneAndOpen<PlayScene>();

@@ -69,7 +69,7 @@ public static class Program
                 Frames = frames,
                 ScreenshotPath = screenshot,
                 WindowOpened = () => sound.TryStart(),
-                AfterTick = sound.Pump,
+                Sound = sound,
             });
         }
         catch (Exception exception)
@@ -91,11 +91,13 @@ public static class Program
             EngineLog.Terminal.ShowEverything();
             return;
         }
+//-:cnd:noEmit
 #if DEBUG
         EngineLog.Terminal.ForDevelopers();
 #else
         EngineLog.Terminal.ForPlayers();
         EngineLog.Terminal.ShowDetails = true;
 #endif
+//+:cnd:noEmit
     }
 }

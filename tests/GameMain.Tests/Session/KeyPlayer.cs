@@ -1,0 +1,43 @@
+using Engine.Input;
+using Game.Board;
+using Game.Input;
+using GameMain.Tests.EndToEnd;
+
+namespace GameMain.Tests.Session;
+
+/// <summary>Makes a move on the board with the keys alone, as a player without a mouse: arrows to the brick, Enter, Left or Right to the column, Enter.</summary>
+internal static class KeyPlayer
+{
+    public static BoardKeys Keys(GameHarness game) => BoardKeys.Of(game.World) ?? throw new InvalidOperationException("the board has no keys");
+
+    /// <summary>Moves the ring onto the brick whose left cell is (<paramref name="column"/>, <paramref name="row"/>) with the arrows.</summary>
+    public static void FocusOn(GameHarness game, int column, int row)
+    {
+        var target = game.Board.BrickAt(column, row) ?? throw new InvalidOperationException($"no brick at {column},{row}");
+        var keys = Keys(game);
+        for (var presses = 0; !ReferenceEquals(keys.Focused, target); presses++)
+        {
+            Assert.True(presses < 60, $"the arrows never reached the brick at {column},{row}");
+            var at = keys.Focused;
+            var key = at is null ? Key.Right
+                : at.YIndex < row ? Key.Up
+                : at.YIndex > row ? Key.Down
+                : at.LeftIndex < column ? Key.Right
+                : Key.Left;
+            game.Press(key);
+        }
+    }
+
+    /// <summary>Makes <paramref name="move"/> with the keys and lets the turn run to rest.</summary>
+    public static void Make(GameHarness game, BoardMove move)
+    {
+        FocusOn(game, move.From, move.Row);
+        game.Press(Key.Enter);
+        Assert.NotNull(Keys(game).Lifted);
+        var steps = move.To - move.From;
+        for (var i = 0; i < Math.Abs(steps); i++) game.Press(steps > 0 ? Key.Right : Key.Left);
+        game.Press(Key.Enter);
+        Assert.Null(Keys(game).Lifted);
+        game.Settle();
+    }
+}
