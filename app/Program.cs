@@ -65,6 +65,7 @@ public static class Program
         {
             Seed = options.Seed ?? Environment.TickCount,
             Store = session.Store("save.json"),
+            Files = session.Files(),
             AssetsRoot = config.Root,
         });
         phases.Mark("config and world");

@@ -5,9 +5,10 @@ using Engine.Logging;
 namespace Engine.Hosting;
 
 /// <summary>
-/// A test's game run headless on a thread of its own, with everything logged on that thread captured. The engine
-/// logs a failing component step or listener and goes on, as a player needs; a test would only fail later, far from
-/// the cause. So the run fails on any error-level entry the test did not say it expects, and shows the entry.
+/// A test's game run headless on a thread of its own, with everything logged on that thread captured, and the errors
+/// of the work the game starts on other threads too. The engine logs a failing component step or listener and goes
+/// on, as a player needs; a test would only fail later, far from the cause. So the run fails on any error-level entry
+/// the test did not say it expects, and shows the entry.
 /// </summary>
 /// <remarks>
 /// Each world keeps its own container, bindings and shared components, and a thread runs one world at a time, so a
@@ -60,7 +61,7 @@ public sealed class HeadlessTest
 
     private static ExceptionDispatchInfo? RunHere(Action<HeadlessTest> test, WorldOptions? options, float frameSeconds)
     {
-        using var log = EngineLog.Capture();
+        using var log = EngineLog.CaptureWithStartedWork();
         HeadlessTest? run = null;
         ExceptionDispatchInfo? thrown = null;
         try
@@ -82,22 +83,26 @@ public sealed class HeadlessTest
     {
         var text = new StringBuilder();
         var seen = new bool[_expectedErrors.Count];
-        foreach (var entry in Log.Entries)
-        {
-            if (entry.Level != LogLevel.Error) continue;
-            var expected = _expectedErrors.FindIndex(e => entry.Message.Contains(e, StringComparison.Ordinal));
-            if (expected >= 0)
-            {
-                seen[expected] = true;
-                continue;
-            }
-            if (text.Length == 0) text.AppendLine("The test logged an error it does not expect (if it is meant, say so with ExpectError and a part of its text):");
-            text.AppendLine("[error] " + ColorTags.Strip(entry.Message));
-        }
+        foreach (var entry in Log.Entries) Judge(entry, string.Empty);
+        foreach (var entry in Log.OtherThreadErrors()) Judge(entry, "(logged off the test's thread, by work its game started there) ");
         for (var i = 0; i < seen.Length; i++)
         {
             if (!seen[i]) text.Append("The test expects an error containing \"").Append(_expectedErrors[i]).AppendLine("\", but none was logged.");
         }
         return text.Length == 0 ? null : text.ToString().TrimEnd();
+
+        void Judge(in LogEntry entry, string where)
+        {
+            if (entry.Level != LogLevel.Error) return;
+            var message = entry.Message;
+            var expected = _expectedErrors.FindIndex(e => message.Contains(e, StringComparison.Ordinal));
+            if (expected >= 0)
+            {
+                seen[expected] = true;
+                return;
+            }
+            if (text.Length == 0) text.AppendLine("The test logged an error it does not expect (if it is meant, say so with ExpectError and a part of its text):");
+            text.Append("[error] ").Append(where).AppendLine(ColorTags.Strip(message));
+        }
     }
 }

@@ -14,6 +14,11 @@ public static class EngineLog
     [ThreadStatic]
     private static LogCapture? _capture;
 
+    // A capture that also takes the errors of the work started under it on other threads (Task.Run, a timer, a thread
+    // of its own): the base library carries it along with that work, so an error logged there is seen by the test
+    // whose game started the work, as one logged on the test's own thread is.
+    private static readonly AsyncLocal<LogCapture?> FlowCapture = new();
+
     /// <summary>When false, nothing reaches the sinks (captures still see every entry). Tests turn the terminal off.</summary>
     public static bool SinksEnabled { get; set; } = true;
 
@@ -27,6 +32,7 @@ public static class EngineLog
     public static bool IsEnabled(LogLevel level, LogChannel channel)
     {
         if (_capture is not null) return true;
+        if (level == LogLevel.Error && FlowCapture.Value is not null) return true;
         if (!SinksEnabled) return false;
         foreach (var sink in _sinks)
         {
@@ -56,6 +62,7 @@ public static class EngineLog
     {
         var entry = new LogEntry(level, message, DateTime.UtcNow, channel);
         _capture?.Add(entry);
+        if (level == LogLevel.Error && FlowCapture.Value is { } flow && flow.ThreadId != Environment.CurrentManagedThreadId) flow.AddFromOtherThread(entry);
         if (!SinksEnabled) return;
         var sinks = _sinks;
         foreach (var sink in sinks)
@@ -91,8 +98,20 @@ public static class EngineLog
         return capture;
     }
 
+    /// <summary>
+    /// Starts collecting the entries written on this thread and, of the work this thread starts on others from now on,
+    /// the errors.
+    /// </summary>
+    internal static LogCapture CaptureWithStartedWork()
+    {
+        var capture = Capture();
+        FlowCapture.Value = capture;
+        return capture;
+    }
+
     internal static void EndCapture(LogCapture capture, LogCapture? outer)
     {
         if (ReferenceEquals(_capture, capture)) _capture = outer;
+        if (ReferenceEquals(FlowCapture.Value, capture)) FlowCapture.Value = null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -41,9 +42,14 @@ public sealed class GameHud : Component
 
     public Button UndoButton = null!;
 
+    /// <summary>Where the daily board's line sits: between the score bar and the board.</summary>
+    public static readonly Vector2 DailyPosition = new(0f, 358f);
+
     private UITextLabel _hintText = null!;
     private UITextLabel _undoText = null!;
+    private UITextLabel _dailyText = null!;
     private int _shownHints = -1;
+    private (DateOnly? Day, int Best) _shownDaily;
 
     /// <summary>The score bar of the board's scene, hidden with the controls under the start screen.</summary>
     public SceneObject? ScorePanel;
@@ -70,11 +76,15 @@ public sealed class GameHud : Component
         controls.AddComponent(new ScreenKeys { Buttons = [sound.Button, pause, hint, undo], Layer = ScreenKeys.UnderScreensLayer });
         var hintText = hint.SceneObject.GetComponentInChildren<UITextLabel>()!;
         var undoText = undo.SceneObject.GetComponentInChildren<UITextLabel>()!;
+        var daily = UIObjects.CreateLabel("Daily", controls.Transform, string.Empty, 17f, new Vector2(460f, 24f));
+        daily.Color = Palette.Navy.Muted;
+        daily.Rectangle!.AnchoredPosition = DailyPosition;
         controls.SetActive(false);
         var hud = world.CreateObject("Game HUD").AddComponent(new GameHud { PauseButton = pause, Sound = sound, ScorePanel = scorePanel, HintButton = hint, UndoButton = undo });
         hud._controls = controls;
         hud._hintText = hintText;
         hud._undoText = undoText;
+        hud._dailyText = daily;
         SoundToast.Create(topCanvas);
         AchievementToast.Create(topCanvas);
         return hud;
@@ -137,6 +147,21 @@ public sealed class GameHud : Component
         var undoText = video ? "Undo (video)" : "Undo";
         if (_undoText.Text != undoText) _undoText.Text = undoText;
         UndoButton.Interactable = session.CanUndo || video;
+        FollowDaily(session);
+    }
+
+    /// <summary>What the line over the board says: the daily board's day and its best so far, empty in another game.</summary>
+    public string DailyText => _dailyText.Text;
+
+    private void FollowDaily(GameSession session)
+    {
+        var day = session.Kind == GameKind.Daily ? session.Day : null;
+        var best = day is { } d ? session.Daily.BestOf(d) : 0;
+        if (_shownDaily == (day, best)) return;
+        _shownDaily = (day, best);
+        _dailyText.Text = day is { } today
+            ? best > 0 ? $"Daily board {Game.Daily.DailyBoard.Name(today)} · today's best {best.ToString("N0", CultureInfo.InvariantCulture)}" : $"Daily board {Game.Daily.DailyBoard.Name(today)}"
+            : string.Empty;
     }
 
     protected override void OnFrame()

@@ -75,7 +75,7 @@ public sealed class HighScoresCard : WindowUI
         var best = session.Daily.BestOf(today);
         var streak = session.Daily.StreakAt(today);
         var streakText = streak == 1 ? "1 day in a row" : $"{streak} days in a row";
-        DailyText.Text = best > 0 ? $"Today's daily board: best {best:N0} · {streakText}" : streak > 0 ? $"Today's daily board: not played yet · {streakText}" : "Today's daily board: not played yet";
+        DailyText.Text = best > 0 ? $"Today's daily board: best {best.ToString("N0", CultureInfo.InvariantCulture)} · {streakText}" : streak > 0 ? $"Today's daily board: not played yet · {streakText}" : "Today's daily board: not played yet";
     }
 
     protected override void OnCloned(CloneMap map)

@@ -19,7 +19,7 @@ public static class RecordTemplates
     private const float RowHeight = 44f;
 
     // Where each column of the table is centred, and how wide it is: place, score, rows, combo, date, Watch.
-    private static readonly (float X, float Width)[] Columns = [(-204f, 52f), (-130f, 92f), (-62f, 48f), (-10f, 56f), (82f, 124f), (196f, 86f)];
+    private static readonly (float X, float Width)[] Columns = [(-204f, 52f), (-132f, 92f), (-60f, 56f), (6f, 64f), (96f, 112f), (196f, 86f)];
 
     public static void Register(World world)
     {

@@ -23,7 +23,6 @@ public sealed class ReplayBar : WindowUI
     public Button ExitButton = null!;
     public UITextLabel StatusText = null!;
 
-    private UITextLabel? _pauseText;
     private string _status = string.Empty;
     private (int Moves, float Speed, bool Paused, bool Finished) _shownState = (-1, 0f, false, false);
 
@@ -61,7 +60,6 @@ public sealed class ReplayBar : WindowUI
 
     public override void LoadUI()
     {
-        _pauseText = PauseButton.SceneObject.GetComponentInChildren<UITextLabel>();
         PauseButton.OnClick.AddListener(() =>
         {
             if (Player is { IsFinished: false } player) player.IsPaused = !player.IsPaused;
@@ -104,7 +102,8 @@ public sealed class ReplayBar : WindowUI
         StatusText.Text = status;
         PauseButton.Interactable = !player.IsFinished;
         var pauseText = player.IsPaused ? "Play" : "Pause";
-        if (_pauseText is { } label && label.Text != pauseText) label.Text = pauseText;
+        // Looked up here, on this copy's button: the screen is built once as a template and copied for each replay.
+        if (PauseButton.SceneObject.GetComponentInChildren<UITextLabel>() is { } label && label.Text != pauseText) label.Text = pauseText;
         for (var i = 0; i < SpeedButtons.Length; i++)
         {
             var chosen = ReplayPlayer.Speeds[i] == player.Speed;

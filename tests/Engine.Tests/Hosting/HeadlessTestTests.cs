@@ -51,4 +51,19 @@ public class HeadlessTestTests
         Assert.Equal("The test expects an error containing \"Unable find service\", but none was logged.", failure.Message);
         Assert.Null(failure.InnerException);
     }
+
+    [Fact]
+    public void An_error_logged_by_work_the_game_started_on_another_thread_counts_as_one_logged_on_its_own()
+    {
+        static void LoadInTheBackground() => System.Threading.Tasks.Task.Run(() => EngineLog.Error("the background load broke")).Wait();
+
+        var failure = Assert.Throws<LoggedErrorException>(() => HeadlessTest.Run(_ => LoadInTheBackground()));
+        Assert.Contains("[error] (logged off the test's thread, by work its game started there) the background load broke", failure.Message, StringComparison.Ordinal);
+
+        HeadlessTest.Run(test =>
+        {
+            test.ExpectError("the background load broke");
+            LoadInTheBackground();
+        });
+    }
 }

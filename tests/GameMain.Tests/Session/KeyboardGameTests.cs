@@ -65,6 +65,14 @@ public sealed class KeyboardGameTests
         Assert.Equal(4f, bar.Player!.Speed);
 
         var player = bar.Player;
+        // Paused, the board stands still and the button offers to play on.
+        game.Tap(bar.PauseButton);
+        var paused = player.MovesMade;
+        game.Driver.Step(600);
+        Assert.Equal(paused, player.MovesMade);
+        Assert.EndsWith("· paused", bar.Status);
+        Assert.Equal("Play", bar.PauseButton.SceneObject.GetComponentInChildren<Engine.UI.UITextLabel>()!.Text);
+        game.Tap(bar.PauseButton);
         for (var frame = 0; frame < 200_000 && !player.IsFinished; frame++) game.Driver.Step();
         Assert.True(player.IsFinished, "the replay should come to its end");
         Assert.Null(player.Failure);
