@@ -49,7 +49,7 @@ public sealed class BoardKeys : Component
         var input = World.Input;
         if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began) ShowsRing = false;
         // A replay makes its own moves: the key that started it (Enter on Watch) must not take one of its bricks.
-        if (menus.IsPaused || World.Time.TimeScale == 0f || !KeysAreTheBoards(menus.Keys.Top) || Session?.Kind == GameKind.Replay) return;
+        if (menus.IsPaused || World.Time.TimeScale == 0f || !KeysAreTheBoards(menus.Keys.Top) || menus.Keys.EnterWentToAScreen || Session?.Kind == GameKind.Replay) return;
         if (_lifted is { } lifted)
         {
             if (!ReferenceEquals(board.Held, lifted)) _lifted = null;
