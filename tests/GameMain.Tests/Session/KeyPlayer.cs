@@ -15,9 +15,11 @@ internal static class KeyPlayer
     {
         var target = game.Board.BrickAt(column, row) ?? throw new InvalidOperationException($"no brick at {column},{row}");
         var keys = Keys(game);
+        var trail = new List<string>();
         for (var presses = 0; !ReferenceEquals(keys.Focused, target); presses++)
         {
-            Assert.True(presses < 60, $"the arrows never reached the brick at {column},{row}");
+            trail.Add(keys.Focused is { } f ? $"{f.LeftIndex},{f.YIndex}" : "none");
+            Assert.True(presses < 60, $"the arrows never reached the brick at {column},{row}; the ring went {string.Join(" ", trail.Take(12))}");
             var at = keys.Focused;
             var key = at is null ? Key.Right
                 : at.YIndex < row ? Key.Up
