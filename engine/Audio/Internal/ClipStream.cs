@@ -6,15 +6,21 @@ namespace Engine.Audio.Internal;
 /// One voice's way through a streamed clip. A worker thread decodes the file ahead of the voice, block by block
 /// into a ring of chunks (running on from the end to the start when the voice loops), so the mixer's thread never
 /// decodes and never allocates; the mixer reads a window of decoded frames as it reads a whole clip's samples,
-/// shifted by <c>origin</c>. A jump (a seek, a voice that went unheard) restarts the worker at the new frame.
+/// shifted by <c>origin</c>. A jump (a seek, a voice that went unheard) restarts the worker at the new frame. The
+/// worker, its ring and the window are borrowed from <see cref="StreamWorker"/>'s idle list for the voice's life.
 /// </summary>
 internal sealed class ClipStream : IDisposable
 {
-    /// <summary>Frames decoded per chunk: about 85 ms at 48 kHz.</summary>
-    private const int Block = 4096;
+    private const int Block = StreamWorker.Block;
 
-    /// <summary>Chunks decoded ahead: about 0.7 s at 48 kHz.</summary>
-    private const int Chunks = 8;
+    private const int Chunks = StreamWorker.Chunks;
+
+    /// <summary>
+    /// The frames of a short chunk: the second one a start decodes, and the worker's first after a start or a jump,
+    /// each next one twice as long up to <see cref="Block"/>, so that a mixer waiting for the worker after a jump waits
+    /// for about the frames it needs rather than a whole chunk.
+    /// </summary>
+    private const int FirstChunk = Block / 8;
 
     /// <summary>How long the mixer waits for the worker before it gives up on the file (only at a start or a jump).</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
@@ -22,19 +28,20 @@ internal sealed class ClipStream : IDisposable
     private readonly AudioClip _clip;
     private readonly int _channels;
     private readonly long _total;
+    private readonly StreamWorker _worker;
 
     // The ring: the worker fills slot _written % Chunks, the mixer empties slot _taken % Chunks.
-    private readonly float[][] _chunks = new float[Chunks][];
-    private readonly int[] _chunkFrames = new int[Chunks];
-    private readonly int[] _chunkGeneration = new int[Chunks];
+    private readonly float[][] _chunks;
+    private readonly int[] _chunkFrames;
+    private readonly int[] _chunkGeneration;
     private long _written;
     private long _taken;
-    private readonly AutoResetEvent _roomMade = new(false);
-    private readonly AutoResetEvent _chunkMade = new(false);
-    private readonly Thread? _worker;
+    private readonly AutoResetEvent _roomMade;
+    private readonly AutoResetEvent _chunkMade;
     private IAudioDecoder? _firstDecoder;
     private long _firstNext;
     private volatile bool _disposed;
+    private bool _running;
     private volatile bool _loop;
     private volatile int _generation;
     private long _restartAt;
@@ -53,16 +60,18 @@ internal sealed class ClipStream : IDisposable
         _loop = loop;
         _channels = clip.Channels;
         _total = clip.FrameCount;
-        for (var i = 0; i < Chunks; i++) _chunks[i] = new float[Block * _channels];
-        _window = new float[4 * Block * _channels];
-        // The first chunk is decoded here, on the thread that starts the voice, so that its first block never waits
-        // for the worker to be scheduled; the worker goes on from there.
+        _worker = StreamWorker.Take();
+        (_chunks, _chunkFrames, _chunkGeneration, _window) = (_worker.ChunkSamples, _worker.ChunkFrames, _worker.ChunkGeneration, _worker.Window);
+        (_roomMade, _chunkMade) = (_worker.RoomMade, _worker.ChunkMade);
+        // The first two chunks, a whole one and a short one, are decoded here on the thread that starts the voice:
+        // the block mixed right after a start (up to a chunk long, with the frame it blends towards and the fade-out
+        // of a stop right after it) never waits for the worker to be woken. The worker goes on from there.
         try
         {
             _firstDecoder = clip.OpenStream();
-            var read = _firstDecoder.Read(_chunks[0].AsSpan(0, (int)Math.Min(Block, _total) * _channels));
-            _firstNext = read == 0 ? _total : read;
-            if (read > 0) Publish(read, 0);
+            _firstNext = DecodeFirst(0, Block);
+            if (_firstNext > 0 && _firstNext < _total) _firstNext += DecodeFirst(1, FirstChunk);
+            if (_firstNext == 0) _firstNext = _total;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
@@ -71,8 +80,16 @@ internal sealed class ClipStream : IDisposable
             _failure = Describe(exception);
             return;
         }
-        _worker = new Thread(Decode) { IsBackground = true, Name = $"Sound stream {clip.Name}" };
-        _worker.Start();
+        _running = true;
+        _worker.Run(this);
+    }
+
+    /// <summary>Decodes up to <paramref name="frames"/> frames into a slot of the ring on the starting thread; returns how many.</summary>
+    private int DecodeFirst(int slot, int frames)
+    {
+        var read = _firstDecoder!.Read(_chunks[slot].AsSpan(0, (int)Math.Min(frames, _total - _firstNext) * _channels));
+        if (read > 0) Publish(read, 0);
+        return read;
     }
 
     /// <summary>
@@ -173,8 +190,8 @@ internal sealed class ClipStream : IDisposable
         EngineLog.Warning($"The sound {_clip.Name} stops early: {failure}");
     }
 
-    /// <summary>The worker: decodes chunks ahead of the mixer until the stream is disposed.</summary>
-    private void Decode()
+    /// <summary>The worker's thread: decodes chunks ahead of the mixer until the stream is disposed.</summary>
+    public void Decode()
     {
         var decoder = _firstDecoder;
         _firstDecoder = null;
@@ -184,6 +201,7 @@ internal sealed class ClipStream : IDisposable
             // Where the decoder reads next: on from the chunk the voice's start decoded.
             var next = _firstNext;
             var ended = false;
+            var chunk = FirstChunk;
             while (!_disposed)
             {
                 if (generation != _generation)
@@ -194,6 +212,7 @@ internal sealed class ClipStream : IDisposable
                     if (target != next) decoder.Seek(target);
                     next = target;
                     ended = false;
+                    chunk = FirstChunk;
                 }
                 if (ended || _written - Volatile.Read(ref _taken) >= Chunks)
                 {
@@ -215,8 +234,9 @@ internal sealed class ClipStream : IDisposable
                     }
                 }
                 var slot = (int)(_written % Chunks);
-                var want = (int)Math.Min(Block, _total - next);
+                var want = (int)Math.Min(chunk, _total - next);
                 var read = decoder!.Read(_chunks[slot].AsSpan(0, want * _channels));
+                chunk = Math.Min(Block, chunk * 2);
                 // A file that holds fewer frames than its header said ends where it ends.
                 next = read == 0 ? _total : next + read;
                 if (read > 0) Publish(read, generation);
@@ -233,6 +253,8 @@ internal sealed class ClipStream : IDisposable
         {
             decoder?.Dispose();
         }
+        // The mixer may still read the chunks published before the failure: the ring stays this voice's until it ends.
+        while (!_disposed) _roomMade.WaitOne();
     }
 
     private static string Describe(Exception exception) =>
@@ -247,18 +269,13 @@ internal sealed class ClipStream : IDisposable
         _chunkMade.Set();
     }
 
+    /// <summary>Ends the voice's stream; the worker closes the decoder on its own thread and goes back to the idle list.</summary>
     public void Dispose()
     {
         if (_disposed) return;
+        _worker.Window = _window;
         _disposed = true;
-        _roomMade.Set();
-        // The worker closes its decoder and ends on its own; the events stay valid until it has.
-        ThreadPool.UnsafeQueueUserWorkItem(static state =>
-        {
-            var stream = (ClipStream)state!;
-            stream._worker?.Join();
-            stream._roomMade.Dispose();
-            stream._chunkMade.Dispose();
-        }, this);
+        if (_running) _roomMade.Set();
+        else _worker.GiveBack();
     }
 }

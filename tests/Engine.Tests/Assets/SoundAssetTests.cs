@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using Engine.Assets;
 using Engine.Audio;
+using Engine.Audio.Internal;
+using Engine.Logging;
 
 namespace Engine.Tests.Assets;
 
@@ -42,12 +44,17 @@ public sealed class SoundAssetTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
-    [Fact]
-    public void A_streamed_loop_sounds_exactly_as_the_same_clip_held_in_memory()
+    [Theory]
+    [InlineData(null)]
+    // A stereo stream at another rate ends first: the worker and ring it leaves idle serve the loop as if new.
+    [InlineData("sounds/tone.mp3")]
+    public void A_streamed_loop_sounds_exactly_as_the_same_clip_held_in_memory(string? streamedBefore)
     {
         var whole = Assets.LoadAudioClip("sounds/tone.ogg", stream: false);
         var streamedWorld = new AssetFolder();
         streamedWorld.Write("sounds/tone.ogg", AssetFolder.Fixture("tone.ogg"));
+        streamedWorld.Write("sounds/tone.mp3", AssetFolder.Fixture("tone.mp3"));
+        if (streamedBefore is not null) PlayAndStop(streamedWorld, streamedBefore);
         var streamed = streamedWorld.World.Assets.LoadAudioClip("sounds/tone.ogg", stream: true);
 
         var a = _assets.World.CreateObject("A").AddComponent(new AudioSource { Clip = whole, Loop = true });
@@ -64,6 +71,47 @@ public sealed class SoundAssetTests : IDisposable
             for (var i = 0; i < left.Length; i++) Assert.True(MathF.Abs(left[i] - right[i]) < 1e-6f, $"block {block}, sample {i}: {left[i]} held, {right[i]} streamed");
         }
         streamedWorld.Dispose();
+    }
+
+    /// <summary>Streams a clip for a moment and stops it, then waits until its worker is idle again.</summary>
+    private static void PlayAndStop(AssetFolder folder, string path)
+    {
+        var idle = StreamWorker.IdleCount;
+        var source = folder.World.CreateObject("Before").AddComponent(new AudioSource { Clip = folder.World.Assets.LoadAudioClip(path, stream: true) });
+        source.Play();
+        var buffer = new float[4800 * 2];
+        folder.World.Audio.Render(buffer);
+        source.Stop();
+        // The fade-out after the stop ends the voice's stream.
+        folder.World.Audio.Render(buffer);
+        Assert.True(SpinWait.SpinUntil(() => StreamWorker.IdleCount > idle, TimeSpan.FromSeconds(5)), "the stream's worker should go back to the idle list");
+    }
+
+    [Fact]
+    public void A_voice_whose_file_broke_after_loading_is_silent_with_one_warning_and_the_next_stream_plays()
+    {
+        var clip = Assets.LoadAudioClip("sounds/tone.ogg", stream: true);
+        var first = _assets.World.CreateObject("First").AddComponent(new AudioSource { Clip = clip });
+        first.Play();
+        // The second voice reopens the file, which a copy cut short meanwhile.
+        var ogg = AssetFolder.Fixture("tone.ogg");
+        _assets.Write("sounds/tone.ogg", ogg.AsSpan(0, ogg.Length / 2));
+        first.Stop();
+        using var log = EngineLog.Capture();
+        var second = _assets.World.CreateObject("Second").AddComponent(new AudioSource { Clip = clip });
+        second.Play();
+        var mix = Render(0.2f);
+
+        Assert.False(second.IsPlaying);
+        Assert.True(Rms(mix, 0.02f, 0.2f) < 1e-4f, "the broken voice should be silent");
+        var warning = Assert.Single(log.Entries);
+        Assert.Contains("sounds/tone.ogg", warning.Message);
+        Assert.Contains("cut short", warning.Message);
+
+        _assets.Write("sounds/tone.ogg", ogg);
+        var third = _assets.World.CreateObject("Third").AddComponent(new AudioSource { Clip = clip });
+        third.Play();
+        Assert.InRange(Rms(Render(0.4f), 0.05f, 0.35f), 0.2f, 0.5f);
     }
 
     public static TheoryData<string, string> Refused => new()
