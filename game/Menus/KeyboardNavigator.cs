@@ -27,12 +27,6 @@ public sealed class KeyboardNavigator
     private ScreenKeys? _lastTop;
     private bool _keysLastUsed;
 
-    /// <summary>
-    /// True when this frame's Enter went to a screen's focused button: the press that closed a screen (Play, Resume)
-    /// is not the board's too, though the board is on top once that screen has gone.
-    /// </summary>
-    public bool EnterWentToAScreen { get; private set; }
-
     /// <summary>The screen the keys act on, or none when no screen is open; the game screen's own controls when only they are.</summary>
     public ScreenKeys? Top { get; private set; }
 
@@ -44,7 +38,6 @@ public sealed class KeyboardNavigator
         var events = UIEventSystem.For(world);
         // The event system ran before this step: with a selection it has handed this frame's Enter to it already.
         var enterTaken = _selectedAfterLastStep is not null;
-        EnterWentToAScreen = enterTaken && world.Input.KeyPressed(Key.Enter);
         _selectedAfterLastStep = null;
         var input = world.Input;
         if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began) _keysLastUsed = false;
