@@ -8,14 +8,16 @@ namespace NoloTool.DI.Extensions.Tests;
 // container gives the first, as it always has: a game's modules register in a fixed order, and a later registration
 // of a type (a second module, a library) must never replace what the game registered. Collections of every
 // registration keep registration order, as the suite expects.
-// The skipped cases hide the suite's own by name and signature, with its rows, and have no body to use them in. The
-// runner lists a hidden theory once more without its rows, so each of the three shows one skipped line beyond its rows.
+// The skipped cases hide the suite's own by name and signature and have no body; a hidden theory skips each of its
+// rows, so that the runner lists each case the suite has exactly once.
 #pragma warning disable xUnit1024, xUnit1026
 
 /// <summary>The abstractions' conformance suite, run on the toolkit's container through the adapter.</summary>
 public sealed class ConformanceTests : DependencyInjectionSpecificationTests
 {
     internal const string FirstWins = "The container gives a request for one service the first registration of its type, not the last.";
+    internal const string LastUnderKey = FirstWins + " The case checks that a keyed request gets the last registration under its key.";
+    private const string LastOfCollection = FirstWins + " The case checks that a request for one service gets the last element of the collection.";
 
     protected override System.IServiceProvider CreateServiceProvider(Microsoft.Extensions.DependencyInjection.IServiceCollection serviceCollection) =>
         serviceCollection.BuildNoloServiceProvider();
@@ -25,11 +27,11 @@ public sealed class ConformanceTests : DependencyInjectionSpecificationTests
     {
     }
 
-    [Theory(Skip = FirstWins + " The case checks that a request for one service gets the last element of the collection.")]
-    [InlineData(typeof(IFakeService), typeof(FakeService), typeof(IFakeService), Lifetime.Scoped)]
-    [InlineData(typeof(IFakeService), typeof(FakeService), typeof(IFakeService), Lifetime.Singleton)]
-    [InlineData(typeof(IFakeOpenGenericService<>), typeof(FakeOpenGenericService<>), typeof(IFakeOpenGenericService<System.IServiceProvider>), Lifetime.Scoped)]
-    [InlineData(typeof(IFakeOpenGenericService<>), typeof(FakeOpenGenericService<>), typeof(IFakeOpenGenericService<System.IServiceProvider>), Lifetime.Singleton)]
+    [Theory]
+    [InlineData(typeof(IFakeService), typeof(FakeService), typeof(IFakeService), Lifetime.Scoped, Skip = LastOfCollection)]
+    [InlineData(typeof(IFakeService), typeof(FakeService), typeof(IFakeService), Lifetime.Singleton, Skip = LastOfCollection)]
+    [InlineData(typeof(IFakeOpenGenericService<>), typeof(FakeOpenGenericService<>), typeof(IFakeOpenGenericService<System.IServiceProvider>), Lifetime.Scoped, Skip = LastOfCollection)]
+    [InlineData(typeof(IFakeOpenGenericService<>), typeof(FakeOpenGenericService<>), typeof(IFakeOpenGenericService<System.IServiceProvider>), Lifetime.Singleton, Skip = LastOfCollection)]
     public new void ResolvesDifferentInstancesForServiceWhenResolvingEnumerable(Type serviceType, Type implementation, Type resolve, Lifetime lifetime)
     {
     }
@@ -41,21 +43,21 @@ public sealed class KeyedConformanceTests : KeyedDependencyInjectionSpecificatio
     protected override System.IServiceProvider CreateServiceProvider(Microsoft.Extensions.DependencyInjection.IServiceCollection collection) =>
         collection.BuildNoloServiceProvider();
 
-    [Fact(Skip = ConformanceTests.FirstWins + " The case checks that a keyed request gets the last registration under its key.")]
+    [Fact(Skip = ConformanceTests.LastUnderKey)]
     public new void CombinationalRegistration()
     {
     }
 
-    [Theory(Skip = ConformanceTests.FirstWins + " The case checks that a keyed request gets the last registration under its key.")]
-    [InlineData(true)]
-    [InlineData(false)]
+    [Theory]
+    [InlineData(true, Skip = ConformanceTests.LastUnderKey)]
+    [InlineData(false, Skip = ConformanceTests.LastUnderKey)]
     public new void ResolveWithAnyKeyQuery_Constructor_Duplicates(bool anyKeyQueryBeforeSingletonQueries)
     {
     }
 
-    [Theory(Skip = ConformanceTests.FirstWins + " The case checks that a keyed request gets the last registration under its key.")]
-    [InlineData(true)]
-    [InlineData(false)]
+    [Theory]
+    [InlineData(true, Skip = ConformanceTests.LastUnderKey)]
+    [InlineData(false, Skip = ConformanceTests.LastUnderKey)]
     public new void ResolveWithAnyKeyQuery_InstanceProvided_Duplicates(bool anyKeyQueryBeforeSingletonQueries)
     {
     }

@@ -24,10 +24,14 @@ public class ContainerBenchmarks
     private DependencyInjectionContainer _grace = null!;
     private LightContainer _light = null!;
     private PureComposition _pure = null!;
+    private Engine.World _world = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        // The game asks the container of the world its thread runs.
+        _world = new Engine.World();
+        _world.MakeCurrent();
         App.ResetContainer();
         new AssemblyRowslide_BenchDiInject().Registered(App.Container);
 

@@ -7,7 +7,7 @@ namespace Engine.Tests.Assets;
 public sealed class AssetAllocationTests
 {
     [Fact]
-    public void Frames_that_stream_a_looping_Ogg_and_animate_image_sprites_allocate_nothing()
+    public void Frames_that_stream_a_looping_Ogg_and_animate_image_sprites_allocate_nothing_nor_does_stopping_it()
     {
         using var assets = new AssetFolder();
         assets.Write("sounds/tone.ogg", AssetFolder.Fixture("tone.ogg"));
@@ -32,5 +32,11 @@ public sealed class AssetAllocationTests
 
         Assert.Equal(0, allocated);
         Assert.True(music.IsPlaying);
+
+        // Stopping it fades it out over the next frame and hands its worker back, still without allocating.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        music.Stop();
+        assets.Driver.Step(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

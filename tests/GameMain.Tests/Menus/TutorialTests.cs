@@ -253,6 +253,32 @@ public sealed class TutorialTests
         Assert.True(hud.UndoButton.SceneObject.ActiveInHierarchy);
     }
 
+    /// <summary>
+    /// A keyboard player's Enter on a focused Play starts the tutorial and takes no brick: the press belongs to the
+    /// screen it closed. The next Enter takes the lesson's brick, the arrows slide it and Enter lets it go.
+    /// </summary>
+    [Fact]
+    public void The_Enter_that_starts_the_tutorial_from_a_focused_Play_takes_no_brick()
+    {
+        var game = new GameHarness(new MemoryKeyValueStore(), firstGame: true);
+        game.Driver.Step(3);
+        game.Press(Key.Tab);
+        Assert.Same(game.StartScreen!.btn.SceneObject, Engine.UI.UIEventSystem.For(game.World).Selected);
+        game.Press(Key.Enter);
+        game.Driver.Step(60);
+        var tutorial = Tutorial(game);
+        Assert.Equal((0, null, string.Empty), (tutorial.Step, game.Board.Held, tutorial.Hint));
+
+        var opening = tutorial.Opening!;
+        game.Press(Key.Enter);
+        Assert.Equal(1, tutorial.Step);
+        var toward = opening.TargetColumn < opening.BrickColumn ? Key.Left : Key.Right;
+        for (var i = 0; i < Math.Abs(opening.TargetColumn - opening.BrickColumn); i++) game.Press(toward);
+        game.Press(Key.Enter);
+        game.Settle();
+        Assert.Equal(2, tutorial.Step);
+    }
+
     private static Vector2 CanvasToScreen(GameHarness game, Vector2 canvas) =>
         new(game.World.Screen.Width / 2f + canvas.X, game.World.Screen.Height / 2f - canvas.Y);
 

@@ -75,9 +75,14 @@ public class ContainerSafetyTests
     public void Use_from_another_thread_fails_at_once_naming_both_threads()
     {
         using var collection = Containers.WithModule();
-        // Typed requests on the owner's thread first: what they remember must not let another thread through.
-        collection.Get<ICounter>();
-        collection.Get<Transient>();
+        // Typed requests on the owner's thread first, twice so that they remember their types: what they remember
+        // must not let another thread through.
+        for (var i = 0; i < 2; i++)
+        {
+            collection.Get<ICounter>();
+            collection.Get<Transient>();
+            collection.Get<TransientPair>();
+        }
         var owner = Environment.CurrentManagedThreadId;
         var failures = new List<Exception>();
 
@@ -89,6 +94,7 @@ public class ContainerSafetyTests
                 () => collection.GetService(TypeKey.Of<Transient>()),
                 () => collection.GetService<ICounter>(),
                 () => collection.GetService<Transient>(),
+                () => collection.GetService<TransientPair>(),
                 () => collection.AddSingleton(TypeKey.Of<DepA>(), new DepA()),
                 () => collection.Engine.CreateOrGetScope("elsewhere"),
             })
@@ -106,7 +112,7 @@ public class ContainerSafetyTests
         worker.Start();
         worker.Join();
 
-        Assert.Equal(6, failures.Count);
+        Assert.Equal(7, failures.Count);
         var message = Assert.IsType<ServiceContainerException>(failures[0]).Message;
         Assert.Contains($"thread {owner}", message);
         Assert.Contains($"thread {worker.ManagedThreadId} (\"ad callbacks\")", message);

@@ -39,6 +39,18 @@ public class ResolutionTests
     }
 
     [Fact]
+    public void A_class_another_module_builds_inline_is_built_as_this_container_registers_it()
+    {
+        // The module builds TransientPair with a Transient of its own; here the first registration of Transient is an instance.
+        using var collection = new Collection();
+        var shared = new Transient(new Counter());
+        collection.AddSingleton(TypeKey.Of<Transient>(), shared);
+        new AssemblyNoloTool_DI_TestsDiInject().Registered(collection);
+
+        for (var i = 0; i < 3; i++) Assert.Same(shared, collection.Get<TransientPair>().Inner);
+    }
+
+    [Fact]
     public void A_scoped_service_asked_of_the_root_is_cached_in_the_root()
     {
         using var collection = Containers.WithModule();

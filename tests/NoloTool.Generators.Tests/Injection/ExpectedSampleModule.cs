@@ -84,8 +84,8 @@ public partial class InjectionModuleGeneratorTests
                     return new global::Game.Tally();
                 }
 
-                /// <summary>Builds Game.Tally for a typed request of the container, asking it for each parameter by type.</summary>
-                public static object TallyDirect(global::NoloTool.DI.Collection container)
+                /// <summary>Builds Game.Tally for a typed request of the container, asking it for each parameter it does not build here by type.</summary>
+                public object TallyDirect(global::NoloTool.DI.Collection container)
                 {
                     return new global::Game.Tally();
                 }

@@ -147,6 +147,36 @@ public partial class InjectionModuleGeneratorTests
         Assert.Contains("[global::NoloTool.DI.ModuleServices(typeof(global::Game.IScoreService), typeof(global::Game.IScoreReader))]", text);
     }
 
+    [Fact]
+    public void A_transient_graph_is_built_in_one_direct_construction_that_asks_for_the_rest()
+    {
+        var source = """
+            using NoloTool.DI;
+            namespace Game
+            {
+                public interface IClock { }
+                [Service(ServiceLifetime.Singleton, typeof(IClock))] public sealed class Clock : IClock { }
+                [Service(ServiceLifetime.Transient)] public sealed class Leaf { public Leaf(IClock clock) { } }
+                [Service(ServiceLifetime.Transient)] public sealed class Top { public Top(Leaf first, Leaf second, IClock clock) { } }
+                [Service(ServiceLifetime.Transient, typeof(IMove))] public sealed class Move : IMove { public Move(Leaf leaf) { } }
+                public interface IMove { }
+                [Service(ServiceLifetime.Transient)] public sealed class Step { public Step(IMove move) { } }
+            }
+            """;
+
+        var result = Run("Graph", source);
+        var text = result.Single(".g.cs");
+
+        Assert.Empty(result.GeneratorDiagnostics);
+        Assert.Empty(result.CompilationErrors);
+        const string Clock = "global::NoloTool.DI.AotRuntimeHelper.ServiceOf<global::Game.IClock>(container)";
+        Assert.Contains("return new global::Game.Top(new global::Game.Leaf(" + Clock + "), new global::Game.Leaf(" + Clock + "), " + Clock + ");", text);
+        Assert.Contains("AddDirectConstruction(global::NoloTool.DI.TypeKey.Of<global::Game.Top>(), TopDirect, new global::NoloTool.DI.TypeKey[] { global::NoloTool.DI.TypeKey.Of<global::Game.Leaf>() });", text);
+        // A class registered under another type is asked for by that type, never built inline.
+        Assert.Contains("return new global::Game.Step(global::NoloTool.DI.AotRuntimeHelper.ServiceOf<global::Game.IMove>(container));", text);
+        Assert.Contains("AddDirectConstruction(global::NoloTool.DI.TypeKey.Of<global::Game.Step>(), StepDirect);", text);
+    }
+
     private static int IndexOfRegistration(string text, string name)
     {
         var index = text.IndexOf("TypeKey.Of<global::" + name + ">(), global::NoloTool.DI.TypeKey.Of<global::" + name + ">());", StringComparison.Ordinal);

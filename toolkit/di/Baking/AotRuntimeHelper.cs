@@ -60,9 +60,17 @@ public static class AotRuntimeHelper
         return CastTo<T>(instance);
     }
 
-    /// <summary>A constructor parameter of a direct construction: the container's root service of its type, as a typed request gives it.</summary>
+    /// <summary>
+    /// A constructor parameter of a direct construction: the container's root service of its type, as a typed request
+    /// gives it. The container calls a direct construction only from a typed request on its own thread, which it has
+    /// checked, so the parameters are asked for without checking it again.
+    /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public static T ServiceOf<T>(Collection container) => container.GetServiceOf<T>()!;
+    public static T ServiceOf<T>(Collection container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        return container.GetServiceOnOwnThread<T>()!;
+    }
 
     /// <summary>The service an injected field marked with a key asks for: the provider's service of the type under the key.</summary>
     /// <exception cref="NotSupportedException">The provider has no keyed services.</exception>

@@ -23,7 +23,7 @@ public static class InjectBake
     private static readonly ConcurrentDictionary<string, TypeKey[]> _injectedFieldTypes = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, ConstructorParameter[]> _injectedFieldDetails = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<TypeKey, Action<TypeKey>> _genericDefinitions = new();
-    private static readonly ConcurrentDictionary<TypeKey, Func<Collection, object?>> _directConstructions = new();
+    private static readonly ConcurrentDictionary<TypeKey, (Func<Collection, object?> Construction, TypeKey[] BuiltInline)> _directConstructions = new();
     private static int _injectorVersion;
 
     /// <summary>Grows whenever a field injector is registered, so a cached "no injector" answer knows to ask again.</summary>
@@ -145,14 +145,29 @@ public static class InjectBake
     /// constructor, no keyed parameters and no injected fields: the class built with each parameter asked of the
     /// container by its type, as the construction function would be given them.
     /// </summary>
-    public static void AddDirectConstruction(TypeKey type, Func<Collection, object?> construction)
+    public static void AddDirectConstruction(TypeKey type, Func<Collection, object?> construction) => AddDirectConstruction(type, construction, []);
+
+    /// <summary>
+    /// Registers a direct construction that builds some of its parameters itself, with their own constructors, instead
+    /// of asking the container: a container takes it only where each class in <paramref name="builtInline"/> is
+    /// registered as itself, built anew for each request by a direct construction of its own.
+    /// </summary>
+    public static void AddDirectConstruction(TypeKey type, Func<Collection, object?> construction, TypeKey[] builtInline)
     {
         ArgumentNullException.ThrowIfNull(type);
         ArgumentNullException.ThrowIfNull(construction);
-        _directConstructions.TryAdd(type, construction);
+        ArgumentNullException.ThrowIfNull(builtInline);
+        if (Array.IndexOf(builtInline, null) >= 0) throw new ArgumentException($"The classes the direct construction of {type.FullName} builds inline hold a missing type.", nameof(builtInline));
+        _directConstructions.TryAdd(type, (construction, builtInline));
     }
 
-    internal static Func<Collection, object?>? GetDirectConstruction(TypeKey type) => _directConstructions.GetValueOrDefault(type);
+    internal static bool TryGetDirectConstruction(TypeKey type, [NotNullWhen(true)] out Func<Collection, object?>? construction, [NotNullWhen(true)] out TypeKey[]? builtInline)
+    {
+        var found = _directConstructions.TryGetValue(type, out var direct);
+        construction = direct.Construction;
+        builtInline = direct.BuiltInline;
+        return found;
+    }
 
     /// <summary>
     /// Registers how the constructions of a generic class are made for type arguments chosen at run time:

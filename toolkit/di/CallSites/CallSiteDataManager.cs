@@ -103,7 +103,7 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
             }
             return true;
         }
-        foreach (var parameter in constructor.parameters)
+        foreach (var parameter in constructor.ParameterTypes!)
         {
             if (!IsResolvable(parameter)) return false;
         }
@@ -122,7 +122,13 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
             waiting = new List<ConstructorCallSite>();
             _referenceMap.Add(type, waiting);
         }
-        if (!waiting.Contains(constructorCallSite)) waiting.Add(constructorCallSite);
+        // A set by identity: a call site enters its parameters one after another, so one already in the list is
+        // almost always its last entry; the walk compares references, never a virtual Equals.
+        for (var i = waiting.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(waiting[i], constructorCallSite)) return;
+        }
+        waiting.Add(constructorCallSite);
     }
 
     /// <summary>

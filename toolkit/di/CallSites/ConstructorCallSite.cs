@@ -6,6 +6,9 @@ namespace NoloTool.DI;
 /// </summary>
 public sealed class ConstructorCallSite : ServiceCallSite
 {
+    // The ranking of a class with one constructor, shared: it is always rank 0 and never written.
+    private static readonly int[] OnlyConstructor = [0];
+
     private readonly List<ConstructorInfo> _constructorInfos = new();
     private readonly ICallSiteDataManager _callSiteDataManager;
     private ConstructorInfo _currentConstructorInfo;
@@ -28,7 +31,7 @@ public sealed class ConstructorCallSite : ServiceCallSite
                 $"No constructor information is registered for {ImplementationType.FullName}; register the injection module of its assembly (its Registered) before registering the class.");
         }
         Constructors = constructors;
-        _currentConstructorInfo = ResolutionConstruction(details);
+        _currentConstructorInfo = ResolutionConstruction(constructors, details);
         index = _constructorInfos.Count;
         RefreshConstruction();
     }
@@ -63,9 +66,9 @@ public sealed class ConstructorCallSite : ServiceCallSite
     }
 
     // The details say how the registered constructors' parameters are resolved, where a module said more than their types.
-    private ConstructorInfo ResolutionConstruction(ConstructorParameter[][]? details)
+    private ConstructorInfo ResolutionConstruction(TypeKey[][] constructors, ConstructorParameter[][]? details)
     {
-        if (Constructors.Count == 0)
+        if (constructors.Length == 0)
         {
             throw new ServiceContainerException(ImplementationType.FullName + " 没有有效构造!!!",
                 ImplementationType.FullName + " has no public constructor for the container to call: give it one, or register a ready-made instance with AddSingleton.");
@@ -73,28 +76,29 @@ public sealed class ConstructorCallSite : ServiceCallSite
 
         // A stable sort, most parameters first: constructors with as many parameters keep their registered order,
         // which is the order the generator numbered their construction functions in.
-        var ranked = new int[Constructors.Count];
-        for (var i = 0; i < ranked.Length; i++)
+        var ranked = constructors.Length == 1 ? OnlyConstructor : new int[constructors.Length];
+        for (var i = 1; i < ranked.Length; i++)
         {
             var at = i;
-            while (at > 0 && Constructors[ranked[at - 1]].Length < Constructors[i].Length)
+            while (at > 0 && constructors[ranked[at - 1]].Length < constructors[i].Length)
             {
                 ranked[at] = ranked[at - 1];
                 at--;
             }
             ranked[at] = i;
         }
+        _constructorInfos.Capacity = constructors.Length;
         for (var rank = 0; rank < ranked.Length; rank++)
         {
-            var parameters = Constructors[ranked[rank]];
+            var parameters = constructors[ranked[rank]];
             var parameterDetails = details is not null && ranked[rank] < details.Length ? details[ranked[rank]] : null;
             _constructorInfos.Add(new ConstructorInfo(parameters.Length == 0 ? null : parameters, ImplementationType, rank, parameterDetails));
         }
 
         foreach (var constructor in _constructorInfos)
         {
-            if (constructor.parameters is null) continue;
-            foreach (var parameter in constructor.parameters) _callSiteDataManager.AddToReferenceMap(parameter, this);
+            if (constructor.ParameterTypes is not { } parameters) continue;
+            foreach (var parameter in parameters) _callSiteDataManager.AddToReferenceMap(parameter, this);
         }
         return _constructorInfos[0];
     }

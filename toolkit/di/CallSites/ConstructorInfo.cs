@@ -31,6 +31,7 @@ public sealed class ConstructorInfo
         ArgumentNullException.ThrowIfNull(self);
         this.self = self;
         this.parameters = parameters is { Count: > 0 } ? parameters : null;
+        ParameterTypes = this.parameters as TypeKey[] ?? this.parameters?.ToArray();
         this.constructorIndex = constructorIndex;
         constructorParameterLength = this.parameters?.Count ?? 0;
         if (details is not null && details.Count != constructorParameterLength)
@@ -38,6 +39,10 @@ public sealed class ConstructorInfo
         // Plain parameters need no details: the common constructor keeps the short path.
         Details = details is not null && details.Any(static d => !d.IsPlain) ? details : null;
     }
+
+    // The parameter types as an array, walked by the container's own loops: through the read-only list, every walk
+    // would allocate an enumerator and dispatch each step through an interface.
+    internal TypeKey[]? ParameterTypes { get; }
 
     /// <summary>How each parameter is resolved, where one is not a plain service; none when every one is.</summary>
     public IReadOnlyList<ConstructorParameter>? Details { get; }

@@ -131,9 +131,10 @@ public sealed class BakeVisitor : CallSiteVisitor<ServiceProviderScope, object?>
         try
         {
             if (constructor.Details is { } details) return ResolveDetailed(callSite, details, arguments, scope);
-            for (var i = 0; i < constructor.parameters.Count; i++)
+            var parameters = constructor.ParameterTypes!;
+            for (var i = 0; i < parameters.Length; i++)
             {
-                var parameterType = constructor.parameters[i];
+                var parameterType = parameters[i];
                 if (ReferenceEquals(parameterType, ProviderType))
                 {
                     arguments[i] = scope;

@@ -10,10 +10,11 @@ namespace NoloTool.DI;
 // construction that asks this container for each parameter by type. The result is what GetService gives.
 public partial class Collection
 {
-    private readonly int _ownerThreadId;
-    private object?[] _typedInstances = [];
+    // The thread itself rather than its number: reading the current thread inlines, asking for its number is a call.
+    private readonly Thread _ownerThread;
+    // What a typed request reads first, side by side in one entry per slot: one bounds check, one cache line.
+    private TypedEntry[] _typed = [];
     private ServiceCallSite?[] _typedCallSites = [];
-    private Func<Collection, object?>?[] _typedDirect = [];
 
     // Direct constructions count on the classes they build having no field injectors: one registered later (a module
     // registered after the first requests) sends every typed request the long way once more.
@@ -23,30 +24,36 @@ public partial class Collection
     /// <exception cref="ServiceContainerException">The type was never registered, or the request comes from a thread other than the container's.</exception>
     /// <exception cref="InvalidCastException">What is registered under the type is not a <typeparamref name="T"/>.</exception>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal T? GetServiceOf<T>()
+    internal T? GetServiceOf<T>() =>
+        // Another thread goes the way that refuses it.
+        ReferenceEquals(Thread.CurrentThread, _ownerThread) ? GetServiceOnOwnThread<T>() : GetServiceOfSlow<T>(TypedSlot<T>.Index);
+
+    /// <summary>
+    /// <see cref="GetServiceOf{T}"/> once the caller knows it runs on the container's thread: a direct construction,
+    /// which only a typed request that checked the thread calls, asks for its parameters this way.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal T? GetServiceOnOwnThread<T>()
     {
         var slot = TypedSlot<T>.Index;
-        // Another thread goes the way that refuses it.
-        if (Environment.CurrentManagedThreadId == _ownerThreadId)
+        var typed = _typed;
+        if ((uint)slot < (uint)typed.Length)
         {
-            var instances = _typedInstances;
-            if ((uint)slot < (uint)instances.Length && instances[slot] is { } instance)
+            ref var entry = ref typed[slot];
+            if (entry.Instance is { } instance)
             {
-                // Only an instance that passed the type test below is kept in a slot.
+                // Only an instance that passed the type test in Remember is kept in a slot.
                 return typeof(T).IsValueType ? (T)instance : Unsafe.As<object, T>(ref instance);
             }
-            var direct = _typedDirect;
-            if ((uint)slot < (uint)direct.Length && direct[slot] is { } construction && _injectorVersion == InjectBake.InjectorVersion)
+            if (entry.Direct is { } construction && _injectorVersion == InjectBake.InjectorVersion)
             {
-                var made = construction(this);
-                return made is T typed ? typed : NotOf<T>(made);
+                // A direct construction always builds the one class whose first instance passed that test, and never none.
+                var made = construction(this)!;
+                return typeof(T).IsValueType ? (T)made : Unsafe.As<object, T>(ref made);
             }
         }
         return GetServiceOfSlow<T>(slot);
     }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static T? NotOf<T>(object? made) => made is null ? default : throw ServiceProviderServiceExtensions.WrongType<T>(made);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private T? GetServiceOfSlow<T>(int slot)
@@ -55,7 +62,7 @@ public partial class Collection
         if (_injectorVersion != InjectBake.InjectorVersion) ForgetTyped();
         var callSites = _typedCallSites;
         object? instance;
-        if ((uint)slot < (uint)callSites.Length && callSites[slot] is { Accessor: { } accessor } && Environment.CurrentManagedThreadId == _ownerThreadId)
+        if ((uint)slot < (uint)callSites.Length && callSites[slot] is { Accessor: { } accessor } && ReferenceEquals(Thread.CurrentThread, _ownerThread))
         {
             instance = _serviceProviderEngine.Realize(accessor, root);
         }
@@ -82,12 +89,12 @@ public partial class Collection
         if (++callSite.TypedRequests < 2) return;
         if (root.TryGetCached(type, out var cached) && ReferenceEquals(cached, instance))
         {
-            Grow(ref _typedInstances, slot)[slot] = instance;
+            Grow(ref _typed, slot)[slot].Instance = instance;
             return;
         }
         if (callSite is not ConstructorCallSite { Cache.Location: CallSiteResultCacheLocation.Dispose, Accessor: ConstructorAccessor } constructor) return;
         Grow(ref _typedCallSites, slot)[slot] = constructor;
-        if (DirectOf(constructor, root, new HashSet<ServiceCallSite>(ReferenceEqualityComparer.Instance)) is { } direct) Grow(ref _typedDirect, slot)[slot] = direct;
+        if (DirectOf(constructor, root, new HashSet<ServiceCallSite>(ReferenceEqualityComparer.Instance)) is { } direct) Grow(ref _typed, slot)[slot].Direct = direct;
     }
 
     // The direct construction of a transient service when it builds what the engine would: one constructor (so no
@@ -99,8 +106,15 @@ public partial class Collection
         if (callSite.Cache.Location != CallSiteResultCacheLocation.Dispose || !callSite.CachesByType || callSite.ConstructorInfos.Count != 1 || constructor.Details is not null)
             return null;
         if (InjectBake.GetFieldMethodPropertyInject(callSite.ImplementationType.FullName) is not null) return null;
-        if (InjectBake.GetDirectConstruction(callSite.ImplementationType) is not { } direct || !visiting.Add(callSite)) return null;
-        foreach (var parameter in constructor.parameters ?? [])
+        if (!InjectBake.TryGetDirectConstruction(callSite.ImplementationType, out var direct, out var builtInline) || !visiting.Add(callSite)) return null;
+        foreach (var inline in builtInline)
+        {
+            // Built inline with its own constructor, so only where a request for it would build just that.
+            if (_serviceProviderEngine.CallSiteFactory.GetCallSite(inline) is not ConstructorCallSite inner || !ReferenceEquals(inner.ImplementationType, inline)
+                || DirectOf(inner, root, new HashSet<ServiceCallSite>(ReferenceEqualityComparer.Instance)) is null)
+                return null;
+        }
+        foreach (var parameter in constructor.ParameterTypes ?? [])
         {
             var parameterCallSite = _serviceProviderEngine.CallSiteFactory.GetCallSite(parameter);
             if (parameterCallSite is null || ReferenceEquals(parameter, BakeVisitor.ProviderType)) return null;
@@ -120,9 +134,8 @@ public partial class Collection
     /// <summary>Lets go of everything typed requests remembered: the root scope emptied its cache.</summary>
     internal void ForgetTyped()
     {
-        _typedInstances = [];
+        _typed = [];
         _typedCallSites = [];
-        _typedDirect = [];
         _injectorVersion = InjectBake.InjectorVersion;
     }
 }

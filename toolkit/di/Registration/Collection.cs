@@ -17,7 +17,7 @@ public partial class Collection : IServiceCollection, IKeyedServiceProvider
     public Collection(ContainerRules rules)
     {
         _serviceProviderEngine = new BakeEngine(rules);
-        _ownerThreadId = Environment.CurrentManagedThreadId;
+        _ownerThread = Thread.CurrentThread;
         // What typed requests remember was cached in the root scope: when the root lets its cache go, so do they.
         _serviceProviderEngine.Container = this;
     }

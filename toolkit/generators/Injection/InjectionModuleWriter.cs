@@ -73,11 +73,14 @@ internal static class InjectionModuleWriter
         w.Line("/// <summary>Registers the construction functions of every service class, in constructor rank order.</summary>");
         w.Open("public void ServiceConstructor()");
         var injected = new HashSet<string>(injectors.Select(static i => i.ClassName));
+        var directs = DirectConstructions(services, injected);
         foreach (var service in services.Where(static s => !s.IsOpenGeneric))
         {
             var functions = Enumerable.Range(0, service.Constructors.Count).Select(rank => names[service.ClassName] + "Constructors" + rank);
             w.Line(DI + "InjectBake.AddConstruction(" + Key(service.ClassName) + ", new " + DI + "CreateServiceDelegate[] { " + string.Join(", ", functions) + " });");
-            if (HasDirect(service, injected)) w.Line(DI + "InjectBake.AddDirectConstruction(" + Key(service.ClassName) + ", " + names[service.ClassName] + "Direct);");
+            if (!directs.TryGetValue(service.ClassName, out var direct)) continue;
+            w.Line(DI + "InjectBake.AddDirectConstruction(" + Key(service.ClassName) + ", " + names[service.ClassName] + "Direct"
+                + (direct.BuiltInline.Count == 0 ? string.Empty : ", new " + DI + "TypeKey[] { " + string.Join(", ", direct.BuiltInline.Select(Key)) + " }") + ");");
         }
         w.Close();
         w.Line();
@@ -98,7 +101,7 @@ internal static class InjectionModuleWriter
         {
             if (service.IsOpenGeneric) WriteClosing(w, service, names[service.ClassName]);
             WriteConstructions(w, service, names[service.ClassName]);
-            if (HasDirect(service, injected)) WriteDirect(w, service, names[service.ClassName]);
+            if (directs.TryGetValue(service.ClassName, out var direct)) WriteDirect(w, service, names[service.ClassName], direct.Expression);
         }
         foreach (var injector in injectors) WriteInjector(w, injector, names[injector.ClassName]);
 
@@ -156,13 +159,58 @@ internal static class InjectionModuleWriter
         !service.IsOpenGeneric && service.Key is null && service.Lifetime == 2 && service.Constructors.Count == 1 && service.Constructors[0].IsPlain
         && !service.Constructors[0].ParameterTypes.Contains(Provider) && !injected.Contains(service.ClassName);
 
-    private static void WriteDirect(SourceWriter w, ServiceModel service, string name)
+    // The direct construction of each class that has one: the class built with its parameters, where a parameter is
+    // another class of this module with a direct construction, registered as itself, built inline in turn (so a
+    // transient graph is one method); every other parameter is asked of the container. The classes built inline go
+    // with the registration, so that a container serving any of them otherwise takes the way that asks for it.
+    private static Dictionary<string, (string Expression, List<string> BuiltInline)> DirectConstructions(IReadOnlyList<ServiceModel> services, HashSet<string> injected)
     {
-        var parameters = service.Constructors[0].ParameterTypes;
+        var inlinable = new Dictionary<string, ServiceModel>();
+        foreach (var service in services)
+        {
+            if (HasDirect(service, injected) && service.ServiceTypeNames.Count > 0 && service.ServiceTypeNames[0] == service.ClassName)
+                inlinable[service.ClassName] = service;
+        }
+        var directs = new Dictionary<string, (string, List<string>)>();
+        foreach (var service in services)
+        {
+            if (!HasDirect(service, injected)) continue;
+            var builtInline = new List<string>();
+            var budget = MaxBuiltInline;
+            var expression = Construction(service, inlinable, new HashSet<string> { service.ClassName }, builtInline, ref budget);
+            directs[service.ClassName] = (expression, builtInline.Distinct().ToList());
+        }
+        return directs;
+    }
+
+    // Enough for the graphs a game resolves per frame; a larger one asks the container below this depth.
+    private const int MaxBuiltInline = 8;
+
+    private static string Construction(ServiceModel service, Dictionary<string, ServiceModel> inlinable, HashSet<string> path, List<string> builtInline, ref int budget)
+    {
+        var arguments = new List<string>();
+        foreach (var type in service.Constructors[0].ParameterTypes)
+        {
+            if (budget > 0 && inlinable.TryGetValue(type, out var inner) && path.Add(type))
+            {
+                budget--;
+                builtInline.Add(type);
+                arguments.Add(Construction(inner, inlinable, path, builtInline, ref budget));
+                path.Remove(type);
+                continue;
+            }
+            arguments.Add(Helper + ".ServiceOf<" + type + ">(container)");
+        }
+        return "new " + service.ClassName + "(" + string.Join(", ", arguments) + ")";
+    }
+
+    private static void WriteDirect(SourceWriter w, ServiceModel service, string name, string expression)
+    {
         w.Line();
-        w.Line("/// <summary>Builds " + Escape(service.ClassName.Replace("global::", string.Empty)) + " for a typed request of the container, asking it for each parameter by type.</summary>");
-        w.Open("public static object " + name + "Direct(" + DI + "Collection container)");
-        w.Line("return new " + service.ClassName + "(" + string.Join(", ", parameters.Select(static t => Helper + ".ServiceOf<" + t + ">(container)")) + ");");
+        w.Line("/// <summary>Builds " + Escape(service.ClassName.Replace("global::", string.Empty)) + " for a typed request of the container, asking it for each parameter it does not build here by type.</summary>");
+        // An instance method: a delegate bound to the module calls it without the shuffle a static method's needs.
+        w.Open("public object " + name + "Direct(" + DI + "Collection container)");
+        w.Line("return " + expression + ";");
         w.Close();
     }
 

@@ -45,10 +45,10 @@ internal sealed class ConstructorAccessor : ServiceAccessor
         if (constructor.Details is not null || !callSite.CachesByType) return null;
         if (!InjectBake.TryGetConstruction(callSite.ImplementationType, constructor.constructorIndex, out var construction)) return null;
         ServiceCallSite?[]? parameters = null;
-        if (constructor.parameters is { } types)
+        if (constructor.ParameterTypes is { } types)
         {
-            parameters = new ServiceCallSite?[types.Count];
-            for (var i = 0; i < types.Count; i++)
+            parameters = new ServiceCallSite?[types.Length];
+            for (var i = 0; i < types.Length; i++)
             {
                 if (ReferenceEquals(types[i], BakeVisitor.ProviderType)) continue;
                 parameters[i] = callSites.GetCallSite(types[i]);
