@@ -22,6 +22,7 @@ public sealed class BoardKeys : Component
     private BrickDataModel? _focused;
     private BrickDataModel? _lifted;
     private (int Column, int Row) _lastPlace;
+    private bool _boardsLastFrame;
 
     /// <summary>The brick the ring is around, while the keyboard is in use; none after a touch or before the first key.</summary>
     public BrickDataModel? Focused => ShowsRing ? _focused : null;
@@ -48,8 +49,14 @@ public sealed class BoardKeys : Component
         if (Control?.Board is not { } board || GameMenus.TryOf(World) is not { } menus) return;
         var input = World.Input;
         if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began) ShowsRing = false;
-        // A replay makes its own moves: the key that started it (Enter on Watch) must not take one of its bricks.
-        if (menus.IsPaused || World.Time.TimeScale == 0f || !KeysAreTheBoards(menus.Keys.Top) || Session?.Kind == GameKind.Replay) return;
+        // A replay makes its own moves, and the tutorial's clear and last line are watched, not played.
+        var boards = !menus.IsPaused && World.Time.TimeScale != 0f && KeysAreTheBoards(menus.Keys.Top)
+            && Session?.Kind != GameKind.Replay && !(menus.Tutorial.IsRunning && menus.Tutorial.Step >= 2);
+        // The key that gave the board its keys back (Enter on Play, on Watch, on the tutorial's last line) was
+        // meant for what was in front: it must not also take a brick in the same frame.
+        var act = boards && _boardsLastFrame;
+        _boardsLastFrame = boards;
+        if (!act) return;
         if (_lifted is { } lifted)
         {
             if (!ReferenceEquals(board.Held, lifted)) _lifted = null;

@@ -176,6 +176,10 @@ public sealed class ReplayPlayer : Component
 
     private void Finish(string? failure)
     {
+        // Played through, it must end where the game did: anything else means the board no longer plays it the same.
+        if (failure is null && Board is { } board && board.Score.CurrentScore != Replay.Score)
+            failure = $"it ended at {board.Score.CurrentScore} points, not at the {Replay.Score} the game was kept with";
+        if (failure is null) EngineLog.Info($"The replay ended at {Replay.Score} points after {MovesMade} moves.");
         IsFinished = true;
         Failure = failure;
         if (failure is not null) EngineLog.Warning($"The replay stopped: {failure}.");

@@ -7,6 +7,7 @@ using Game.Session;
 using NoloTool;
 using NoloTool.DI;
 using NoloTool.UI;
+using UI;
 
 namespace Game.Screens;
 
@@ -21,8 +22,14 @@ public sealed class AchievementToast : Component
 
     private const float FadeSeconds = 0.4f;
 
+    /// <summary>Where the note shows in play, over the board's upper rows, and under the game-over card, whose score it would hide.</summary>
+    public static readonly Vector2 PlayPosition = new(0f, 220f);
+
+    public static readonly Vector2 UnderCardPosition = new(0f, -430f);
+
     private readonly Queue<Achievement> _waiting = new();
     private UITextLabel _label = null!;
+    private UIRectangle _rectangle = null!;
     private CanvasGroup _group = null!;
     private AchievementBook? _book;
     private float _age = ShowSeconds;
@@ -40,11 +47,12 @@ public sealed class AchievementToast : Component
         var pill = UIObjects.CreateImage("Achievement toast", canvas.Transform, new Vector2(400f, 64f), Palette.Navy.Accent);
         pill.CornerRadius = 32f;
         pill.RaycastTarget = false;
-        pill.Rectangle!.AnchoredPosition = new Vector2(0f, 220f);
+        pill.Rectangle!.AnchoredPosition = PlayPosition;
         var label = UIObjects.CreateLabel("Text", pill.Transform, string.Empty, 25f, new Vector2(380f, 44f));
         label.Color = Palette.Navy.Ink;
         var toast = pill.SceneObject.AddComponent(new AchievementToast());
         toast._label = label;
+        toast._rectangle = pill.Rectangle;
         toast._group = pill.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRays = false });
         return toast;
     }
@@ -66,6 +74,10 @@ public sealed class AchievementToast : Component
             _age = 0f;
         }
         _age += World.Time.UnscaledDeltaTime;
+        // The game's last move often earns one, and the game-over card opens while it shows.
+        var overCard = App.ContainerOf(World).GetService<IUIManager>()?.GetOpenedUI<ResetMessageUI>(ScreenTemplates.GameOverPath) is { IsShow: true };
+        var place = overCard ? UnderCardPosition : PlayPosition;
+        if (_rectangle.AnchoredPosition != place) _rectangle.AnchoredPosition = place;
         // The card stands still before it fades, yet its age runs on.
         World.FrameSchedule.RequestNextFrame();
         _group.Alpha = Math.Clamp((ShowSeconds - _age) / FadeSeconds, 0f, 1f);

@@ -87,7 +87,7 @@ internal sealed class StreamWorker
         }
     }
 
-    /// <summary>Returns a worker whose voice never started (its file failed at once) to the idle list.</summary>
+    /// <summary>Puts the worker on the idle list: its voice ended, or never started because its file failed at once.</summary>
     public void GiveBack()
     {
         ChunkMade.Reset();

@@ -232,6 +232,29 @@ public sealed class GameOverCardTests : IDisposable
         Assert.False(HouseAdOverlay.For(game.World).IsShowing);
         Assert.True(game.BrickCount() >= 4);
     }
+
+    /// <summary>The achievements the game's end earns are announced under the game-over card, not over its score or buttons.</summary>
+    [Fact]
+    public void An_achievement_note_at_the_end_covers_nothing_on_the_game_over_card()
+    {
+        var game = PlayToGameOver(new GameHarness(new MemoryKeyValueStore()));
+        var card = game.GameOver!;
+        var toast = game.Find<Game.Screens.AchievementToast>()!;
+        game.Driver.Step(2);
+        Assert.True(toast.IsShowing);
+
+        var note = toast.SceneObject.GetComponent<Engine.UI.UIRectangle>()!.ScreenRect;
+        var labels = new List<Engine.UI.UITextLabel>();
+        card.SceneObject.GetComponentsInChildren(labels);
+        Assert.Contains(labels, l => ReferenceEquals(l, card.ScoreText));
+        foreach (var label in labels)
+        {
+            if (label.Text.Length == 0) continue;
+            var r = label.Rectangle!.ScreenRect;
+            var overlaps = note.X < r.XMax && r.X < note.XMax && note.Y < r.YMax && r.Y < note.YMax;
+            Assert.False(overlaps, $"the note {note} covers the card's \"{label.Text}\" at {r}");
+        }
+    }
 }
 
 /// <summary>The card's frames counted in bytes: alone, after the parallel tests (see <see cref="AllocationCollection"/>).</summary>

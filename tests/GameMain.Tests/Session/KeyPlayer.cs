@@ -11,32 +11,40 @@ internal static class KeyPlayer
     public static BoardKeys Keys(GameHarness game) => BoardKeys.Of(game.World) ?? throw new InvalidOperationException("the board has no keys");
 
     /// <summary>Moves the ring onto the brick whose left cell is (<paramref name="column"/>, <paramref name="row"/>) with the arrows.</summary>
-    public static void FocusOn(GameHarness game, int column, int row)
+    public static void FocusOn(GameHarness game, int column, int row, List<Key>? pressed = null)
     {
         var target = game.Board.BrickAt(column, row) ?? throw new InvalidOperationException($"no brick at {column},{row}");
         var keys = Keys(game);
+        var trail = new List<string>();
         for (var presses = 0; !ReferenceEquals(keys.Focused, target); presses++)
         {
-            Assert.True(presses < 60, $"the arrows never reached the brick at {column},{row}");
+            trail.Add(keys.Focused is { } f ? $"{f.LeftIndex},{f.YIndex}" : "none");
+            Assert.True(presses < 60, $"the arrows never reached the brick at {column},{row}; the ring went {string.Join(" ", trail.Take(12))}");
             var at = keys.Focused;
             var key = at is null ? Key.Right
                 : at.YIndex < row ? Key.Up
                 : at.YIndex > row ? Key.Down
                 : at.LeftIndex < column ? Key.Right
                 : Key.Left;
-            game.Press(key);
+            Press(game, key, pressed);
         }
     }
 
-    /// <summary>Makes <paramref name="move"/> with the keys and lets the turn run to rest.</summary>
-    public static void Make(GameHarness game, BoardMove move)
+    private static void Press(GameHarness game, Key key, List<Key>? pressed)
     {
-        FocusOn(game, move.From, move.Row);
-        game.Press(Key.Enter);
+        pressed?.Add(key);
+        game.Press(key);
+    }
+
+    /// <summary>Makes <paramref name="move"/> with the keys and lets the turn run to rest; the keys go into <paramref name="pressed"/> when given.</summary>
+    public static void Make(GameHarness game, BoardMove move, List<Key>? pressed = null)
+    {
+        FocusOn(game, move.From, move.Row, pressed);
+        Press(game, Key.Enter, pressed);
         Assert.NotNull(Keys(game).Lifted);
         var steps = move.To - move.From;
-        for (var i = 0; i < Math.Abs(steps); i++) game.Press(steps > 0 ? Key.Right : Key.Left);
-        game.Press(Key.Enter);
+        for (var i = 0; i < Math.Abs(steps); i++) Press(game, steps > 0 ? Key.Right : Key.Left, pressed);
+        Press(game, Key.Enter, pressed);
         Assert.Null(Keys(game).Lifted);
         game.Settle();
     }

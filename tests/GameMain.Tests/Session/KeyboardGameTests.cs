@@ -82,4 +82,61 @@ public sealed class KeyboardGameTests
         game.Driver.Step(2);
         Assert.Equal(FormattableString.Invariant($"Replay over: {score:N0} points"), bar.Status);
     }
+
+    /// <summary>The first game's lesson by keys: a wrong drop is sent back and the step stays, the right one clears the row, Enter plays on.</summary>
+    [Fact]
+    public void The_tutorial_is_played_by_keys_through_a_wrong_drop()
+    {
+        var game = new GameHarness(firstGame: true);
+        game.Press(Key.Enter);
+        game.Driver.Step(30);
+        var tutorial = game.Menus.Tutorial;
+        var opening = tutorial.Opening!;
+        Assert.True(tutorial.IsRunning);
+
+        // Only the lesson's brick can be taken: the ring starts on it.
+        game.Press(Key.Down);
+        Assert.Same(game.Board.BrickAt(opening.BrickColumn, Game.Tutorial.TutorialOpening.BrickRow), KeyPlayer.Keys(game).Focused);
+        KeyPlayer.Make(game, new BoardMove(Game.Tutorial.TutorialOpening.BrickRow, opening.BrickColumn, opening.BrickColumn + 1));
+        Assert.Equal(1, tutorial.Step);
+        Assert.Equal(opening.BrickColumn, game.Board.BrickAt(opening.BrickColumn, Game.Tutorial.TutorialOpening.BrickRow)!.LeftIndex);
+
+        KeyPlayer.Make(game, new BoardMove(Game.Tutorial.TutorialOpening.BrickRow, opening.BrickColumn, opening.TargetColumn));
+        Assert.Equal(2, tutorial.Step);
+        game.Driver.Step((int)(Game.Tutorial.FirstGameTutorial.ClearStepSeconds * 60f) + 10);
+        Assert.Equal(3, tutorial.Step);
+        game.Press(Key.Enter);
+        Assert.False(tutorial.IsRunning);
+        // That Enter was the lesson's: no brick was taken with it, and play goes on by keys.
+        Assert.Null(KeyPlayer.Keys(game).Lifted);
+        var turns = game.Board.Tally.Turns;
+        KeyPlayer.Make(game, new MovePlanner().Choose(game.Board)!.Value);
+        Assert.Equal(turns + 1, game.Board.Tally.Turns);
+    }
+
+    [Fact]
+    public void Esc_puts_a_lifted_brick_back_untouched_and_only_then_pauses()
+    {
+        var game = new GameHarness(seed: 21);
+        game.Press(Key.Enter);
+        game.Settle();
+        var move = new MovePlanner().Choose(game.Board)!.Value;
+        var before = game.Board.Capture();
+        var made = new List<BoardMove>();
+        game.Board.MoveStarting += made.Add;
+
+        KeyPlayer.FocusOn(game, move.From, move.Row);
+        game.Press(Key.Enter);
+        game.Press(move.To > move.From ? Key.Right : Key.Left);
+        game.Press(Key.Escape);
+        game.Driver.Step(10);
+
+        Assert.Null(KeyPlayer.Keys(game).Lifted);
+        Assert.False(game.Menus.IsPaused);
+        Assert.Empty(made);
+        Assert.Equal(before, game.Board.Capture());
+        Assert.Equal(game.Board.BrickAt(move.From, move.Row)!.Move.X, game.Board.Geometry.BrickCentre(move.From, game.Board.BrickAt(move.From, move.Row)!.Length, 0).X);
+        game.Press(Key.Escape);
+        Assert.True(game.Menus.IsPaused);
+    }
 }

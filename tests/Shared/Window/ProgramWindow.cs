@@ -154,5 +154,12 @@ internal sealed class ProgramWindow : IDisposable
         return (exitCode, stdout + stderr);
     }
 
+    /// <summary>Kills the program at once (SIGKILL), as a crash or a pulled plug would: nothing of it runs after this.</summary>
+    public void Kill()
+    {
+        if (XvfbServer.Kill(_program.Id, 9) != 0 && !_program.HasExited) throw new InvalidOperationException("The program could not be killed.");
+        _program.WaitForExit();
+    }
+
     public void Dispose() => _program.Dispose();
 }
