@@ -69,7 +69,9 @@ public static class Program
             AssetsRoot = config.Root,
         });
         phases.Mark("config and world");
-        GameScene.Build(world, GameAssets.Load(config));
+        var assets = GameAssets.Load(config);
+        phases.Mark("assets");
+        GameScene.Build(world, assets);
         phases.Mark("scene");
         // The music starts, fading in, when the sound is ready.
         var board = world.Find("Grid")?.GetComponent<Grid>() ?? throw new InvalidOperationException("The scene has no board (\"Grid\"); GameScene.Build makes one.");

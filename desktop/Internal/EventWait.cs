@@ -17,6 +17,8 @@ internal sealed unsafe class EventWait : IDisposable
     private const int NonBlocking = 0x800;
     private const int CloseOnExec = 0x80000;
     private const int QueuedAlready = 0;
+    private const int Expose = 12;
+    private const int EventBytes = 192;
 
     private readonly X11Library? _x11;
     private readonly nint _display;
@@ -26,6 +28,7 @@ internal sealed unsafe class EventWait : IDisposable
     private readonly delegate* unmanaged[Cdecl]<int, void*, nuint, nint> _read;
     private readonly delegate* unmanaged[Cdecl]<int, void*, nuint, nint> _write;
     private readonly delegate* unmanaged[Cdecl]<int, int> _close;
+    private readonly byte[] _event = new byte[EventBytes];
     private int _woken;
 
     /// <param name="extraConnection">Another connection to the display whose events should end a wait (the button watch's), or -1.</param>
@@ -68,6 +71,23 @@ internal sealed unsafe class EventWait : IDisposable
         if (_x11 is null) return;
         ulong one = 1;
         _write(_wakeFd, &one, sizeof(ulong));
+    }
+
+    /// <summary>
+    /// True when the display asked for the window to be painted again since the last call (it was uncovered, or
+    /// shown again after it was hidden): the window library does not pass that on, and a window that draws only what
+    /// changed would otherwise show what the display left there. Takes those requests off the queue; call it before
+    /// the window library reads its events.
+    /// </summary>
+    public bool TakeExposed()
+    {
+        if (_x11 is null) return false;
+        var exposed = false;
+        fixed (byte* buffer = _event)
+        {
+            while (_x11.CheckTypedEvent(_display, Expose, buffer) != 0) exposed = true;
+        }
+        return exposed;
     }
 
     /// <summary>True, once, after <see cref="Wake"/> was called.</summary>

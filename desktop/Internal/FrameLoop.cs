@@ -9,7 +9,8 @@ namespace Engine.Desktop.Internal;
 /// the frame budget, the window script and the screenshots asked for, until the window is closed or the run is done.
 /// </summary>
 /// <remarks>
-/// A frame whose draw list is the one already on screen is not drawn again. Once the picture has stayed the same for a
+/// A frame whose draw list is the one already on screen is not drawn again, unless the display asked for the window to
+/// be painted again (it was uncovered or shown again). Once the picture has stayed the same for a
 /// few frames and the world asks for no frame (<see cref="FrameSchedule"/>), the loop rests: it ticks nothing until
 /// input arrives, another thread wakes the world, or the world's next timed work or the sound comes due, and it waits
 /// for these in the kernel rather than polling. Input that ends a rest is ticked at once. A run that counts frames (a
@@ -55,6 +56,7 @@ internal sealed class FrameLoop : IDisposable
     private Letterbox _drawnBox;
     private float _drawnRatio;
     private bool _focused;
+    private bool _exposed;
 
     /// <summary>A loop over the open window; <paramref name="endedOutside"/> tells why the run was ended from outside it (a signal, the display), or none.</summary>
     public FrameLoop(World world, DesktopOptions options, WindowScript? script, WindowModes modes, Func<string?> endedOutside)
@@ -92,7 +94,7 @@ internal sealed class FrameLoop : IDisposable
     public void LogQuit(string quitReason)
     {
         EngineLog.Info($"The game quits: {quitReason} after {_frame} frames.");
-        EngineLog.Info(_stats.Describe(_clock.Elapsed.TotalSeconds));
+        EngineLog.Info(_stats.Describe(_clock.Elapsed.TotalSeconds, _painter.SpriteTextures));
         if (_input.RecoveredClicks > 0) EngineLog.Info($"{_input.RecoveredClicks} clicks shorter than one poll of the window were recovered.");
     }
 
@@ -143,11 +145,13 @@ internal sealed class FrameLoop : IDisposable
         var happened = _wait.Wait(wait);
         var after = _clock.Elapsed.TotalSeconds;
         if (_resting) _stats.RestedSeconds += after - now;
+        var exposed = _wait.TakeExposed();
+        _exposed |= exposed;
         PollInputEvents();
         if (Ended() is { } ended) return ended;
         var fed = _input.Sample(_world.Input, Box());
         var woken = _wait.TakeWoken();
-        if (!(happened || fed || woken || WindowChanged())) return null;
+        if (!(happened || fed || woken || exposed || WindowChanged())) return null;
         // At most one frame a period however fast events come; after a rest, the frame comes at once.
         var soonest = Math.Max(after, _lastTick + _period);
         if (soonest < _next)
@@ -206,7 +210,8 @@ internal sealed class FrameLoop : IDisposable
     {
         var pixelRatio = PixelRatio();
         var version = _world.DrawList.Version;
-        if (!_countsFrames && version == _drawnVersion && box == _drawnBox && pixelRatio == _drawnRatio && !_painter.WantsAnotherFrame) return false;
+        if (!_countsFrames && !_exposed && version == _drawnVersion && box == _drawnBox && pixelRatio == _drawnRatio && !_painter.WantsAnotherFrame) return false;
+        _exposed = false;
         _painter.Prepare(_world.DrawList, box, pixelRatio);
         BeginDrawing();
         _painter.Paint(_world.DrawList, box, pixelRatio);

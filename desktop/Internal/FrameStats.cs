@@ -27,11 +27,11 @@ internal sealed class FrameStats
         _answered++;
     }
 
-    /// <summary>"1200 frames ticked, 300 drawn, resting 81 % of 20.0 s; 7 frames answered an event after a rest, within 12 ms of it at worst (median 9 ms)."</summary>
-    public string Describe(double totalSeconds)
+    /// <summary>"Frames: 1200 ticked, 300 drawn, resting 81 % of 20.0 s, 40 sprite textures held; 7 frames answered an event after a rest, within 12 ms of it at worst (median 9 ms)."</summary>
+    public string Describe(double totalSeconds, int spriteTextures)
     {
         var rested = totalSeconds > 0 ? RestedSeconds / totalSeconds : 0d;
-        var line = string.Create(CultureInfo.InvariantCulture, $"Frames: {Ticked} ticked, {Drawn} drawn, resting {rested * 100:F0} % of {totalSeconds:F1} s");
+        var line = string.Create(CultureInfo.InvariantCulture, $"Frames: {Ticked} ticked, {Drawn} drawn, resting {rested * 100:F0} % of {totalSeconds:F1} s, {spriteTextures} sprite textures held");
         if (_answered == 0) return line + ".";
         var kept = _latencies.AsSpan(0, Math.Min(_answered, KeptLatencies)).ToArray();
         Array.Sort(kept);

@@ -20,6 +20,7 @@ internal sealed unsafe class X11Library
         GetErrorText = (delegate* unmanaged[Cdecl]<nint, int, byte*, int, int>)NativeLibrary.GetExport(handle, "XGetErrorText");
         ConnectionNumber = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(handle, "XConnectionNumber");
         EventsQueued = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(handle, "XEventsQueued");
+        CheckTypedEvent = (delegate* unmanaged[Cdecl]<nint, int, void*, int>)NativeLibrary.GetExport(handle, "XCheckTypedEvent");
     }
 
     public delegate* unmanaged[Cdecl]<byte*, nint> OpenDisplay { get; }
@@ -39,6 +40,9 @@ internal sealed unsafe class X11Library
 
     /// <summary>Events queued on a connection; with mode 0 (QueuedAlready) it counts what was read already and does no I/O.</summary>
     public delegate* unmanaged[Cdecl]<nint, int, int> EventsQueued { get; }
+
+    /// <summary>Takes the first queued event of a type off a display's queue into a 192-byte buffer; 0 when none is queued. Reads what has arrived without waiting.</summary>
+    public delegate* unmanaged[Cdecl]<nint, int, void*, int> CheckTypedEvent { get; }
 
     /// <summary>The library, loaded once; none where X11 is not the window system or libX11 is not installed.</summary>
     public static X11Library? Load() => Shared.Value;

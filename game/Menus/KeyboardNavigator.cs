@@ -7,8 +7,10 @@ using NoloTool.UI;
 namespace Game.Menus;
 
 /// <summary>
-/// Drives the screens from the keyboard: Tab and the arrows move the focus between the top screen's buttons (a ring
-/// shows where it is), Enter or Space press the focused button or else the screen's main one, Esc goes back.
+/// Drives the screens from the keyboard: Tab moves the focus through the top screen's buttons in reading order and the
+/// arrows to the nearest button that way (a ring shows where it is), Enter or Space press the focused button or else
+/// the screen's main one, Esc goes back. A card closed from the keyboard gives the focus back to the button under it
+/// that the player had moved it to.
 /// </summary>
 public sealed class KeyboardNavigator
 {
@@ -22,6 +24,8 @@ public sealed class KeyboardNavigator
     private Image? _shownRing;
     private SceneObject? _selectedAfterLastStep;
     private Button? _keyFocus;
+    private ScreenKeys? _lastTop;
+    private bool _keysLastUsed;
 
     /// <summary>The screen the keys act on, or none when no screen is open; the game screen's own controls when only they are.</summary>
     public ScreenKeys? Top { get; private set; }
@@ -35,6 +39,10 @@ public sealed class KeyboardNavigator
         // The event system ran before this step: with a selection it has handed this frame's Enter to it already.
         var enterTaken = _selectedAfterLastStep is not null;
         _selectedAfterLastStep = null;
+        var input = world.Input;
+        if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began) _keysLastUsed = false;
+        if (!ReferenceEquals(Top, _lastTop)) GiveFocusBack(events);
+        _lastTop = Top;
         var focused = events.Selected?.GetComponent<Button>();
         if (focused is null || Top is null || !Top.Buttons.Contains(focused) || !ReferenceEquals(focused, _keyFocus))
         {
@@ -46,11 +54,10 @@ public sealed class KeyboardNavigator
         ShowRing(focused);
         if (Top is null) return;
 
-        var input = world.Input;
         // Over a board in play the arrows, Enter and Space are the board's; Tab still reaches the buttons.
         var board = Top.Layer < 0 || Top.LeavesBoardKeys;
-        if (input.KeyPressed(Key.Tab) || (!board && (input.KeyPressed(Key.Down) || input.KeyPressed(Key.Right)))) MoveFocus(events, Top, focused, +1);
-        else if (!board && (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Left))) MoveFocus(events, Top, focused, -1);
+        if (input.KeyPressed(Key.Tab)) MoveFocus(events, Top, focused, +1);
+        else if (!board && ArrowPressed(input) is { } arrow) MoveFocus(events, Top, focused, arrow.X + arrow.Y > 0 ? +1 : -1, arrow);
         else if (board && focused is not null && (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Down) || input.KeyPressed(Key.Left) || input.KeyPressed(Key.Right)))
         {
             // An arrow goes back to the board: the focus leaves the button, so Enter takes a brick again.
@@ -59,6 +66,7 @@ public sealed class KeyboardNavigator
             focused = null;
         }
 
+        if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Escape)) _keysLastUsed = true;
         // Enter on a focused button was submitted to it by the event system already.
         if (input.KeyPressed(Key.Enter) && !enterTaken && !board) Top.Main?.Click();
         else if (input.KeyPressed(Key.Space) && (focused is not null || !board)) (focused ?? Top.Main)?.Click();
@@ -72,6 +80,9 @@ public sealed class KeyboardNavigator
         ScreenKeys? top = null;
         foreach (var keys in ScreenKeys.Of(world))
         {
+            var activated = keys.IsActivated;
+            if (activated != keys.WasActivated) keys.LastKeyFocus = null;
+            keys.WasActivated = activated;
             var open = keys.IsOpen;
             if (open && !keys.WasOpen) keys.OpenedAt = _steps;
             keys.WasOpen = open;
@@ -80,20 +91,72 @@ public sealed class KeyboardNavigator
         return top;
     }
 
-    private void MoveFocus(UIEventSystem events, ScreenKeys keys, Button? focused, int direction)
+    // The arrow pressed this frame as a screen direction (y down), if any.
+    private static Vector2? ArrowPressed(InputState input) =>
+        input.KeyPressed(Key.Up) ? new Vector2(0f, -1f)
+        : input.KeyPressed(Key.Down) ? new Vector2(0f, 1f)
+        : input.KeyPressed(Key.Left) ? new Vector2(-1f, 0f)
+        : input.KeyPressed(Key.Right) ? new Vector2(1f, 0f)
+        : null;
+
+    // An arrow goes to the nearest button that way, so a menu in two columns is walked as it is seen; where none is
+    // that way (the end of a column, a row of one) it steps through the buttons in order, as Tab does.
+    private void MoveFocus(UIEventSystem events, ScreenKeys keys, Button? focused, int direction, Vector2? arrow = null)
     {
         var buttons = keys.Buttons;
         if (buttons.Count == 0) return;
+        _keysLastUsed = true;
+        if (focused is not null && arrow is { } way && NearestThatWay(buttons, focused, way) is { } nearest)
+        {
+            Focus(events, keys, nearest);
+            return;
+        }
         var index = focused is null ? (direction > 0 ? -1 : 0) : buttons.IndexOf(focused);
         for (var tried = 0; tried < buttons.Count; tried++)
         {
             index = (index + direction + buttons.Count) % buttons.Count;
-            if (!buttons[index].IsInteractable || !buttons[index].SceneObject.ActiveInHierarchy) continue;
-            _keyFocus = buttons[index];
-            events.SetSelected(buttons[index].SceneObject);
-            ShowRing(buttons[index]);
+            if (!Usable(buttons[index])) continue;
+            Focus(events, keys, buttons[index]);
             return;
         }
+    }
+
+    private void Focus(UIEventSystem events, ScreenKeys keys, Button button)
+    {
+        _keyFocus = button;
+        keys.LastKeyFocus = button;
+        events.SetSelected(button.SceneObject);
+        ShowRing(button);
+    }
+
+    private static bool Usable(Button button) => button.IsInteractable && button.SceneObject.ActiveInHierarchy;
+
+    // The closest button whose centre lies ahead in the arrow's direction, a step across counting twice a step along.
+    private static Button? NearestThatWay(List<Button> buttons, Button from, Vector2 way)
+    {
+        var origin = Centre(from);
+        Button? best = null;
+        var bestCost = float.MaxValue;
+        foreach (var button in buttons)
+        {
+            if (ReferenceEquals(button, from) || !Usable(button)) continue;
+            var offset = Centre(button) - origin;
+            var along = Vector2.Dot(offset, way);
+            if (along < 1f) continue;
+            var cost = along + 2f * MathF.Abs(offset.X * way.Y - offset.Y * way.X);
+            if (cost < bestCost) (best, bestCost) = (button, cost);
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(Button button) => button.SceneObject.GetComponent<UIRectangle>()!.ScreenRect.Center;
+
+    // Back on a screen after a card over it closed: a keyboard player finds the focus where they left it. The board's
+    // own controls never take it back, or the next Enter would press one instead of taking a brick.
+    private void GiveFocusBack(UIEventSystem events)
+    {
+        if (!_keysLastUsed || Top is not { Layer: >= 0, LeavesBoardKeys: false } top || events.Selected is not null) return;
+        if (top.LastKeyFocus is { } button && top.Buttons.Contains(button) && Usable(button)) Focus(events, top, button);
     }
 
     private void ShowRing(Button? button)

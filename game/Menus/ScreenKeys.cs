@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Game.Menus;
 
 /// <summary>
-/// What the keyboard does on one screen: the buttons Tab and the arrows move between (in reading order), the main
+/// What the keyboard does on one screen: the buttons Tab (in reading order) and the arrows move between, the main
 /// button Enter and Space press when no button has the focus, and what Esc does. Of the open screens, the one on the
 /// highest <see cref="Layer"/> wins, and on one layer the one opened last.
 /// </summary>
@@ -37,6 +37,17 @@ public sealed class ScreenKeys : Component
 
     internal bool WasOpen;
 
+    /// <summary>
+    /// The button the keys last moved the focus to here, given back when a card over this screen closes; forgotten when
+    /// the screen closes, so that it opens again with no focus and Enter presses its main button.
+    /// </summary>
+    internal Button? LastKeyFocus;
+
+    internal bool WasActivated;
+
+    /// <summary>Whether the screen is open, shown or hidden under a card (a screen without a GUI element: while active).</summary>
+    internal bool IsActivated => !IsDestroyed && (SceneObject.GetComponent<AGuiBase>() is { } gui ? gui.IsActivate : SceneObject.ActiveInHierarchy);
+
     /// <summary>Whether the screen is showing now.</summary>
     public bool IsOpen => !IsDestroyed && SceneObject.ActiveInHierarchy && (SceneObject.GetComponent<AGuiBase>()?.IsShow ?? true);
 
@@ -52,6 +63,8 @@ public sealed class ScreenKeys : Component
         Main = Main is null ? null : map.Map(Main);
         OpenedAt = 0;
         WasOpen = false;
+        LastKeyFocus = null;
+        WasActivated = false;
     }
 
     // The world's screens' keys, in the order they were created, kept in its WorldParts.

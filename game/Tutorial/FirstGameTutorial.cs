@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Logging;
 using Engine.UI;
 using Game.Board;
+using Game.Input;
 using Game.Menus;
 using Game.Tutorial.Internal;
 using NoloTool;
@@ -27,6 +28,12 @@ public sealed class FirstGameTutorial
 
     /// <summary>The line under the last step's text: the step waits for a tap.</summary>
     public const string TapToPlay = "Tap to play";
+
+    /// <summary>The line under the first step's text, for a player on the keyboard: the text speaks of dragging.</summary>
+    public const string KeysToTake = "With the keys: Enter takes it, the arrows slide it";
+
+    /// <summary>The line under the second step's text while the keyboard holds the brick.</summary>
+    public const string KeysToDrop = "Left and Right slide it, Enter lets it go";
 
     /// <summary>The least time the clear step stays on screen, in game seconds, however quickly its turn ends.</summary>
     public const float ClearStepSeconds = 2.5f;
@@ -124,7 +131,7 @@ public sealed class FirstGameTutorial
         board.DropRefused += OnDropRefused;
         _holding = _refused = false;
         _stepAge = 0f;
-        SetHint(string.Empty);
+        SetHint(KeysToTake);
         Step = 0;
         // After the bricks and the touch input: the copy follows the brick as it is drawn this frame.
         _lift = HeldBrickLift.Create(UIManager.GetCanvasRectTransform(UIType.LadingUI)!, _brick);
@@ -171,6 +178,7 @@ public sealed class FirstGameTutorial
             case 0 when ReferenceEquals(held, _brick):
                 _holding = true;
                 Advance();
+                if (HeldByKeys) SetHint(KeysToDrop);
                 break;
             case 1:
                 FollowTheMove(held, control.IsLock);
@@ -191,12 +199,14 @@ public sealed class FirstGameTutorial
         if (IsRunning && Step == 2 && _stepAge < ClearStepSeconds) _world.FrameSchedule.RequestNextFrame();
     }
 
+    private bool HeldByKeys => _brick is not null && ReferenceEquals(BoardKeys.Of(_world)?.Lifted, _brick);
+
     // The drag step: taken again after a wrong drop, it stays until the brick is let go over its gap.
     private void FollowTheMove(BrickDataModel? held, bool locked)
     {
         if (ReferenceEquals(held, _brick))
         {
-            if (!_holding) SetHint(string.Empty);
+            if (!_holding) SetHint(HeldByKeys ? KeysToDrop : string.Empty);
             _holding = true;
             _refused = false;
             return;

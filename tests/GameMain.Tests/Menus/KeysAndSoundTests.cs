@@ -89,6 +89,75 @@ public sealed class KeysAndSoundTests
         Assert.Equal(expected, What(game));
     }
 
+    private static Engine.SceneObject? Focused(GameHarness game) => Engine.UI.UIEventSystem.For(game.World).Selected;
+
+    /// <summary>The arrows walk the start screen's two columns as they are seen; Tab first puts the focus on Play.</summary>
+    [Theory]
+    [InlineData(new[] { Key.Down }, "daily")]
+    [InlineData(new[] { Key.Down, Key.Right }, "scores")]
+    [InlineData(new[] { Key.Down, Key.Right, Key.Down }, "how to play")]
+    [InlineData(new[] { Key.Down, Key.Down, Key.Down }, "settings")]
+    [InlineData(new[] { Key.Down, Key.Down, Key.Down, Key.Up, Key.Up, Key.Up }, "play")]
+    public void The_arrows_walk_the_start_menu_as_it_is_laid_out(Key[] arrows, string expected)
+    {
+        var game = On("start");
+        var start = game.StartScreen!;
+        game.Press(Key.Tab);
+        foreach (var key in arrows) game.Press(key);
+
+        var wanted = expected switch
+        {
+            "daily" => start.DailyBut,
+            "scores" => start.HighScoresBut,
+            "how to play" => start.HowToPlayBut,
+            "settings" => start.SettingsBut,
+            _ => start.btn,
+        };
+        Assert.Same(wanted.SceneObject, Focused(game));
+    }
+
+    /// <summary>
+    /// A card closed from the keyboard gives the focus back to the button that opened it; a card opened afresh has
+    /// none (Enter presses its main button), nor does a screen the mouse came back to.
+    /// </summary>
+    [Fact]
+    public void Closing_a_card_from_the_keyboard_gives_the_focus_back_and_a_fresh_card_has_none()
+    {
+        var game = On("start");
+        var start = game.StartScreen!;
+        for (var i = 0; i < 6; i++) game.Press(Key.Tab);
+        game.Press(Key.Enter);
+        game.Driver.Step(5);
+        Assert.Equal("settings", What(game));
+        game.Press(Key.Escape);
+        game.Driver.Step(5);
+        Assert.Equal("start", What(game));
+        Assert.Same(start.SettingsBut.SceneObject, Focused(game));
+
+        game.Tap(start.SettingsBut);
+        game.Driver.Step(5);
+        game.Tap(game.Find<SettingsCard>()!.CloseButton);
+        game.Driver.Step(5);
+        Assert.Null(Focused(game));
+
+        var paused = On("pause");
+        var pause = paused.Find<PauseCard>()!;
+        for (var i = 0; i < 4; i++) paused.Press(Key.Tab);
+        paused.Press(Key.Space);
+        paused.Driver.Step(5);
+        paused.Press(Key.Escape);
+        paused.Driver.Step(5);
+        Assert.Equal("pause", What(paused));
+        Assert.Same(pause.Settings.SceneObject, Focused(paused));
+        paused.Press(Key.Escape);
+        paused.Press(Key.Escape);
+        paused.Driver.Step(5);
+        Assert.Null(Focused(paused));
+        paused.Press(Key.Enter);
+        paused.Driver.Step(5);
+        Assert.Equal("playing", What(paused));
+    }
+
     [Fact]
     public void Tab_shows_a_focus_ring_around_the_focused_button_only()
     {

@@ -184,7 +184,7 @@ public sealed class TutorialTests
             game.Driver.Step();
             Assert.True(LiftedOverMask(game, brick), $"frame {frame}: the carried brick is not drawn over the dim where it is");
             if (frame < 8) continue;
-            Assert.Equal(1, tutorial.Step);
+            Assert.Equal((1, string.Empty), (tutorial.Step, tutorial.Hint));
             Assert.Equal(new Vector2(cell / 2f * opening.Length, cell), mask.TargetHalfExtents, new Vector2Tolerance(0.01f));
             Assert.Equal(mask.TargetHalfExtents, mask.CurrentHalfExtents, new Vector2Tolerance(0.5f));
             Assert.Equal(landing, CanvasToScreen(game, mask.HoleCenter), new Vector2Tolerance(0.5f));
@@ -251,6 +251,33 @@ public sealed class TutorialTests
         Assert.Equal("Achievement: First row", toast.Text);
         Assert.True(hud.HintButton.SceneObject.ActiveInHierarchy);
         Assert.True(hud.UndoButton.SceneObject.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// A keyboard player's Enter on a focused Play starts the tutorial and takes no brick: the press belongs to the
+    /// screen it closed. A line says which keys play; the next Enter takes the lesson's brick, the arrows slide it and
+    /// Enter lets it go.
+    /// </summary>
+    [Fact]
+    public void The_Enter_that_starts_the_tutorial_from_a_focused_Play_takes_no_brick()
+    {
+        var game = new GameHarness(new MemoryKeyValueStore(), firstGame: true);
+        game.Driver.Step(3);
+        game.Press(Key.Tab);
+        Assert.Same(game.StartScreen!.btn.SceneObject, Engine.UI.UIEventSystem.For(game.World).Selected);
+        game.Press(Key.Enter);
+        game.Driver.Step(60);
+        var tutorial = Tutorial(game);
+        Assert.Equal((0, null, FirstGameTutorial.KeysToTake), (tutorial.Step, game.Board.Held, tutorial.Hint));
+
+        var opening = tutorial.Opening!;
+        game.Press(Key.Enter);
+        Assert.Equal((1, FirstGameTutorial.KeysToDrop), (tutorial.Step, tutorial.Hint));
+        var toward = opening.TargetColumn < opening.BrickColumn ? Key.Left : Key.Right;
+        for (var i = 0; i < Math.Abs(opening.TargetColumn - opening.BrickColumn); i++) game.Press(toward);
+        game.Press(Key.Enter);
+        game.Settle();
+        Assert.Equal(2, tutorial.Step);
     }
 
     private static Vector2 CanvasToScreen(GameHarness game, Vector2 canvas) =>

@@ -38,7 +38,7 @@ public sealed partial class ClickWindowTests(TestDisplay display) : IClassFixtur
             Xdotool.Run(window.Display, [.. args]);
             Thread.Sleep(150);
         }
-        WaitForTouches(Clicks + 1);
+        GameProcess.WaitForTouches(_folder, Clicks + 1);
         window.WaitUntilDrawnPastNow();
         var (exitCode, output) = window.Close();
 
@@ -74,7 +74,7 @@ public sealed partial class ClickWindowTests(TestDisplay display) : IClassFixtur
         window.SkipToNow();
         GameProcess.WaitForRest(window, probe);
         Xdotool.Run(window.Display, "mousemove", "--window", id, "10", "10", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
-        WaitForTouches(3);
+        GameProcess.WaitForTouches(_folder, 3);
         window.WaitUntilDrawnPastNow();
         var (exitCode, output) = window.Close();
 
@@ -84,24 +84,6 @@ public sealed partial class ClickWindowTests(TestDisplay display) : IClassFixtur
         Assert.Equal((3, 0), (BeganFree().Count(log), BeganLocked().Count(log)));
     }
 
-
-    /// <summary>
-    /// Waits until the log shows <paramref name="expected"/> touches begun, or until its count has stood still for a
-    /// while: a busy machine may take a moment to answer the last clicks, a lost one never comes.
-    /// </summary>
-    private void WaitForTouches(int expected)
-    {
-        var (count, since) = (-1, DateTime.UtcNow);
-        while (true)
-        {
-            var log = GameProcess.Log(_folder);
-            var now = BeganFree().Count(log) + BeganLocked().Count(log);
-            if (now >= expected) return;
-            if (now != count) (count, since) = (now, DateTime.UtcNow);
-            else if (DateTime.UtcNow - since > TimeSpan.FromSeconds(20)) return;
-            Thread.Sleep(100);
-        }
-    }
 
     [GeneratedRegex(@"=>\s+False\s*$", RegexOptions.Multiline)]
     private static partial Regex BeganFree();

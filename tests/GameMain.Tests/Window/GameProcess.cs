@@ -67,7 +67,26 @@ internal static class GameProcess
         WaitInLog(folder, () => DragsEnded(folder) > ended, "the release to end the drag");
     }
 
-    private static int TouchesBegun(string folder) => Regex.Count(Log(folder), @"=>\s+(True|False)\s*$", RegexOptions.Multiline);
+    /// <summary>
+    /// Waits until the log in <paramref name="folder"/> shows <paramref name="expected"/> touches begun, or until its
+    /// count has stood still for a while: a busy machine may take a moment to answer the last clicks, a lost one never
+    /// comes. The window must run with <c>verbose</c>.
+    /// </summary>
+    public static void WaitForTouches(string folder, int expected)
+    {
+        var (count, since) = (-1, DateTime.UtcNow);
+        while (true)
+        {
+            var now = TouchesBegun(folder);
+            if (now >= expected) return;
+            if (now != count) (count, since) = (now, DateTime.UtcNow);
+            else if (DateTime.UtcNow - since > TimeSpan.FromSeconds(20)) return;
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>Touches begun so far, as the board logs them (free or locked).</summary>
+    public static int TouchesBegun(string folder) => Regex.Count(Log(folder), @"=>\s+(True|False)\s*$", RegexOptions.Multiline);
 
     private static int DragsEnded(string folder) => Regex.Count(Log(folder), "结束拖拽");
 

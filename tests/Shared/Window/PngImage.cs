@@ -6,7 +6,7 @@ namespace Rowslide.Tests.Window;
 /// <summary>Reads the 8-bit RGB or RGBA PNG files the window writes, so tests can look at the pixels.</summary>
 internal sealed class PngImage
 {
-    private PngImage(int width, int height, byte[] rgba)
+    internal PngImage(int width, int height, byte[] rgba)
     {
         Width = width;
         Height = height;
