@@ -9,7 +9,7 @@ public sealed record Achievement(string Id, string Title, string Description)
     public static readonly Achievement Points100 = new("Points100", "100 points", "Score 100 points in one game");
     public static readonly Achievement Points1000 = new("Points1000", "1,000 points", "Score 1,000 points in one game");
     public static readonly Achievement DailyStreak7 = new("DailyStreak7", "Seven days", "Play the daily board 7 days in a row");
-    public static readonly Achievement NoHint = new("NoHint", "On your own", "Finish a game that cleared a row, without a hint");
+    public static readonly Achievement NoHint = new("NoHint", "On your own", "End a game with a row cleared and no hint");
 
     /// <summary>Every achievement, in the order the list shows them.</summary>
     public static readonly IReadOnlyList<Achievement> All = [FirstRow, Combo3, Combo5, Points100, Points1000, DailyStreak7, NoHint];

@@ -25,6 +25,7 @@ public class ContainerBenchmarks
     private LightContainer _light = null!;
     private PureComposition _pure = null!;
     private Engine.World _world = null!;
+    private Collection _held = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -34,6 +35,7 @@ public class ContainerBenchmarks
         _world.MakeCurrent();
         App.ResetContainer();
         new AssemblyRowslide_BenchDiInject().Registered(App.Container);
+        _held = App.Container;
 
         var services = new ServiceCollection();
         services.AddSingleton<IClock, Clock>();
@@ -69,6 +71,9 @@ public class ContainerBenchmarks
         NoloSingleton();
         NoloTransient();
         NoloGraph();
+        NoloHeldSingleton();
+        NoloHeldTransient();
+        NoloHeldGraph();
         MicrosoftSingleton();
         MicrosoftTransient();
         MicrosoftGraph();
@@ -82,6 +87,10 @@ public class ContainerBenchmarks
 
     [Benchmark, BenchmarkCategory("Singleton")]
     public object? NoloSingleton() => App.Container.GetService<IScoreBoard>();
+
+    /// <summary>The same request of the container held in a field, as the peers are asked: what finding the world's container costs.</summary>
+    [Benchmark, BenchmarkCategory("Singleton")]
+    public object? NoloHeldSingleton() => _held.GetService<IScoreBoard>();
 
     [Benchmark, BenchmarkCategory("Singleton")]
     public object? MicrosoftSingleton() => _microsoft.GetService(typeof(IScoreBoard));
@@ -99,6 +108,9 @@ public class ContainerBenchmarks
     public object? NoloTransient() => App.Container.GetService<IMove>();
 
     [Benchmark, BenchmarkCategory("Transient")]
+    public object? NoloHeldTransient() => _held.GetService<IMove>();
+
+    [Benchmark, BenchmarkCategory("Transient")]
     public object? MicrosoftTransient() => _microsoft.GetService(typeof(IMove));
 
     [Benchmark, BenchmarkCategory("Transient")]
@@ -112,6 +124,9 @@ public class ContainerBenchmarks
 
     [Benchmark, BenchmarkCategory("Graph")]
     public object? NoloGraph() => App.Container.GetService<Top>();
+
+    [Benchmark, BenchmarkCategory("Graph")]
+    public object? NoloHeldGraph() => _held.GetService<Top>();
 
     [Benchmark, BenchmarkCategory("Graph")]
     public object? MicrosoftGraph() => _microsoft.GetService(typeof(Top));

@@ -55,7 +55,13 @@ public class HeadlessTestTests
     [Fact]
     public void An_error_logged_by_work_the_game_started_on_another_thread_counts_as_one_logged_on_its_own()
     {
-        static void LoadInTheBackground() => System.Threading.Tasks.Task.Run(() => EngineLog.Error("the background load broke")).Wait();
+        // Waiting on the handle, not on the task: Wait() may run a task that has not started yet on the test's own
+        // thread, and then the error is not logged off it.
+        static void LoadInTheBackground()
+        {
+            var work = System.Threading.Tasks.Task.Run(() => EngineLog.Error("the background load broke"));
+            ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+        }
 
         var failure = Assert.Throws<LoggedErrorException>(() => HeadlessTest.Run(_ => LoadInTheBackground()));
         Assert.Contains("[error] (logged off the test's thread, by work its game started there) the background load broke", failure.Message, StringComparison.Ordinal);

@@ -37,6 +37,9 @@ public sealed class KeyboardGameTests
         var score = game.Score.CurrentScore;
         var ended = game.Board.Capture().Bricks;
         Assert.Equal("New best!", game.GameOver.BadgeText!.Text);
+        // Kept twice over: as the best game and as the last one.
+        Assert.Same(game.Session.Scores.Last, game.Session.Scores.Entries[0].Replay);
+        Assert.Equal(planned.Count, game.Session.Scores.Last!.Moves.Count);
 
         game.Press(Key.Escape);
         game.Driver.Step(30);

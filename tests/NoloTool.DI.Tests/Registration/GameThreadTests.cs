@@ -10,7 +10,11 @@ public class GameThreadTests
     {
         var container = App.Container;
 
-        var failure = Assert.Throws<AggregateException>(() => BaseTask.Run(() => App.Container).Wait()).InnerException;
+        // Waiting on the handle, not on the task: Wait() may run a task that has not started yet on the waiting thread
+        // itself, which is the game thread, and then nothing is refused.
+        var work = BaseTask.Run(() => App.Container);
+        ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+        var failure = Assert.IsType<AggregateException>(work.Exception).InnerException;
 
         var refusal = Assert.IsType<InvalidOperationException>(failure);
         Assert.Matches(@"^Thread \d+ \(("".NET TP Worker"", )?from the thread pool\) runs no world, yet it asked for a part of the world whose game thread is thread \d+ \(""Headless test""\)", refusal.Message);

@@ -9,7 +9,8 @@ public sealed class CallSiteDataManager : ICallSiteDataManager, IConstructorRefr
 
     // Walked in the order of registration (for diagnostics): an entry is removed only when the registration that
     // added it last fails, and the slot it frees goes to the next registration, so the map keeps its order.
-    private readonly Dictionary<TypeKey, ServiceDescriptor> _serviceMap = new();
+    // Sized for a game's first module: growing through the small sizes rehashes every entry again and again.
+    private readonly Dictionary<TypeKey, ServiceDescriptor> _serviceMap = new(32);
 
     // Lists rather than hash sets: refreshes visit the waiting call sites in the order they started waiting.
     private readonly Dictionary<TypeKey, List<ConstructorCallSite>> _referenceMap = new();

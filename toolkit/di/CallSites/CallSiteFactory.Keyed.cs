@@ -60,8 +60,8 @@ public sealed partial class CallSiteFactory
     private ServiceCallSite? RegisterKeyed(ServiceDescriptor descriptor)
     {
         var type = descriptor.ServiceType!;
-        CheckName(type);
-        if (descriptor.ImplementationType is { } implementationType) CheckName(implementationType);
+        if (type.HasNameTwin) CheckName(type);
+        if (descriptor.ImplementationType is { HasNameTwin: true } implementationType) CheckName(implementationType);
         // Built at once, as every registration is, so a class that cannot be built fails here; under any key it is
         // built per key asked for.
         var callSite = ReferenceEquals(descriptor.ServiceKey, ServiceKeys.Any) ? null : Resolution(descriptor);

@@ -49,8 +49,9 @@ public sealed partial class CallSiteFactory : ICallSiteFactory
         ServiceCallSite? callSite;
         try
         {
-            CheckName(serviceType);
-            if (serviceDescriptor.ImplementationType is { } implementationType) CheckName(implementationType);
+            // Only a type with a twin in the process needs the search; the test stays here, out of a call.
+            if (serviceType.HasNameTwin) CheckName(serviceType);
+            if (serviceDescriptor.ImplementationType is { HasNameTwin: true } implementationType) CheckName(implementationType);
             callSite = Resolution(serviceDescriptor);
         }
         catch
@@ -141,11 +142,10 @@ public sealed partial class CallSiteFactory : ICallSiteFactory
     }
 
     // Field injectors, logs and stored files know a type by its full name alone, so two registered types must not
-    // share one. Only a type with a twin in the process needs the search.
+    // share one.
     /// <exception cref="ServiceContainerException">Another registered type has the same full name.</exception>
     private void CheckName(TypeKey type)
     {
-        if (!type.HasNameTwin) return;
         foreach (var callSite in _callSiteMap.Values)
         {
             if (callSite is null) continue;

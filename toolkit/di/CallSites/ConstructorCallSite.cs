@@ -9,7 +9,7 @@ public sealed class ConstructorCallSite : ServiceCallSite
     // The ranking of a class with one constructor, shared: it is always rank 0 and never written.
     private static readonly int[] OnlyConstructor = [0];
 
-    private readonly List<ConstructorInfo> _constructorInfos = new();
+    private readonly ConstructorInfo[] _constructorInfos;
     private readonly ICallSiteDataManager _callSiteDataManager;
     private ConstructorInfo _currentConstructorInfo;
 
@@ -31,8 +31,9 @@ public sealed class ConstructorCallSite : ServiceCallSite
                 $"No constructor information is registered for {ImplementationType.FullName}; register the injection module of its assembly (its Registered) before registering the class.");
         }
         Constructors = constructors;
-        _currentConstructorInfo = ResolutionConstruction(constructors, details);
-        index = _constructorInfos.Count;
+        _constructorInfos = ResolutionConstruction(constructors, details);
+        _currentConstructorInfo = _constructorInfos[0];
+        index = _constructorInfos.Length;
         RefreshConstruction();
     }
 
@@ -66,7 +67,7 @@ public sealed class ConstructorCallSite : ServiceCallSite
     }
 
     // The details say how the registered constructors' parameters are resolved, where a module said more than their types.
-    private ConstructorInfo ResolutionConstruction(TypeKey[][] constructors, ConstructorParameter[][]? details)
+    private ConstructorInfo[] ResolutionConstruction(TypeKey[][] constructors, ConstructorParameter[][]? details)
     {
         if (constructors.Length == 0)
         {
@@ -87,19 +88,19 @@ public sealed class ConstructorCallSite : ServiceCallSite
             }
             ranked[at] = i;
         }
-        _constructorInfos.Capacity = constructors.Length;
+        var infos = new ConstructorInfo[constructors.Length];
         for (var rank = 0; rank < ranked.Length; rank++)
         {
             var parameters = constructors[ranked[rank]];
             var parameterDetails = details is not null && ranked[rank] < details.Length ? details[ranked[rank]] : null;
-            _constructorInfos.Add(new ConstructorInfo(parameters.Length == 0 ? null : parameters, ImplementationType, rank, parameterDetails));
+            infos[rank] = new ConstructorInfo(parameters.Length == 0 ? null : parameters, ImplementationType, rank, parameterDetails);
         }
 
-        foreach (var constructor in _constructorInfos)
+        foreach (var constructor in infos)
         {
             if (constructor.ParameterTypes is not { } parameters) continue;
             foreach (var parameter in parameters) _callSiteDataManager.AddToReferenceMap(parameter, this);
         }
-        return _constructorInfos[0];
+        return infos;
     }
 }

@@ -30,10 +30,12 @@ public sealed class ConstructorInfo
     {
         ArgumentNullException.ThrowIfNull(self);
         this.self = self;
-        this.parameters = parameters is { Count: > 0 } ? parameters : null;
-        ParameterTypes = this.parameters as TypeKey[] ?? this.parameters?.ToArray();
+        // Counted through the array: the modules register arrays, and through the read-only list each count is an interface call.
+        var types = parameters as TypeKey[] ?? parameters?.ToArray();
+        this.parameters = types is { Length: > 0 } ? parameters : null;
+        ParameterTypes = this.parameters is null ? null : types;
         this.constructorIndex = constructorIndex;
-        constructorParameterLength = this.parameters?.Count ?? 0;
+        constructorParameterLength = ParameterTypes?.Length ?? 0;
         if (details is not null && details.Count != constructorParameterLength)
             throw new ArgumentException($"The constructor of {self.FullName} has {constructorParameterLength} parameters but {details.Count} parameter details.", nameof(details));
         // Plain parameters need no details: the common constructor keeps the short path.

@@ -13,9 +13,10 @@ internal sealed class ResolutionChain
     private ConstructorCallSite[] _resolving = new ConstructorCallSite[8];
     private int _depth;
 
-    // Free argument lists by length; nested builds of the same length each get their own list.
-    private readonly object?[]?[][] _free = new object?[]?[PooledLengths + 1][];
-    private readonly int[] _freeCount = new int[PooledLengths + 1];
+    // Free argument lists by length; nested builds of the same length each get their own list. Both tables grow to
+    // the longest list handed back, so a container whose classes take one or two parameters keeps two short tables.
+    private object?[]?[][] _free = [];
+    private int[] _freeCount = [];
 
     /// <summary>How many call sites are resolving their arguments now.</summary>
     public int Depth => _depth;
@@ -76,7 +77,7 @@ internal sealed class ResolutionChain
     public object?[] Rent(int length)
     {
         if (length == 0) return [];
-        if (length <= PooledLengths && _freeCount[length] > 0)
+        if (length < _freeCount.Length && _freeCount[length] > 0)
         {
             // The list stays in its pool slot while lent: handed back to the same slot, it needs no store.
             return _free[length][--_freeCount[length]]!;
@@ -90,6 +91,11 @@ internal sealed class ResolutionChain
         var length = arguments.Length;
         if (length == 0 || length > PooledLengths) return;
         arguments.AsSpan().Clear();
+        if (length >= _freeCount.Length)
+        {
+            Array.Resize(ref _free, length + 1);
+            Array.Resize(ref _freeCount, length + 1);
+        }
         var free = _free[length] ??= new object?[4][];
         var count = _freeCount[length];
         if (count == free.Length) _free[length] = free = ResizeTo(free, count * 2);
