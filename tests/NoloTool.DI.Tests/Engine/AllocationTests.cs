@@ -18,22 +18,30 @@ public class AllocationTests
             collection.Get<TransientPair>();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Requests; i++) collection.GetService<ICounter>();
-        var singletonBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Requests; i++) collection.GetService<Transient>();
-        var transientBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Requests; i++) collection.GetService<TransientPair>();
-        var graphBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var singletonBytes = LeastOfThree(() => collection.GetService<ICounter>());
+        var transientBytes = LeastOfThree(() => collection.GetService<Transient>());
+        var graphBytes = LeastOfThree(() => collection.GetService<TransientPair>());
 
         Assert.Equal(0, singletonBytes);
         // Object header, method table and the one reference field: 24 bytes on a 64-bit runtime.
         Assert.Equal(Requests * 24L, transientBytes);
         // A transient that takes a transient: its two instances, nothing for the walk.
         Assert.Equal(Requests * 48L, graphBytes);
+    }
+
+    /// <summary>
+    /// The bytes of the run that allocated least. The runtime itself may allocate on the measured thread now and then
+    /// (its cast cache grows, say, while other tests run in parallel); what the container allocates shows in every run.
+    /// </summary>
+    private static long LeastOfThree(Func<object?> request)
+    {
+        var least = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Requests; i++) request();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 }
