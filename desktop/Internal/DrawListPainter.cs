@@ -19,6 +19,7 @@ internal sealed class DrawListPainter : IDisposable
     private readonly ImageTextures _images = new();
     private readonly FontCache _fonts = new();
     private readonly GuidelineMaskShader _masks = new();
+    private readonly StillLayer _still = new();
 
     /// <summary>True when the last frame drew a sprite from a texture larger than its size, which the next frame replaces with its own.</summary>
     public bool WantsAnotherFrame => _sprites.ServedLarger;
@@ -36,7 +37,19 @@ internal sealed class DrawListPainter : IDisposable
         _sprites.BeginFrame();
         _fonts.BeginFrame();
         _images.FreeReleased();
-        for (var i = 0; i < list.Count; i++)
+        _still.BeginFrame(list, box, pixelRatio, GetScreenWidth(), GetScreenHeight());
+        if (_still.NeedsPainting)
+        {
+            PrepareCommands(list, box, pixelRatio, 0, _still.Covered);
+            PaintStillLayer(list, box, pixelRatio);
+        }
+        // What the still layer shows needs no textures of its own this frame.
+        PrepareCommands(list, box, pixelRatio, _still.Covered, list.Count);
+    }
+
+    private void PrepareCommands(DrawList list, Letterbox box, float pixelRatio, int from, int to)
+    {
+        for (var i = from; i < to; i++)
         {
             var command = list[i];
             if (command.Kind == DrawKind.Text)
@@ -58,11 +71,39 @@ internal sealed class DrawListPainter : IDisposable
 
     public void Paint(DrawList list, Letterbox box, float pixelRatio)
     {
-        ClearBackground(new RColor(8, 10, 20, 255));
+        var from = _still.Covered;
+        if (from > 0)
+        {
+            var layer = _still.Texture;
+            DrawTexturePro(layer, new Rectangle(0, 0, layer.Width, -layer.Height), new Rectangle(0, 0, layer.Width, layer.Height), Vector2.Zero, 0f, RColor.White);
+        }
+        PaintCommands(list, box, pixelRatio, from, list.Count, paintBackground: from == 0);
+    }
+
+    /// <summary>
+    /// Paints the commands the still layer covers into its texture, exactly as the window would: background, canvas and
+    /// scissor included. Runs outside the frame's drawing, like the sprite textures, so no scissor of the frame clips it.
+    /// </summary>
+    private void PaintStillLayer(DrawList list, Letterbox box, float pixelRatio)
+    {
+        _still.BeginPainting();
+        PaintCommands(list, box, pixelRatio, 0, _still.Covered, paintBackground: true);
+        StillLayer.EndPainting();
+        // A sprite drawn from a larger texture while its size settles is replaced next frame; so must the layer be.
+        // Nothing but the layer's own sprites has been prepared yet, so the flag speaks of them alone.
+        if (_sprites.ServedLarger) _still.Invalidate();
+    }
+
+    private void PaintCommands(DrawList list, Letterbox box, float pixelRatio, int from, int to, bool paintBackground)
+    {
         var canvas = new Rectangle(box.Offset.X, box.Offset.Y, list.ScreenWidth * box.Scale, list.ScreenHeight * box.Scale);
-        DrawRectangleRec(canvas, ToRaylib(list.Background));
+        if (paintBackground)
+        {
+            ClearBackground(new RColor(8, 10, 20, 255));
+            DrawRectangleRec(canvas, ToRaylib(list.Background));
+        }
         BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)MathF.Ceiling(canvas.Width), (int)MathF.Ceiling(canvas.Height));
-        for (var i = 0; i < list.Count; i++)
+        for (var i = from; i < to; i++)
         {
             var command = list[i];
             var rect = ToWindow(list, command, box);
@@ -217,5 +258,6 @@ internal sealed class DrawListPainter : IDisposable
         _images.Dispose();
         _fonts.Dispose();
         _masks.Dispose();
+        _still.Dispose();
     }
 }
