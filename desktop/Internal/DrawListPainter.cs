@@ -75,7 +75,12 @@ internal sealed class DrawListPainter : IDisposable
         if (from > 0)
         {
             var layer = _still.Texture;
+            // Copied, not blended: the layer's alpha can round to just under one where translucent sprites were drawn
+            // into it, and blending would let the window's old pixels show through by a shade.
+            Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
+            BeginBlendMode(BlendMode.Custom);
             DrawTexturePro(layer, new Rectangle(0, 0, layer.Width, -layer.Height), new Rectangle(0, 0, layer.Width, layer.Height), Vector2.Zero, 0f, RColor.White);
+            EndBlendMode();
         }
         PaintCommands(list, box, pixelRatio, from, list.Count, paintBackground: from == 0);
     }
