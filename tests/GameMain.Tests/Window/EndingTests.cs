@@ -32,7 +32,7 @@ public sealed class EndingTests : IDisposable
                 Xdotool.Run(display.Display, "search", "--sync", "--name", "Rowslide", "windowclose");
                 break;
             case "SIGTERM":
-                Assert.Equal(0, XvfbServer.Kill(game.Id, Terminate));
+                Assert.True(game.Signal(Terminate), "the game had ended before it was sent SIGTERM");
                 break;
             default:
                 display.StopServer();

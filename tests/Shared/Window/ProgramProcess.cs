@@ -38,6 +38,9 @@ internal sealed class ProgramProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>Sends the program a signal while it runs; false once it has ended.</summary>
+    public bool Signal(int signal) => XvfbServer.Signal(_process, signal);
+
     /// <summary>Everything the program printed, once it has quit.</summary>
     public string Output => _stdout.Result + _stderr.Result;
 
@@ -91,7 +94,7 @@ internal sealed class ProgramProcess : IDisposable
     /// </summary>
     public void AskToEnd()
     {
-        if (XvfbServer.Kill(_process.Id, 15) != 0 && !_process.HasExited) throw new InvalidOperationException($"{Name} could not be asked to end.");
+        if (!Signal(15) && !_process.HasExited) throw new InvalidOperationException($"{Name} could not be asked to end.");
     }
 
     /// <summary>True when the program has quit within <paramref name="timeout"/>.</summary>

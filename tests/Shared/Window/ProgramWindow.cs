@@ -157,7 +157,7 @@ internal sealed class ProgramWindow : IDisposable
     /// <summary>Kills the program at once (SIGKILL), as a crash or a pulled plug would: nothing of it runs after this.</summary>
     public void Kill()
     {
-        if (XvfbServer.Kill(_program.Id, 9) != 0 && !_program.HasExited) throw new InvalidOperationException("The program could not be killed.");
+        if (!_program.Signal(9) && !_program.HasExited) throw new InvalidOperationException("The program could not be killed.");
         _program.WaitForExit();
     }
 

@@ -51,8 +51,7 @@ internal static class XvfbServer
     {
         try
         {
-            if (process.HasExited) return;
-            _ = Kill(process.Id, Terminate);
+            if (!Signal(process, Terminate)) return;
             if (!process.WaitForExit(3000)) process.Kill();
         }
         catch (InvalidOperationException)
@@ -93,7 +92,13 @@ internal static class XvfbServer
         }
     }
 
-    /// <summary>Sends a signal to a process (kill(2)); 0 when it was sent.</summary>
+    /// <summary>
+    /// Sends a signal to a process that is still running; false when it has ended (or the signal could not be sent).
+    /// An ended child's id is free again once the runtime has reaped it, and may already belong to another process
+    /// (a test host, say), so the id is never signalled after the end.
+    /// </summary>
+    internal static bool Signal(Process process, int signal) => !process.HasExited && Kill(process.Id, signal) == 0;
+
     [DllImport("libc", EntryPoint = "kill")]
-    internal static extern int Kill(int pid, int signal);
+    private static extern int Kill(int pid, int signal);
 }
